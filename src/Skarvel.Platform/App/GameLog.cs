@@ -1,0 +1,55 @@
+namespace Skarvel.Platform.App;
+
+/// <summary>
+/// The game's log: plain text lines without levels or prefixes. Every line goes to the log file
+/// (when one is open), to standard output when tracing, and to an in-memory list that scripted
+/// runs inspect.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly List<string> _lines = [];
+    private readonly StreamWriter? _file;
+    private readonly TextWriter? _trace;
+
+    public GameLog(string? filePath = null, TextWriter? trace = null)
+    {
+        _trace = trace;
+        if (filePath is null) return;
+        try
+        {
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _trace?.WriteLine($"log file {filePath} cannot be opened: {e.Message}");
+        }
+    }
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Index of the first line that scripted runs look at; moved by "log clear".</summary>
+    public int Mark { get; private set; }
+
+    public IEnumerable<string> LinesSinceMark => _lines.Skip(Mark);
+
+    public event Action<string>? LineWritten;
+
+    public void Write(string line)
+    {
+        _lines.Add(line);
+        _trace?.WriteLine(line);
+        try
+        {
+            _file?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game; the line is still kept in memory.
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    public void SetMark() => Mark = _lines.Count;
+
+    public void Dispose() => _file?.Dispose();
+}

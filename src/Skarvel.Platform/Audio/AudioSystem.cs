@@ -1,0 +1,38 @@
+namespace Skarvel.Platform.Audio;
+
+/// <summary>The world's audio: one-shots, voices of sources, and the global listener pause.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly IAudioDevice _device;
+
+    public AudioSystem(IAudioDevice device) => _device = device;
+
+    /// <summary>Pauses every sound of the game, across scene loads.</summary>
+    public bool ListenerPaused
+    {
+        get => _device.Paused;
+        set => _device.Paused = value;
+    }
+
+    /// <summary>Every clip started, in order; scripted runs and tests read it.</summary>
+    public List<string> Played { get; } = [];
+
+    public void PlayOneShot(AudioClip clip, float volume = 1f)
+    {
+        Played.Add(clip.Name);
+        _device.PlayOneShot(clip, volume);
+    }
+
+    internal int StartVoice(AudioClip clip, bool loop, float volume)
+    {
+        Played.Add(clip.Name);
+        return _device.StartVoice(clip, loop, volume);
+    }
+
+    internal void StopVoice(int voice) => _device.StopVoice(voice);
+    internal bool IsPlaying(int voice) => _device.IsPlaying(voice);
+
+    internal void Update() => _device.Update();
+
+    public void Dispose() => _device.Dispose();
+}

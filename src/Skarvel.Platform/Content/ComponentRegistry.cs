@@ -1,0 +1,39 @@
+using System.Reflection;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Content;
+
+/// <summary>The component kinds that content files can name, found in the given assemblies.</summary>
+public sealed class ComponentRegistry
+{
+    private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
+    private readonly HashSet<Assembly> _gameAssemblies = [];
+
+    public ComponentRegistry(params Assembly[] gameAssemblies)
+    {
+        Add(typeof(Component).Assembly);
+        foreach (var a in gameAssemblies)
+        {
+            Add(a);
+            _gameAssemblies.Add(a);
+        }
+    }
+
+    public bool TryGet(string name, out Type type) => _byName.TryGetValue(name, out type!);
+
+    public IEnumerable<Type> All => _byName.Values;
+
+    /// <summary>Game components follow the rule that an object a field refers to carries the field's name.</summary>
+    public bool IsGameComponent(Type type) => _gameAssemblies.Contains(type.Assembly);
+
+    private void Add(Assembly assembly)
+    {
+        foreach (var t in assembly.GetTypes())
+        {
+            if (t.IsAbstract || !t.IsSubclassOf(typeof(Component))) continue;
+            if (_byName.TryGetValue(t.Name, out var existing) && existing != t)
+                throw new InvalidOperationException($"Two component kinds are named {t.Name}: {existing.FullName} and {t.FullName}.");
+            _byName[t.Name] = t;
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Text.Json.Nodes;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Content;
+
+/// <summary>
+/// The game's content folder: the build list ("build.jsonc"), scenes, object templates
+/// ("templates/NAME.jsonc") and materials ("materials.jsonc"). Files are read on first use and
+/// kept; every problem is reported with the file, the object path and the field.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly string _root;
+    private readonly ComponentRegistry _registry;
+    private readonly Dictionary<string, string> _sceneFiles = new(StringComparer.Ordinal);
+    private readonly List<string> _buildList = [];
+    private readonly Dictionary<string, SceneDefinition> _scenes = [];
+    private readonly Dictionary<string, ObjectTemplate> _templates = [];
+    private Dictionary<string, Material>? _materials;
+
+    public ContentLibrary(string root, ComponentRegistry registry)
+    {
+        _root = Path.GetFullPath(root);
+        _registry = registry;
+        ReadBuildList();
+    }
+
+    public string Root => _root;
+    public IReadOnlyList<string> BuildList => _buildList;
+    public ComponentRegistry Registry => _registry;
+
+    public int IndexOf(string sceneName) => _buildList.IndexOf(sceneName);
+
+    public SceneDefinition Scene(string name)
+    {
+        if (_scenes.TryGetValue(name, out var cached)) return cached;
+        if (!_sceneFiles.TryGetValue(name, out var file))
+            throw new ContentException(new ContentError("build.jsonc", "", "scenes", $"no scene named \"{name}\""));
+        var node = JsonFiles.Read(Path.Combine(_root, file), file);
+        if (node is not JsonObject obj || obj["objects"] is not JsonArray objects)
+            throw new ContentException(new ContentError(file, "", "objects", "a scene file is {\"objects\": [...]}"));
+        return _scenes[name] = new SceneDefinition(name, file, objects);
+    }
+
+    public bool HasTemplate(string name) => File.Exists(TemplatePath(name));
+
+    public ObjectTemplate Template(string name)
+    {
+        if (_templates.TryGetValue(name, out var cached)) return cached;
+        string file = $"templates/{name}.jsonc";
+        if (!HasTemplate(name)) throw new ContentException(new ContentError(file, "", "", $"no template named \"{name}\""));
+        var node = JsonFiles.Read(TemplatePath(name), file);
+        if (node is not JsonObject obj)
+            throw new ContentException(new ContentError(file, "", "", "a template file holds one object definition"));
+        if (obj["name"] is null) obj["name"] = name.Split('/')[^1];
+        return _templates[name] = new ObjectTemplate(name, file, obj);
+    }
+
+    public IEnumerable<string> TemplateNames()
+    {
+        string dir = Path.Combine(_root, "templates");
+        if (!Directory.Exists(dir)) return [];
+        return Directory.EnumerateFiles(dir, "*.jsonc", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(dir, f)[..^".jsonc".Length].Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+    }
+
+    public bool HasMaterial(string name) => Materials().ContainsKey(name);
+
+    public Material Material(string name) => Materials()[name];
+
+    /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
+    public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
+    {
+        var errors = new ErrorSink(scene.File);
+        var references = new ReferenceResolver();
+        var expander = new DefinitionExpander(Template);
+        var builder = new ObjectBuilder(this, _registry, errors, references);
+        var roots = new List<SceneObject>();
+        foreach (var node in scene.Objects)
+        {
+            if (node is not JsonObject obj)
+            {
+                errors.Add("", "objects", "every entry must be an object definition");
+                continue;
+            }
+            foreach (var expanded in expander.Expand(obj, errors, ""))
+            {
+                var root = builder.Build(world, expanded, null);
+                references.AddRoot(root);
+                roots.Add(root);
+            }
+        }
+        references.ResolveAll(world);
+        FailAndRemove(world, errors, roots);
+        return roots;
+    }
+
+    /// <summary>Builds a copy of a template (not yet woken).</summary>
+    public SceneObject Build(World world, ObjectTemplate template, SceneObject? parent)
+    {
+        var errors = new ErrorSink(template.File);
+        var references = new ReferenceResolver();
+        var expander = new DefinitionExpander(Template);
+        var builder = new ObjectBuilder(this, _registry, errors, references);
+        var wrapper = new JsonObject { ["use"] = template.Name };
+        var built = expander.Expand(wrapper, errors, "").Select(e => builder.Build(world, e, parent)).ToList();
+        references.ResolveAll(world);
+        FailAndRemove(world, errors, built);
+        return built[0];
+    }
+
+    /// <summary>Checks every scene of the build list and every template; returns every problem.</summary>
+    public IReadOnlyList<ContentError> CheckAll(Func<World> scratchWorld)
+    {
+        var problems = new List<ContentError>();
+        void Try(Action action)
+        {
+            try { action(); }
+            catch (ContentException e) { problems.AddRange(e.Errors); }
+        }
+        Try(() => Materials());
+        foreach (var name in _buildList) Try(() => BuildScene(scratchWorld(), Scene(name)));
+        foreach (var name in TemplateNames()) Try(() => Build(scratchWorld(), Template(name), null));
+        return problems.Distinct().ToList();
+    }
+
+    private static void FailAndRemove(World world, ErrorSink errors, List<SceneObject> built)
+    {
+        if (errors.Errors.Count == 0) return;
+        foreach (var root in built) world.DestroyNow(root);
+        errors.ThrowIfAny();
+    }
+
+    private string TemplatePath(string name) => Path.Combine(_root, "templates", name + ".jsonc");
+
+    private void ReadBuildList()
+    {
+        const string file = "build.jsonc";
+        var node = JsonFiles.Read(Path.Combine(_root, file), file);
+        if (node["scenes"] is not JsonArray scenes)
+            throw new ContentException(new ContentError(file, "", "scenes", "expected a list of {\"name\": ..., \"file\": ...}"));
+        var errors = new ErrorSink(file);
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            string? name = scenes[i]?["name"]?.GetValue<string>();
+            string? sceneFile = scenes[i]?["file"]?.GetValue<string>();
+            if (name is null || sceneFile is null)
+            {
+                errors.Add("", $"scenes[{i}]", "needs a name and a file");
+                continue;
+            }
+            if (!_sceneFiles.TryAdd(name, sceneFile)) errors.Add("", $"scenes[{i}]", $"the scene name \"{name}\" is used twice");
+            _buildList.Add(name);
+        }
+        errors.ThrowIfAny();
+    }
+
+    private Dictionary<string, Material> Materials()
+    {
+        if (_materials is not null) return _materials;
+        const string file = "materials.jsonc";
+        var result = new Dictionary<string, Material>(StringComparer.Ordinal);
+        string path = Path.Combine(_root, file);
+        if (!File.Exists(path)) return _materials = result;
+        var errors = new ErrorSink(file);
+        if (JsonFiles.Read(path, file) is not JsonObject all)
+            throw new ContentException(new ContentError(file, "", "", "expected {\"name\": {\"colour\": ...}, ...}"));
+        foreach (var (name, value) in all)
+        {
+            var ctx = new ReadContext(errors, name, "", new ReferenceResolver(), this, _registry);
+            ValueReader.Read(value, typeof(MaterialSpec), v =>
+            {
+                var spec = (MaterialSpec)v!;
+                result[name] = new Material
+                {
+                    Name = name,
+                    Colour = spec.colour,
+                    Emission = spec.emission,
+                    Shininess = spec.shininess,
+                    Pattern = spec.pattern,
+                    PatternScale = spec.patternScale,
+                    PatternColour = spec.patternColour,
+                };
+            }, ctx);
+        }
+        errors.ThrowIfAny();
+        return _materials = result;
+    }
+
+    /// <summary>A material as written in the material list.</summary>
+    private sealed class MaterialSpec
+    {
+        public Colour colour = Colour.White;
+        public Colour emission = Colour.Black;
+        public float shininess;
+        public SurfacePattern pattern;
+        public float patternScale = 1f;
+        public Colour patternColour = Colour.Black;
+    }
+}

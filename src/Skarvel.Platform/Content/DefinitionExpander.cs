@@ -1,0 +1,277 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Skarvel.Platform.Content;
+
+/// <summary>
+/// Turns authored object definitions into plain ones: templates ("use") merged with their
+/// overrides, rows and grids ("repeat") written out, and child overrides ("override") applied.
+/// References inside a template ("@Child/Path") are tagged with the instance they belong to, so
+/// they resolve inside that copy; references written in a scene file resolve from the scene root.
+/// </summary>
+internal sealed class DefinitionExpander
+{
+    public const string ScopeKey = "$scope";
+    public const string ScopedPrefix = "@~";
+
+    private readonly Func<string, ObjectTemplate> _template;
+    private int _nextScope;
+
+    public DefinitionExpander(Func<string, ObjectTemplate> template) => _template = template;
+
+    public IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path)
+    {
+        if (node["repeat"] is JsonObject repeat)
+        {
+            foreach (var copy in Repeat(node, repeat, errors, path))
+                foreach (var expanded in Expand(copy, errors, path))
+                    yield return expanded;
+            yield break;
+        }
+        var plain = ExpandUse((JsonObject)node.DeepClone(), errors, path, depth: 0);
+        if (plain is null) yield break;
+        string name = plain["name"]?.GetValue<string>() ?? "?";
+        string here = path.Length == 0 ? name : path + "/" + name;
+        var children = new JsonArray();
+        if (plain["children"] is JsonArray authored)
+        {
+            foreach (var child in authored.ToArray())
+            {
+                if (child is not JsonObject childObject)
+                {
+                    errors.Add(here, "children", "every child must be an object definition");
+                    continue;
+                }
+                foreach (var e in Expand(childObject, errors, here)) children.Add(e);
+            }
+        }
+        plain["children"] = children;
+        if (plain["override"] is JsonObject overrides)
+        {
+            plain.Remove("override");
+            foreach (var (childPath, value) in overrides)
+            {
+                if (value is not JsonObject partial || FindChild(plain, childPath) is not { } target)
+                {
+                    errors.Add(here, "override", $"no child \"{childPath}\" to override");
+                    continue;
+                }
+                Merge(target, (JsonObject)partial.DeepClone());
+            }
+        }
+        yield return plain;
+    }
+
+    private JsonObject? ExpandUse(JsonObject node, ErrorSink errors, string path, int depth)
+    {
+        while (node["use"] is JsonNode use)
+        {
+            string name = use.GetValue<string>();
+            node.Remove("use");
+            if (depth++ > 16)
+            {
+                errors.Add(path, "use", $"template \"{name}\" uses itself");
+                return null;
+            }
+            ObjectTemplate template;
+            try
+            {
+                template = _template(name);
+            }
+            catch (ContentException e)
+            {
+                foreach (var err in e.Errors) errors.Add(err);
+                return null;
+            }
+            var baseNode = (JsonObject)template.Definition.DeepClone();
+            string scope = "t" + _nextScope++.ToString(CultureInfo.InvariantCulture);
+            TagReferences(baseNode, scope);
+            var scopes = baseNode[ScopeKey] as JsonArray ?? [];
+            scopes.Add(scope);
+            baseNode[ScopeKey] = scopes;
+            Merge(baseNode, node);
+            node = baseNode;
+        }
+        return node;
+    }
+
+    /// <summary>Marks template-relative references of a template's own definition, children included.</summary>
+    private static void TagReferences(JsonObject node, string scope)
+    {
+        if (node["components"] is JsonObject components) TagStrings(components, scope);
+        if (node["override"] is JsonObject overrides)
+            foreach (var (_, partial) in overrides)
+                if (partial is JsonObject p) TagReferences(p, scope);
+        if (node["children"] is JsonArray children)
+            foreach (var child in children)
+                if (child is JsonObject c) TagReferences(c, scope);
+    }
+
+    private static void TagStrings(JsonNode node, string scope)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var key in obj.Select(p => p.Key).ToArray())
+                {
+                    if (obj[key] is JsonValue v && Retag(v, scope) is { } tagged) obj[key] = tagged;
+                    else if (obj[key] is { } inner) TagStrings(inner, scope);
+                }
+                break;
+            case JsonArray array:
+                for (int i = 0; i < array.Count; i++)
+                {
+                    if (array[i] is JsonValue v && Retag(v, scope) is { } tagged) array[i] = tagged;
+                    else if (array[i] is { } inner) TagStrings(inner, scope);
+                }
+                break;
+        }
+    }
+
+    private static JsonValue? Retag(JsonValue value, string scope) =>
+        value.TryGetValue(out string? s) && s.StartsWith('@') && !s.StartsWith(ScopedPrefix, StringComparison.Ordinal)
+            ? JsonValue.Create(ScopedPrefix + scope + "/" + s[1..])
+            : null;
+
+    /// <summary>Lays an overlay onto a base definition: components merge field by field, children append.</summary>
+    public static void Merge(JsonObject target, JsonObject overlay)
+    {
+        foreach (var key in overlay.Select(p => p.Key).ToArray())
+        {
+            var value = overlay[key];
+            overlay.Remove(key);
+            switch (key)
+            {
+                case "components" when target[key] is JsonObject baseComponents && value is JsonObject extra:
+                    foreach (var componentName in extra.Select(p => p.Key).ToArray())
+                    {
+                        var fields = extra[componentName];
+                        extra.Remove(componentName);
+                        if (baseComponents[componentName] is JsonObject baseFields && fields is JsonObject newFields)
+                            foreach (var f in newFields.Select(p => p.Key).ToArray())
+                            {
+                                var fv = newFields[f];
+                                newFields.Remove(f);
+                                baseFields[f] = fv;
+                            }
+                        else baseComponents[componentName] = fields;
+                    }
+                    break;
+                case "rect" or "override" when target[key] is JsonObject && value is JsonObject:
+                    var into = (JsonObject)target[key]!;
+                    var from = (JsonObject)value;
+                    foreach (var f in from.Select(p => p.Key).ToArray())
+                    {
+                        var fv = from[f];
+                        from.Remove(f);
+                        into[f] = fv;
+                    }
+                    break;
+                case "children" when target[key] is JsonArray baseChildren && value is JsonArray extraChildren:
+                    foreach (var child in extraChildren.ToArray())
+                    {
+                        extraChildren.Remove(child);
+                        baseChildren.Add(child);
+                    }
+                    break;
+                case ScopeKey when target[key] is JsonArray baseScopes && value is JsonArray extraScopes:
+                    foreach (var s in extraScopes.ToArray())
+                    {
+                        extraScopes.Remove(s);
+                        baseScopes.Add(s);
+                    }
+                    break;
+                default:
+                    target[key] = value;
+                    break;
+            }
+        }
+    }
+
+    private static JsonObject? FindChild(JsonObject node, string path)
+    {
+        var current = node;
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = (current["children"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(c => c["name"]?.GetValue<string>() == name);
+            if (current is null) return null;
+        }
+        return current;
+    }
+
+    private static IEnumerable<JsonObject> Repeat(JsonObject node, JsonObject repeat, ErrorSink errors, string path)
+    {
+        int count = repeat["count"]?.GetValue<int>() ?? 0;
+        int columns = Math.Max(1, repeat["columns"]?.GetValue<int>() ?? count);
+        var step = Numbers(repeat["step"]);
+        var rowStep = Numbers(repeat["rowStep"]);
+        if (count <= 0) errors.Add(path, "repeat", "needs a positive count");
+        for (int i = 0; i < count; i++)
+        {
+            var copy = (JsonObject)node.DeepClone();
+            copy.Remove("repeat");
+            Substitute(copy, i);
+            int col = i % columns, row = i / columns;
+            string key = copy["rect"] is JsonObject ? "pos" : "position";
+            var holder = copy["rect"] as JsonObject ?? copy;
+            var basePos = Numbers(holder[key]);
+            int dims = Math.Max(basePos.Length, Math.Max(step.Length, rowStep.Length));
+            if (dims == 0) continue;
+            var offset = new JsonArray();
+            for (int d = 0; d < dims; d++)
+                offset.Add(At(basePos, d) + At(step, d) * col + At(rowStep, d) * row);
+            holder[key] = offset;
+            yield return copy;
+        }
+    }
+
+    private static double At(double[] v, int i) => i < v.Length ? v[i] : 0;
+
+    private static double[] Numbers(JsonNode? node) =>
+        node is JsonArray a ? a.Select(x => x?.GetValue<double>() ?? 0).ToArray() : [];
+
+    /// <summary>Writes the copy's index into "{i}" (from 0) and "{n}" (from 1) in every text of the copy.</summary>
+    private static void Substitute(JsonNode node, int index)
+    {
+        string i = index.ToString(CultureInfo.InvariantCulture), n = (index + 1).ToString(CultureInfo.InvariantCulture);
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var key in obj.Select(p => p.Key).ToArray())
+                {
+                    if (obj[key] is JsonValue v && v.TryGetValue(out string? s)) obj[key] = Replace(s, i, n);
+                    else if (obj[key] is { } inner) Substitute(inner, index);
+                }
+                break;
+            case JsonArray array:
+                for (int k = 0; k < array.Count; k++)
+                {
+                    if (array[k] is JsonValue v && v.TryGetValue(out string? s)) array[k] = Replace(s, i, n);
+                    else if (array[k] is { } inner) Substitute(inner, index);
+                }
+                break;
+        }
+    }
+
+    private static JsonNode? Replace(string s, string i, string n)
+    {
+        string replaced = s.Replace("{i}", i, StringComparison.Ordinal).Replace("{n}", n, StringComparison.Ordinal);
+        // "{n}" alone stands for a number, so bindings and fields get an int rather than a text.
+        return s is "{i}" or "{n}" ? JsonValue.Create(int.Parse(replaced, CultureInfo.InvariantCulture)) : JsonValue.Create(replaced);
+    }
+}
+
+/// <summary>Collects content errors of one file.</summary>
+internal sealed class ErrorSink(string file)
+{
+    public string File { get; } = file;
+    public List<ContentError> Errors { get; } = [];
+
+    public void Add(string objectPath, string field, string problem) => Errors.Add(new ContentError(File, objectPath, field, problem));
+    public void Add(ContentError error) => Errors.Add(error);
+
+    public void ThrowIfAny()
+    {
+        if (Errors.Count > 0) throw new ContentException(Errors.ToArray());
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json.Nodes;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Platform.Content;
+
+/// <summary>Builds objects from expanded definitions, setting component fields by name.</summary>
+internal sealed class ObjectBuilder
+{
+    private static readonly HashSet<string> _knownKeys =
+        ["name", "tag", "active", "position", "rotation", "scale", "rect", "components", "children", "text", DefinitionExpander.ScopeKey];
+
+    private readonly ContentLibrary _library;
+    private readonly ComponentRegistry _registry;
+    private readonly ErrorSink _errors;
+    private readonly ReferenceResolver _references;
+
+    public ObjectBuilder(ContentLibrary library, ComponentRegistry registry, ErrorSink errors, ReferenceResolver references)
+    {
+        _library = library;
+        _registry = registry;
+        _errors = errors;
+        _references = references;
+    }
+
+    public SceneObject Build(World world, JsonObject node, SceneObject? parent)
+    {
+        string name = node["name"] is JsonValue n && n.TryGetValue(out string? s) ? s : "";
+        var obj = world.CreateObject(name, parent);
+        string path = obj.Path;
+        if (name.Length == 0) _errors.Add(path, "name", "every object needs a name");
+
+        foreach (var (key, _) in node)
+            if (!_knownKeys.Contains(key)) _errors.Add(path, key, "unknown key (known: " + string.Join(", ", _knownKeys.Where(k => k[0] != '$')) + ")");
+
+        var ctx = new ReadContext(_errors, path, "", _references, _library, _registry);
+        if (node["tag"] is { } tag) ValueReader.Read(tag, typeof(string), v => obj.Tag = (string)v!, ctx.At("tag"));
+        if (node["position"] is { } pos) ValueReader.Read(pos, typeof(Vector3), v => obj.Transform.LocalPosition = (Vector3)v!, ctx.At("position"));
+        if (node["rotation"] is { } rot) ValueReader.Read(rot, typeof(Quaternion), v => obj.Transform.LocalRotation = (Quaternion)v!, ctx.At("rotation"));
+        if (node["scale"] is { } scale) ValueReader.Read(scale, typeof(Vector3), v => obj.Transform.LocalScale = (Vector3)v!, ctx.At("scale"));
+        if (node["rect"] is { } rect) BuildRect(obj, rect, ctx.At("rect"));
+        if (node["components"] is JsonObject components) BuildComponents(obj, components, ctx);
+        else if (node["components"] is not null) _errors.Add(path, "components", "expected an object of component kinds");
+        if (node[DefinitionExpander.ScopeKey] is JsonArray scopes)
+            foreach (var scope in scopes) _references.AddScope(scope!.GetValue<string>(), obj);
+
+        if (node["children"] is JsonArray children)
+            foreach (var child in children.OfType<JsonObject>()) Build(world, child, obj);
+
+        if (node["text"] is { } text)
+            ValueReader.Read(text, typeof(string), v =>
+            {
+                if (obj.GetComponentInChildren<Text>(includeInactive: true) is { } widget) widget.text = (string)v!;
+                else _errors.Add(path, "text", "there is no text widget on this object or below it");
+            }, ctx.At("text"));
+
+        if (node["active"] is { } active) ValueReader.Read(active, typeof(bool), v => obj.SetActive((bool)v!), ctx.At("active"));
+        return obj;
+    }
+
+    private void BuildComponents(SceneObject obj, JsonObject components, ReadContext ctx)
+    {
+        foreach (var (kind, fields) in components)
+        {
+            if (!_registry.TryGet(kind, out var type))
+            {
+                _errors.Add(obj.Path, kind, "unknown component");
+                continue;
+            }
+            var component = (Component)Activator.CreateInstance(type)!;
+            obj.AddComponentUnwoken(component);
+            if (fields is null) continue;
+            if (fields is not JsonObject fieldValues)
+            {
+                _errors.Add(obj.Path, kind, "expected an object of field values");
+                continue;
+            }
+            foreach (var (fieldName, value) in fieldValues)
+            {
+                string shown = $"{kind}.{fieldName}";
+                if (fieldName == "enabled")
+                {
+                    ValueReader.Read(value, typeof(bool), v => component.Enabled = (bool)v!, ctx.At(shown));
+                    continue;
+                }
+                var field = type.GetField(fieldName, BindingFlags.Public | BindingFlags.Instance);
+                if (field is null || field.IsInitOnly)
+                {
+                    _errors.Add(obj.Path, shown, $"{kind} has no public field \"{fieldName}\"");
+                    continue;
+                }
+                var fieldCtx = ctx.At(shown) with
+                {
+                    NameRule = field.FieldType == typeof(SceneObject) && _registry.IsGameComponent(type) ? fieldName : null,
+                };
+                ValueReader.Read(value, field.FieldType, v => field.SetValue(component, v), fieldCtx);
+            }
+        }
+    }
+
+    private void BuildRect(SceneObject obj, JsonNode node, ReadContext ctx)
+    {
+        if (node is not JsonObject r)
+        {
+            ctx.Fail("expected {\"anchor\": ..., \"pos\": [x, y], \"size\": [w, h]}");
+            return;
+        }
+        var rect = obj.GetComponent<UiRect>();
+        if (rect is null)
+        {
+            rect = new UiRect();
+            obj.AddComponentUnwoken(rect);
+        }
+        foreach (var (key, value) in r)
+        {
+            switch (key)
+            {
+                case "anchor":
+                    string preset = value?.GetValue<string>() ?? "";
+                    if (UiRect.TryPreset(preset, out var min, out var max))
+                    {
+                        rect.anchorMin = min;
+                        rect.anchorMax = max;
+                        if (!r.ContainsKey("pivot") && min == max) rect.pivot = min;
+                    }
+                    else ctx.Fail($"unknown anchor \"{preset}\"");
+                    break;
+                case "pos": ValueReader.Read(value, typeof(Vector2), v => rect.position = (Vector2)v!, ctx); break;
+                case "size": ValueReader.Read(value, typeof(Vector2), v => rect.size = (Vector2)v!, ctx); break;
+                case "pivot": ValueReader.Read(value, typeof(Vector2), v => rect.pivot = (Vector2)v!, ctx); break;
+                case "anchorMin": ValueReader.Read(value, typeof(Vector2), v => rect.anchorMin = (Vector2)v!, ctx); break;
+                case "anchorMax": ValueReader.Read(value, typeof(Vector2), v => rect.anchorMax = (Vector2)v!, ctx); break;
+                default: ctx.Fail($"unknown key \"{key}\" (anchor, pos, size, pivot, anchorMin, anchorMax)"); break;
+            }
+        }
+    }
+}

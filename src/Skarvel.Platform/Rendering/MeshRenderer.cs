@@ -1,0 +1,40 @@
+using System.Numerics;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Rendering;
+
+public enum MeshShape { Cube, Sphere, Cylinder, Capsule, Cone, Plane, Wheel, Wedge }
+
+/// <summary>Draws a primitive shape scaled by the object's transform, with one or more materials.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape mesh = MeshShape.Cube;
+    public Material[] materials = [];
+    public bool castShadows = true;
+
+    /// <summary>The materials in use; assigning replaces them all (the blink of a crash swaps them).</summary>
+    public Material[] Materials
+    {
+        get => (Material[])materials.Clone();
+        set => materials = (Material[])value.Clone();
+    }
+
+    /// <summary>World-space box around the shape (unit shape scaled by the transform).</summary>
+    public (Vector3 Centre, Vector3 Size) Bounds
+    {
+        get
+        {
+            var m = Transform.WorldMatrix;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+                var w = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return ((min + max) / 2, max - min);
+        }
+    }
+}

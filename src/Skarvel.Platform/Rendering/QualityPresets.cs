@@ -1,0 +1,16 @@
+namespace Skarvel.Platform.Rendering;
+
+/// <summary>What a quality preset changes in the picture.</summary>
+public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections);
+
+public static class QualityPresets
+{
+    public const int Default = 2;
+
+    public static readonly IReadOnlyList<QualityPreset> All =
+    [
+        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false),
+        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
+        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true),
+    ];
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Rendering;
+
+/// <summary>A fading ribbon behind a moving object.</summary>
+public sealed class TrailRenderer : Component
+{
+    public Colour colour = new(1, 1, 1, 0.6f);
+    public float width = 0.2f;
+    public float time = 1f;
+
+    private readonly List<(Vector3 Point, double At)> _points = [];
+
+    public IReadOnlyList<(Vector3 Point, double At)> Points => _points;
+
+    protected internal override void EveryFrame()
+    {
+        _points.Add((Transform.Position, Time.Now));
+        _points.RemoveAll(p => Time.Now - p.At > time);
+    }
+
+    protected internal override void LivenessChanged(bool live)
+    {
+        if (!live) _points.Clear();
+    }
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Skarvel.Platform.App;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
+using Skarvel.Platform.Input;
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Preferences;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Timing;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Platform.Scenes;
+
+/// <summary>
+/// Everything that lives while the game runs: the objects of the current scene (and those kept
+/// across loads), and the services components reach. <see cref="Frame"/> advances it by one frame.
+/// Structural changes made during a frame (destruction, scene loads) take effect at its end.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+
+    public World(WorldServices services)
+    {
+        Log = services.Log;
+        Prefs = services.Prefs;
+        Input = services.Input;
+        App = services.App;
+        Audio = services.Audio;
+        Content = services.Content;
+        Display = services.Display;
+        Time = new GameTime();
+        TimedCalls = new TimedCalls(this);
+        Routines = new Routines(this);
+        Physics = new PhysicsSystem(this);
+        Scenes = new SceneDirector(this, services.Content);
+        Ui = new UiSystem(this);
+        App.QuitRequested += RequestQuit;
+    }
+
+    public GameTime Time { get; }
+    public GameLog Log { get; }
+    public Prefs Prefs { get; }
+    public InputState Input { get; }
+    public AppServices App { get; }
+    public AudioSystem Audio { get; }
+    public ContentLibrary Content { get; }
+    public Display Display { get; }
+    public TimedCalls TimedCalls { get; }
+    public Routines Routines { get; }
+    public PhysicsSystem Physics { get; }
+    public SceneDirector Scenes { get; }
+    public UiSystem Ui { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>Set by the quit operation; the host ends the loop after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public long FrameCount => Time.FrameCount;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is null) AddRoot(obj);
+        else parent.AttachChild(obj);
+        return obj;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+        RunFirstStarts();
+        Ui.ProcessPointer();
+        Physics.Advance(Time.DeltaTime);
+        RunFirstStarts();
+        foreach (var c in Snapshot())
+            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.EveryFrame), c.EveryFrame);
+        TimedCalls.RunDue();
+        Routines.ResumeDue();
+        Audio.Update();
+        EndFrame();
+    }
+
+    /// <summary>Runs the immediate-mode GUI hooks; the desktop host calls it while drawing, headless hosts once a frame.</summary>
+    public void RunGuiPasses(Gui.Gui gui)
+    {
+        foreach (var c in Snapshot())
+            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), () => c.GuiPass(gui));
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component the game is quitting and writes what is unsaved.</summary>
+    public void Shutdown()
+    {
+        foreach (var c in Snapshot())
+            if (c.HasWoken && !c.IsDestroyed) Guard(c, nameof(Component.ApplicationQuitting), c.ApplicationQuitting);
+        Prefs.Flush();
+    }
+
+    private void EndFrame()
+    {
+        Routines.ResumeEndOfFrame();
+        FlushDestroyed();
+        Scenes.ApplyPendingLoad();
+        if (Prefs.IsDirty) Prefs.Flush();
+    }
+
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        bool wasActive = target.ActiveInHierarchy;
+        foreach (var o in target.SelfAndDescendants()) o.IsDestroyed = true;
+        if (wasActive) OnActivityChanged(target, false);
+        _destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (target.IsDestroyed) return;
+        target.IsDestroyed = true;
+        _componentDestroyQueue.Add(target);
+    }
+
+    /// <summary>Removes an object at once (scene unloads); hooks run, timed calls and routines are dropped.</summary>
+    internal void DestroyNow(SceneObject target)
+    {
+        foreach (var o in target.SelfAndDescendants()) o.IsDestroyed = true;
+        foreach (var o in target.SelfAndDescendants())
+            foreach (var c in o.Components) RetireComponent(c);
+        if (target.Parent is null) RemoveRoot(target);
+        else target.DetachFromParent();
+        target.InWorld = false;
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in objects) DestroyNow(o);
+            var components = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in components)
+            {
+                RetireComponent(c);
+                c.Owner.RemoveComponent(c);
+            }
+        }
+    }
+
+    private void RetireComponent(Component c)
+    {
+        c.IsDestroyed = true;
+        if (c.HasWoken) Guard(c, nameof(Component.Destroyed), c.Destroyed);
+        TimedCalls.Cancel(c, null);
+        Routines.StopAll(c);
+        _components.Remove(c);
+        Physics.Forget(c);
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+        obj.InWorld = true;
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    /// <summary>Wakes the components of a freshly built subtree that is active.</summary>
+    internal void WakeTree(SceneObject root)
+    {
+        foreach (var o in root.SelfAndDescendants().ToArray())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray()) Wake(c);
+        }
+    }
+
+    internal void Wake(Component c)
+    {
+        if (c.HasWoken || c.IsDestroyed) return;
+        c.HasWoken = true;
+        _components.Add(c);
+        Guard(c, nameof(Component.Wake), c.Wake);
+        if (c.IsLive) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
+    }
+
+    internal void OnActivityChanged(SceneObject root, bool active)
+    {
+        foreach (var o in root.SelfAndDescendants().ToArray())
+        {
+            if (active && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (active)
+                {
+                    if (!c.HasWoken) { Wake(c); continue; }
+                    if (c.Enabled) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
+                }
+                else if (c.HasWoken && c.Enabled)
+                {
+                    Routines.StopAll(c);
+                    Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(false));
+                }
+            }
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.HasWoken) { Wake(c); return; }
+        Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(c.Enabled));
+    }
+
+    private void RunFirstStarts()
+    {
+        // A first start may create objects; those start in the same pass so that nothing
+        // runs its every-frame hook before its first start.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool any = false;
+            foreach (var c in Snapshot())
+            {
+                if (c.HasStarted || !c.IsLive) continue;
+                c.HasStarted = true;
+                any = true;
+                Guard(c, nameof(Component.FirstStart), c.FirstStart);
+            }
+            if (!any) return;
+        }
+    }
+
+    private Component[] Snapshot() => _components.ToArray();
+
+    /// <summary>
+    /// Runs a hook; a failure stops that hook at the failing step and is logged, the game goes on.
+    /// </summary>
+    public void Guard(Component c, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
+        }
+    }
+
+    private static string Describe(Exception e) =>
+        e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? Describe(inner) : $"{e.GetType().Name}: {e.Message}";
+
+    // Finding things.
+
+    public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
+
+    public SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    public IEnumerable<SceneObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy);
+
+    public SceneObject? FindByName(string name) => AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+
+    /// <summary>The first component of that kind on an active object.</summary>
+    public T? FindComponent<T>() where T : class => AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>()).FirstOrDefault();
+
+    public IEnumerable<T> FindComponents<T>() where T : class => AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+
+    public SceneObject? FindPath(string path)
+    {
+        var parts = path.Split('/', 2);
+        var root = _roots.FirstOrDefault(r => r.Name == parts[0] && !r.IsDestroyed);
+        return parts.Length == 1 ? root : root?.Find(parts[1]);
+    }
+
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null) root = root.Parent;
+        root.KeepAcrossLoads = true;
+    }
+
+    // Creating copies.
+
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var obj = Content.Build(this, template, parent);
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        WakeTree(obj);
+        return obj;
+    }
+
+    public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = ObjectCopier.Copy(this, original, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        WakeTree(copy);
+        return copy;
+    }
+}

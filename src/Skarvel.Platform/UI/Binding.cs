@@ -1,0 +1,35 @@
+using System.Reflection;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.UI;
+
+/// <summary>
+/// A public operation of a component, bound in a scene file to a widget event: the target object
+/// (or, without one, the first live object carrying the component), the operation, and an
+/// optional fixed argument. A binding without a fixed argument passes the widget's value, if the
+/// operation takes one.
+/// </summary>
+public sealed class Binding
+{
+    public required SceneObject? Target { get; init; }
+    public required Type ComponentType { get; init; }
+    public required MethodInfo Method { get; init; }
+    public object? Argument { get; init; }
+
+    public string Describe => $"{ComponentType.Name}.{Method.Name}";
+
+    public void Invoke(World world, object? value = null)
+    {
+        var component = Target is { IsDestroyed: false } t
+            ? t.GetComponent(ComponentType)
+            : world.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent(ComponentType)).FirstOrDefault(c => c is not null);
+        if (component is null)
+        {
+            world.Log.Write($"{Describe}: no object carries {ComponentType.Name}");
+            return;
+        }
+        var parameters = Method.GetParameters();
+        object?[]? args = parameters.Length == 0 ? null : [Argument ?? Convert.ChangeType(value, parameters[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture)];
+        world.Guard(component, Method.Name, () => Method.Invoke(component, args));
+    }
+}

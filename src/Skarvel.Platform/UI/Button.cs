@@ -1,0 +1,34 @@
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.UI;
+
+/// <summary>A pressable widget that runs its bound operations when clicked.</summary>
+public sealed class Button : Component
+{
+    public bool interactable = true;
+    public List<Binding> onClick = [];
+    public Colour normalTint = Colour.White;
+    public Colour hoverTint = new(1.08f, 1.08f, 1.08f);
+    public Colour pressedTint = new(0.78f, 0.78f, 0.78f);
+    public Colour disabledTint = new(0.55f, 0.55f, 0.55f, 0.75f);
+
+    public bool Interactable { get => interactable; set => interactable = value; }
+
+    public bool Hovered { get; internal set; }
+    public bool Pressed { get; internal set; }
+    public bool Focused { get; internal set; }
+
+    public Colour CurrentTint => !interactable ? disabledTint : Pressed ? pressedTint : Hovered || Focused ? hoverTint : normalTint;
+
+    /// <summary>The label shown on the button: the first text widget on it or below it.</summary>
+    public string Label => Owner.GetComponentInChildren<Text>(includeInactive: true)?.text ?? "";
+
+    /// <summary>Runs the bound operations, as a click does; ignored while not live or not interactable.</summary>
+    public bool Click()
+    {
+        if (!IsLive || !interactable) return false;
+        foreach (var binding in onClick.ToArray()) binding.Invoke(World);
+        return true;
+    }
+}

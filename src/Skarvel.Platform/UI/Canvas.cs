@@ -1,0 +1,18 @@
+using System.Numerics;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.UI;
+
+/// <summary>
+/// Root of a user-interface layer. Its children are laid out in reference units that scale with
+/// the render resolution, so the layout keeps its proportions in any window.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 referenceResolution = new(1920, 1080);
+    public int sortOrder;
+
+    /// <summary>Render pixels per reference unit: the whole reference area always fits the screen.</summary>
+    public float ScaleFor(int screenWidth, int screenHeight) =>
+        MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);
+}
