@@ -38,6 +38,7 @@ public sealed class World
         Physics = new PhysicsSystem(this);
         Scenes = new SceneDirector(this, services.Content);
         Ui = new UiSystem(this);
+        Gui = new Gui.Gui(Input);
         App.QuitRequested += RequestQuit;
     }
 
@@ -54,6 +55,9 @@ public sealed class World
     public PhysicsSystem Physics { get; }
     public SceneDirector Scenes { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode GUI; its draw requests of the last frame stay for the renderer.</summary>
+    public Gui.Gui Gui { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     public IReadOnlyList<Component> AllComponents => _components;
@@ -83,15 +87,16 @@ public sealed class World
             if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.EveryFrame), c.EveryFrame);
         TimedCalls.RunDue();
         Routines.ResumeDue();
+        RunGuiPasses();
         Audio.Update();
         EndFrame();
     }
 
-    /// <summary>Runs the immediate-mode GUI hooks; the desktop host calls it while drawing, headless hosts once a frame.</summary>
-    public void RunGuiPasses(Gui.Gui gui)
+    private void RunGuiPasses()
     {
+        Gui.BeginPass(Display.Width, Display.Height);
         foreach (var c in Snapshot())
-            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), () => c.GuiPass(gui));
+            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), () => c.GuiPass(Gui));
     }
 
     public void RequestQuit() => QuitRequested = true;

@@ -1,0 +1,102 @@
+using System.Reflection;
+using Skarvel.Platform.App;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
+using Skarvel.Platform.Input;
+using Skarvel.Platform.Preferences;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Hosting;
+
+/// <summary>What a host decides before the game starts.</summary>
+public sealed record RuntimeOptions
+{
+    public required string ContentRoot { get; init; }
+    public required string DataFolder { get; init; }
+    public required Assembly[] GameAssemblies { get; init; }
+    public IAudioDevice? AudioDevice { get; init; }
+    public TextWriter? Trace { get; init; }
+    public bool Offline { get; init; }
+    public int ScreenWidth { get; init; } = 1920;
+    public int ScreenHeight { get; init; } = 1080;
+    /// <summary>Opens checked links; null only records them (headless runs).</summary>
+    public Action<Uri>? OpenLink { get; init; }
+}
+
+/// <summary>
+/// One running game: the services, the world and the content, wired together. Hosts (the window,
+/// headless runs, tests) feed input, call <see cref="Step"/> once per frame and draw.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly GameLog _log;
+    private readonly AudioSystem _audio;
+
+    private GameRuntime(World world, GameLog log, AudioSystem audio)
+    {
+        World = world;
+        _log = log;
+        _audio = audio;
+    }
+
+    public World World { get; }
+    public GameLog Log => _log;
+
+    /// <summary>Builds the services and the world. Content errors throw <see cref="ContentException"/>.</summary>
+    public static GameRuntime Create(RuntimeOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        var log = new GameLog(Path.Combine(options.DataFolder, "skarvel.log"), options.Trace);
+        var registry = new ComponentRegistry(options.GameAssemblies);
+        var content = new ContentLibrary(options.ContentRoot, registry);
+        var prefs = new Prefs(PreferenceStore.Open(options.DataFolder, log.Write));
+        var app = new AppServices(log, options.OpenLink ?? (_ => { }));
+        if (options.Offline) app.ReachabilityOverride = NetworkReachability.NotReachable;
+        var audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        var display = new Display(options.ScreenWidth, options.ScreenHeight);
+        var world = new World(new WorldServices(log, prefs, new InputState(), app, audio, content, display));
+        return new GameRuntime(world, log, audio);
+    }
+
+    /// <summary>Every problem in the content, found by building each scene and template once.</summary>
+    public static IReadOnlyList<ContentError> CheckContent(string contentRoot, Assembly[] gameAssemblies)
+    {
+        var registry = new ComponentRegistry(gameAssemblies);
+        ContentLibrary content;
+        try
+        {
+            content = new ContentLibrary(contentRoot, registry);
+        }
+        catch (ContentException e)
+        {
+            return e.Errors;
+        }
+        var log = new GameLog();
+        var scratchPrefs = new Prefs(PreferenceStore.Open(Path.Combine(Path.GetTempPath(), "skarvel-check-" + Environment.ProcessId), _ => { }));
+        World Scratch() => new(new WorldServices(log, scratchPrefs, new InputState(), new AppServices(log, _ => { }),
+            new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+        return content.CheckAll(Scratch);
+    }
+
+    /// <summary>Loads the first scene of the build list.</summary>
+    public void Boot() => World.Scenes.LoadNow("0");
+
+    /// <summary>Runs one frame; the host has fed this frame's input already.</summary>
+    public void Step(float unscaledDelta)
+    {
+        World.Frame(unscaledDelta);
+        World.Input.BeginFrame();
+    }
+
+    public bool QuitRequested => World.QuitRequested;
+
+    /// <summary>Sends the quit notification and writes what is unsaved.</summary>
+    public void Shutdown() => World.Shutdown();
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _log.Dispose();
+    }
+}
