@@ -32,34 +32,62 @@ internal sealed class DefinitionExpander
         if (plain is null) yield break;
         string name = plain["name"]?.GetValue<string>() ?? "?";
         string here = path.Length == 0 ? name : path + "/" + name;
-        var children = new JsonArray();
-        if (plain["children"] is JsonArray authored)
-        {
-            foreach (var child in authored.ToArray())
-            {
-                if (child is not JsonObject childObject)
-                {
-                    errors.Add(here, "children", "every child must be an object definition");
-                    continue;
-                }
-                foreach (var e in Expand(childObject, errors, here)) children.Add(e);
-            }
-        }
-        plain["children"] = children;
+        var authored = plain["children"] as JsonArray ?? [];
         if (plain["override"] is JsonObject overrides)
         {
             plain.Remove("override");
-            foreach (var (childPath, value) in overrides)
+            ApplyOverrides(authored, overrides, errors, here);
+        }
+        var children = new JsonArray();
+        foreach (var child in authored.ToArray())
+        {
+            if (child is not JsonObject childObject)
             {
-                if (value is not JsonObject partial || FindChild(plain, childPath) is not { } target)
-                {
-                    errors.Add(here, "override", $"no child \"{childPath}\" to override");
-                    continue;
-                }
-                Merge(target, (JsonObject)partial.DeepClone());
+                errors.Add(here, "children", "every child must be an object definition");
+                continue;
+            }
+            foreach (var e in Expand(childObject, errors, here)) children.Add(e);
+        }
+        plain["children"] = children;
+        yield return plain;
+    }
+
+    /// <summary>
+    /// Lays each override onto the child it names, before the children are expanded; a deeper
+    /// path ("Card/Title") is handed down to the first child's own overrides.
+    /// </summary>
+    private void ApplyOverrides(JsonArray children, JsonObject overrides, ErrorSink errors, string here)
+    {
+        foreach (var (childPath, value) in overrides.ToArray())
+        {
+            var parts = childPath.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+            var target = parts.Length == 0 ? null : children.OfType<JsonObject>().FirstOrDefault(c => NameOf(c) == parts[0]);
+            if (value is not JsonObject partial || target is null)
+            {
+                errors.Add(here, "override", $"no child \"{childPath}\" to override");
+                continue;
+            }
+            var overlay = (JsonObject)partial.DeepClone();
+            if (parts.Length == 2) overlay = new JsonObject { ["override"] = new JsonObject { [parts[1]] = overlay } };
+            Merge(target, overlay);
+        }
+    }
+
+    private string? NameOf(JsonObject child)
+    {
+        if (child["name"] is JsonValue n && n.TryGetValue(out string? name)) return name;
+        if (child["use"] is JsonValue u && u.TryGetValue(out string? use))
+        {
+            try
+            {
+                return NameOf(_template(use).Definition);
+            }
+            catch (ContentException)
+            {
+                return null;
             }
         }
-        yield return plain;
+        return null;
     }
 
     private JsonObject? ExpandUse(JsonObject node, ErrorSink errors, string path, int depth)
@@ -186,17 +214,6 @@ internal sealed class DefinitionExpander
                     break;
             }
         }
-    }
-
-    private static JsonObject? FindChild(JsonObject node, string path)
-    {
-        var current = node;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = (current["children"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(c => c["name"]?.GetValue<string>() == name);
-            if (current is null) return null;
-        }
-        return current;
     }
 
     private static IEnumerable<JsonObject> Repeat(JsonObject node, JsonObject repeat, ErrorSink errors, string path)

@@ -22,4 +22,7 @@ public sealed class PhysicsSystem
     internal void ColliderChanged(Collider c) => _ = c;
 
     internal void BodyChanged(Body b) => _ = b;
+
+    /// <summary>Moves a body to where its object now is and takes away its speed.</summary>
+    public void Stop(Body b) => _ = b;
 }

@@ -1,0 +1,9 @@
+namespace Skarvel.Game.Frontend;
+
+/// <summary>The three pages the menus open in the browser.</summary>
+public static class Links
+{
+    public const string privacyPolicyUrl = "https://skarvel.example.org/privacy";
+    public const string storeListingUrl = "https://store.example.org/apps/details?id=org.skarvel.game";
+    public const string publisherPageUrl = "https://store.example.org/apps/developer?id=Skarvel+Games";
+}

@@ -1,0 +1,89 @@
+using Skarvel.Game.Services;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Frontend;
+
+/// <summary>The main menu: play, settings, links, and the exit dialog.</summary>
+public sealed class Main_Menu : Component
+{
+    public SceneObject dialogexit;
+    public SceneObject settingpannel;
+    public AudioClip buttonSound;
+
+    protected override void Wake()
+    {
+        Time.Scale = 1;
+        var ads = PellarAdsManager.Instance;
+        ads.HideLargeBanner();
+        ads.HideSmallBanners();
+        ads.ShowInterstitial();
+        if (App.IsReachable) CustomAnalytics.MainMenu("MainMenu");
+    }
+
+    public void Play()
+    {
+        Click();
+        CallLater(nameof(loader), 0f);
+    }
+
+    public void loader() => Scenes.Load("Selection");
+
+    public void FeedBack()
+    {
+        Click();
+        App.OpenUrl(Links.storeListingUrl);
+    }
+
+    public void moreapps()
+    {
+        Click();
+        App.OpenUrl(Links.publisherPageUrl);
+    }
+
+    public void privacy()
+    {
+        Click();
+        App.OpenUrl(Links.privacyPolicyUrl);
+    }
+
+    public void settings()
+    {
+        Click();
+        settingpannel.SetActive(true);
+    }
+
+    public void Back()
+    {
+        Click();
+        settingpannel.SetActive(false);
+    }
+
+    public void Exit()
+    {
+        Click();
+        dialogexit.SetActive(true);
+        var ads = PellarAdsManager.Instance;
+        ads.HideLargeBanner();
+        ads.HideSmallBanners();
+        ads.ShowLargeBanner();
+        ads.ShowVideoAd();
+    }
+
+    public void ButtonYes()
+    {
+        Click();
+        App.Quit();
+    }
+
+    public void ButtonNo()
+    {
+        Click();
+        dialogexit.SetActive(false);
+        var ads = PellarAdsManager.Instance;
+        ads.HideLargeBanner();
+        ads.HideSmallBanners();
+    }
+
+    private void Click() => GetComponent<AudioSource>().PlayOneShot(buttonSound);
+}

@@ -1,0 +1,29 @@
+using System.Reflection;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game;
+
+/// <summary>
+/// Marks a static method that puts a class's process-wide values back to their start values;
+/// <see cref="GameSession.Begin"/> runs every one, so each game run starts as a fresh process.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ProcessStartAttribute : Attribute;
+
+/// <summary>The game's start-up: process-wide values reset, and the world the static reporters write to.</summary>
+public static class GameSession
+{
+    private static World _world;
+
+    /// <summary>The running world, for the game's static services (reporters, entry points).</summary>
+    public static World World => _world ?? throw new InvalidOperationException("The game has not started.");
+
+    public static void Begin(World world)
+    {
+        _world = world;
+        foreach (var method in typeof(GameSession).Assembly.GetTypes()
+                     .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                     .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))
+            method.Invoke(null, null);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Skarvel;
+
+/// <summary>The options of the game's command line.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public string? Scenario { get; init; }
+    public string? DataDir { get; init; }
+    public float FrameTime { get; init; } = 1f / 60f;
+    public bool Offline { get; init; }
+    public bool Trace { get; init; }
+    public bool CheckContent { get; init; }
+    public bool Help { get; init; }
+    public string? ContentDir { get; init; }
+
+    public const string Usage = """
+        Usage: skarvel [options]
+          --data-dir DIR       where preferences and the log are kept (default: $XDG_DATA_HOME/skarvel or ~/.local/share/skarvel)
+          --scenario FILE      drive the game from a script (see README)
+          --headless           run without a window or audio device (needs --scenario)
+          --frame-time S       seconds per frame when stepping a script (default 0.0166667)
+          --offline            report no network reachability
+          --trace              copy the log to standard output
+          --check-content      validate every scene and template, then exit
+          --content DIR        content folder (default: the one shipped with the game)
+          --help               show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with a message for the player.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"option {arg} needs a value");
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--headless" => result with { Headless = true },
+                "--scenario" => result with { Scenario = Value() },
+                "--data-dir" => result with { DataDir = Value() },
+                "--frame-time" => result with { FrameTime = ParseFrameTime(Value()) },
+                "--offline" => result with { Offline = true },
+                "--trace" => result with { Trace = true },
+                "--check-content" => result with { CheckContent = true },
+                "--content" => result with { ContentDir = Value() },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new CommandLineException($"unknown option \"{arg}\""),
+            };
+        }
+        if (result.Headless && result.Scenario is null && !result.CheckContent)
+            throw new CommandLineException("--headless needs --scenario FILE (there is no one to play a game without a window)");
+        return result;
+    }
+
+    private static float ParseFrameTime(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value > 0 && value <= 1))
+            throw new CommandLineException($"--frame-time needs seconds between 0 and 1, got \"{text}\"");
+        return value;
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

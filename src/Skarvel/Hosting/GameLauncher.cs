@@ -1,0 +1,29 @@
+using System.Reflection;
+using Skarvel.Game;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Hosting;
+
+namespace Skarvel.Hosting;
+
+/// <summary>Creates a ready runtime for the game: content, data folder, the game's own start-up.</summary>
+public static class GameLauncher
+{
+    public static readonly Assembly[] GameAssemblies = [typeof(GameSession).Assembly];
+
+    public static GameRuntime Create(string contentRoot, string dataFolder, bool offline, TextWriter? trace, IAudioDevice? audio = null,
+        Action<Uri>? openLink = null)
+    {
+        var runtime = GameRuntime.Create(new RuntimeOptions
+        {
+            ContentRoot = contentRoot,
+            DataFolder = dataFolder,
+            GameAssemblies = GameAssemblies,
+            Offline = offline,
+            Trace = trace,
+            AudioDevice = audio,
+            OpenLink = openLink,
+        });
+        GameSession.Begin(runtime.World);
+        return runtime;
+    }
+}

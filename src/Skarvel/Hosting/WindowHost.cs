@@ -1,0 +1,8 @@
+namespace Skarvel.Hosting;
+
+/// <summary>Runs the game in a real window (interim until the desktop back end lands).</summary>
+public static class WindowHost
+{
+    public static int Run(CommandLine options, string contentRoot, string dataFolder) =>
+        HeadlessHost.Run(options with { Headless = true }, contentRoot, dataFolder);
+}

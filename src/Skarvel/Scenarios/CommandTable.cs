@@ -1,0 +1,61 @@
+namespace Skarvel.Scenarios;
+
+/// <summary>What a scenario step asks of the runner.</summary>
+public abstract record StepResult
+{
+    public static readonly StepResult Next = new NextStep();
+    public static StepResult RunFrames(int frames, Action? afterFrames = null) => new FramesStep(frames, afterFrames);
+    public static StepResult Failed(string expected, string got) => new FailedStep(expected, got);
+    public static readonly StepResult End = new EndStep();
+}
+
+public sealed record NextStep : StepResult;
+public sealed record FramesStep(int Frames, Action? AfterFrames) : StepResult;
+public sealed record FailedStep(string Expected, string Got) : StepResult;
+public sealed record EndStep : StepResult;
+
+/// <summary>A scenario command: its words, the argument counts it takes, and what it does.</summary>
+public sealed record CommandSpec(string Name, int MinArgs, int MaxArgs, string Usage, Func<ScenarioContext, string[], StepResult> Run);
+
+/// <summary>
+/// The commands a scenario may use, keyed by their first word, or by "expect" and the next word.
+/// Each part of the game adds its own through an <see cref="IScenarioCommands"/> class.
+/// </summary>
+public sealed class CommandTable
+{
+    private readonly Dictionary<string, CommandSpec> _commands = new(StringComparer.Ordinal);
+
+    public static CommandTable Discover()
+    {
+        var table = new CommandTable();
+        foreach (var type in typeof(CommandTable).Assembly.GetTypes()
+                     .Where(t => !t.IsAbstract && typeof(IScenarioCommands).IsAssignableFrom(t)).OrderBy(t => t.FullName))
+            ((IScenarioCommands)Activator.CreateInstance(type)!).Register(table);
+        return table;
+    }
+
+    public void Add(string name, int minArgs, int maxArgs, string usage, Func<ScenarioContext, string[], StepResult> run)
+    {
+        if (!_commands.TryAdd(name, new CommandSpec(name, minArgs, maxArgs, usage, run)))
+            throw new InvalidOperationException($"scenario command \"{name}\" is defined twice");
+    }
+
+    /// <summary>Finds the command of a line and its arguments, or explains what is wrong.</summary>
+    public (CommandSpec Spec, string[] Args) Resolve(ScenarioLine line, string file)
+    {
+        var words = line.Words;
+        string key = words[0] == "expect" && words.Length > 1 ? "expect " + words[1] : words[0];
+        if (!_commands.TryGetValue(key, out var spec))
+            throw new ScenarioSyntaxException($"{file}:{line.Number}: unknown command \"{key}\"");
+        var args = words.Skip(key.Count(c => c == ' ') + 1).ToArray();
+        if (args.Length < spec.MinArgs || args.Length > spec.MaxArgs)
+            throw new ScenarioSyntaxException($"{file}:{line.Number}: usage: {spec.Usage}");
+        return (spec, args);
+    }
+}
+
+/// <summary>A set of scenario commands for one part of the game.</summary>
+public interface IScenarioCommands
+{
+    void Register(CommandTable table);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using System.Reflection;
+using Skarvel.Platform.App;
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Scenarios.Commands;
+
+/// <summary>Commands that act on the game: scenes, time, input, buttons, preferences and statics.</summary>
+public sealed class CoreCommands : IScenarioCommands
+{
+    public void Register(CommandTable t)
+    {
+        t.Add("scene", 1, 1, "scene NAME|INDEX", (c, a) =>
+        {
+            c.World.Scenes.LoadNow(a[0]);
+            return StepResult.Next;
+        });
+        t.Add("wait", 1, 1, "wait SECONDS", (c, a) => StepResult.RunFrames(c.FramesFor(ScenarioContext.Number(a[0], "SECONDS"))));
+        t.Add("frames", 1, 1, "frames N", (_, a) => StepResult.RunFrames(ScenarioContext.Whole(a[0], "N")));
+        t.Add("click", 1, 1, "click TARGET", Click);
+        t.Add("call", 3, 4, "call OBJECT COMPONENT OP [ARG]", Call);
+        t.Add("key", 2, 2, "key NAME down|up", (c, a) =>
+        {
+            c.World.Input.SetKey(a[0], a[1] switch
+            {
+                "down" => true,
+                "up" => false,
+                _ => throw new ScenarioArgumentException($"key takes down or up, got \"{a[1]}\""),
+            });
+            return StepResult.Next;
+        });
+        t.Add("axis", 2, 2, "axis NAME VALUE", (c, a) =>
+        {
+            c.World.Input.SetScriptedAxis(a[0], Math.Clamp(ScenarioContext.Number(a[1], "VALUE"), -1, 1));
+            return StepResult.Next;
+        });
+        t.Add("teleport", 2, 5, "teleport TAG X Y Z [YAW] | teleport TAG onto TAG2", Teleport);
+        t.Add("net", 1, 1, "net on|off", (c, a) =>
+        {
+            c.World.App.ReachabilityOverride = a[0] switch
+            {
+                "on" => NetworkReachability.ReachableViaLocalAreaNetwork,
+                "off" => NetworkReachability.NotReachable,
+                _ => throw new ScenarioArgumentException($"net takes on or off, got \"{a[0]}\""),
+            };
+            return StepResult.Next;
+        });
+        t.Add("pref", 2, 2, "pref KEY VALUE|delete", (c, a) =>
+        {
+            if (a[1] == "delete") c.World.Prefs.DeleteKey(a[0]);
+            else c.World.Prefs.SetInt(a[0], ScenarioContext.Whole(a[1], "VALUE"));
+            return StepResult.Next;
+        });
+        t.Add("static", 2, 2, "static CLASS.FIELD VALUE", (_, a) =>
+        {
+            GameStatics.Write(a[0], a[1]);
+            return StepResult.Next;
+        });
+        t.Add("log", 1, 1, "log clear", (c, a) =>
+        {
+            if (a[0] != "clear") throw new ScenarioArgumentException($"log takes clear, got \"{a[0]}\"");
+            c.World.Log.SetMark();
+            return StepResult.Next;
+        });
+        t.Add("screenshot", 1, 1, "screenshot FILE", (c, a) =>
+        {
+            c.SaveScreenshot?.Invoke(Path.IsPathRooted(a[0]) ? a[0] : Path.GetFullPath(a[0]));
+            return StepResult.Next;
+        });
+        t.Add("quit", 0, 0, "quit", (c, _) =>
+        {
+            c.World.App.Quit();
+            return StepResult.End;
+        });
+    }
+
+    private static StepResult Click(ScenarioContext c, string[] a)
+    {
+        string target = a[0];
+        var ui = c.World.Ui;
+        var buttons = ui.FindButtons(target).ToList();
+        if (buttons.Count == 0 && target.Contains('.')) buttons = ui.FindButtonsBoundTo(target).ToList();
+        var button = buttons.FirstOrDefault(b => b.interactable);
+        if (button is not null)
+        {
+            button.Click();
+            return StepResult.Next;
+        }
+        if (c.World.Gui.ButtonLabels.Contains(target))
+        {
+            c.World.Gui.ScriptedClick = target;
+            return StepResult.Next;
+        }
+        return StepResult.Failed($"an active, interactable button \"{target}\"",
+            buttons.Count > 0 ? "one that is not interactable" : "none");
+    }
+
+    private static StepResult Call(ScenarioContext c, string[] a)
+    {
+        if (!c.World.Content.Registry.TryGet(a[1], out var kind))
+            throw new ScenarioArgumentException($"unknown component \"{a[1]}\"");
+        var carrier = a[0] == "*"
+            ? c.World.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.GetComponent(kind) is not null)
+            : c.World.AllObjects().Where(o => o.Name == a[0]).OrderByDescending(o => o.ActiveInHierarchy).FirstOrDefault();
+        var component = carrier?.GetComponent(kind);
+        if (component is null) return StepResult.Failed($"an object {(a[0] == "*" ? "" : $"\"{a[0]}\" ")}carrying {a[1]}", "none");
+        var methods = kind.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m.Name == a[2] && m.GetParameters().Length == (a.Length > 3 ? 1 : 0)).ToArray();
+        if (methods.Length == 0) throw new ScenarioArgumentException($"{a[1]} has no public operation \"{a[2]}\" taking {a.Length - 3} argument(s)");
+        var method = methods[0];
+        object?[]? args = a.Length > 3 ? [GameStatics.Parse(a[3], method.GetParameters()[0].ParameterType)] : null;
+        c.World.Guard(component, method.Name, () => method.Invoke(component, args));
+        return StepResult.Next;
+    }
+
+    private static StepResult Teleport(ScenarioContext c, string[] a)
+    {
+        var obj = c.World.FindWithTag(a[0]);
+        if (obj is null) return StepResult.Failed($"an active object tagged \"{a[0]}\"", "none");
+        Vector3 position;
+        Quaternion rotation = obj.Transform.Rotation;
+        if (a.Length == 3 && a[1] == "onto")
+        {
+            var target = c.World.FindWithTag(a[2]);
+            if (target is null) return StepResult.Failed($"an active object tagged \"{a[2]}\"", "none");
+            position = target.Transform.Position;
+            rotation = target.Transform.Rotation;
+        }
+        else if (a.Length >= 4)
+        {
+            position = new Vector3(ScenarioContext.Number(a[1], "X"), ScenarioContext.Number(a[2], "Y"), ScenarioContext.Number(a[3], "Z"));
+            if (a.Length == 5) rotation = EulerAngles.ToQuaternion(new Vector3(0, ScenarioContext.Number(a[4], "YAW"), 0));
+        }
+        else throw new ScenarioArgumentException("usage: teleport TAG X Y Z [YAW] | teleport TAG onto TAG2");
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        if (obj.GetComponent<Body>() is { } body) c.World.Physics.Stop(body);
+        return StepResult.Next;
+    }
+}

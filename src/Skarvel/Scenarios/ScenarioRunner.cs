@@ -1,0 +1,113 @@
+using Skarvel.Platform.Hosting;
+
+namespace Skarvel.Scenarios;
+
+/// <summary>The end of a scenario run: 0 every expectation held, 1 one failed, 2 a bad script.</summary>
+public sealed record ScenarioOutcome(int ExitCode, string Message);
+
+/// <summary>
+/// Drives the game from a scenario: the host calls <see cref="BeforeFrame"/> before every frame;
+/// the first line runs after the first frame. Lines that take time (wait, frames, drive) let
+/// that many frames run; every other line runs at once.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    private readonly IReadOnlyList<ScenarioLine> _lines;
+    private readonly string _file;
+    private readonly CommandTable _commands;
+    private readonly ScenarioContext _context;
+    private int _next;
+    private int _framesToRun;
+    private Action? _afterFrames;
+    private bool _firstFrameDone;
+
+    public ScenarioRunner(string file, string text, ScenarioContext context, CommandTable? commands = null)
+    {
+        _file = file;
+        _context = context;
+        _commands = commands ?? CommandTable.Discover();
+        _lines = ScenarioScript.Parse(text, file);
+        foreach (var line in _lines) _commands.Resolve(line, file);
+    }
+
+    public ScenarioOutcome? Outcome { get; private set; }
+
+    /// <summary>Runs lines until one needs frames; false once the scenario has ended.</summary>
+    public bool BeforeFrame()
+    {
+        if (Outcome is not null) return false;
+        if (!_firstFrameDone)
+        {
+            _firstFrameDone = true;
+            return true;
+        }
+        if (_context.Runtime.QuitRequested) return Finish(new ScenarioOutcome(0, "the game quit"));
+        if (_framesToRun > 0)
+        {
+            _framesToRun--;
+            return true;
+        }
+        if (_afterFrames is { } after)
+        {
+            _afterFrames = null;
+            after();
+        }
+        while (_next < _lines.Count)
+        {
+            var line = _lines[_next++];
+            var (spec, args) = _commands.Resolve(line, _file);
+            StepResult result;
+            try
+            {
+                result = spec.Run(_context, args);
+            }
+            catch (ScenarioArgumentException e)
+            {
+                return Finish(new ScenarioOutcome(2, $"{_file}:{line.Number}: {e.Message}"));
+            }
+            switch (result)
+            {
+                case FailedStep f:
+                    return Finish(new ScenarioOutcome(1, $"{_file}:{line.Number}: expected {f.Expected}, got {f.Got}"));
+                case EndStep:
+                    return Finish(new ScenarioOutcome(0, "ended by the script"));
+                case FramesStep { Frames: > 0 } frames:
+                    _framesToRun = frames.Frames - 1;
+                    _afterFrames = frames.AfterFrames;
+                    return true;
+                case FramesStep { AfterFrames: { } immediate }:
+                    immediate();
+                    break;
+            }
+        }
+        return Finish(new ScenarioOutcome(0, "every expectation held"));
+    }
+
+    private bool Finish(ScenarioOutcome outcome)
+    {
+        Outcome = outcome;
+        return false;
+    }
+
+    /// <summary>Runs a whole scenario without a window, stepping frames of the fixed frame time.</summary>
+    public static ScenarioOutcome RunHeadless(GameRuntime runtime, string file, float frameTime, int frameLimit = 2_000_000)
+    {
+        ScenarioRunner runner;
+        try
+        {
+            runner = new ScenarioRunner(file, File.ReadAllText(file), new ScenarioContext(runtime, frameTime, null, Path.GetDirectoryName(Path.GetFullPath(file))!));
+        }
+        catch (Exception e) when (e is ScenarioSyntaxException or IOException)
+        {
+            return new ScenarioOutcome(2, e.Message);
+        }
+        runtime.Boot();
+        int frames = 0;
+        while (runner.BeforeFrame() && frames++ < frameLimit)
+        {
+            runtime.Step(frameTime);
+        }
+        runtime.Shutdown();
+        return runner.Outcome ?? new ScenarioOutcome(1, $"{file}: the run went past {frameLimit} frames");
+    }
+}

@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace Skarvel.Scenarios;
+
+/// <summary>One line of a scenario: its number in the file and its words.</summary>
+public sealed record ScenarioLine(int Number, string[] Words)
+{
+    public string Text => string.Join(' ', Words);
+}
+
+/// <summary>A scenario file split into lines of words; blank lines and "#" comments are dropped.</summary>
+public static class ScenarioScript
+{
+    public static IReadOnlyList<ScenarioLine> Parse(string text, string file)
+    {
+        var lines = new List<ScenarioLine>();
+        var raw = text.Split('\n');
+        for (int i = 0; i < raw.Length; i++)
+        {
+            string line = raw[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            lines.Add(new ScenarioLine(i + 1, Split(line, file, i + 1)));
+        }
+        return lines;
+    }
+
+    /// <summary>Splits on spaces; double quotes hold spaces, and \" inside them is a quote.</summary>
+    private static string[] Split(string line, string file, int number)
+    {
+        var words = new List<string>();
+        var word = new StringBuilder();
+        bool quoted = false, any = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted && c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\') { word.Append(line[++i]); continue; }
+            if (c == '"') { quoted = !quoted; any = true; continue; }
+            if (!quoted && char.IsWhiteSpace(c))
+            {
+                if (any) words.Add(word.ToString());
+                word.Clear();
+                any = false;
+                continue;
+            }
+            word.Append(c);
+            any = true;
+        }
+        if (quoted) throw new ScenarioSyntaxException($"{file}:{number}: a double quote is not closed");
+        if (any) words.Add(word.ToString());
+        return words.ToArray();
+    }
+}
+
+public sealed class ScenarioSyntaxException(string message) : Exception(message);
