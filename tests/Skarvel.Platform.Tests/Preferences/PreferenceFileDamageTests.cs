@@ -117,6 +117,21 @@ public sealed class PreferenceFileDamageTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_and_the_backup_loaded()
+    {
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+        var log = new List<string>();
+
+        var store = PreferenceStore.Open(_folder.Path, log.Add);
+
+        PreferenceAssert.SameEntries(s_previous, store.Entries);
+        var line = Assert.Single(log);
+        Assert.StartsWith($"preferences: {MainFile} is unreadable (", line);
+        Assert.EndsWith($"; loaded the backup {BackupFile}", line);
+    }
+
+    [Fact]
     public void A_missing_file_is_rebuilt_from_the_backup_on_the_next_flush()
     {
         File.Delete(MainFile);
