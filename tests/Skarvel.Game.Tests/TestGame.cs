@@ -1,0 +1,43 @@
+using Skarvel.Hosting;
+using Skarvel.Platform.Hosting;
+
+namespace Skarvel.Game.Tests;
+
+/// <summary>A game in process with a fresh data folder, stepped by a fixed frame time.</summary>
+public sealed class TestGame : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public TestGame(bool boot = true, string? dataFolder = null)
+    {
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
+        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null);
+        if (boot) Runtime.Boot();
+    }
+
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string DataFolder { get; }
+    public GameRuntime Runtime { get; }
+    public Platform.Scenes.World World => Runtime.World;
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Step(FrameTime);
+    }
+
+    public void Seconds(float seconds) => Frames((int)Math.Ceiling(seconds / FrameTime - 1e-6));
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
