@@ -56,7 +56,10 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Length of one simulation step in seconds.</summary>
+    /// <summary>
+    /// Length of one simulation step in seconds. Steps longer than 1/60 s are solved in substeps, so a
+    /// 30 Hz step stays as stable as a 60 Hz one.
+    /// </summary>
     public float FixedTimeStep
     {
         get => _clock.StepLength;

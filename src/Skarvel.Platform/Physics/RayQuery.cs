@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Skarvel.Platform.Physics;
 
@@ -31,20 +32,19 @@ internal sealed class RayQuery
         // Saved and restored so that a filter may itself cast rays.
         var (outerFilter, outerIncludeTriggers) = (_filter, _includeTriggers);
         (_filter, _includeTriggers) = (filter, includeTriggers);
-        bool found;
         IDynamicTreeProxy? proxy;
-        Jitter2.LinearMath.JVector normal;
+        JVector normal;
         float distance;
         try
         {
-            found = _tree.RayCast(origin, unit, maxDistance, _accepts, null, out proxy, out normal, out distance);
+            if (!_tree.RayCast(origin, unit, maxDistance, _accepts, null, out proxy, out normal, out distance)) return false;
         }
         finally
         {
             (_filter, _includeTriggers) = (outerFilter, outerIncludeTriggers);
         }
 
-        if (!found || proxy is not ColliderShape shape) return false;
+        if (proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(shape.Collider, origin + unit * distance, normal, distance);
         return true;
     }

@@ -1,3 +1,5 @@
+using Jitter2;
+
 namespace Skarvel.Platform.Physics;
 
 /// <summary>
@@ -13,7 +15,7 @@ internal sealed class StepEvents
     private readonly List<OverlapEvent> _overlapsBegan = [];
     private readonly List<OverlapEvent> _overlapsEnded = [];
 
-    public void Collect(Jitter2.World world, PairTracker contacts, PairTracker overlaps)
+    public void Collect(World world, PairTracker contacts, PairTracker overlaps)
     {
         Clear();
 
