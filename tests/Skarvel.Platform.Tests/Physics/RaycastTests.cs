@@ -1,0 +1,75 @@
+using System.Numerics;
+using Skarvel.Platform.Physics;
+
+namespace Skarvel.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    [Theory]
+    [InlineData(0f, 3f, 0f, 0f, -1f, 0f, 3f)]
+    [InlineData(10f, 0.75f, -7f, 0f, -2f, 0f, 0.75f)]   // direction need not be unit length
+    [InlineData(0f, 3f, 0f, 0.6f, -0.8f, 0f, 3.75f)]    // slanted: 3 / 0.8
+    public void Ray_meets_the_ground_at_its_distance(float ox, float oy, float oz, float dx, float dy, float dz, float distance)
+    {
+        using var fixture = new PhysicsFixture();
+        var origin = new Vector3(ox, oy, oz);
+
+        Assert.True(fixture.World.Raycast(origin, new(dx, dy, dz), 100f, out var hit));
+
+        Assert.Same(fixture.GroundCollider, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 0.001f);
+        Assert.Equal(0f, hit.Point.Y, 0.001f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 0.001f, $"normal {hit.Normal}");
+    }
+
+    [Theory]
+    [InlineData(2.9f)]
+    [InlineData(0f)]
+    public void Ray_shorter_than_the_gap_misses(float maxDistance)
+    {
+        using var fixture = new PhysicsFixture();
+
+        Assert.False(fixture.World.Raycast(new(0f, 3f, 0f), -Vector3.UnitY, maxDistance, out _));
+    }
+
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 1f)]
+    public void Triggers_are_passed_through_unless_asked_for(bool includeTriggers, float distance)
+    {
+        using var fixture = new PhysicsFixture();
+        fixture.Zone(new(0f, 1f, 0f), new(2f, 2f, 2f));
+
+        Assert.True(fixture.World.Raycast(new(0f, 3f, 0f), -Vector3.UnitY, 10f, out var hit, includeTriggers: includeTriggers));
+
+        Assert.Equal(distance, hit.Distance, 0.001f);
+        Assert.Equal(includeTriggers, hit.Collider.IsTrigger);
+    }
+
+    [Fact]
+    public void Suspension_ray_from_inside_the_chassis_skips_its_own_body()
+    {
+        using var fixture = new PhysicsFixture();
+        var car = fixture.World.CreateBody("car", new(0f, 1f, 0f), Quaternion.Identity, 800f, isKinematic: true);
+        car.AddBox("chassis", new(2f, 0.6f, 4f), Vector3.Zero, false);
+        var wheelTop = new Vector3(0.8f, 1f, 1.5f);
+
+        Assert.True(fixture.World.Raycast(wheelTop, -Vector3.UnitY, 2f, out var ownHit));
+        Assert.True(fixture.World.Raycast(wheelTop, -Vector3.UnitY, 2f, out var groundHit, c => c.Body != car));
+
+        Assert.Same(car, ownHit.Collider.Body);
+        Assert.Equal(0f, ownHit.Distance);
+        Assert.Same(fixture.GroundCollider, groundHit.Collider);
+        Assert.Equal(1f, groundHit.Distance, 0.001f);
+    }
+
+    [Fact]
+    public void Disabled_collider_is_not_hit()
+    {
+        using var fixture = new PhysicsFixture();
+
+        fixture.GroundCollider.Enabled = false;
+
+        Assert.False(fixture.World.Raycast(new(0f, 3f, 0f), -Vector3.UnitY, 10f, out _));
+    }
+}
