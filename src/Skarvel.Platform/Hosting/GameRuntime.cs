@@ -96,6 +96,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        World.Physics.Dispose();
         _audio.Dispose();
         _log.Dispose();
     }

@@ -1,28 +1,291 @@
+using System.Numerics;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Physics;
 
-/// <summary>Bridges the world's bodies and colliders to the physics simulation.</summary>
-public sealed class PhysicsSystem
+/// <summary>A ray hit on a collider of the world.</summary>
+public readonly record struct PhysicsHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);
+
+/// <summary>
+/// Keeps the simulation in step with the world: bodies and colliders are (re)registered when
+/// objects come and go, code moves are pushed before every fixed step, simulated poses are
+/// written back after it, and contacts and overlaps reach the components of both objects.
+/// The gravity and the fixed step belong to the world, so they survive scene loads.
+/// </summary>
+public sealed class PhysicsSystem : IDisposable
 {
     private readonly World _world;
+    private readonly PhysicsWorld _simulation = new();
+    private readonly HashSet<Collider> _colliders = [];
+    private readonly HashSet<Body> _bodyComponents = [];
+    private readonly Dictionary<Body, BodyEntry> _bodies = [];
+    private readonly Dictionary<Collider, ColliderEntry> _registered = [];
+    private readonly List<Action> _events = [];
+    private bool _dirty;
 
-    internal PhysicsSystem(World world) => _world = world;
+    internal PhysicsSystem(World world)
+    {
+        _world = world;
+        _simulation.BeforeFixedStep += BeforeFixedStep;
+        _simulation.AfterFixedStep += _ => AfterStep();
+        _simulation.ContactBegan += e => Queue(e, began: true);
+        _simulation.ContactEnded += e => Queue(e, began: false);
+        _simulation.OverlapBegan += e => Queue(e, began: true);
+        _simulation.OverlapEnded += e => Queue(e, began: false);
+    }
 
-    public float FixedTimeStep { get; set; } = 1f / 60f;
+    public Vector3 Gravity
+    {
+        get => _simulation.Gravity;
+        set => _simulation.Gravity = value;
+    }
+
+    public float FixedTimeStep
+    {
+        get => _simulation.FixedTimeStep;
+        set => _simulation.FixedTimeStep = value;
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out PhysicsHit hit, Body? ignore = null)
+    {
+        Reconcile();
+        var skip = ignore is not null && _bodies.TryGetValue(ignore, out var entry) ? entry.Simulated : null;
+        bool found = _simulation.Raycast(origin, direction, maxDistance, out var raw, c => c.Body != skip);
+        hit = found ? new PhysicsHit((Collider)raw.Collider.Owner, raw.Point, raw.Normal, raw.Distance) : default;
+        return found;
+    }
+
+    /// <summary>Moves a body to where its object now is and takes away its speed.</summary>
+    public void Stop(Body body)
+    {
+        Reconcile();
+        if (!_bodies.TryGetValue(body, out var entry)) return;
+        PushPose(entry);
+        if (!entry.Simulated.IsKinematic)
+        {
+            entry.Simulated.Velocity = Vector3.Zero;
+            entry.Simulated.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    internal PhysicsBody? SimulatedBody(Body body)
+    {
+        Reconcile();
+        return _bodies.TryGetValue(body, out var entry) ? entry.Simulated : null;
+    }
 
     internal void Advance(float scaledDelta)
     {
-        _ = _world;
-        _ = scaledDelta;
+        Reconcile();
+        if (scaledDelta <= 0) return;
+        _simulation.Step(scaledDelta);
     }
 
-    internal void Forget(Component c) => _ = c;
+    internal void ColliderChanged(Collider c)
+    {
+        _colliders.Add(c);
+        _dirty = true;
+    }
 
-    internal void ColliderChanged(Collider c) => _ = c;
+    internal void BodyChanged(Body b)
+    {
+        _bodyComponents.Add(b);
+        _dirty = true;
+    }
 
-    internal void BodyChanged(Body b) => _ = b;
+    internal void Forget(Component c)
+    {
+        if (c is Collider collider && _colliders.Remove(collider))
+        {
+            Unregister(collider);
+            _dirty = true;
+        }
+        if (c is Body body && _bodyComponents.Remove(body))
+        {
+            _dirty = true;
+            if (_bodies.Remove(body, out var entry))
+            {
+                foreach (var (col, reg) in _registered.Where(r => r.Value.Body == entry.Simulated).ToArray()) Unregister(col);
+                _simulation.DestroyBody(entry.Simulated);
+            }
+        }
+    }
 
-    /// <summary>Moves a body to where its object now is and takes away its speed.</summary>
-    public void Stop(Body b) => _ = b;
+    /// <summary>Brings registrations in line with what is live: bodies first, then each collider under its nearest body.</summary>
+    private void Reconcile()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        foreach (var body in _bodyComponents.ToArray())
+        {
+            bool live = body.IsLive;
+            if (live && !_bodies.ContainsKey(body))
+            {
+                var t = body.Transform;
+                var simulated = _simulation.CreateBody(body, t.Position, t.Rotation, Math.Max(0.001f, body.mass), body.isKinematic);
+                simulated.UseGravity = body.useGravity;
+                simulated.LinearDamping = body.linearDamping;
+                simulated.AngularDamping = body.angularDamping;
+                simulated.Constraints = body.constraints;
+                _bodies[body] = new BodyEntry(body, simulated) { Version = t.Version };
+            }
+            else if (!live && _bodies.Remove(body, out var gone))
+            {
+                foreach (var (col, _) in _registered.Where(r => r.Value.Body == gone.Simulated).ToArray()) Unregister(col);
+                _simulation.DestroyBody(gone.Simulated);
+            }
+        }
+        foreach (var collider in _colliders.ToArray())
+        {
+            var owner = collider.IsLive ? NearestBody(collider.Owner) : null;
+            if (_registered.TryGetValue(collider, out var reg))
+            {
+                if (!collider.IsLive || reg.Owner != owner || (owner is null && !reg.OwnsBody))
+                    Unregister(collider);
+                else continue;
+            }
+            if (collider.IsLive) Register(collider, owner);
+        }
+    }
+
+    private Body? NearestBody(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.GetComponent<Body>() is { IsLive: true } b && _bodies.ContainsKey(b)) return b;
+        return null;
+    }
+
+    private void Register(Collider collider, Body? owner)
+    {
+        var t = collider.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        PhysicsBody target;
+        Vector3 centre;
+        if (owner is not null)
+        {
+            target = _bodies[owner].Simulated;
+            var ot = owner.Transform;
+            var worldCentre = t.TransformPoint(collider.center);
+            centre = Vector3.Transform(worldCentre - ot.Position, Quaternion.Inverse(ot.Rotation));
+        }
+        else
+        {
+            target = _simulation.CreateBody(collider, t.Position, t.Rotation, 1f, isKinematic: false, isStatic: true);
+            centre = collider.center * scale;
+        }
+        var simulated = collider switch
+        {
+            BoxCollider box => target.AddBox(collider, Vector3.Max(box.size * scale, new Vector3(0.01f)), centre, collider.isTrigger),
+            SphereCollider sphere => target.AddSphere(collider, Math.Max(0.01f, sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))), centre, collider.isTrigger),
+            CapsuleCollider capsule => target.AddCapsule(collider, Math.Max(0.01f, capsule.radius * MathF.Max(scale.X, scale.Z)), Math.Max(0.02f, capsule.height * scale.Y), centre, collider.isTrigger),
+            _ => throw new InvalidOperationException($"unknown collider kind {collider.GetType().Name}"),
+        };
+        _registered[collider] = new ColliderEntry(target, simulated, owner, owner is null) { Version = t.Version };
+    }
+
+    private void Unregister(Collider collider)
+    {
+        if (!_registered.Remove(collider, out var reg)) return;
+        if (reg.OwnsBody) _simulation.DestroyBody(reg.Body);
+        else if (!reg.Body.IsDestroyed) reg.Body.RemoveCollider(reg.Simulated);
+    }
+
+    private void BeforeFixedStep(float step)
+    {
+        Reconcile();
+        foreach (var entry in _bodies.Values)
+            if (entry.Simulated.IsKinematic || entry.Component.Transform.Version != entry.Version) PushPose(entry);
+        foreach (var (collider, reg) in _registered)
+        {
+            if (!reg.OwnsBody || collider.Transform.Version == reg.Version) continue;
+            reg.Body.Position = collider.Transform.Position;
+            reg.Body.Rotation = collider.Transform.Rotation;
+            reg.Version = collider.Transform.Version;
+        }
+        foreach (var c in _world.AllComponents.ToArray())
+            if (c.IsLive && c.HasStarted) _world.Guard(c, nameof(Component.EveryPhysicsStep), () => c.EveryPhysicsStep(step));
+        Reconcile();
+        _events.Clear();
+    }
+
+    /// <summary>After each fixed step: simulated poses back to the objects, then the step's events.</summary>
+    private void AfterStep()
+    {
+        foreach (var entry in _bodies.Values)
+        {
+            if (entry.Simulated.IsKinematic) continue;
+            var t = entry.Component.Transform;
+            t.SetPositionAndRotation(entry.Simulated.Position, entry.Simulated.Rotation);
+            entry.Version = t.Version;
+        }
+        var events = _events.ToArray();
+        _events.Clear();
+        foreach (var e in events) e();
+    }
+
+    private void PushPose(BodyEntry entry)
+    {
+        var t = entry.Component.Transform;
+        entry.Simulated.Position = t.Position;
+        entry.Simulated.Rotation = t.Rotation;
+        entry.Version = t.Version;
+    }
+
+    private void Queue(ContactEvent e, bool began)
+    {
+        if (e.Self.Owner is not Collider self || e.Other.Owner is not Collider other) return;
+        var contact = new Contact(other, e.Point, e.Normal, e.RelativeSpeed);
+        _events.Add(() =>
+        {
+            foreach (var c in Recipients(self))
+                _world.Guard(c, began ? nameof(Component.ContactBegan) : nameof(Component.ContactEnded),
+                    () => { if (began) c.ContactBegan(contact); else c.ContactEnded(contact); });
+        });
+    }
+
+    private void Queue(OverlapEvent e, bool began)
+    {
+        if (e.Trigger.Owner is not Collider trigger || e.Other.Owner is not Collider other) return;
+        _events.Add(() =>
+        {
+            Deliver(trigger, other, began);
+            Deliver(other, trigger, began);
+        });
+    }
+
+    private void Deliver(Collider to, Collider other, bool began)
+    {
+        foreach (var c in Recipients(to))
+            _world.Guard(c, began ? nameof(Component.OverlapBegan) : nameof(Component.OverlapEnded),
+                () => { if (began) c.OverlapBegan(other); else c.OverlapEnded(other); });
+    }
+
+    /// <summary>Live components of the collider's object, and of its body's object when that is another one.</summary>
+    private IEnumerable<Component> Recipients(Collider collider)
+    {
+        if (collider.IsDestroyed) return [];
+        var objects = new List<SceneObject> { collider.Owner };
+        if (_registered.TryGetValue(collider, out var reg) && reg.Owner is { } body && body.Owner != collider.Owner) objects.Add(body.Owner);
+        return objects.SelectMany(o => o.Components).Where(c => c.IsLive && c.HasStarted).ToArray();
+    }
+
+    public void Dispose() => _simulation.Dispose();
+
+    private sealed class BodyEntry(Body component, PhysicsBody simulated)
+    {
+        public Body Component { get; } = component;
+        public PhysicsBody Simulated { get; } = simulated;
+        public int Version { get; set; }
+    }
+
+    private sealed class ColliderEntry(PhysicsBody body, PhysicsCollider simulated, Body? owner, bool ownsBody)
+    {
+        public PhysicsBody Body { get; } = body;
+        public PhysicsCollider Simulated { get; } = simulated;
+        public Body? Owner { get; } = owner;
+        public bool OwnsBody { get; } = ownsBody;
+        public int Version { get; set; }
+    }
 }

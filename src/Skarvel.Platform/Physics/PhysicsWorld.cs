@@ -33,6 +33,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Runs before each fixed step with its length in seconds: the place to add that step's forces.</summary>
     public event Action<float>? BeforeFixedStep;
 
+    /// <summary>Raised after each fixed step, once its contact and overlap events have gone out.</summary>
+    public event Action<float>? AfterFixedStep;
+
     /// <summary>Raised after a step for every pair of solid colliders that started touching, once from each side.</summary>
     public event Action<ContactEvent>? ContactBegan;
 
@@ -164,5 +167,6 @@ public sealed class PhysicsWorld : IDisposable
 
         _events.Collect(_world, _contacts, _overlaps);
         _events.Raise(this);
+        AfterFixedStep?.Invoke(stepLength);
     }
 }
