@@ -120,9 +120,15 @@ public sealed class ContentLibrary
             try { action(); }
             catch (ContentException e) { problems.AddRange(e.Errors); }
         }
+        void InScratch(Action<World> build)
+        {
+            var world = scratchWorld();
+            try { Try(() => build(world)); }
+            finally { world.Physics.Dispose(); }
+        }
         Try(() => Materials());
-        foreach (var name in _buildList) Try(() => BuildScene(scratchWorld(), Scene(name)));
-        foreach (var name in TemplateNames()) Try(() => Build(scratchWorld(), Template(name), null));
+        foreach (var name in _buildList) InScratch(w => BuildScene(w, Scene(name)));
+        foreach (var name in TemplateNames()) InScratch(w => Build(w, Template(name), null));
         return problems.Distinct().ToList();
     }
 
