@@ -131,7 +131,8 @@ internal static class ValueReader
         result = null;
         try
         {
-            if (type == typeof(string)) return Text(node, out result);
+            // A repeated object's "{n}" arrives as a number; a text field shows it as its digits.
+            if (type == typeof(string)) return Text(node, out result) || WholeNumberText(node, out result);
             if (type == typeof(bool)) return Kind(node, JsonValueKind.True, JsonValueKind.False) && Set(node.GetValue<bool>(), out result);
             if (type == typeof(int))
             {
@@ -202,6 +203,14 @@ internal static class ValueReader
         text = null;
         if (node is not JsonValue v || !v.TryGetValue(out string? s)) return false;
         text = s;
+        return true;
+    }
+
+    private static bool WholeNumberText(JsonNode node, out object? text)
+    {
+        text = null;
+        if (!Kind(node, JsonValueKind.Number) || !node.AsValue().TryGetValue(out int number)) return false;
+        text = number.ToString(CultureInfo.InvariantCulture);
         return true;
     }
 
