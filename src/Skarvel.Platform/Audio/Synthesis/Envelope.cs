@@ -27,8 +27,10 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
             return Held(time);
         }
 
+        // Letting go never makes a note louder than holding it would, so a struck note that is
+        // released late still dies away on its own decay.
         var released = time - gate;
-        return released >= Release ? 0 : Held(gate) * Fall(released / Release);
+        return released >= Release ? 0 : MathF.Min(Held(time), Held(gate) * Fall(released / Release));
     }
 
     private float Held(float time)
