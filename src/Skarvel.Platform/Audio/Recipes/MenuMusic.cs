@@ -21,7 +21,7 @@ internal static class MenuMusic
         var roundBass = Palette.Bass with { Waveform = Waveform.Triangle, LowPass = 400, Brightness = 0, Gain = 0.5f };
         score.Play(roundBass, Pattern.Bars(Bars.Select(bar => $"{bar.Root} - - - - - - - - - {bar.Fifth} - - - - -")));
         score.Play(Palette.Keys, Pattern.Bars(Bars.Select(bar => $"{bar.Chord} - - - - - {bar.Chord} - - - - - - - - -")));
-        score.Play(Palette.Pad with { LowPass = 600, Gain = 0.08f }, Pattern.Bars(Bars.Select(bar => Pattern.Hold(bar.Chord, Score.StepsPerBar))));
+        score.Play(Palette.Pad with { Gain = 0.08f }, Pattern.Bars(Bars.Select(bar => Pattern.Hold(bar.Chord, Score.StepsPerBar))));
         score.Play(Palette.Bell with { Gain = 0.3f }, Pattern.Bars(Bars.Select(bar => bar.Melody)));
 
         score.Play(Palette.Kick with { Gain = 0.5f }, "x . . . . . . . . . x . . . . .", repeats: Bars.Length);

@@ -99,13 +99,13 @@ internal static class Palette
         Gain = 0.35f,
     };
 
-    /// <summary>A rounded keyboard for calm chords: sine body that rings out.</summary>
+    /// <summary>A rounded keyboard for calm chords: struck, then ringing away like an electric piano.</summary>
     public static readonly Instrument Keys = new()
     {
         Waveform = Waveform.Triangle,
         LowPass = 1400,
         Brightness = 1,
-        Envelope = new Envelope(0.006f, 1.1f, 0.1f, 0.4f),
+        Envelope = new Envelope(0.006f, 1.4f, 0, 0.4f),
         Gain = 0.16f,
     };
 }

@@ -26,11 +26,10 @@ internal sealed class MixBuffer
 
     public static MixBuffer Loop(double seconds)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
-        return new MixBuffer(IndexAt(seconds), loops: true);
+        var length = IndexAt(seconds);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length, nameof(seconds));
+        return new MixBuffer(length, loops: true);
     }
-
-    public int Length => _length;
 
     public static int IndexAt(double seconds) => (int)Math.Round(seconds * SampleRate);
 
