@@ -51,6 +51,9 @@ public sealed class BannerView
 
     public int LoadedCount { get; private set; }
 
+    /// <summary>Asked to be on screen (it shows once an ad has arrived).</summary>
+    public bool IsShown => _shown && !IsDestroyed;
+
     /// <summary>On the screen: an ad has arrived, the banner is not hidden and not destroyed.</summary>
     public bool IsVisible => _slot.ActiveInHierarchy;
 
