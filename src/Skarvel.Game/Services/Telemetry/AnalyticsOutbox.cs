@@ -24,8 +24,23 @@ public sealed class AnalyticsOutbox
     /// <summary>Appends one event; called from the game's thread and from service threads.</summary>
     public void Append(string service, string eventName)
     {
-        string line = JsonSerializer.Serialize(new OutboxEntry(DateTimeOffset.UtcNow, Session, service, eventName)) + "\n";
-        lock (_gate) File.AppendAllText(FilePath, line);
+        byte[] line = JsonSerializer.SerializeToUtf8Bytes(new OutboxEntry(DateTimeOffset.UtcNow, Session, service, eventName));
+        lock (_gate)
+        {
+            using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            // A line cut short by a crash is closed first, so it does not swallow this one.
+            bool cutShort = file.Length > 0 && LastByte(file) != '\n';
+            file.Seek(0, SeekOrigin.End);
+            if (cutShort) file.WriteByte((byte)'\n');
+            file.Write(line);
+            file.WriteByte((byte)'\n');
+        }
+    }
+
+    private static int LastByte(FileStream file)
+    {
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte();
     }
 
     /// <summary>Every readable entry of the outbox in a folder; a line cut short by a crash is skipped.</summary>
