@@ -39,7 +39,6 @@ public sealed class PellarAdsManager : Component
     public bool IsAdsInitialized => isAdsInitialized;
     public bool SmallBannersDelivered => bannerOnce;
     public bool LargeBannerDelivered => bannerOnce2;
-    public bool IsInternetAvailable => isInternetAvailable;
 
     /// <summary>The cloud service's start (dependency check, then collection on); null when it was never started.</summary>
     public Task CloudAnalyticsStarting { get; private set; }

@@ -35,8 +35,6 @@ public sealed class AdSurface : Component
     /// <summary>Real seconds since the game started; ad timing does not stop with the game's time scale.</summary>
     internal double Now => Time.UnscaledNow;
 
-    public int PendingLoads => _loads.Count;
-
     protected override void Wake()
     {
         Current = this;
@@ -67,9 +65,6 @@ public sealed class AdSurface : Component
     }
 
     public bool IsShowing(FullScreenFormat format) => _overlays.Any(o => o.Format == format && o.Overlay.IsOpen);
-
-    public IEnumerable<AdOverlay> OpenOverlays(FullScreenFormat format) =>
-        _overlays.Where(o => o.Format == format && o.Overlay.IsOpen).Select(o => o.Overlay).ToArray();
 
     /// <summary>
     /// Fetches an ad on a worker thread; <paramref name="arrived"/> runs on the game's thread no

@@ -13,14 +13,12 @@ public static class VideoAds
     public static string GameId { get; private set; }
     public static bool TestMode { get; private set; }
     public static bool IsInitialised => GameId is not null;
-    public static int ShownCount { get; private set; }
 
     [ProcessStart]
     private static void Reset()
     {
         GameId = null;
         TestMode = false;
-        ShownCount = 0;
         _readyAt = double.MaxValue;
     }
 
@@ -52,6 +50,5 @@ public static class VideoAds
         overlay.Owner.AddComponent<VideoAdPlayback>().Begin(parts, AdNetworkSettings.VideoSeconds);
         overlay.Closed += () => _readyAt = surface.Now + AdNetworkSettings.VideoReadySeconds;
         _readyAt = double.MaxValue;
-        ShownCount++;
     }
 }
