@@ -83,7 +83,7 @@ public static class CloudCustomAnalytics
     {
         try
         {
-            CloudAnalytics.DefaultInstance.LogEvent(eventName);
+            CloudAnalytics.Current.Record(eventName);
             foreach (string line in lines) Log(line);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -34,14 +34,14 @@ public static class CustomAnalytics
         var log = GameSession.World.Log;
         try
         {
-            PlatformAnalytics.CustomEvent(eventName, _noParameters);
+            PlatformAnalytics.Send(eventName, _noParameters);
             log.Write("Analytics Work");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             try
             {
-                log.Write(PlatformAnalytics.CustomEvent(eventName, _noParameters).ToString());
+                log.Write(PlatformAnalytics.Send(eventName, _noParameters).ToString());
             }
             catch (Exception again) when (again is not OutOfMemoryException)
             {

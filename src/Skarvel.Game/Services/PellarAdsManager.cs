@@ -24,10 +24,10 @@ public sealed class PellarAdsManager : Component
     // Delivered flags: bannerOnce for both small banners together, bannerOnce2 for the large one.
     private bool bannerOnce;
     private bool bannerOnce2;
-    public BannerView smallBannerView;
-    public BannerView smallBannerViewB;
-    public BannerView largeBannerView;
-    public InterstitialAd interstitial;
+    public Banner smallBannerView;
+    public Banner smallBannerViewB;
+    public Banner largeBannerView;
+    public Interstitial interstitial;
     public bool UseTestAds;
 
     /// <summary>What <see cref="ShowFullScreenAd"/> runs once after its attempt.</summary>
@@ -86,7 +86,7 @@ public sealed class PellarAdsManager : Component
         try
         {
             InitVideoAds();
-            BannerAds.Initialize(appID);
+            BannerAds.Begin(appID);
             if (!bannerOnce) RequestBanner();
             if (!bannerOnce2) RequestLargeBanner();
             RequestInterstitial();
@@ -98,7 +98,7 @@ public sealed class PellarAdsManager : Component
         }
     }
 
-    public void InitVideoAds() => VideoAds.Initialize(videoGameID, UseTestAds);
+    public void InitVideoAds() => VideoAds.Begin(videoGameID, UseTestAds);
 
     /// <summary>True when ads are ready; otherwise starts initialising and gives false, even if that succeeded.</summary>
     public bool CheckInitialization()
@@ -108,14 +108,14 @@ public sealed class PellarAdsManager : Component
         return false;
     }
 
-    private AdRequest CreateAdRequest() => new AdRequest.Builder().Build();
+    private LoadRequest CreateAdRequest() => new LoadRequest.Builder().Build();
 
     private void RequestBanner()
     {
         try
         {
-            CreateBanner(ref smallBannerView, AdSize.Banner, AdPosition.Top, HandleAdLoaded);
-            CreateBanner(ref smallBannerViewB, AdSize.Banner, AdPosition.Bottom, HandleAdLoaded);
+            CreateBanner(ref smallBannerView, BannerSize.Standard, BannerPlace.Top, HandleAdLoaded);
+            CreateBanner(ref smallBannerViewB, BannerSize.Standard, BannerPlace.Bottom, HandleAdLoaded);
         }
         catch (Exception e) when (IsAdFailure(e))
         {
@@ -127,7 +127,7 @@ public sealed class PellarAdsManager : Component
     {
         try
         {
-            CreateBanner(ref largeBannerView, AdSize.MediumRectangle, AdPosition.TopLeft, HandleLargeBannerAdLoaded);
+            CreateBanner(ref largeBannerView, BannerSize.MediumRectangle, BannerPlace.TopLeft, HandleLargeBannerAdLoaded);
         }
         catch (Exception e) when (IsAdFailure(e))
         {
@@ -135,14 +135,14 @@ public sealed class PellarAdsManager : Component
         }
     }
 
-    private void CreateBanner(ref BannerView view, AdSize size, AdPosition position, EventHandler<EventArgs> loaded)
+    private void CreateBanner(ref Banner view, BannerSize size, BannerPlace position, EventHandler<EventArgs> loaded)
     {
         // A destroyed view is forgotten at once, so a failed creation leaves no view rather than a dead one.
         view?.Destroy();
         view = null;
-        view = new BannerView(bannerUnitID, size, position);
-        view.OnAdLoaded += loaded;
-        view.LoadAd(CreateAdRequest());
+        view = new Banner(bannerUnitID, size, position);
+        view.Delivered += loaded;
+        view.Load(CreateAdRequest());
     }
 
     public void RequestingBanner()
@@ -159,8 +159,8 @@ public sealed class PellarAdsManager : Component
     {
         try
         {
-            interstitial = new InterstitialAd(interstitialUnitID);
-            interstitial.LoadAd(CreateAdRequest());
+            interstitial = new Interstitial(interstitialUnitID);
+            interstitial.Load(CreateAdRequest());
         }
         catch (Exception e) when (IsAdFailure(e))
         {
@@ -272,13 +272,13 @@ public sealed class PellarAdsManager : Component
     /// <summary>Starts the cloud service's dependency check; collection is switched on when it completes, whatever it found.</summary>
     private void Init_CloudAnalytics()
     {
-        var cloud = CloudAnalytics.DefaultInstance;
-        CloudAnalyticsStarting = cloud.CheckDependenciesAsync().ContinueWith(_ => cloud.SetCollectionEnabled(true), TaskScheduler.Default);
+        var cloud = CloudAnalytics.Current;
+        CloudAnalyticsStarting = cloud.VerifyDependenciesAsync().ContinueWith(_ => cloud.SetCollecting(true), TaskScheduler.Default);
     }
 
     private bool MayShow() => IsInternetConnection() && CheckInitialization();
 
-    private static void ShowView(BannerView view)
+    private static void ShowView(Banner view)
     {
         try
         {
@@ -291,7 +291,7 @@ public sealed class PellarAdsManager : Component
     }
 
     /// <summary>Hides the views in order, skipping missing ones; a failure ends it there and gives false.</summary>
-    private static bool TryHide(params BannerView[] views)
+    private static bool TryHide(params Banner[] views)
     {
         try
         {

@@ -12,7 +12,7 @@ public sealed class AnalyticsOutboxTests
         string folder = Path.Combine(Path.GetTempPath(), "skarvel-outbox-" + Guid.NewGuid().ToString("N"));
         using (var first = GameLauncher.Create(TestGame.ContentRoot, folder, offline: false, trace: null))
         {
-            CloudAnalytics.DefaultInstance.SetCollectionEnabled(true);
+            CloudAnalytics.Current.SetCollecting(true);
             CustomAnalytics.LevelStarted(3);
             CloudCustomAnalytics.logLevelStarted("3");
             CustomAnalytics.LevelFail(3);
@@ -20,7 +20,7 @@ public sealed class AnalyticsOutboxTests
             first.Shutdown();
         }
         using var second = new TestGame(boot: false, dataFolder: folder);
-        CloudAnalytics.DefaultInstance.SetCollectionEnabled(true);
+        CloudAnalytics.Current.SetCollecting(true);
         CustomAnalytics.LevelStarted(3);
         CustomAnalytics.LevelComplete(3);
         CloudCustomAnalytics.logLevelCompleted("3");
@@ -43,7 +43,7 @@ public sealed class AnalyticsOutboxTests
         using var game = new TestGame(boot: false);
         CloudCustomAnalytics.logLevelPaused("2");
         Assert.Empty(AnalyticsOutbox.Read(game.DataFolder));
-        CloudAnalytics.DefaultInstance.SetCollectionEnabled(true);
+        CloudAnalytics.Current.SetCollecting(true);
         Assert.Equal(["level_paused_2"], AnalyticsOutbox.Read(game.DataFolder).Select(e => e.Event));
     }
 

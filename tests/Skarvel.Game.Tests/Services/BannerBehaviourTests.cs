@@ -32,7 +32,7 @@ public sealed class BannerBehaviourTests
         Assert.False(m.SmallBannersDelivered);
 
         AdNetworkSettings.FailLoads = false;
-        m.smallBannerView!.LoadAd(new AdRequest.Builder().Build());
+        m.smallBannerView!.Load(new LoadRequest.Builder().Build());
         ads.UntilLoadsArrive();
         Assert.True(m.SmallBannersDelivered);
         Assert.Null(m.smallBannerViewB!.Creative);
@@ -40,7 +40,7 @@ public sealed class BannerBehaviourTests
         m.ShowBottomSmallBanner();
         Assert.True(m.smallBannerViewB.IsShown);
         Assert.False(m.smallBannerView.IsShown);
-        m.smallBannerViewB.LoadAd(new AdRequest.Builder().Build());
+        m.smallBannerViewB.Load(new LoadRequest.Builder().Build());
         ads.UntilLoadsArrive();
         Assert.True(m.smallBannerViewB.IsVisible);
         Assert.False(m.smallBannerView.IsVisible);

@@ -35,7 +35,7 @@ public sealed class CloudCustomAnalyticsTests
     {
         using var game = new TestGame(boot: false);
         report();
-        Assert.Equal([expected], CloudAnalytics.DefaultInstance.ReceivedEvents);
+        Assert.Equal([expected], CloudAnalytics.Current.ReceivedEvents);
         Assert.Equal(lines, game.World.Log.Lines);
     }
 
@@ -52,7 +52,7 @@ public sealed class CloudCustomAnalyticsTests
         Assert.Equal(linesBefore + 1, lines.Count);
         if (linesBefore == 1) Assert.Equal("level  3", lines[0]);
         Assert.StartsWith("Analytics: Error in Analytics: Skarvel.Game.Services.Telemetry.AnalyticsServiceException: the cloud analytics service did not answer", lines[^1]);
-        Assert.Empty(CloudAnalytics.DefaultInstance.ReceivedEvents);
+        Assert.Empty(CloudAnalytics.Current.ReceivedEvents);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.Null(m.largeBannerView);
         Assert.Null(m.interstitial);
         Assert.Null(m.CloudAnalyticsStarting);
-        Assert.False(CloudAnalytics.DefaultInstance.CollectionEnabled);
+        Assert.False(CloudAnalytics.Current.CollectionEnabled);
 
         ads.Online = true;
         m.ShowSmallBanner();
@@ -30,7 +30,7 @@ public sealed class PellarAdsManagerStartTests
         m.ShowSmallBanner();
         Assert.True(m.smallBannerView.IsVisible);
         Assert.False(m.smallBannerViewB.IsVisible);
-        Assert.False(CloudAnalytics.DefaultInstance.CollectionEnabled);
+        Assert.False(CloudAnalytics.Current.CollectionEnabled);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.True(BannerAds.IsInitialised);
         Assert.False(m.interstitial.IsLoaded());
         await m.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.True(CloudAnalytics.DefaultInstance.CollectionEnabled);
+        Assert.True(CloudAnalytics.Current.CollectionEnabled);
 
         ads.UntilLoadsArrive();
         Assert.True(m.SmallBannersDelivered);
@@ -56,14 +56,14 @@ public sealed class PellarAdsManagerStartTests
     }
 
     [Theory]
-    [InlineData(DependencyStatus.Missing)]
-    [InlineData(DependencyStatus.Unrepaired)]
-    public async Task Collection_is_switched_on_whatever_the_dependency_check_reports(DependencyStatus status)
+    [InlineData(DependencyCheck.Missing)]
+    [InlineData(DependencyCheck.Unrepaired)]
+    public async Task Collection_is_switched_on_whatever_the_dependency_check_reports(DependencyCheck status)
     {
         using var ads = new AdsWorld(beforeStart: () => TelemetrySettings.CloudDependencies = status);
-        Assert.Equal(status, await CloudAnalytics.DefaultInstance.CheckDependenciesAsync());
+        Assert.Equal(status, await CloudAnalytics.Current.VerifyDependenciesAsync());
         await ads.Manager.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.True(CloudAnalytics.DefaultInstance.CollectionEnabled);
+        Assert.True(CloudAnalytics.Current.CollectionEnabled);
     }
 
     [Fact]

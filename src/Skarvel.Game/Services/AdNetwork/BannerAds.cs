@@ -9,7 +9,7 @@ public static class BannerAds
     [ProcessStart]
     private static void Reset() => AppId = null;
 
-    public static void Initialize(string appId)
+    public static void Begin(string appId)
     {
         AdNetworkSettings.ThrowIfCallsFail("initialisation");
         if (string.IsNullOrWhiteSpace(appId)) throw new ArgumentException("an app id is needed", nameof(appId));

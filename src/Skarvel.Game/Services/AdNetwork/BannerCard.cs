@@ -7,7 +7,7 @@ namespace Skarvel.Game.Services.AdNetwork;
 /// <summary>Draws a house ad into a banner slot: a dark card with an icon tile, a line of text and a call to action.</summary>
 internal static class BannerCard
 {
-    public static void Fill(SceneObject slot, DensityScaled scaling, AdSize size, HouseAd ad)
+    public static void Fill(SceneObject slot, DensityScaled scaling, BannerSize size, HouseAd ad)
     {
         foreach (var child in slot.Children.ToArray()) slot.World.Destroy(child);
         scaling.ForgetFonts();

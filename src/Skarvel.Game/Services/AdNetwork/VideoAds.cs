@@ -22,7 +22,7 @@ public static class VideoAds
         _readyAt = double.MaxValue;
     }
 
-    public static void Initialize(string gameId, bool testMode)
+    public static void Begin(string gameId, bool testMode)
     {
         AdNetworkSettings.ThrowIfCallsFail("video initialisation");
         if (string.IsNullOrWhiteSpace(gameId)) throw new ArgumentException("a game id is needed", nameof(gameId));

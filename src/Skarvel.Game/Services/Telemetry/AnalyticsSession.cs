@@ -12,6 +12,6 @@ public static class AnalyticsSession
         string folder = Path.GetDirectoryName(GameSession.World.Prefs.FilePath);
         Outbox = new AnalyticsOutbox(folder, Guid.NewGuid().ToString("N"));
         PlatformAnalytics.Begin(Outbox);
-        CloudAnalytics.DefaultInstance = new CloudAnalytics(Outbox);
+        CloudAnalytics.Current = new CloudAnalytics(Outbox);
     }
 }

@@ -19,7 +19,7 @@ public sealed class CloudAnalytics
     public CloudAnalytics(AnalyticsOutbox outbox) => _outbox = outbox;
 
     /// <summary>The service of the running game.</summary>
-    public static CloudAnalytics DefaultInstance { get; internal set; }
+    public static CloudAnalytics Current { get; internal set; }
 
     public bool CollectionEnabled
     {
@@ -38,7 +38,7 @@ public sealed class CloudAnalytics
         }
     }
 
-    public Task<DependencyStatus> CheckDependenciesAsync()
+    public Task<DependencyCheck> VerifyDependenciesAsync()
     {
         var status = TelemetrySettings.CloudDependencies;
         return Task.Run(async () =>
@@ -49,7 +49,7 @@ public sealed class CloudAnalytics
     }
 
     /// <summary>Switches collection; switching it on writes the held-back events. Safe from any thread.</summary>
-    public void SetCollectionEnabled(bool enabled)
+    public void SetCollecting(bool enabled)
     {
         lock (_gate)
         {
@@ -60,7 +60,7 @@ public sealed class CloudAnalytics
         }
     }
 
-    public void LogEvent(string name)
+    public void Record(string name)
     {
         TelemetrySettings.ThrowIfDue(ref TelemetrySettings.CloudEventErrors, ServiceName);
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -20,7 +20,7 @@ public static class PlatformAnalytics
     private static readonly Queue<long> _recentSends = new();
     private static AnalyticsOutbox _outbox;
 
-    /// <summary>Off means every send answers <see cref="AnalyticsResult.Disabled"/>.</summary>
+    /// <summary>Off means every send answers <see cref="EventSendResult.Disabled"/>.</summary>
     public static bool Enabled;
 
     public static IReadOnlyList<string> SentEvents => _sent;
@@ -33,20 +33,20 @@ public static class PlatformAnalytics
         Enabled = true;
     }
 
-    public static AnalyticsResult CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    public static EventSendResult Send(string name, IReadOnlyDictionary<string, object> parameters)
     {
         TelemetrySettings.ThrowIfDue(ref TelemetrySettings.PlatformSendErrors, ServiceName);
-        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())) return AnalyticsResult.UnsupportedPlatform;
-        if (_outbox is null) return AnalyticsResult.NotInitialised;
-        if (!Enabled) return AnalyticsResult.Disabled;
-        if (string.IsNullOrWhiteSpace(name) || name.Length > MaxNameLength || name.Any(char.IsControl)) return AnalyticsResult.InvalidData;
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())) return EventSendResult.UnsupportedPlatform;
+        if (_outbox is null) return EventSendResult.NotInitialised;
+        if (!Enabled) return EventSendResult.Disabled;
+        if (string.IsNullOrWhiteSpace(name) || name.Length > MaxNameLength || name.Any(char.IsControl)) return EventSendResult.InvalidData;
         parameters ??= new Dictionary<string, object>();
-        if (parameters.Count > MaxParameters) return AnalyticsResult.TooManyItems;
-        if (SizeOf(name, parameters) > MaxEventBytes) return AnalyticsResult.SizeLimit;
-        if (!TakeRateSlot()) return AnalyticsResult.TooManyRequests;
+        if (parameters.Count > MaxParameters) return EventSendResult.TooManyItems;
+        if (SizeOf(name, parameters) > MaxEventBytes) return EventSendResult.SizeLimit;
+        if (!TakeRateSlot()) return EventSendResult.TooManyRequests;
         _outbox.Append(ServiceName, name);
         _sent.Add(name);
-        return AnalyticsResult.Ok;
+        return EventSendResult.Ok;
     }
 
     private static int SizeOf(string name, IReadOnlyDictionary<string, object> parameters) =>

@@ -13,14 +13,14 @@ public static class TelemetrySettings
     public static int CloudEventErrors;
 
     /// <summary>What the cloud service's dependency check reports.</summary>
-    public static DependencyStatus CloudDependencies;
+    public static DependencyCheck CloudDependencies;
 
     [ProcessStart]
     private static void Reset()
     {
         PlatformSendErrors = 0;
         CloudEventErrors = 0;
-        CloudDependencies = DependencyStatus.Available;
+        CloudDependencies = DependencyCheck.Complete;
     }
 
     internal static void ThrowIfDue(ref int errors, string service)

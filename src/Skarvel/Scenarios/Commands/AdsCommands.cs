@@ -32,7 +32,7 @@ public sealed class AdsCommands : IScenarioCommands
         IReadOnlyList<string> sent = a[0] switch
         {
             "platform" => PlatformAnalytics.SentEvents,
-            "cloud" => CloudAnalytics.DefaultInstance?.ReceivedEvents ?? [],
+            "cloud" => CloudAnalytics.Current?.ReceivedEvents ?? [],
             _ => throw new ScenarioArgumentException($"events are platform or cloud, got \"{a[0]}\""),
         };
         if (sent.Contains(a[1]) == wantSent) return StepResult.Next;

@@ -1,14 +1,14 @@
 namespace Skarvel.Game.Services.AdNetwork;
 
 /// <summary>What a load asks the network for. The game sends plain requests: no keywords, test devices or extras.</summary>
-public sealed class AdRequest
+public sealed class LoadRequest
 {
-    private AdRequest()
+    private LoadRequest()
     {
     }
 
     public sealed class Builder
     {
-        public AdRequest Build() => new();
+        public LoadRequest Build() => new();
     }
 }

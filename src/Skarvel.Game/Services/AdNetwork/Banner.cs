@@ -7,9 +7,9 @@ namespace Skarvel.Game.Services.AdNetwork;
 /// <summary>
 /// A banner of our network at a fixed place on the screen. Like every network's banners it shows
 /// itself as soon as an ad has arrived, unless hidden; a delivered banner fetches a fresh ad from
-/// time to time, and every arrival raises <see cref="OnAdLoaded"/> on the game's thread.
+/// time to time, and every arrival raises <see cref="Delivered"/> on the game's thread.
 /// </summary>
-public sealed class BannerView
+public sealed class Banner
 {
     private readonly AdSurface _surface;
     private readonly SceneObject _slot;
@@ -17,7 +17,7 @@ public sealed class BannerView
     private bool _shown = true;
     private int _loadNumber;
 
-    public BannerView(string unitId, AdSize size, AdPosition position)
+    public Banner(string unitId, BannerSize size, BannerPlace position)
     {
         AdNetworkSettings.ThrowIfCallsFail("creating a banner");
         _surface = BannerAds.RequireReady(unitId);
@@ -28,8 +28,8 @@ public sealed class BannerView
         var rect = _slot.AddComponent<UiRect>();
         var anchor = position switch
         {
-            AdPosition.Top => new Vector2(0.5f, 0f),
-            AdPosition.Bottom => new Vector2(0.5f, 1f),
+            BannerPlace.Top => new Vector2(0.5f, 0f),
+            BannerPlace.Bottom => new Vector2(0.5f, 1f),
             _ => Vector2.Zero,
         };
         rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
@@ -38,12 +38,12 @@ public sealed class BannerView
         Refresh();
     }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedEventArgs> OnAdFailedToLoad;
+    public event EventHandler<EventArgs> Delivered;
+    public event EventHandler<DeliveryFailedEventArgs> DeliveryFailed;
 
     public string UnitId { get; }
-    public AdSize Size { get; }
-    public AdPosition Position { get; }
+    public BannerSize Size { get; }
+    public BannerPlace Position { get; }
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The ad on show; null until one arrives.</summary>
@@ -60,7 +60,7 @@ public sealed class BannerView
     /// <summary>The slot the banner is drawn in (for layout checks).</summary>
     public SceneObject Slot => _slot;
 
-    public void LoadAd(AdRequest request)
+    public void Load(LoadRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         ThrowIfDestroyed();
@@ -104,7 +104,7 @@ public sealed class BannerView
         if (IsDestroyed || number != _loadNumber) return;
         if (ad is null)
         {
-            OnAdFailedToLoad?.Invoke(this, new AdFailedEventArgs("no ad to serve"));
+            DeliveryFailed?.Invoke(this, new DeliveryFailedEventArgs("no ad to serve"));
             return;
         }
         Creative = ad;
@@ -112,7 +112,7 @@ public sealed class BannerView
         BannerCard.Fill(_slot, _scaling, Size, ad);
         Refresh();
         Fetch(AdNetworkSettings.RefreshSeconds);
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
+        Delivered?.Invoke(this, EventArgs.Empty);
     }
 
     private void Refresh() => _slot.SetActive(_shown && Creative is not null && !IsDestroyed);

@@ -1,7 +1,7 @@
 namespace Skarvel.Game.Services.Telemetry;
 
 /// <summary>What the platform analytics service answers to a sent event.</summary>
-public enum AnalyticsResult
+public enum EventSendResult
 {
     Ok,
     NotInitialised,

@@ -1,4 +1,4 @@
 namespace Skarvel.Game.Services.AdNetwork;
 
 /// <summary>Where a banner sits on the screen.</summary>
-public enum AdPosition { Top, Bottom, TopLeft }
+public enum BannerPlace { Top, Bottom, TopLeft }

@@ -1,29 +1,29 @@
 namespace Skarvel.Game.Services.AdNetwork;
 
 /// <summary>A full-screen ad of our network: loaded in advance, shown once, closed by the player.</summary>
-public sealed class InterstitialAd
+public sealed class Interstitial
 {
     private readonly AdSurface _surface;
     private HouseAd _ad;
     private bool _loading;
 
-    public InterstitialAd(string unitId)
+    public Interstitial(string unitId)
     {
         AdNetworkSettings.ThrowIfCallsFail("creating an interstitial");
         _surface = BannerAds.RequireReady(unitId);
         UnitId = unitId;
     }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedEventArgs> OnAdFailedToLoad;
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs> Delivered;
+    public event EventHandler<DeliveryFailedEventArgs> DeliveryFailed;
+    public event EventHandler<EventArgs> Closed;
 
     public string UnitId { get; }
     public bool IsLoading => _loading;
     public bool WasShown { get; private set; }
     public AdOverlay Overlay { get; private set; }
 
-    public void LoadAd(AdRequest request)
+    public void Load(LoadRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         AdNetworkSettings.ThrowIfCallsFail("loading an interstitial");
@@ -47,7 +47,7 @@ public sealed class InterstitialAd
         _ad = null;
         WasShown = true;
         Overlay = _surface.OpenFullScreen("Interstitial", FullScreenFormat.Interstitial);
-        Overlay.Closed += () => OnAdClosed?.Invoke(this, EventArgs.Empty);
+        Overlay.Closed += () => Closed?.Invoke(this, EventArgs.Empty);
         FullScreenCard.Build(Overlay, ad, video: false);
     }
 
@@ -55,7 +55,7 @@ public sealed class InterstitialAd
     {
         _loading = false;
         _ad = ad;
-        if (ad is null) OnAdFailedToLoad?.Invoke(this, new AdFailedEventArgs("no ad to serve"));
-        else OnAdLoaded?.Invoke(this, EventArgs.Empty);
+        if (ad is null) DeliveryFailed?.Invoke(this, new DeliveryFailedEventArgs("no ad to serve"));
+        else Delivered?.Invoke(this, EventArgs.Empty);
     }
 }
