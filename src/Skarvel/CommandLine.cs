@@ -14,6 +14,7 @@ public sealed record CommandLine
     public bool CheckContent { get; init; }
     public bool Help { get; init; }
     public string? ContentDir { get; init; }
+    public bool AnalyticsReport { get; init; }
 
     public const string Usage = """
         Usage: skarvel [options]
@@ -25,6 +26,7 @@ public sealed record CommandLine
           --trace              copy the log to standard output
           --check-content      validate every scene and template, then exit
           --content DIR        content folder (default: the one shipped with the game)
+          --analytics-report   print per-level counts of the analytics events kept in the data folder, then exit
           --help               show this text
         """;
 
@@ -51,6 +53,7 @@ public sealed record CommandLine
                 "--trace" => result with { Trace = true },
                 "--check-content" => result with { CheckContent = true },
                 "--content" => result with { ContentDir = Value() },
+                "--analytics-report" => result with { AnalyticsReport = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{arg}\""),
             };
