@@ -10,5 +10,9 @@ public sealed class Scripted : Component
     /// <summary>Called with the number of this component's every-frame call, from 1.</summary>
     public Action<int>? OnFrame { get; set; }
 
-    protected internal override void EveryFrame() => OnFrame?.Invoke(++_frames);
+    protected internal override void EveryFrame()
+    {
+        _frames++;
+        OnFrame?.Invoke(_frames);
+    }
 }
