@@ -233,11 +233,13 @@ internal sealed class DefinitionExpander
             var holder = copy["rect"] as JsonObject ?? copy;
             var basePos = Numbers(holder[key]);
             int dims = Math.Max(basePos.Length, Math.Max(step.Length, rowStep.Length));
-            if (dims == 0) continue;
-            var offset = new JsonArray();
-            for (int d = 0; d < dims; d++)
-                offset.Add(At(basePos, d) + At(step, d) * col + At(rowStep, d) * row);
-            holder[key] = offset;
+            if (dims > 0)
+            {
+                var offset = new JsonArray();
+                for (int d = 0; d < dims; d++)
+                    offset.Add(At(basePos, d) + At(step, d) * col + At(rowStep, d) * row);
+                holder[key] = offset;
+            }
             yield return copy;
         }
     }
@@ -274,7 +276,8 @@ internal sealed class DefinitionExpander
     {
         string replaced = s.Replace("{i}", i, StringComparison.Ordinal).Replace("{n}", n, StringComparison.Ordinal);
         // "{n}" alone stands for a number, so bindings and fields get an int rather than a text.
-        return s is "{i}" or "{n}" ? JsonValue.Create(int.Parse(replaced, CultureInfo.InvariantCulture)) : JsonValue.Create(replaced);
+        // Parsed rather than wrapped, so that it reads as any number type, as authored numbers do.
+        return s is "{i}" or "{n}" ? JsonNode.Parse(replaced) : JsonValue.Create(replaced);
     }
 }
 
