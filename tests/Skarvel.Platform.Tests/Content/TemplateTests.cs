@@ -72,7 +72,7 @@ public sealed class TemplateTests
             """);
         Assert.Equal(
             [new(100, 50), new(190, 50), new(100, 140)],
-            t.Object("Canvas").Children.Select(c => c.GetComponent<UI.UiRect>()!.position));
+            t.Object("Canvas").Children.Select(c => c.GetComponent<Platform.UI.UiRect>()!.position));
     }
 
     [Fact]
