@@ -89,6 +89,7 @@ internal sealed class TestWorld : IDisposable
 
     private static void Write(string root, (string Path, string Text)[] files)
     {
+        Directory.CreateDirectory(root);
         foreach (var (path, text) in files)
         {
             string full = Path.Combine(root, path);
