@@ -26,7 +26,7 @@ public sealed class RoutineTests : IDisposable
         _t.Log.Write("done");
     }
 
-    private List<string> Steps(List<string> log) => log.Where(l => l.StartsWith("step", StringComparison.Ordinal) || l == "done").ToList();
+    private static List<string> StepLines(List<string> log) => log.Where(l => l.StartsWith("step", StringComparison.Ordinal) || l == "done").ToList();
 
     [Theory]
     [InlineData(1f, 3)]
@@ -36,11 +36,11 @@ public sealed class RoutineTests : IDisposable
         _t.Frames();
         _t.World.Time.Scale = scale;
         Host.StartRoutine(Steps(Wait.Seconds(0.25f)));
-        Assert.Equal(["step 0"], Steps(_t.TakeLog()));
+        Assert.Equal(["step 0"], StepLines(_t.TakeLog()));
         _t.Frames(frames - 1, 0.1f);
-        Assert.Empty(Steps(_t.TakeLog()));
+        Assert.Empty(StepLines(_t.TakeLog()));
         _t.Frames(1, 0.1f);
-        Assert.Equal(["done"], Steps(_t.TakeLog()));
+        Assert.Equal(["done"], StepLines(_t.TakeLog()));
     }
 
     [Fact]
@@ -77,11 +77,11 @@ public sealed class RoutineTests : IDisposable
             if (n == 2) Host.StartRoutine(Steps(null, null));
         };
         _t.Frames();
-        Assert.Equal(["step 0"], Steps(_t.TakeLog()));
+        Assert.Equal(["step 0"], StepLines(_t.TakeLog()));
         _t.Frames();
-        Assert.Equal(["step 1"], Steps(_t.TakeLog()));
+        Assert.Equal(["step 1"], StepLines(_t.TakeLog()));
         _t.Frames();
-        Assert.Equal(["done"], Steps(_t.TakeLog()));
+        Assert.Equal(["done"], StepLines(_t.TakeLog()));
     }
 
     [Fact]
@@ -93,9 +93,9 @@ public sealed class RoutineTests : IDisposable
             if (n == 2) Host.StartRoutine(Steps(Wait.Until(() => true)));
         };
         _t.Frames();
-        Assert.Equal(["step 0"], Steps(_t.TakeLog()));
+        Assert.Equal(["step 0"], StepLines(_t.TakeLog()));
         _t.Frames();
-        Assert.Equal(["done"], Steps(_t.TakeLog()));
+        Assert.Equal(["done"], StepLines(_t.TakeLog()));
     }
 
     public static TheoryData<string> Stoppers => ["stop all", "deactivate", "destroy"];
