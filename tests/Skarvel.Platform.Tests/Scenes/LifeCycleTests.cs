@@ -1,5 +1,3 @@
-using Skarvel.Platform.Scenes;
-
 namespace Skarvel.Platform.Tests.Scenes;
 
 public sealed class LifeCycleTests : IDisposable
