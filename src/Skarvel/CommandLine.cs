@@ -39,7 +39,8 @@ public sealed record CommandLine
             string arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                // An empty value (an unset shell variable) is no value: "" is not a folder or a file.
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new CommandLineException($"option {arg} needs a value");
                 return args[++i];
             }

@@ -75,7 +75,7 @@ public sealed class ContentLibrary
     {
         var errors = new ErrorSink(scene.File);
         var references = new ReferenceResolver();
-        var expander = new DefinitionExpander(Template);
+        var expander = new DefinitionExpander(Template, HasTemplate);
         var builder = new ObjectBuilder(this, _registry, errors, references);
         var roots = new List<SceneObject>();
         foreach (var node in scene.Objects)
@@ -102,7 +102,7 @@ public sealed class ContentLibrary
     {
         var errors = new ErrorSink(template.File);
         var references = new ReferenceResolver();
-        var expander = new DefinitionExpander(Template);
+        var expander = new DefinitionExpander(Template, HasTemplate);
         var builder = new ObjectBuilder(this, _registry, errors, references);
         var wrapper = new JsonObject { ["use"] = template.Name };
         var built = expander.Expand(wrapper, errors, "").Select(e => builder.Build(world, e, parent)).ToList();
@@ -145,13 +145,13 @@ public sealed class ContentLibrary
     {
         const string file = "build.jsonc";
         var node = JsonFiles.Read(Path.Combine(_root, file), file);
-        if (node["scenes"] is not JsonArray scenes)
+        if ((node as JsonObject)?["scenes"] is not JsonArray scenes)
             throw new ContentException(new ContentError(file, "", "scenes", "expected a list of {\"name\": ..., \"file\": ...}"));
         var errors = new ErrorSink(file);
         for (int i = 0; i < scenes.Count; i++)
         {
-            string? name = scenes[i]?["name"]?.GetValue<string>();
-            string? sceneFile = scenes[i]?["file"]?.GetValue<string>();
+            string? name = JsonFiles.TextOf((scenes[i] as JsonObject)?["name"]);
+            string? sceneFile = JsonFiles.TextOf((scenes[i] as JsonObject)?["file"]);
             if (name is null || sceneFile is null)
             {
                 errors.Add("", $"scenes[{i}]", "needs a name and a file");

@@ -238,8 +238,8 @@ internal static class ValueReader
         }
         else if (node is JsonObject o)
         {
-            target = o["target"]?.GetValue<string>();
-            call = o["call"]?.GetValue<string>();
+            target = JsonFiles.TextOf(o["target"]);
+            call = JsonFiles.TextOf(o["call"]);
             arg = o["arg"]?.DeepClone();
         }
         int dot = call?.IndexOf('.') ?? -1;
