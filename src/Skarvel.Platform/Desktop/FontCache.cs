@@ -45,7 +45,7 @@ internal sealed class FontCache : IDisposable
 
     private static int[] BuildCodepoints()
     {
-        var points = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).ToList();
+        var points = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToList();
         points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
         return points.Distinct().ToArray();
     }

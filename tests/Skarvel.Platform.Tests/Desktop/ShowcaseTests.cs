@@ -39,6 +39,11 @@ public sealed class ShowcaseTests
         game.World.Display.SetQualityLevel(QualityPresets.Default);
         game.World.Display.SetResolution(640, 360, fullScreen: false);
         game.Host.SaveScreenshot(Path.Combine(folder, "half-resolution.png"));
+        game.World.Display.SetResolution(game.World.Display.NativeWidth, game.World.Display.NativeHeight, fullScreen: false);
+        game.World.FindByName("Canvas")!.SetActive(false);
+        game.World.FindByName("Overlay")!.SetActive(false);
+        game.Shoot("scene-only", frames: 1);
+        game.Host.SaveScreenshot(Path.Combine(folder, "scene.png"));
 
         float scale = shot.Width / 1920f;
         for (int i = 0; i < Icons.Length; i++)
@@ -65,7 +70,7 @@ public sealed class ShowcaseTests
         game.Shape("Checker", MeshShape.Cube, new Vector3(7, 1, 9), new Vector3(2), Look("checker", Colour.White, SurfacePattern.Checker, 2, new Colour(0.1f, 0.1f, 0.12f), 0.4f));
         game.Shape("Kerb", MeshShape.Cube, new Vector3(5.4f, 0.1f, 20), new Vector3(0.8f, 0.2f, 30), Look("kerb", new Colour(0.9f, 0.1f, 0.1f), SurfacePattern.Stripes, 1, Colour.White));
         game.Shape("Pad", MeshShape.Cube, new Vector3(14, 0.1f, 22), new Vector3(8, 0.2f, 8), Look("grid", new Colour(0.2f, 0.22f, 0.28f), SurfacePattern.Grid, 1, new Colour(0.3f, 0.85f, 1f)));
-        game.Shape("Pool", MeshShape.Plane, new Vector3(-18, 0.02f, 34), new Vector3(16, 1, 18), Look("water", new Colour(0.08f, 0.3f, 0.45f), SurfacePattern.Water, 0.6f, new Colour(0.15f, 0.5f, 0.55f), 0.9f));
+        game.Shape("Pool", MeshShape.Plane, new Vector3(-13, 0.02f, 26), new Vector3(10, 1, 14), Look("water", new Colour(0.08f, 0.3f, 0.45f), SurfacePattern.Water, 0.6f, new Colour(0.15f, 0.5f, 0.55f), 0.9f));
         game.Shape("Ramp", MeshShape.Wedge, new Vector3(-2.2f, 0.6f, 30), new Vector3(4, 1.2f, 6), Look("ramp", new Colour(1f, 0.75f, 0.15f), SurfacePattern.Stripes, 1.5f, new Colour(0.15f, 0.15f, 0.15f)));
         game.Shape("Ball", MeshShape.Sphere, new Vector3(-6, 1, 8), new Vector3(2), Look("chrome", new Colour(0.8f, 0.82f, 0.86f), shine: 0.9f));
         game.Shape("Lamp", MeshShape.Sphere, new Vector3(9, 3.5f, 16), new Vector3(0.7f), Look("lamp", new Colour(1f, 0.9f, 0.5f), glow: new Colour(1f, 0.8f, 0.3f)));
@@ -82,7 +87,7 @@ public sealed class ShowcaseTests
         ribbon.time = 0.6f;
         trail.AddComponent<Circling>();
 
-        var sun = game.Sun(new Vector3(-0.45f, -0.75f, 0.5f));
+        var sun = game.Sun(new Vector3(0.7f, -0.55f, -0.3f));
         sun.intensity = 1.1f;
         game.Camera(new Vector3(-1.5f, 3.2f, -6), new Vector3(0.5f, 1f, 8));
     }

@@ -29,6 +29,9 @@ internal sealed class TestGame : IDisposable
         Host = new DesktopHost(Runtime, Path.Combine(_folder, "data"), new DesktopHostOptions { ReadDevices = false, TargetFps = 0, VSync = false });
     }
 
+    /// <summary>The test's own temporary folder; the data folder is "data" inside it.</summary>
+    public string Folder => _folder;
+
     public GameRuntime Runtime { get; }
     public DesktopHost Host { get; }
     public World World => Runtime.World;

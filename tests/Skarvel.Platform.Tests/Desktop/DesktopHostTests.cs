@@ -1,0 +1,62 @@
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Tests.Desktop;
+
+/// <summary>The window's frame loop and its screenshots.</summary>
+[Collection("Window")]
+public sealed class DesktopHostTests
+{
+    [SkippableFact]
+    public void Fixed_frame_time_steps_the_game_until_it_quits_then_shuts_it_down()
+    {
+        using var game = new TestGame();
+        var quitter = game.World.CreateObject("Quitter").AddComponent<QuitAfterFrames>();
+        int hookCalls = 0;
+        game.Host.Run(() => ++hookCalls < 100, fixedFrameTime: 0.25f);
+
+        Assert.Equal(6, game.World.FrameCount);
+        Assert.Equal(6 * 0.25, game.World.Time.Now, 6);
+        Assert.Equal(6, hookCalls);
+        Assert.True(quitter.ToldOfQuit, "the game hears that it is quitting once the loop ends");
+    }
+
+    [SkippableFact]
+    public void Frame_hook_returning_false_stops_before_that_frame_steps()
+    {
+        using var game = new TestGame();
+        int hookCalls = 0;
+        game.Host.Run(() => ++hookCalls <= 3, fixedFrameTime: 0.1f);
+        Assert.Equal(3, game.World.FrameCount);
+    }
+
+    [SkippableFact]
+    public void Screenshots_are_png_files_at_the_given_path_or_numbered_in_the_data_folder()
+    {
+        using var game = new TestGame();
+        string deep = Path.Combine(game.Folder, "not", "yet", "there", "picture.image");
+        game.Host.SaveScreenshot(deep);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(deep)[..4]);
+
+        string first = game.Host.SaveNumberedScreenshot();
+        string second = game.Host.SaveNumberedScreenshot();
+        string folder = Path.Combine(game.Folder, "data", "screenshots");
+        Assert.Equal(Path.Combine(folder, "skarvel-0001.png"), first);
+        Assert.Equal(Path.Combine(folder, "skarvel-0002.png"), second);
+        var picture = Screenshot.Load(second);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+    }
+
+    private sealed class QuitAfterFrames : Component
+    {
+        private int _frames;
+
+        public bool ToldOfQuit { get; private set; }
+
+        protected internal override void EveryFrame()
+        {
+            if (++_frames == 6) World.RequestQuit();
+        }
+
+        protected internal override void ApplicationQuitting() => ToldOfQuit = true;
+    }
+}
