@@ -46,6 +46,31 @@ public sealed class DesktopHostTests
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
     }
 
+    [SkippableFact]
+    public void Resizing_the_window_resizes_the_picture_unless_the_resolution_is_pinned()
+    {
+        using var game = new TestGame();
+        int frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 1) Raylib_cs.Raylib.SetWindowSize(960, 600);
+            return ++frames < 20 && game.Host.PictureSize != (960, 600);
+        }, fixedFrameTime: 0.02f);
+        Assert.Equal((960, 600), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+        Assert.Equal((960, 600), game.Host.PictureSize);
+
+        game.World.Display.SetResolution(480, 270, fullScreen: false);
+        frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 1) Raylib_cs.Raylib.SetWindowSize(1200, 700);
+            return ++frames < 20 && game.World.Display.NativeWidth != 1200;
+        }, fixedFrameTime: 0.02f);
+        game.Host.Run(() => ++frames < 22, fixedFrameTime: 0.02f);
+        Assert.Equal((1200, 700), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+        Assert.Equal((480, 270), game.Host.PictureSize);
+    }
+
     private sealed class QuitAfterFrames : Component
     {
         private int _frames;
