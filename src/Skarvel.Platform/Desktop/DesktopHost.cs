@@ -60,9 +60,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Size of the picture the last frame was drawn at: the render resolution, not the window's.</summary>
     public (int Width, int Height) PictureSize => _composer.PictureSize;
 
-    /// <summary>False when no TrueType face was found and text falls back to the built-in pixel font.</summary>
-    public bool UsesTrueTypeFont => _composer.UsesTrueTypeFont;
-
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this

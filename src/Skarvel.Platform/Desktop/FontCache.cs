@@ -16,7 +16,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<(bool Bold, int Size), (Font Font, long LastUse)> _fonts = [];
     private long _clock;
 
-    public bool HasTrueType => FontCatalog.Regular is not null;
+    private static bool HasTrueType => FontCatalog.Regular is not null;
 
     /// <summary>A face for text of <paramref name="pixelSize"/>, and the size to draw it at.</summary>
     public (Font Font, float DrawSize) For(float pixelSize, bool bold)

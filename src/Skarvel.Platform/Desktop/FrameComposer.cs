@@ -31,8 +31,6 @@ internal sealed class FrameComposer : IDisposable
     /// <summary>Size of the picture last composed, in pixels.</summary>
     public (int Width, int Height) PictureSize => (_picture.Texture.Width, _picture.Texture.Height);
 
-    public bool UsesTrueTypeFont => _fonts.HasTrueType;
-
     /// <summary>Draws the world's current state into the picture; call outside any render target.</summary>
     public void Compose(World world)
     {

@@ -6,7 +6,7 @@ namespace Skarvel.Platform.Desktop;
 /// Where the picture sits in the window: scaled to fill it while keeping its shape, centred, with
 /// black bars on the spare sides.
 /// </summary>
-public readonly record struct Letterbox(float X, float Y, float Width, float Height, float Scale)
+internal readonly record struct Letterbox(float X, float Y, float Width, float Height, float Scale)
 {
     public static Letterbox Fit(int windowWidth, int windowHeight, int pictureWidth, int pictureHeight)
     {

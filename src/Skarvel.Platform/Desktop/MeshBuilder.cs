@@ -12,9 +12,6 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
-    public IReadOnlyList<Vector3> Positions => _positions;
-    public IReadOnlyList<Vector3> Normals => _normals;
-    public IReadOnlyList<ushort> Indices => _indices;
 
     public int Vertex(Vector3 position, Vector3 normal)
     {

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     public bool PrepareShadows(SceneView view)
     {
         if (!view.HasCamera || !view.Quality.Shadows || !view.LightCastsShadows) return false;
+        // The finest preset, the one that also smooths edges, gets the sharper shadows.
         int resolution = view.Quality.AntiAliasing ? 2048 : 1024;
         return _shadows.Render(view, resolution, casters =>
         {
@@ -153,8 +154,11 @@ internal sealed class SceneRenderer : IDisposable
         _ => 0,
     };
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        // The materials share our shaders, which are unloaded below; only their map tables are theirs.
+        Raylib.MemFree(_litMaterial.Maps);
+        Raylib.MemFree(_depthMaterial.Maps);
         _shadows.Dispose();
         _meshes.Dispose();
         _lit.Dispose();

@@ -16,7 +16,9 @@ internal readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World,
 /// </summary>
 internal sealed class SceneView
 {
-    private static readonly Material Untextured = new() { Name = "default", Colour = new Colour(0.75f, 0.75f, 0.78f) };
+    private static readonly Material Unpainted = new() { Name = "unpainted", Colour = new Colour(0.75f, 0.75f, 0.78f) };
+    private static readonly Camera DefaultCamera = new();
+    private static readonly Light DefaultLight = new();
 
     public required Vector3 CameraPosition { get; init; }
     public required Vector3 CameraForward { get; init; }
@@ -50,8 +52,6 @@ internal sealed class SceneView
     {
         var camera = Camera.Current(world);
         var light = world.FindComponents<Light>().FirstOrDefault(l => l.IsLive);
-        var fallbackCamera = new Camera();
-        var fallbackLight = new Light();
         var cameraTransform = camera?.Transform;
         return new SceneView
         {
@@ -59,14 +59,14 @@ internal sealed class SceneView
             CameraPosition = cameraTransform?.Position ?? Vector3.Zero,
             CameraForward = cameraTransform?.Forward ?? Vector3.UnitZ,
             CameraUp = cameraTransform?.Up ?? Vector3.UnitY,
-            FieldOfView = Math.Clamp(camera?.fieldOfView ?? fallbackCamera.fieldOfView, 5f, 150f),
-            NearClip = Math.Max(0.01f, camera?.nearClip ?? fallbackCamera.nearClip),
-            FarClip = camera?.farClip ?? fallbackCamera.farClip,
-            Background = camera?.background ?? fallbackCamera.background,
+            FieldOfView = Math.Clamp(camera?.fieldOfView ?? DefaultCamera.fieldOfView, 5f, 150f),
+            NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip),
+            FarClip = camera?.farClip ?? DefaultCamera.farClip,
+            Background = camera?.background ?? DefaultCamera.background,
             LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)),
-            LightColour = light?.colour ?? fallbackLight.colour,
-            LightIntensity = light?.intensity ?? fallbackLight.intensity,
-            Ambient = light?.ambient ?? fallbackLight.ambient,
+            LightColour = light?.colour ?? DefaultLight.colour,
+            LightIntensity = light?.intensity ?? DefaultLight.intensity,
+            Ambient = light?.ambient ?? DefaultLight.ambient,
             LightCastsShadows = light?.shadows ?? false,
             Quality = world.Display.Quality,
             Width = world.Display.Width,
@@ -87,7 +87,7 @@ internal sealed class SceneView
             var m = renderer.Transform.WorldMatrix;
             float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
             float unitRadius = renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f;
-            var main = renderer.materials.Length > 0 ? renderer.materials[0] : Untextured;
+            var main = renderer.materials.Length > 0 ? renderer.materials[0] : Unpainted;
             items.Add(new DrawItem(renderer, m, m.Translation, unitRadius * scale, main));
         }
         return items;

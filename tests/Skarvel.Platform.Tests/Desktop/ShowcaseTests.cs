@@ -103,7 +103,7 @@ public sealed class ShowcaseTests
         var tyre = Look("tyre", new Colour(0.08f, 0.08f, 0.09f), shine: 0.1f);
         foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
             game.Shape("Wheel", MeshShape.Wheel, new Vector3(x, 0.36f, z), new Vector3(0.3f, 0.72f, 0.72f), tyre, car);
-        game.Shape("Shadow", MeshShape.Cube, new Vector3(0, 0.55f, 2.01f), new Vector3(1.2f, 0.12f, 0.02f), Look("lights", Colour.White, glow: new Colour(1f, 0.95f, 0.8f)), car);
+        game.Shape("Headlights", MeshShape.Cube, new Vector3(0, 0.55f, 2.01f), new Vector3(1.2f, 0.12f, 0.02f), Look("lights", Colour.White, glow: new Colour(1f, 0.95f, 0.8f)), car);
     }
 
     private static void BuildInterface(TestGame game)
