@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Tests.Desktop;
@@ -72,6 +73,7 @@ public sealed class DesktopPictureTests
         }
         MakeButton("Enabled", 60);
         MakeButton("Disabled", 600).interactable = false;
+        game.World.CreateObject("Overlay").AddComponent<BoxedLabel>();
         var shot = game.Shoot("interface");
         float scale = shot.Width / 1920f;
         Vector2 Window(float x, float y) => new(x * scale, y * scale);
@@ -84,6 +86,22 @@ public sealed class DesktopPictureTests
         float enabled = shot.MeanLuminance(Window(60 + 210, 760 + 70), 10);
         float disabled = shot.MeanLuminance(Window(600 + 210, 760 + 70), 10);
         Assert.True(enabled > disabled + 25, $"a disabled button ({disabled:F0}) should look darker than an enabled one ({enabled:F0})");
+
+        var box = BoxedLabel.Box;
+        int boxPixels = (int)(box.Width * box.Height);
+        int dark = boxPixels - shot.CountBrighterThan(30, (int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        int light = shot.CountBrighterThan(200, (int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        Assert.True(dark > boxPixels / 2, $"the immediate-mode label's black background should fill its box, {dark} of {boxPixels} pixels are dark");
+        Assert.True(light > boxPixels / 50, $"the immediate-mode label's text should show on it, {light} of {boxPixels} pixels are light");
+    }
+
+    /// <summary>An immediate-mode label: white text on black, in render pixels.</summary>
+    private sealed class BoxedLabel : Component
+    {
+        public static readonly ScreenRect Box = new(900, 500, 300, 60);
+
+        protected internal override void GuiPass(Gui.Gui gui) =>
+            gui.Label(Box, "Lap 2/3", new Gui.GuiStyle { fontSize = 36, background = Colour.Black, alignment = TextAnchor.MiddleCenter });
     }
 
     [SkippableFact]
