@@ -6,7 +6,7 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>Conversions of the game's colours for drawing.</summary>
 internal static class Colours
 {
-    public static Raylib_cs.Color ToRaylib(this Colour c) =>
+    public static Raylib_cs.Color ToDrawColour(this Colour c) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public static Vector4 ToVector(this Colour c) => new(c.R, c.G, c.B, c.A);

@@ -1,13 +1,18 @@
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>Finds a clean sans-serif TrueType face on this machine, in the usual font folders.</summary>
+/// <summary>
+/// Finds a plain sans-serif TrueType face on this machine, in the usual font folders: a file named
+/// "…Sans.ttf" or "…Sans-Regular.ttf", and its bold "…Sans-Bold.ttf" beside it.
+/// </summary>
 internal static class FontCatalog
 {
-    private static readonly string[] RegularNames = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "segoeui.ttf", "Arial.ttf", "arial.ttf", "FreeSans.ttf"];
-    private static readonly string[] BoldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "segoeuib.ttf", "Arial Bold.ttf", "arialbd.ttf", "FreeSansBold.ttf"];
+    private static readonly string[] RegularEndings = ["Sans.ttf", "Sans-Regular.ttf"];
+    private static readonly string[] BoldEndings = ["Sans-Bold.ttf", "SansBold.ttf"];
 
-    public static string? Regular { get; } = Find(RegularNames);
-    public static string? Bold { get; } = Find(BoldNames) ?? Regular;
+    private static readonly List<string> Files = FontFiles();
+
+    public static string? Regular { get; } = Find(RegularEndings);
+    public static string? Bold { get; } = Find(BoldEndings) ?? Regular;
 
     private static IEnumerable<string> Folders()
     {
@@ -16,26 +21,28 @@ internal static class FontCatalog
         yield return "/usr/local/share/fonts";
         yield return Path.Combine(home, ".local/share/fonts");
         yield return Path.Combine(home, ".fonts");
-        yield return "/System/Library/Fonts";
         yield return "/Library/Fonts";
         yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
     }
 
-    private static string? Find(string[] names)
+    private static List<string> FontFiles()
     {
-        var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var folder in Folders().Where(f => f.Length > 0 && Directory.Exists(f)))
+        var files = new List<string>();
+        foreach (var folder in Folders().Where(f => f.Length > 0 && Directory.Exists(f)).Distinct())
         {
             try
             {
-                foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }))
-                    found.TryAdd(Path.GetFileName(file), file);
+                files.AddRange(Directory.EnumerateFiles(folder, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }));
             }
             catch (IOException)
             {
-                // A folder that vanishes while we look is no font of ours.
+                // A folder that vanishes while we look holds no font of ours.
             }
         }
-        return names.Select(n => found.GetValueOrDefault(n)).FirstOrDefault(f => f is not null);
+        files.Sort(StringComparer.Ordinal);
+        return files;
     }
+
+    private static string? Find(string[] endings) =>
+        endings.SelectMany(ending => Files.Where(f => Path.GetFileName(f).EndsWith(ending, StringComparison.OrdinalIgnoreCase))).FirstOrDefault();
 }

@@ -46,7 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(SceneView view, bool withShadows)
     {
         var sky = SkyPalette.For(view);
-        Raylib.ClearBackground(view.Background.ToRaylib());
+        Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
         DrawSky(view, sky);
 

@@ -1,6 +1,6 @@
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>GLSL of the 3D picture: the lit surfaces, the light's depth pass and the sky.</summary>
+/// <summary>Shader code of the 3D picture: the lit surfaces, the light's depth pass and the sky.</summary>
 internal static class SceneShaders
 {
     /// <summary>Sky colours and the display transform, shared so that fog melts exactly into the horizon.</summary>

@@ -27,8 +27,8 @@ internal sealed class TextPainter(FontCache fonts)
             _ => rect.Y + rect.Height - blockHeight,
         };
         var shadowOffset = new Vector2(MathF.Max(1, MathF.Round(size / 16)));
-        var shadowColour = new Colour(0, 0, 0, 0.45f * style.Colour.A).ToRaylib();
-        var colour = style.Colour.ToRaylib();
+        var shadowColour = new Colour(0, 0, 0, 0.45f * style.Colour.A).ToDrawColour();
+        var colour = style.Colour.ToDrawColour();
         foreach (var line in lines)
         {
             float width = Raylib.MeasureTextEx(font, line, size, 0).X;

@@ -53,7 +53,7 @@ internal static class TrailPainter
 
     private static void Corner(Vector3 at, Colour colour, float alpha)
     {
-        var c = colour.WithAlpha(alpha).ToRaylib();
+        var c = colour.WithAlpha(alpha).ToDrawColour();
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }

@@ -98,7 +98,7 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
         var square = Square(rect);
         var texture = icons.For(name);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(square.X, square.Y, square.Width, square.Height), Vector2.Zero, 0, colour.ToRaylib());
+            new Rectangle(square.X, square.Y, square.Width, square.Height), Vector2.Zero, 0, colour.ToDrawColour());
     }
 
     private void PaintSlider(Slider slider, ScreenRect rect)

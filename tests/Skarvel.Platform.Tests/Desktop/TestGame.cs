@@ -16,7 +16,7 @@ internal sealed class TestGame : IDisposable
     public TestGame()
     {
         Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no DISPLAY: the window tests need an X server (run them under xvfb-run)");
+            "no DISPLAY: the window tests need an X server");
         string content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(content);
         File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [] }""");
