@@ -71,6 +71,30 @@ public sealed class DesktopHostTests
         Assert.Equal((480, 270), game.Host.PictureSize);
     }
 
+    [SkippableFact]
+    public void Full_screen_takes_the_monitor_and_gives_the_window_back()
+    {
+        using var game = new TestGame();
+        int frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 0) Raylib_cs.Raylib.SetWindowSize(960, 600);
+            if (frames == 3) game.World.Display.FullScreen = true;
+            return ++frames < 8;
+        }, fixedFrameTime: 0.02f);
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        Assert.Equal((Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor)), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+        Assert.Equal((game.World.Display.NativeWidth, game.World.Display.NativeHeight), game.Host.PictureSize);
+
+        frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 0) game.World.Display.FullScreen = false;
+            return ++frames < 8;
+        }, fixedFrameTime: 0.02f);
+        Assert.Equal((960, 600), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+    }
+
     private sealed class QuitAfterFrames : Component
     {
         private int _frames;

@@ -56,6 +56,25 @@ public sealed class DesktopPictureTests
     }
 
     [SkippableFact]
+    public void Draw_distance_of_the_quality_preset_leaves_far_shapes_out()
+    {
+        using var game = new TestGame();
+        var far = new Vector3(0, 8, 160);
+        game.Shape("Far", MeshShape.Cube, far, new Vector3(12), Red);
+        game.Sun(new Vector3(0, -0.6f, 0.8f));
+        var camera = game.Camera(new Vector3(0, 8, 0), far);
+        var high = game.Shoot("far-high");
+        var at = Projection.ToWindow(camera, far, game.World.Display, high.Width, high.Height);
+        game.World.Display.SetQualityLevel(0);
+        var low = game.Shoot("far-low");
+
+        var seen = high.At(at);
+        var left = low.At(at);
+        Assert.True(seen.R > seen.B + 40, $"160 m is inside the finest preset's draw distance: the cube shows, pixel {seen}");
+        Assert.True(left.B > left.R + 40, $"160 m is beyond the lowest preset's draw distance: sky shows instead, pixel {left}");
+    }
+
+    [SkippableFact]
     public void Interface_shows_text_on_its_panel_and_dims_a_disabled_button()
     {
         using var game = new TestGame();
