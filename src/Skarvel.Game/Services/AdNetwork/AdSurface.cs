@@ -17,7 +17,7 @@ public sealed class AdSurface : Component
 
     // What a fetch costs on its worker thread; the arrival itself waits for LoadSeconds.
     private const int FetchMilliseconds = 15;
-    private static readonly TimeSpan _longestWaitForFetch = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan _longestWaitForFetch = TimeSpan.FromSeconds(10);
 
     private readonly List<PendingLoad> _loads = [];
     private readonly List<(AdOverlay Overlay, FullScreenFormat Format)> _overlays = [];
