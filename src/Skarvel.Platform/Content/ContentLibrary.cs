@@ -176,18 +176,18 @@ public sealed class ContentLibrary
         foreach (var (name, value) in all)
         {
             var ctx = new ReadContext(errors, name, "", new ReferenceResolver(), this, _registry);
-            ValueReader.Read(value, typeof(MaterialSpec), v =>
+            ValueReader.Read(value, typeof(MaterialEntry), v =>
             {
-                var spec = (MaterialSpec)v!;
+                var entry = (MaterialEntry)v!;
                 result[name] = new Material
                 {
                     Name = name,
-                    Colour = spec.colour,
-                    Emission = spec.emission,
-                    Shininess = spec.shininess,
-                    Pattern = spec.pattern,
-                    PatternScale = spec.patternScale,
-                    PatternColour = spec.patternColour,
+                    Colour = entry.colour,
+                    Emission = entry.emission,
+                    Shininess = entry.shininess,
+                    Pattern = entry.pattern,
+                    PatternScale = entry.patternScale,
+                    PatternColour = entry.patternColour,
                 };
             }, ctx);
         }
@@ -196,7 +196,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>A material as written in the material list.</summary>
-    private sealed class MaterialSpec
+    private sealed class MaterialEntry
     {
         public Colour colour = Colour.White;
         public Colour emission = Colour.Black;

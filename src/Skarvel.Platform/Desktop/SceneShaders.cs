@@ -232,8 +232,8 @@ internal static class SceneShaders
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float power = mix(8.0, 180.0, g * g);
-            float spec = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * g;
-            vec3 colour = a * (ambient + lightColour * ndl * sh) + lightColour * spec * ndl * sh;
+            float highlight = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * g;
+            vec3 colour = a * (ambient + lightColour * ndl * sh) + lightColour * highlight * ndl * sh;
 
             if (reflections == 1 || water)
             {

@@ -58,7 +58,7 @@ internal sealed class SceneView
             HasCamera = camera is not null,
             CameraPosition = cameraTransform?.Position ?? Vector3.Zero,
             CameraForward = cameraTransform?.Forward ?? Vector3.UnitZ,
-            CameraUp = cameraTransform?.Up ?? Vector3.UnitY,
+            CameraUp = cameraTransform?.Up ?? Axes.Up,
             FieldOfView = Math.Clamp(camera?.fieldOfView ?? DefaultCamera.fieldOfView, 5f, 150f),
             NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip),
             FarClip = camera?.farClip ?? DefaultCamera.farClip,

@@ -1,3 +1,4 @@
+using Skarvel.Platform.Scenes;
 using System.Numerics;
 using Raylib_cs;
 
@@ -33,7 +34,7 @@ internal sealed class ShadowMap : IDisposable
         float half = HalfExtent(resolution);
         TexelWorldSize = 2 * half / resolution;
         var travel = Vector3.Normalize(view.LightForward);
-        var up = MathF.Abs(travel.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(travel.Y) > 0.99f ? Vector3.UnitZ : Axes.Up;
         var right = Vector3.Normalize(Vector3.Cross(travel, up));
         var lightUp = Vector3.Cross(right, travel);
         var centre = view.CameraPosition + view.CameraForward * (half * 0.6f);

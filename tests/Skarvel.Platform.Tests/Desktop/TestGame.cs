@@ -68,7 +68,7 @@ internal sealed class TestGame : IDisposable
     public Light Sun(Vector3 travel)
     {
         var obj = World.CreateObject("Sun");
-        obj.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(travel), MathF.Abs(travel.Y) > 0.99f * travel.Length() ? Vector3.UnitZ : Vector3.UnitY);
+        obj.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(travel), MathF.Abs(travel.Y) > 0.99f * travel.Length() ? Vector3.UnitZ : Axes.Up);
         return obj.AddComponent<Light>();
     }
 

@@ -95,7 +95,7 @@ public sealed class TransformTests : IDisposable
     {
         var o = _t.World.CreateObject("Free");
         Near(-Vector3.UnitX, o.Transform.Right);
-        Near(Vector3.UnitY, o.Transform.Up);
+        Near(Axes.Up, o.Transform.Up);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public sealed class TransformTests : IDisposable
     {
         var o = _t.World.CreateObject("Free");
         o.Transform.Position = new Vector3(2, 0, 0);
-        o.Transform.RotateAround(new Vector3(1, 0, 0), Vector3.UnitY, 90);
+        o.Transform.RotateAround(new Vector3(1, 0, 0), Axes.Up, 90);
         Near(new Vector3(1, 0, -1), o.Transform.Position);
         Near(new Vector3(1, 0, 0), o.Transform.Forward);
     }

@@ -38,7 +38,7 @@ public sealed class GameManager111 : Component
     {
         if (Owner.Children.Count == 0 || !TurnTable) return;
         if (ItemSelected?.Owner.GetComponent<SelectorItem>()?.DisplayRenderer is not { } renderer) return;
-        ItemSelected.RotateAround(renderer.Bounds.Centre, Vector3.UnitY, Speed * Time.DeltaTime * 10);
+        ItemSelected.RotateAround(renderer.Bounds.Centre, Axes.Up, Speed * Time.DeltaTime * 10);
     }
 
     public void Purchase(int amount)
