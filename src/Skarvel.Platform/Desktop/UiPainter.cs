@@ -107,9 +107,11 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
         float knob = rect.Height;
         float trackHeight = MathF.Max(4, rect.Height * 0.36f);
         var track = new ScreenRect(rect.X + knob / 2, rect.Centre.Y - trackHeight / 2, MathF.Max(0, rect.Width - knob), trackHeight);
-        shapes.Paint(new PanelShape { Rect = track, CornerRadius = trackHeight / 2, Top = slider.trackColour.Scaled(dim) });
+        shapes.Paint(new PanelShape { Rect = track, CornerRadius = trackHeight / 2, Top = slider.trackColour });
         var fill = track with { Width = track.Width * slider.Normalised };
-        shapes.Paint(new PanelShape { Rect = fill, CornerRadius = trackHeight / 2, Top = slider.fillColour.Scaled(dim) });
+        shapes.Paint(new PanelShape { Rect = fill, CornerRadius = trackHeight / 2, Top = slider.fillColour });
+        // A transparent handle makes the slider a plain progress bar.
+        if (slider.handleColour.A <= 0) return;
         var centre = new Vector2(track.X + fill.Width, rect.Centre.Y);
         var handle = new ScreenRect(centre.X - knob / 2, centre.Y - knob / 2, knob, knob);
         shapes.Paint(new PanelShape { Rect = handle with { Y = handle.Y + MathF.Max(1, knob * 0.06f) }, CornerRadius = knob, Top = new Colour(0, 0, 0, 0.3f), Softness = MathF.Max(2, knob * 0.15f) });
