@@ -13,22 +13,21 @@ internal sealed class SuspensionWheel
     private readonly Quaternion _restRotation;
     private float _spin;
     private float _spinRate;
+    private bool _sensedBefore;
 
     /// <param name="anchor">Top of the wheel's travel in chassis space; the wheel centre hangs below it.</param>
     /// <param name="restRotation">The wheel object's rotation in chassis space when placed.</param>
-    public SuspensionWheel(SceneObject visual, Vector3 anchor, Quaternion restRotation, bool isFront, bool isLeft)
+    public SuspensionWheel(SceneObject visual, Vector3 anchor, Quaternion restRotation, bool isFront)
     {
         Visual = visual;
         Anchor = anchor;
         _restRotation = restRotation;
         IsFront = isFront;
-        IsLeft = isLeft;
     }
 
     public SceneObject Visual { get; }
     public Vector3 Anchor { get; }
     public bool IsFront { get; }
-    public bool IsLeft { get; }
 
     // What the last sense found.
     public bool Grounded { get; private set; }
@@ -68,7 +67,9 @@ internal sealed class SuspensionWheel
             Drop = travel;
             Compression = 0f;
         }
-        SqueezeSpeed = (Compression - before) / step;
+        // The first cast has nothing to compare with; a car set down on its springs is not moving on them.
+        SqueezeSpeed = _sensedBefore ? (Compression - before) / step : 0f;
+        _sensedBefore = true;
         Load = 0f;
     }
 

@@ -118,7 +118,11 @@ public sealed class VehicleController : Component
 
     protected internal override void EveryPhysicsStep(float step)
     {
-        if (_body is not { IsKinematic: false } body) return;
+        if (_body is not { IsKinematic: false } body)
+        {
+            ForwardSpeed = 0f;
+            return;
+        }
 
         var position = Transform.Position;
         var rotation = Transform.Rotation;
@@ -177,7 +181,7 @@ public sealed class VehicleController : Component
             float restCompression = Math.Min(restLoad / springRate, 0.9f * suspensionLength);
             var anchor = local[i] + Vector3.UnitY * (suspensionLength - restCompression);
             var restRotation = inverse * objects[i].Transform.Rotation;
-            wheels[i] = new SuspensionWheel(objects[i], anchor, restRotation, front, isLeft: i % 2 == 0);
+            wheels[i] = new SuspensionWheel(objects[i], anchor, restRotation, front);
         }
         return wheels;
     }
