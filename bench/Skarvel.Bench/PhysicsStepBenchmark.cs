@@ -1,3 +1,4 @@
+using Skarvel.Platform.Scenes;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarvel.Platform.Physics;
@@ -42,7 +43,7 @@ public class PhysicsStepBenchmark
             for (var column = 0; column < 20; column++)
             {
                 var position = new Vector3(-57f + column * 6f, 0.75f, -54f + row * 12f);
-                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (row * 20 + column) * 0.37f);
+                var rotation = Quaternion.CreateFromAxisAngle(Axes.Up, (row * 20 + column) * 0.37f);
                 var cone = _world.CreateBody("cone", position, rotation, 1f, false, isStatic: true);
                 cone.AddBox("cone", new(1f, 1.5f, 1f), Vector3.Zero, false);
             }
@@ -65,7 +66,7 @@ public class PhysicsStepBenchmark
 
     [Benchmark(Description = "one suspension ray")]
     public bool SuspensionRay() =>
-        _world.Raycast(_car.Position + WheelTops[0], -Vector3.UnitY, SuspensionLength, out _, _notTheCar);
+        _world.Raycast(_car.Position + WheelTops[0], -Axes.Up, SuspensionLength, out _, _notTheCar);
 
     private void DriveCar(float stepLength)
     {
@@ -78,7 +79,7 @@ public class PhysicsStepBenchmark
             _car.AngularVelocity = Vector3.Zero;
         }
 
-        var up = Vector3.Transform(Vector3.UnitY, _car.Rotation);
+        var up = Vector3.Transform(Axes.Up, _car.Rotation);
         foreach (var wheelTop in WheelTops)
         {
             var top = _car.Position + Vector3.Transform(wheelTop, _car.Rotation);

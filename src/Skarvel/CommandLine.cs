@@ -14,6 +14,7 @@ public sealed record CommandLine
     public bool CheckContent { get; init; }
     public bool Help { get; init; }
     public string? ContentDir { get; init; }
+    public bool AnalyticsReport { get; init; }
 
     public const string Usage = """
         Usage: skarvel [options]
@@ -25,6 +26,7 @@ public sealed record CommandLine
           --trace              copy the log to standard output
           --check-content      validate every scene and template, then exit
           --content DIR        content folder (default: the one shipped with the game)
+          --analytics-report   print per-level counts of the analytics events kept in the data folder, then exit
           --help               show this text
         """;
 
@@ -37,7 +39,8 @@ public sealed record CommandLine
             string arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                // An empty value (an unset shell variable) is no value: "" is not a folder or a file.
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new CommandLineException($"option {arg} needs a value");
                 return args[++i];
             }
@@ -51,6 +54,7 @@ public sealed record CommandLine
                 "--trace" => result with { Trace = true },
                 "--check-content" => result with { CheckContent = true },
                 "--content" => result with { ContentDir = Value() },
+                "--analytics-report" => result with { AnalyticsReport = true },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{arg}\""),
             };

@@ -19,6 +19,10 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.AnalyticsReport)
+{
+    return AnalyticsReportCommand.Run(options.DataDir);
+}
 
 string contentRoot;
 try

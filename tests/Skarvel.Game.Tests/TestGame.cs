@@ -1,4 +1,5 @@
 using Skarvel.Hosting;
+using Skarvel.Platform.App;
 using Skarvel.Platform.Hosting;
 
 namespace Skarvel.Game.Tests;
@@ -12,6 +13,8 @@ public sealed class TestGame : IDisposable
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
         Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null);
+        // Runs never depend on the machine's network; scripts and tests switch it themselves.
+        Runtime.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         if (boot) Runtime.Boot();
     }
 

@@ -75,7 +75,7 @@ public sealed class ContentLibrary
     {
         var errors = new ErrorSink(scene.File);
         var references = new ReferenceResolver();
-        var expander = new DefinitionExpander(Template);
+        var expander = new DefinitionExpander(Template, HasTemplate);
         var builder = new ObjectBuilder(this, _registry, errors, references);
         var roots = new List<SceneObject>();
         foreach (var node in scene.Objects)
@@ -102,7 +102,7 @@ public sealed class ContentLibrary
     {
         var errors = new ErrorSink(template.File);
         var references = new ReferenceResolver();
-        var expander = new DefinitionExpander(Template);
+        var expander = new DefinitionExpander(Template, HasTemplate);
         var builder = new ObjectBuilder(this, _registry, errors, references);
         var wrapper = new JsonObject { ["use"] = template.Name };
         var built = expander.Expand(wrapper, errors, "").Select(e => builder.Build(world, e, parent)).ToList();
@@ -120,9 +120,15 @@ public sealed class ContentLibrary
             try { action(); }
             catch (ContentException e) { problems.AddRange(e.Errors); }
         }
+        void InScratch(Action<World> build)
+        {
+            var world = scratchWorld();
+            try { Try(() => build(world)); }
+            finally { world.Physics.Dispose(); }
+        }
         Try(() => Materials());
-        foreach (var name in _buildList) Try(() => BuildScene(scratchWorld(), Scene(name)));
-        foreach (var name in TemplateNames()) Try(() => Build(scratchWorld(), Template(name), null));
+        foreach (var name in _buildList) InScratch(w => BuildScene(w, Scene(name)));
+        foreach (var name in TemplateNames()) InScratch(w => Build(w, Template(name), null));
         return problems.Distinct().ToList();
     }
 
@@ -139,13 +145,13 @@ public sealed class ContentLibrary
     {
         const string file = "build.jsonc";
         var node = JsonFiles.Read(Path.Combine(_root, file), file);
-        if (node["scenes"] is not JsonArray scenes)
+        if ((node as JsonObject)?["scenes"] is not JsonArray scenes)
             throw new ContentException(new ContentError(file, "", "scenes", "expected a list of {\"name\": ..., \"file\": ...}"));
         var errors = new ErrorSink(file);
         for (int i = 0; i < scenes.Count; i++)
         {
-            string? name = scenes[i]?["name"]?.GetValue<string>();
-            string? sceneFile = scenes[i]?["file"]?.GetValue<string>();
+            string? name = JsonFiles.TextOf((scenes[i] as JsonObject)?["name"]);
+            string? sceneFile = JsonFiles.TextOf((scenes[i] as JsonObject)?["file"]);
             if (name is null || sceneFile is null)
             {
                 errors.Add("", $"scenes[{i}]", "needs a name and a file");
@@ -170,18 +176,18 @@ public sealed class ContentLibrary
         foreach (var (name, value) in all)
         {
             var ctx = new ReadContext(errors, name, "", new ReferenceResolver(), this, _registry);
-            ValueReader.Read(value, typeof(MaterialSpec), v =>
+            ValueReader.Read(value, typeof(MaterialEntry), v =>
             {
-                var spec = (MaterialSpec)v!;
+                var entry = (MaterialEntry)v!;
                 result[name] = new Material
                 {
                     Name = name,
-                    Colour = spec.colour,
-                    Emission = spec.emission,
-                    Shininess = spec.shininess,
-                    Pattern = spec.pattern,
-                    PatternScale = spec.patternScale,
-                    PatternColour = spec.patternColour,
+                    Colour = entry.colour,
+                    Emission = entry.emission,
+                    Shininess = entry.shininess,
+                    Pattern = entry.pattern,
+                    PatternScale = entry.patternScale,
+                    PatternColour = entry.patternColour,
                 };
             }, ctx);
         }
@@ -190,7 +196,7 @@ public sealed class ContentLibrary
     }
 
     /// <summary>A material as written in the material list.</summary>
-    private sealed class MaterialSpec
+    private sealed class MaterialEntry
     {
         public Colour colour = Colour.White;
         public Colour emission = Colour.Black;

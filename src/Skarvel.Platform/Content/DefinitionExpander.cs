@@ -15,23 +15,27 @@ internal sealed class DefinitionExpander
     public const string ScopedPrefix = "@~";
 
     private readonly Func<string, ObjectTemplate> _template;
+    private readonly Func<string, bool> _hasTemplate;
     private int _nextScope;
 
-    public DefinitionExpander(Func<string, ObjectTemplate> template) => _template = template;
+    public DefinitionExpander(Func<string, ObjectTemplate> template, Func<string, bool> hasTemplate)
+    {
+        _template = template;
+        _hasTemplate = hasTemplate;
+    }
 
     public IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path)
     {
         if (node["repeat"] is JsonObject repeat)
         {
-            foreach (var copy in Repeat(node, repeat, errors, path))
+            foreach (var copy in Repeat(node, repeat, errors, PathOf(node, path)))
                 foreach (var expanded in Expand(copy, errors, path))
                     yield return expanded;
             yield break;
         }
-        var plain = ExpandUse((JsonObject)node.DeepClone(), errors, path, depth: 0);
+        var plain = ExpandUse((JsonObject)node.DeepClone(), errors, PathOf(node, path), depth: 0);
         if (plain is null) yield break;
-        string name = plain["name"]?.GetValue<string>() ?? "?";
-        string here = path.Length == 0 ? name : path + "/" + name;
+        string here = PathOf(plain, path);
         var authored = plain["children"] as JsonArray ?? [];
         if (plain["override"] is JsonObject overrides)
         {
@@ -94,11 +98,20 @@ internal sealed class DefinitionExpander
     {
         while (node["use"] is JsonNode use)
         {
-            string name = use.GetValue<string>();
+            if (JsonFiles.TextOf(use) is not { } name)
+            {
+                errors.Add(path, "use", $"expected a template name, got {use.ToJsonString()}");
+                return null;
+            }
             node.Remove("use");
             if (depth++ > 16)
             {
                 errors.Add(path, "use", $"template \"{name}\" uses itself");
+                return null;
+            }
+            if (!_hasTemplate(name))
+            {
+                errors.Add(path, "use", $"unknown template \"{name}\"");
                 return null;
             }
             ObjectTemplate template;
@@ -121,6 +134,13 @@ internal sealed class DefinitionExpander
             node = baseNode;
         }
         return node;
+    }
+
+    /// <summary>Where an authored object sits, for messages: its parent's path and its own name (or its template's).</summary>
+    private static string PathOf(JsonObject node, string parentPath)
+    {
+        string name = JsonFiles.TextOf(node["name"]) ?? (JsonFiles.TextOf(node["use"]) is { } use ? use.Split('/')[^1] : "?");
+        return parentPath.Length == 0 ? name : parentPath + "/" + name;
     }
 
     /// <summary>Marks template-relative references of a template's own definition, children included.</summary>
@@ -218,11 +238,17 @@ internal sealed class DefinitionExpander
 
     private static IEnumerable<JsonObject> Repeat(JsonObject node, JsonObject repeat, ErrorSink errors, string path)
     {
-        int count = repeat["count"]?.GetValue<int>() ?? 0;
-        int columns = Math.Max(1, repeat["columns"]?.GetValue<int>() ?? count);
+        int count = WholeNumber(repeat["count"]) ?? 0;
+        int columns = Math.Max(1, WholeNumber(repeat["columns"]) ?? count);
         var step = Numbers(repeat["step"]);
         var rowStep = Numbers(repeat["rowStep"]);
+        int errorsBefore = errors.Errors.Count;
         if (count <= 0) errors.Add(path, "repeat", "needs a positive count");
+        if (repeat["columns"] is { } c && WholeNumber(c) is null) errors.Add(path, "repeat", "columns must be a whole number");
+        foreach (var (key, value) in new[] { ("step", repeat["step"]), ("rowStep", repeat["rowStep"]) })
+            if (value is not null && (value is not JsonArray list || list.Any(x => NumberOf(x) is null)))
+                errors.Add(path, "repeat", $"{key} must be a list of numbers");
+        if (errors.Errors.Count > errorsBefore) yield break;
         for (int i = 0; i < count; i++)
         {
             var copy = (JsonObject)node.DeepClone();
@@ -233,19 +259,26 @@ internal sealed class DefinitionExpander
             var holder = copy["rect"] as JsonObject ?? copy;
             var basePos = Numbers(holder[key]);
             int dims = Math.Max(basePos.Length, Math.Max(step.Length, rowStep.Length));
-            if (dims == 0) continue;
-            var offset = new JsonArray();
-            for (int d = 0; d < dims; d++)
-                offset.Add(At(basePos, d) + At(step, d) * col + At(rowStep, d) * row);
-            holder[key] = offset;
+            if (dims > 0)
+            {
+                var offset = new JsonArray();
+                for (int d = 0; d < dims; d++)
+                    offset.Add(At(basePos, d) + At(step, d) * col + At(rowStep, d) * row);
+                holder[key] = offset;
+            }
             yield return copy;
         }
     }
 
     private static double At(double[] v, int i) => i < v.Length ? v[i] : 0;
 
+    /// <summary>The numbers of a list; anything else counts as 0 (the builder reports a bad position itself).</summary>
     private static double[] Numbers(JsonNode? node) =>
-        node is JsonArray a ? a.Select(x => x?.GetValue<double>() ?? 0).ToArray() : [];
+        node is JsonArray a ? a.Select(x => NumberOf(x) ?? 0).ToArray() : [];
+
+    private static double? NumberOf(JsonNode? node) => node is JsonValue v && v.TryGetValue(out double d) ? d : null;
+
+    private static int? WholeNumber(JsonNode? node) => node is JsonValue v && v.TryGetValue(out int i) ? i : null;
 
     /// <summary>Writes the copy's index into "{i}" (from 0) and "{n}" (from 1) in every text of the copy.</summary>
     private static void Substitute(JsonNode node, int index)
@@ -274,7 +307,8 @@ internal sealed class DefinitionExpander
     {
         string replaced = s.Replace("{i}", i, StringComparison.Ordinal).Replace("{n}", n, StringComparison.Ordinal);
         // "{n}" alone stands for a number, so bindings and fields get an int rather than a text.
-        return s is "{i}" or "{n}" ? JsonValue.Create(int.Parse(replaced, CultureInfo.InvariantCulture)) : JsonValue.Create(replaced);
+        // Parsed rather than wrapped, so that it reads as any number type, as authored numbers do.
+        return s is "{i}" or "{n}" ? JsonNode.Parse(replaced) : JsonValue.Create(replaced);
     }
 }
 

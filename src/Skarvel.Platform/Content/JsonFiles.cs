@@ -30,6 +30,9 @@ internal static class JsonFiles
         }
     }
 
+    /// <summary>The text of a node, or null when it is anything else, so a wrong type becomes a reported mistake.</summary>
+    public static string? TextOf(JsonNode? node) => node is JsonValue v && v.TryGetValue(out string? s) ? s : null;
+
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);

@@ -118,7 +118,7 @@ internal sealed class ObjectBuilder
             switch (key)
             {
                 case "anchor":
-                    string preset = value?.GetValue<string>() ?? "";
+                    string preset = JsonFiles.TextOf(value) ?? value?.ToJsonString() ?? "";
                     if (UiRect.TryPreset(preset, out var min, out var max))
                     {
                         rect.anchorMin = min;

@@ -131,7 +131,8 @@ internal static class ValueReader
         result = null;
         try
         {
-            if (type == typeof(string)) return Text(node, out result);
+            // A repeated object's "{n}" arrives as a number; a text field shows it as its digits.
+            if (type == typeof(string)) return Text(node, out result) || WholeNumberText(node, out result);
             if (type == typeof(bool)) return Kind(node, JsonValueKind.True, JsonValueKind.False) && Set(node.GetValue<bool>(), out result);
             if (type == typeof(int))
             {
@@ -205,6 +206,14 @@ internal static class ValueReader
         return true;
     }
 
+    private static bool WholeNumberText(JsonNode node, out object? text)
+    {
+        text = null;
+        if (!Kind(node, JsonValueKind.Number) || !node.AsValue().TryGetValue(out int number)) return false;
+        text = number.ToString(CultureInfo.InvariantCulture);
+        return true;
+    }
+
     private static bool Set(object value, out object? result)
     {
         result = value;
@@ -229,8 +238,8 @@ internal static class ValueReader
         }
         else if (node is JsonObject o)
         {
-            target = o["target"]?.GetValue<string>();
-            call = o["call"]?.GetValue<string>();
+            target = JsonFiles.TextOf(o["target"]);
+            call = JsonFiles.TextOf(o["call"]);
             arg = o["arg"]?.DeepClone();
         }
         int dot = call?.IndexOf('.') ?? -1;

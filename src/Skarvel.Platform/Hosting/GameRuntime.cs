@@ -73,10 +73,18 @@ public sealed class GameRuntime : IDisposable
             return e.Errors;
         }
         var log = new GameLog();
-        var scratchPrefs = new Prefs(PreferenceStore.Open(Path.Combine(Path.GetTempPath(), "skarvel-check-" + Environment.ProcessId), _ => { }));
-        World Scratch() => new(new WorldServices(log, scratchPrefs, new InputState(), new AppServices(log, _ => { }),
-            new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
-        return content.CheckAll(Scratch);
+        var scratch = Directory.CreateTempSubdirectory("skarvel-check-");
+        try
+        {
+            var scratchPrefs = new Prefs(PreferenceStore.Open(scratch.FullName, _ => { }));
+            World Scratch() => new(new WorldServices(log, scratchPrefs, new InputState(), new AppServices(log, _ => { }),
+                new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+            return content.CheckAll(Scratch);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
     }
 
     /// <summary>Loads the first scene of the build list.</summary>

@@ -12,5 +12,6 @@ public static class QualityPresets
         new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false),
         new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
         new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true),
+        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true),
     ];
 }

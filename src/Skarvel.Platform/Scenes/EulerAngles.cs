@@ -14,7 +14,7 @@ public static class EulerAngles
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
         var x = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * ToRadians);
-        var y = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * ToRadians);
+        var y = Quaternion.CreateFromAxisAngle(Axes.Up, degrees.Y * ToRadians);
         var z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * ToRadians);
         return Quaternion.Normalize(y * x * z);
     }

@@ -56,6 +56,7 @@ internal static class ObjectCopier
         {
             case null: return null;
             case SceneObject or Component when map.TryGetValue(value, out var mapped): return mapped;
+            case Transform t when map.TryGetValue(t.Owner, out var owner): return ((SceneObject)owner).Transform;
             case Array array when array.GetType().GetElementType() is { } element && !element.IsPrimitive:
                 var copy = Array.CreateInstance(element, array.Length);
                 for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);

@@ -70,7 +70,17 @@ public sealed class SceneDirector
         CurrentName = name;
         CurrentIndex = index;
         LoadCount++;
-        var roots = _content.BuildScene(_world, definition);
+        IReadOnlyList<SceneObject> roots;
+        try
+        {
+            roots = _content.BuildScene(_world, definition);
+        }
+        catch (ContentException e)
+        {
+            // Content is checked when the game starts, so this only meets files changed since.
+            _world.Log.Write($"Scene \"{name}\" cannot be loaded: {e.Message}");
+            return false;
+        }
         foreach (var root in roots) _world.WakeTree(root);
         SceneLoaded?.Invoke(name);
         return true;

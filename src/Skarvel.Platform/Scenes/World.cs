@@ -121,7 +121,12 @@ public sealed class World
     {
         if (target.IsDestroyed) return;
         bool wasActive = target.ActiveInHierarchy;
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroyed = true;
+        // Out of play at once: its timed calls and routines must not run later in this frame.
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components) c.IsDestroyed = true;
+        }
         if (wasActive) OnActivityChanged(target, false);
         _destroyQueue.Add(target);
     }
@@ -164,10 +169,10 @@ public sealed class World
     private void RetireComponent(Component c)
     {
         c.IsDestroyed = true;
-        if (c.HasWoken) Guard(c, nameof(Component.Destroyed), c.Destroyed);
+        // Only woken components are in the list; a component retired twice (itself, then with its object) hears it once.
+        if (_components.Remove(c)) Guard(c, nameof(Component.Destroyed), c.Destroyed);
         TimedCalls.Cancel(c, null);
         Routines.StopAll(c);
-        _components.Remove(c);
         Physics.Forget(c);
     }
 
@@ -200,7 +205,7 @@ public sealed class World
 
     internal void OnActivityChanged(SceneObject root, bool active)
     {
-        foreach (var o in root.SelfAndDescendants().ToArray())
+        foreach (var o in SwitchedWith(root).ToArray())
         {
             if (active && !o.ActiveInHierarchy) continue;
             foreach (var c in o.Components.ToArray())
@@ -219,9 +224,19 @@ public sealed class World
         }
     }
 
+    /// <summary>The object and the descendants whose activity follows it: those not switched off themselves.</summary>
+    private static IEnumerable<SceneObject> SwitchedWith(SceneObject root)
+    {
+        yield return root;
+        foreach (var child in root.Children)
+            if (child.ActiveSelf)
+                foreach (var o in SwitchedWith(child)) yield return o;
+    }
+
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (!c.HasWoken) { Wake(c); return; }
+        // A component not woken yet is still being built; it wakes with its tree.
+        if (!c.HasWoken) return;
         Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(c.Enabled));
     }
 

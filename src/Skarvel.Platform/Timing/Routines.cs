@@ -59,7 +59,7 @@ public sealed class Routines
             bool ready = r.Waiting switch
             {
                 WaitSeconds => r.ResumeAt <= now + 1e-9 && r.ResumeFrame < frame,
-                WaitUntil until => until.Condition(),
+                WaitUntil until => r.ResumeFrame < frame && until.Condition(),
                 _ => r.ResumeFrame < frame,
             };
             if (ready) Advance(r);

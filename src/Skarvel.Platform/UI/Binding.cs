@@ -20,8 +20,9 @@ public sealed class Binding
 
     public void Invoke(World world, object? value = null)
     {
-        var component = Target is { IsDestroyed: false } t
-            ? t.GetComponent(ComponentType)
+        // A named target that is gone stays gone: the call must not land on some other object.
+        var component = Target is not null
+            ? (Target.IsDestroyed ? null : Target.GetComponent(ComponentType))
             : world.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent(ComponentType)).FirstOrDefault(c => c is not null);
         if (component is null)
         {
@@ -29,7 +30,8 @@ public sealed class Binding
             return;
         }
         var parameters = Method.GetParameters();
-        object?[]? args = parameters.Length == 0 ? null : [Argument ?? Convert.ChangeType(value, parameters[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture)];
-        world.Guard(component, Method.Name, () => Method.Invoke(component, args));
+        // Converting the widget's value may fail (a button gives none); that is the hook's failure, logged.
+        world.Guard(component, Method.Name, () => Method.Invoke(component, parameters.Length == 0 ? null
+            : [Argument ?? Convert.ChangeType(value, parameters[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture)]));
     }
 }

@@ -60,15 +60,13 @@ public sealed class UiSystem
         var pointer = input.PointerPosition;
         Button? hovered = null;
         Slider? hoveredSlider = null;
-        if (input.PointerPresent)
+        // The topmost image or widget under the pointer takes it (a modal's shade shields the menu
+        // behind); it goes to the nearest button or slider at or above that object.
+        var hit = input.PointerPresent ? layout.LastOrDefault(l => l.Rect.Contains(pointer) && TakesPointer(l.Node)).Node : null;
+        for (var node = hit; node is not null && hovered is null && hoveredSlider is null; node = node.Parent)
         {
-            for (int i = layout.Length - 1; i >= 0 && hovered is null && hoveredSlider is null; i--)
-            {
-                var (node, rect, _) = layout[i];
-                if (!rect.Contains(pointer)) continue;
-                if (node.GetComponent<Button>() is { IsLive: true } b) hovered = b;
-                else if (node.GetComponent<Slider>() is { IsLive: true, interactable: true } s) hoveredSlider = s;
-            }
+            if (node.GetComponent<Button>() is { IsLive: true } b) hovered = b;
+            else if (node.GetComponent<Slider>() is { IsLive: true, interactable: true } s) hoveredSlider = s;
         }
         foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == hovered;
 
@@ -94,6 +92,9 @@ public sealed class UiSystem
         }
         ProcessFocus(layout);
     }
+
+    private static bool TakesPointer(SceneObject node) =>
+        node.GetComponent<Image>() is { IsLive: true } || node.GetComponent<Button>() is { IsLive: true } || node.GetComponent<Slider>() is { IsLive: true };
 
     private void ProcessFocus((SceneObject Node, ScreenRect Rect, float Scale)[] layout)
     {

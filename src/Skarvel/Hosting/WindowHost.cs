@@ -1,8 +1,66 @@
+using Skarvel.Platform.App;
+using Skarvel.Platform.Desktop;
+using Skarvel.Scenarios;
+
 namespace Skarvel.Hosting;
 
-/// <summary>Runs the game in a real window (interim until the desktop back end lands).</summary>
+/// <summary>
+/// Runs the game in a real window with sound. With a scenario the script drives the window at the
+/// fixed frame time, as fast as the machine draws, and links and the clipboard stay in the game.
+/// </summary>
 public static class WindowHost
 {
-    public static int Run(CommandLine options, string contentRoot, string dataFolder) =>
-        HeadlessHost.Run(options with { Headless = true }, contentRoot, dataFolder);
+    public static int Run(CommandLine options, string contentRoot, string dataFolder)
+    {
+        bool scripted = options.Scenario is not null;
+        var early = new List<string>();
+        var audio = RaylibAudioDevice.CreateOrSilent(early.Add);
+        using var runtime = GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
+            openLink: scripted ? null : AppServices.OpenWithSystem);
+        foreach (var line in early) runtime.Log.Write(line);
+        // A player at the window shares through the desktop's clipboard.
+        Game.Frontend.Share.DesktopClipboard.UseSystemClipboard = !scripted;
+
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(runtime, dataFolder, new DesktopHostOptions
+            {
+                TargetFps = scripted ? 0 : 60,
+                VSync = !scripted,
+                ReadDevices = !scripted,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"skarvel: {e.Message}; scripts can run without a window with --headless");
+            return 2;
+        }
+        using (host)
+        {
+            if (!scripted)
+            {
+                runtime.Boot();
+                host.Run();
+                return 0;
+            }
+            ScenarioRunner runner;
+            try
+            {
+                string file = options.Scenario!;
+                runner = new ScenarioRunner(file, File.ReadAllText(file),
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!));
+            }
+            catch (Exception e) when (e is ScenarioSyntaxException or IOException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            runtime.Boot();
+            host.Run(runner.BeforeFrame, options.FrameTime);
+            var outcome = runner.Outcome ?? new ScenarioOutcome(0, "the window was closed");
+            HeadlessHost.Report(outcome);
+            return outcome.ExitCode;
+        }
+    }
 }

@@ -41,16 +41,16 @@ public sealed class CommandTable
     }
 
     /// <summary>Finds the command of a line and its arguments, or explains what is wrong.</summary>
-    public (CommandSpec Spec, string[] Args) Resolve(ScenarioLine line, string file)
+    public (CommandSpec Command, string[] Args) Resolve(ScenarioLine line, string file)
     {
         var words = line.Words;
         string key = words[0] == "expect" && words.Length > 1 ? "expect " + words[1] : words[0];
-        if (!_commands.TryGetValue(key, out var spec))
+        if (!_commands.TryGetValue(key, out var command))
             throw new ScenarioSyntaxException($"{file}:{line.Number}: unknown command \"{key}\"");
         var args = words.Skip(key.Count(c => c == ' ') + 1).ToArray();
-        if (args.Length < spec.MinArgs || args.Length > spec.MaxArgs)
-            throw new ScenarioSyntaxException($"{file}:{line.Number}: usage: {spec.Usage}");
-        return (spec, args);
+        if (args.Length < command.MinArgs || args.Length > command.MaxArgs)
+            throw new ScenarioSyntaxException($"{file}:{line.Number}: usage: {command.Usage}");
+        return (command, args);
     }
 }
 

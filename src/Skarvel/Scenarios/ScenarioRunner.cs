@@ -55,11 +55,11 @@ public sealed class ScenarioRunner
         while (_next < _lines.Count)
         {
             var line = _lines[_next++];
-            var (spec, args) = _commands.Resolve(line, _file);
+            var (command, args) = _commands.Resolve(line, _file);
             StepResult result;
             try
             {
-                result = spec.Run(_context, args);
+                result = command.Run(_context, args);
             }
             catch (ScenarioArgumentException e)
             {

@@ -1,3 +1,4 @@
+using Skarvel.Platform.Scenes;
 using System.Numerics;
 using Skarvel.Platform.Physics;
 
@@ -21,7 +22,7 @@ public class ContactEventTests
         Assert.Equal(ground, fromBox.Other);
         Assert.Equal(boxCollider, fromGround.Other);
 
-        Assert.True(Vector3.Distance(Vector3.UnitY, fromBox.Normal) < 0.01f, $"normal {fromBox.Normal}");
+        Assert.True(Vector3.Distance(Axes.Up, fromBox.Normal) < 0.01f, $"normal {fromBox.Normal}");
         Assert.Equal(-fromBox.Normal, fromGround.Normal);
         Assert.Equal(0f, fromBox.Point.Y, 0.05f);
         Assert.True(MathF.Abs(fromBox.Point.X) < 0.6f && MathF.Abs(fromBox.Point.Z) < 0.6f, $"point {fromBox.Point}");

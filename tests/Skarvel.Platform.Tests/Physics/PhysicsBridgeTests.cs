@@ -111,9 +111,9 @@ public sealed class PhysicsBridgeTests : IDisposable
         Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         var crate = Box("Crate", new Vector3(0, 2, 0), Vector3.One, mass: 10);
         var body = crate.GetComponent<Body>()!;
-        Assert.True(_world.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.True(_world.Physics.Raycast(new Vector3(0, 5, 0), -Axes.Up, 10, out var hit));
         Assert.Equal("Crate", hit.Collider.Owner.Name);
-        Assert.True(_world.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, out hit, ignore: body));
+        Assert.True(_world.Physics.Raycast(new Vector3(0, 5, 0), -Axes.Up, 10, out hit, ignore: body));
         Assert.Equal("Ground", hit.Collider.Owner.Name);
         Assert.InRange(hit.Distance, 4.95f, 5.05f);
     }

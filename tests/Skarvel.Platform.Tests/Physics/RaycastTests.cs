@@ -1,3 +1,4 @@
+using Skarvel.Platform.Scenes;
 using System.Numerics;
 using Skarvel.Platform.Physics;
 
@@ -19,7 +20,7 @@ public class RaycastTests
         Assert.Same(fixture.GroundCollider, hit.Collider);
         Assert.Equal(distance, hit.Distance, 0.001f);
         Assert.Equal(0f, hit.Point.Y, 0.001f);
-        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 0.001f, $"normal {hit.Normal}");
+        Assert.True(Vector3.Distance(Axes.Up, hit.Normal) < 0.001f, $"normal {hit.Normal}");
     }
 
     [Theory]
@@ -29,7 +30,7 @@ public class RaycastTests
     {
         using var fixture = new PhysicsFixture();
 
-        Assert.False(fixture.World.Raycast(new(0f, 3f, 0f), -Vector3.UnitY, maxDistance, out _));
+        Assert.False(fixture.World.Raycast(new(0f, 3f, 0f), -Axes.Up, maxDistance, out _));
     }
 
     [Theory]
@@ -40,7 +41,7 @@ public class RaycastTests
         using var fixture = new PhysicsFixture();
         fixture.Zone(new(0f, 1f, 0f), new(2f, 2f, 2f));
 
-        Assert.True(fixture.World.Raycast(new(0f, 3f, 0f), -Vector3.UnitY, 10f, out var hit, includeTriggers: includeTriggers));
+        Assert.True(fixture.World.Raycast(new(0f, 3f, 0f), -Axes.Up, 10f, out var hit, includeTriggers: includeTriggers));
 
         Assert.Equal(distance, hit.Distance, 0.001f);
         Assert.Equal(includeTriggers, hit.Collider.IsTrigger);
@@ -54,8 +55,8 @@ public class RaycastTests
         car.AddBox("chassis", new(2f, 0.6f, 4f), Vector3.Zero, false);
         var wheelTop = new Vector3(0.8f, 1f, 1.5f);
 
-        Assert.True(fixture.World.Raycast(wheelTop, -Vector3.UnitY, 2f, out var ownHit));
-        Assert.True(fixture.World.Raycast(wheelTop, -Vector3.UnitY, 2f, out var groundHit, c => c.Body != car));
+        Assert.True(fixture.World.Raycast(wheelTop, -Axes.Up, 2f, out var ownHit));
+        Assert.True(fixture.World.Raycast(wheelTop, -Axes.Up, 2f, out var groundHit, c => c.Body != car));
 
         Assert.Same(car, ownHit.Collider.Body);
         Assert.Equal(0f, ownHit.Distance);
@@ -70,6 +71,6 @@ public class RaycastTests
 
         fixture.GroundCollider.Enabled = false;
 
-        Assert.False(fixture.World.Raycast(new(0f, 3f, 0f), -Vector3.UnitY, 10f, out _));
+        Assert.False(fixture.World.Raycast(new(0f, 3f, 0f), -Axes.Up, 10f, out _));
     }
 }

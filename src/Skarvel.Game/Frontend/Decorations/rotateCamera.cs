@@ -22,6 +22,6 @@ public sealed class rotateCamera : Component
     {
         var root = Owner;
         while (root.Parent is not null) root = root.Parent;
-        Transform.RotateAround(root.Transform.Position, Vector3.UnitY, Time.DeltaTime * 20 * 3);
+        Transform.RotateAround(root.Transform.Position, Axes.Up, Time.DeltaTime * 20 * 3);
     }
 }

@@ -1,0 +1,33 @@
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Frontend.Characters;
+
+/// <summary>A carousel of drivers: one on show, left and right wrap around, confirm drives off.</summary>
+public sealed class CharacterSelection : Component
+{
+    public SceneObject[] CaharacterList = [];
+    private int _index;
+
+    protected override void FirstStart()
+    {
+        if (CaharacterList.Length > 0) CaharacterList[0].SetActive(true);
+    }
+
+    public void ToggelLeft()
+    {
+        CaharacterList[_index].SetActive(false);
+        _index--;
+        if (_index < 0) _index = CaharacterList.Length - 1;
+        CaharacterList[_index].SetActive(true);
+    }
+
+    public void ToggelRight()
+    {
+        CaharacterList[_index].SetActive(false);
+        _index++;
+        if (_index == CaharacterList.Length) _index = 0;
+        CaharacterList[_index].SetActive(true);
+    }
+
+    public void confrimation() => Scenes.Load("Game");
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Skarvel.Game.Core;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Frontend.Settings;
+
+/// <summary>The settings panel: the quality slider and the sound on/off pair.</summary>
+public sealed class SettingPanel : Component
+{
+    public Slider MySLider;
+    /// <summary>True while all game audio is muted; outlives scene loads, not the process.</summary>
+    public static bool issound;
+    public SceneObject soundON;
+    public SceneObject soundOFF;
+
+    [ProcessStart]
+    private static void Reset() => issound = false;
+
+    // A freshly loaded panel must not offer "sound off" while the game is already muted (its press
+    // would unmute), nor show a quality other than the one in force.
+    protected override void Wake()
+    {
+        ShowSoundButtons(muted: issound);
+        if (MySLider is not null) MySLider.value = Display.QualityLevel;
+    }
+
+    public void QualityFun()
+    {
+        int preset = (int)MathF.Truncate(MySLider.Value);
+        Log.Write(preset.ToString(CultureInfo.InvariantCulture));
+        Display.SetQualityLevel(preset);
+    }
+
+    public void Soundfun()
+    {
+        if (issound)
+        {
+            Log.Write("on");
+            ShowSoundButtons(muted: false);
+            Audio.ListenerPaused = false;
+            issound = false;
+            Prefs.SetInt(ProgressKeys.Sound, 1);
+        }
+        else
+        {
+            issound = true;
+            Log.Write("off");
+            ShowSoundButtons(muted: true);
+            Audio.ListenerPaused = true;
+            Prefs.SetInt(ProgressKeys.Sound, 2);
+        }
+    }
+
+    private void ShowSoundButtons(bool muted)
+    {
+        soundOFF.GetComponent<Button>().interactable = !muted;
+        soundON.GetComponent<Button>().interactable = muted;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Skarvel.Game.Core;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.Timing;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Frontend.TruckShop;
+
+/// <summary>
+/// The truck shop: three trucks, the first owned from the start, the others bought once with
+/// coins (1000 granted on the first visit); selecting an owned truck loads build index 2.
+/// </summary>
+public sealed class CarSelection : Component
+{
+    private const float MessageSeconds = 1.5f;
+
+    public SceneObject[] cars = [];
+    public int car;
+    public SceneObject speed;
+    public SceneObject controlls;
+    public SceneObject brake;
+    public SceneObject power;
+    public SceneObject stability;
+    public SceneObject Left;
+    public SceneObject Right;
+    public SceneObject Buy;
+    public SceneObject Select;
+    public SceneObject item2_Price;
+    public Text item2_Price_text;
+    public Text car_Purchase_Text;
+    public Text car_notEnough_cash;
+    public Text coinsText;
+    public int[] prices = [];
+    public Image[] Lock = [];
+    public AudioClip buttonSound;
+    public SceneObject R_Button;
+    public MaterialList[] details = [];
+
+    protected override void FirstStart()
+    {
+        Log.Write("Truck:" + Number(Prefs.GetInt(ProgressKeys.CurrentTruck)));
+        Log.Write("Lock123=" + Number(Prefs.GetInt(ProgressKeys.TruckUnlock)));
+        Log.Write("Lock456=" + Number(Prefs.GetInt(ProgressKeys.TruckUnlock2)));
+        if (Prefs.GetInt(ProgressKeys.FirstTimeCoins) == 0)
+        {
+            Prefs.SetInt(ProgressKeys.Coins, 1000);
+            Prefs.SetInt(ProgressKeys.FirstTimeCoins, 1);
+        }
+        car = 0;
+        coinsText.text = Number(Prefs.GetInt(ProgressKeys.Coins));
+        truckButtons();
+        Left.SetActive(false);
+    }
+
+    protected override void EveryFrame()
+    {
+        var stats = details[car].list;
+        speed.GetComponent<Image>().FillAmount = stats[0];
+        controlls.GetComponent<Image>().FillAmount = stats[1];
+        brake.GetComponent<Image>().FillAmount = stats[2];
+        power.GetComponent<Image>().FillAmount = stats[3];
+        stability.GetComponent<Image>().FillAmount = stats[4];
+    }
+
+    public void truckButtons()
+    {
+        item2_Price_text.text = Number(prices[car]);
+        bool locked = (car == 1 && Prefs.GetInt(ProgressKeys.TruckUnlock) == 0) || (car == 2 && Prefs.GetInt(ProgressKeys.TruckUnlock2) == 0);
+        if (locked)
+        {
+            item2_Price.SetActive(true);
+            Buy.SetActive(true);
+            Select.SetActive(false);
+            Lock[car].Owner.SetActive(true);
+            return;
+        }
+        item2_Price.SetActive(false);
+        Buy.SetActive(false);
+        Select.SetActive(true);
+        item2_Price_text.text = "0";
+        Lock[car].Owner.SetActive(false);
+        if (Prefs.GetInt(ProgressKeys.TruckUnlock2) == 1 && Prefs.GetInt(ProgressKeys.TruckUnlock) == 1) R_Button.SetActive(false);
+    }
+
+    public void nextButton()
+    {
+        cars[car].SetActive(false);
+        car++;
+        cars[car].SetActive(true);
+        Lock[car - 1].Owner.SetActive(false);
+        Log.Write("Car#" + Number(car));
+        if (car == 2) Right.SetActive(false);
+        if (car >= 1) Left.SetActive(true);
+        truckButtons();
+        Log.Write("RightButton" + Number(car));
+        Click();
+    }
+
+    public void previousButton()
+    {
+        cars[car].SetActive(false);
+        car--;
+        cars[car].SetActive(true);
+        Lock[car + 1].Owner.SetActive(false);
+        if (car == 0) Left.SetActive(false);
+        if (car <= 1) Right.SetActive(true);
+        truckButtons();
+        Log.Write("LeftButton" + Number(car));
+        Click();
+    }
+
+    public void buyCars()
+    {
+        int balance = Prefs.GetInt(ProgressKeys.Coins);
+        if (balance < prices[car])
+        {
+            car_notEnough_cash.Owner.SetActive(true);
+            car_notEnough_cash.text = "Not Enough Money";
+        }
+        else
+        {
+            car_Purchase_Text.Owner.SetActive(true);
+            car_Purchase_Text.text = "Purchase Successful";
+            Prefs.SetInt(ProgressKeys.Coins, balance - prices[car]);
+            coinsText.text = Number(Prefs.GetInt(ProgressKeys.Coins));
+            if (car == 2) Prefs.SetInt(ProgressKeys.TruckUnlock2, 1);
+            else if (car == 1) Prefs.SetInt(ProgressKeys.TruckUnlock, 1);
+            truckButtons();
+        }
+        StartRoutine(False());
+        Click();
+    }
+
+    public void truck_Selected()
+    {
+        Prefs.SetInt(ProgressKeys.CurrentTruck, car);
+        Click();
+        Scenes.Load(2);
+    }
+
+    private IEnumerator<Wait> False()
+    {
+        yield return Wait.Seconds(MessageSeconds);
+        car_Purchase_Text.Owner.SetActive(false);
+        car_notEnough_cash.Owner.SetActive(false);
+    }
+
+    private void Click() => GetComponent<AudioSource>().PlayOneShot(buttonSound);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

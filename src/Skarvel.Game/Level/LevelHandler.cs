@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Skarvel.Game.Core;
+using Skarvel.Platform.Content;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Level;
+
+/// <summary>
+/// Turns the one gameplay scene into the level being played: creates the level's content and the
+/// chosen vehicle at the level's start point, writes the statement and keeps the target counter.
+/// </summary>
+public sealed class LevelHandler : Component
+{
+    public Text textStatment;
+    public Text texttarget;
+    public SceneObject selectedlevel;
+    public SceneObject selectedcar;
+    /// <summary>The vehicles, in the order of the vehicle-selection row.</summary>
+    public ObjectTemplate[] cars = [];
+    /// <summary>Level contents: level n at index n − 1.</summary>
+    public ObjectTemplate[] Levels = [];
+    /// <summary>Vehicle start points: level n at index n − 1.</summary>
+    public SceneObject[] startpos = [];
+    public int remainder;
+    public int totalenemies;
+    private bool totalcheck;
+
+    public const string Statement = "Park your car safely to parking slot \n\n Note: Don't crash the car!";
+
+    protected override void Wake()
+    {
+        totalcheck = true;
+        remainder = Global_Script.CurrLevelIndex;
+        selectedlevel = Create(Levels[remainder - 1], Vector3.Zero, Quaternion.Identity);
+        activecars();
+    }
+
+    public void activecars()
+    {
+        int k = Prefs.GetInt(ProgressKeys.EnableCars);
+        if (k is < 0 or > 9) return;
+        var start = startpos[remainder - 1].Transform;
+        selectedcar = Create(cars[k], start.Position, start.Rotation);
+    }
+
+    protected override void FirstStart()
+    {
+        if (remainder is >= 0 and <= 10) textStatment.text = Statement;
+    }
+
+    protected override void EveryFrame()
+    {
+        int enemies = ObjectiveHandler.instance.Enemies;
+        if (totalcheck)
+        {
+            totalenemies = enemies;
+            totalcheck = false;
+        }
+        texttarget.text = enemies.ToString(CultureInfo.InvariantCulture) + " / " + totalenemies.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Puts the vehicle back on the level's start point and heading.</summary>
+    public void spawncar()
+    {
+        var start = startpos[remainder - 1].Transform;
+        selectedcar.Place(start.Position, start.Rotation);
+    }
+}

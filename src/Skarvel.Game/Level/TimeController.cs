@@ -1,0 +1,71 @@
+using System.Globalization;
+using Skarvel.Game.Core;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Level;
+
+/// <summary>
+/// The level's countdown. It holds from the scene's start until Play, runs in scaled time, and on
+/// running out shows the time-up banner and asks for the failure panel 5 s later.
+/// </summary>
+public sealed class TimeController : Component
+{
+    public Text timecounterText;
+    public Text TimeUptext;
+    /// <summary>Seconds per level, by level number mod 10: level 10 first.</summary>
+    public int[] timeToCompleteLevels = [];
+    private float timeToCompleteLevel;
+    public static bool isTimeOver;
+    /// <summary>While set the countdown stands still; the controller and the dialogs hold and release it.</summary>
+    public static bool isGamePaused;
+    private int remainder;
+
+    public const string TimeUpMessage = "Time's Up You Are Late ";
+
+    [ProcessStart]
+    private static void Reset()
+    {
+        isTimeOver = false;
+        isGamePaused = false;
+    }
+
+    protected override void FirstStart()
+    {
+        remainder = Global_Script.CurrLevelIndex % 10;
+        timeToCompleteLevel = timeToCompleteLevels[remainder];
+        isTimeOver = false;
+        isGamePaused = true;
+    }
+
+    protected override void EveryFrame()
+    {
+        float t = timeToCompleteLevel;
+        if (t >= 0 && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;
+        if (timeToCompleteLevel < 0 && !isTimeOver)
+        {
+            TimeUptext.Owner.Parent.SetActive(true);
+            TimeUptext.text = TimeUpMessage;
+            Game_Manager.instance.OnFailAfter(5);
+            isTimeOver = true;
+        }
+        timecounterText.text = ClockText(t);
+    }
+
+    /// <summary>Gives the player a fresh 10 s after a time-up.</summary>
+    public void starton_failtime()
+    {
+        timeToCompleteLevel = 10;
+        isTimeOver = false;
+        isGamePaused = false;
+    }
+
+    /// <summary>"00:0" + minutes + ":" + two-digit seconds; ten minutes or more shows three minute digits.</summary>
+    public static string ClockText(float t)
+    {
+        int minutes = (int)MathF.Abs(t / 60f);
+        int seconds = (int)t % 60;
+        string s = seconds <= 9 ? "0" + seconds.ToString(CultureInfo.InvariantCulture) : seconds.ToString(CultureInfo.InvariantCulture);
+        return "00:0" + minutes.ToString(CultureInfo.InvariantCulture) + ":" + s;
+    }
+}

@@ -1,0 +1,104 @@
+using Skarvel.Game.Level;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Mechanics;
+
+/// <summary>
+/// On the player's vehicle: turns its contacts into the level's outcome. Hitting something tagged
+/// "damage" blinks it in the warning look eight times and then fails the level; a "success" zone
+/// counts a target of the current objective; a "planehit" zone fails the level at once.
+/// </summary>
+public sealed class failsuccess : Component
+{
+    public Material[] damagecolor = [];
+    public Material[] temp = [];
+    public SceneObject hitobject;
+    public SceneObject failsound;
+    public SceneObject BGsound;
+    /// <summary>The outcome camera, switched on when the level fails or the vehicle parks.</summary>
+    public SceneObject rotateCamera;
+    /// <summary>Set once the vehicle has parked for good; crashes after that no longer count.</summary>
+    public bool checker;
+    private int i = 1;
+
+    public const int Blinks = 8;
+    public const float BlinkHalfPeriod = 0.3f;
+
+    protected override void FirstStart()
+    {
+        BGsound = World.FindWithTag("BGsound");
+        failsound = World.FindWithTag("failsound");
+    }
+
+    protected override void ContactBegan(Contact contact) => Collided(contact.OtherObject);
+
+    protected override void OverlapBegan(Collider other) => Entered(other);
+
+    internal void Collided(SceneObject other)
+    {
+        Log.Write("collision is " + other.Name);
+        if (other.Tag != "damage") return;
+        Log.Write("Player is dead!!!!!!!!!");
+        Log.Write("damage [" + string.Join(", ", damagecolor.Select(m => m.Name)) + "]");
+        hitobject = other;
+        temp = other.GetComponent<MeshRenderer>().Materials;
+        if (!checker) Blink1();
+    }
+
+    internal void Entered(Collider other)
+    {
+        var zone = other.Owner;
+        if (zone.Tag == "success") Parked(zone);
+        if (zone.Tag == "planehit") failer();
+    }
+
+    private void Parked(SceneObject zone)
+    {
+        var objectives = ObjectiveHandler.instance;
+        objectives.EnemyKilled();
+        // Only the slot that completes the level ends the drive; the others are marked and the
+        // player drives on to the next one.
+        bool levelWon = objectives.AllMet;
+        if (levelWon)
+        {
+            checker = true;
+            rotateCamera.SetActive(true);
+        }
+        if (zone.GetComponent<Animator>() is { } animator) animator.Enabled = true;
+        if (levelWon)
+        {
+            if (GetComponent<Body>() is { } body) body.IsKinematic = true;
+            Game_Dialog.instance.ClearUI();
+        }
+        zone.Child(0).SetActive(true);
+        if (zone.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
+    }
+
+    public void Blink1()
+    {
+        failsound.GetComponent<AudioSource>().Enabled = true;
+        BGsound.GetComponent<AudioSource>().Enabled = false;
+        hitobject.GetComponent<MeshRenderer>().Materials = damagecolor;
+        i++;
+        if (i > Blinks) CallLater(nameof(failer), 0);
+        else CallLater(nameof(Blink2), BlinkHalfPeriod);
+        GetComponent<Body>().IsKinematic = true;
+        Game_Dialog.instance.ClearUI();
+        rotateCamera.SetActive(true);
+    }
+
+    public void Blink2()
+    {
+        hitobject.GetComponent<MeshRenderer>().Materials = temp;
+        CallLater(nameof(Blink1), BlinkHalfPeriod);
+    }
+
+    public void failer()
+    {
+        failsound.GetComponent<AudioSource>().Enabled = false;
+        Game_Dialog.instance.Dia_Failed();
+    }
+}

@@ -1,0 +1,107 @@
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Services.AdNetwork;
+
+/// <summary>
+/// Where our ads live in the game: a banner layer and full-screen layers drawn over every scene,
+/// kept on the object that carries it (the ads manager's, which survives scene loads). Loads run
+/// on worker threads; their results are handed over here, on the game's thread, once per frame,
+/// so an arriving ad never interleaves with the game's own calls.
+/// </summary>
+public sealed class AdSurface : Component
+{
+    /// <summary>Banners draw above every scene's interface; full-screen ads above the banners.</summary>
+    public const int BannerSortOrder = 900;
+    public const int FullScreenSortOrder = 1000;
+
+    // What a fetch costs on its worker thread; the arrival itself waits for LoadSeconds.
+    private const int FetchMilliseconds = 15;
+    private static readonly TimeSpan _longestWaitForFetch = TimeSpan.FromSeconds(10);
+
+    private readonly List<PendingLoad> _loads = [];
+    private readonly List<(AdOverlay Overlay, FullScreenFormat Format)> _overlays = [];
+    private SceneObject _bannerLayer;
+    private Canvas _bannerCanvas;
+
+    public static AdSurface Current { get; private set; }
+
+    [ProcessStart]
+    private static void Reset() => Current = null;
+
+    internal static AdSurface Require() =>
+        Current is { IsDestroyed: false } surface ? surface : throw new AdNetworkException("ads have nowhere to be shown");
+
+    /// <summary>Real seconds since the game started; ad timing does not stop with the game's time scale.</summary>
+    internal double Now => Time.UnscaledNow;
+
+    protected override void Wake()
+    {
+        Current = this;
+        _bannerLayer = World.CreateObject("AdBanners", Owner);
+        _bannerCanvas = _bannerLayer.AddComponent<Canvas>();
+        _bannerCanvas.sortOrder = BannerSortOrder;
+    }
+
+    protected override void Destroyed()
+    {
+        _loads.Clear();
+        if (Current == this) Current = null;
+    }
+
+    protected override void EveryFrame() => HandOverArrivedLoads();
+
+    internal (SceneObject Slot, Canvas Canvas) CreateBannerSlot(string name) => (World.CreateObject(name, _bannerLayer), _bannerCanvas);
+
+    /// <summary>A new full-screen layer with its overlay; it closes by its close button.</summary>
+    internal AdOverlay OpenFullScreen(string name, FullScreenFormat format)
+    {
+        var layer = World.CreateObject(name, Owner);
+        layer.AddComponent<Canvas>().sortOrder = FullScreenSortOrder;
+        var overlay = layer.AddComponent<AdOverlay>();
+        _overlays.Add((overlay, format));
+        overlay.Closed += () => _overlays.RemoveAll(o => o.Overlay == overlay);
+        return overlay;
+    }
+
+    public bool IsShowing(FullScreenFormat format) => _overlays.Any(o => o.Format == format && o.Overlay.IsOpen);
+
+    /// <summary>
+    /// Fetches an ad on a worker thread; <paramref name="arrived"/> runs on the game's thread no
+    /// sooner than <paramref name="delay"/> real seconds from now, with null when the load failed.
+    /// </summary>
+    internal void StartLoad(bool test, float delay, Action<HouseAd> arrived)
+    {
+        bool fail = AdNetworkSettings.FailLoads;
+        var fetch = Task.Run(() =>
+        {
+            Thread.Sleep(FetchMilliseconds);
+            return fail ? null : HouseAds.Next(test);
+        });
+        _loads.Add(new PendingLoad(fetch, Now + delay, arrived));
+    }
+
+    private void HandOverArrivedLoads()
+    {
+        foreach (var load in _loads.ToArray())
+        {
+            if (load.DueAt > Now + 1e-9) continue;
+            // A fetch that is late for its arrival time is waited for briefly, so that scripted
+            // runs, which step frames faster than real time, see ads arrive on time.
+            try
+            {
+                load.Fetch.Wait(_longestWaitForFetch);
+            }
+            catch (AggregateException)
+            {
+                // A failed fetch arrives as a failed load.
+            }
+            if (!load.Fetch.IsCompleted) continue;
+            _loads.Remove(load);
+            var ad = load.Fetch.IsCompletedSuccessfully ? load.Fetch.Result : null;
+            World.Guard(this, "ad arrival", () => load.Arrived(ad));
+        }
+    }
+
+    private sealed record PendingLoad(Task<HouseAd> Fetch, double DueAt, Action<HouseAd> Arrived);
+}

@@ -1,0 +1,30 @@
+using Skarvel.Platform.Rendering;
+
+namespace Skarvel.Game.Services.AdNetwork;
+
+/// <summary>The creatives our network serves: the game's own vehicles, levels and trucks, in rotation.</summary>
+public static class HouseAds
+{
+    public static readonly IReadOnlyList<HouseAd> Catalogue =
+    [
+        new("4x4", "Take the Ridgeback 4x4 off the tarmac", "Play now", Hex("#FFB627"), false),
+        new("L7", "Level 7: park on the cliff edge in 90 s", "Play now", Hex("#4FC3F7"), false),
+        new("TRK", "Three heavy trucks wait in the truck shop", "Open shop", Hex("#81C784"), false),
+        new("GT", "Unlock the Falcon GT by winning level 5", "Play now", Hex("#E57373"), false),
+        new("L10", "Can you land the glider in level 10?", "Try it", Hex("#BA68C8"), false),
+    ];
+
+    private static int _next;
+
+    [ProcessStart]
+    private static void Reset() => _next = 0;
+
+    /// <summary>The next creative of the rotation; called from load threads.</summary>
+    public static HouseAd Next(bool test)
+    {
+        int index = (int)((uint)(Interlocked.Increment(ref _next) - 1) % (uint)Catalogue.Count);
+        return Catalogue[index] with { IsTest = test };
+    }
+
+    private static Colour Hex(string text) => Colour.TryParseHex(text, out var c) ? c : Colour.White;
+}

@@ -1,0 +1,61 @@
+namespace Skarvel.Game.Services.AdNetwork;
+
+/// <summary>A full-screen ad of our network: loaded in advance, shown once, closed by the player.</summary>
+public sealed class Interstitial
+{
+    private readonly AdSurface _surface;
+    private HouseAd _ad;
+    private bool _loading;
+
+    public Interstitial(string unitId)
+    {
+        AdNetworkSettings.ThrowIfCallsFail("creating an interstitial");
+        _surface = BannerAds.RequireReady(unitId);
+        UnitId = unitId;
+    }
+
+    public event EventHandler<EventArgs> Delivered;
+    public event EventHandler<DeliveryFailedEventArgs> DeliveryFailed;
+    public event EventHandler<EventArgs> Closed;
+
+    public string UnitId { get; }
+    public bool IsLoading => _loading;
+    public bool WasShown { get; private set; }
+    public AdOverlay Overlay { get; private set; }
+
+    public void Load(LoadRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        AdNetworkSettings.ThrowIfCallsFail("loading an interstitial");
+        if (_loading || _ad is not null || WasShown) return;
+        _loading = true;
+        _surface.StartLoad(TestAdUnits.IsTestUnit(UnitId), AdNetworkSettings.LoadSeconds, Arrived);
+    }
+
+    public bool IsLoaded()
+    {
+        AdNetworkSettings.ThrowIfCallsFail("asking an interstitial");
+        return _ad is not null;
+    }
+
+    /// <summary>Covers the screen with the loaded ad; an interstitial shows once. Without an ad it does nothing.</summary>
+    public void Show()
+    {
+        AdNetworkSettings.ThrowIfCallsFail("showing an interstitial");
+        if (_ad is null) return;
+        var ad = _ad;
+        _ad = null;
+        WasShown = true;
+        Overlay = _surface.OpenFullScreen("Interstitial", FullScreenFormat.Interstitial);
+        Overlay.Closed += () => Closed?.Invoke(this, EventArgs.Empty);
+        FullScreenCard.Build(Overlay, ad, video: false);
+    }
+
+    private void Arrived(HouseAd ad)
+    {
+        _loading = false;
+        _ad = ad;
+        if (ad is null) DeliveryFailed?.Invoke(this, new DeliveryFailedEventArgs("no ad to serve"));
+        else Delivered?.Invoke(this, EventArgs.Empty);
+    }
+}

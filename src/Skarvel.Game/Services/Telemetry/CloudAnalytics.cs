@@ -1,0 +1,74 @@
+namespace Skarvel.Game.Services.Telemetry;
+
+/// <summary>
+/// The cloud analytics service of one game run. Events it is given before collection is switched
+/// on are held back and written to the outbox when it is; its dependency check completes later,
+/// on a worker thread.
+/// </summary>
+public sealed class CloudAnalytics
+{
+    public const string ServiceName = "cloud";
+    private const int CheckMilliseconds = 20;
+
+    private readonly object _gate = new();
+    private readonly AnalyticsOutbox _outbox;
+    private readonly List<string> _received = [];
+    private readonly List<string> _heldBack = [];
+    private bool _collecting;
+
+    public CloudAnalytics(AnalyticsOutbox outbox) => _outbox = outbox;
+
+    /// <summary>The service of the running game.</summary>
+    public static CloudAnalytics Current { get; internal set; }
+
+    public bool CollectionEnabled
+    {
+        get
+        {
+            lock (_gate) return _collecting;
+        }
+    }
+
+    /// <summary>Every event name the service was given in this run, collected or not.</summary>
+    public IReadOnlyList<string> ReceivedEvents
+    {
+        get
+        {
+            lock (_gate) return _received.ToArray();
+        }
+    }
+
+    public Task<DependencyCheck> VerifyDependenciesAsync()
+    {
+        var status = TelemetrySettings.CloudDependencies;
+        return Task.Run(async () =>
+        {
+            await Task.Delay(CheckMilliseconds).ConfigureAwait(false);
+            return status;
+        });
+    }
+
+    /// <summary>Switches collection; switching it on writes the held-back events. Safe from any thread.</summary>
+    public void SetCollecting(bool enabled)
+    {
+        lock (_gate)
+        {
+            _collecting = enabled;
+            if (!enabled) return;
+            foreach (var name in _heldBack) _outbox.Append(ServiceName, name);
+            _heldBack.Clear();
+        }
+    }
+
+    public void Record(string name)
+    {
+        TelemetrySettings.ThrowIfDue(ref TelemetrySettings.CloudEventErrors, ServiceName);
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        lock (_gate)
+        {
+            _received.Add(name);
+            if (_collecting) _outbox.Append(ServiceName, name);
+            else _heldBack.Add(name);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Skarvel.Platform.Audio.Synthesis;
+
+namespace Skarvel.Platform.Audio.Recipes;
+
+/// <summary>Sounds of the car and the road: the engine, the crash, the alarm while the wreck blinks.</summary>
+internal static class DrivingSounds
+{
+    public static float[] Crash()
+    {
+        var mix = MixBuffer.OneShot();
+        var thud = Palette.Kick with { HitPitch = 55, PitchDrop = 2, PitchDropTime = 0.05f, Envelope = Envelope.Struck(0.4f) };
+        thud.Play(mix, 0, thud.HitPitch, gate: 0.05f);
+
+        var crunch = new Instrument { Noise = 1, LowPass = 1200, Brightness = 3, Envelope = Envelope.Struck(0.45f), Gain = 0.7f };
+        crunch.Play(mix, 0.005, 0, gate: 0.12f, seed: 3);
+
+        // Two inharmonic partials read as bent sheet metal rather than a note.
+        var clang = new Instrument { Waveform = Waveform.Square, LowPass = 1500, Envelope = Envelope.Struck(0.5f), Gain = 0.08f };
+        clang.Play(mix, 0.01, 317, gate: 0.02f);
+        clang.Play(mix, 0.01, 471, gate: 0.02f);
+
+        var debris = new Instrument { Noise = 1, HighPass = 1800, LowPass = 7000, Envelope = Envelope.Struck(0.03f), Gain = 0.35f };
+        var random = new Random(11);
+        for (var piece = 0; piece < 9; piece++)
+        {
+            var time = 0.06 + 0.7 * Math.Pow(random.NextDouble(), 1.5);
+            debris.Play(mix, time, 0, gate: 0.005f, velocity: (float)(1 - time), seed: (uint)piece + 5);
+        }
+
+        return mix.Render(peak: 0.9f);
+    }
+
+    public static float[] Alarm()
+    {
+        var score = Score.Loop(beatsPerMinute: 120, bars: 1);
+        var tone = new Instrument
+        {
+            Waveform = Waveform.Square,
+            LowPass = 1500,
+            Vibrato = 0.2f,
+            VibratoRate = 9,
+            Envelope = new Envelope(0.02f, 0, 1, 0.03f),
+            Gain = 0.3f,
+        };
+        const string twoTone = "B5 - - - G5 - - - B5 - - - G5 - - -";
+        score.Play(tone, twoTone);
+        score.Play(tone with { Waveform = Waveform.Triangle, LowPass = 0, Gain = 0.4f }, twoTone.Replace('5', '4'));
+        return score.Mixdown().Render(peak: 0.6f);
+    }
+
+    public static float[] EngineIdle()
+    {
+        // About 900 rpm on four cylinders: thirty firings a second, a whole number of them per loop.
+        const double firingsPerSecond = 30;
+        const int firings = 36;
+        var mix = MixBuffer.Loop(firings / firingsPerSecond);
+        var thump = new Instrument { PitchDrop = 1, PitchDropTime = 0.01f, Envelope = Envelope.Struck(0.035f), Gain = 0.8f };
+        var rumble = new Instrument { Noise = 1, LowPass = 500, Envelope = Envelope.Struck(0.03f), Gain = 0.5f };
+        float[] cylinderStrength = [1f, 0.75f, 0.9f, 0.7f];
+        var random = new Random(5);
+        for (var firing = 0; firing < firings; firing++)
+        {
+            var time = (firing + 0.08 * random.NextDouble()) / firingsPerSecond;
+            var strength = cylinderStrength[firing % cylinderStrength.Length] * (float)(0.85 + 0.3 * random.NextDouble());
+            thump.Play(mix, time, 95, gate: 0.004f, strength);
+            rumble.Play(mix, time, 0, gate: 0.004f, strength, seed: (uint)firing + 1);
+        }
+
+        return mix.Render(peak: 0.6f);
+    }
+}

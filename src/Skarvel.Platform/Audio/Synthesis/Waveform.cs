@@ -1,0 +1,9 @@
+namespace Skarvel.Platform.Audio.Synthesis;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}

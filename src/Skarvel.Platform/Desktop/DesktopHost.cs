@@ -1,0 +1,183 @@
+using Raylib_cs;
+using Skarvel.Platform.Hosting;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>
+/// The game in a desktop window: opens a resizable window, feeds the devices into the game's input,
+/// steps the game once per frame and draws it. F11 toggles full screen; F12 saves a numbered
+/// screenshot into the data folder's "screenshots" folder. One window per process.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const float LongestStep = 0.1f;
+    private static bool _windowOpen;
+
+    private readonly GameRuntime _runtime;
+    private readonly string _screenshotFolder;
+    private readonly DesktopHostOptions _options;
+    private readonly FrameComposer _composer;
+    private bool _fullScreen;
+    private bool _cursorLocked;
+    private bool _disposed;
+
+    public DesktopHost(GameRuntime runtime, string dataFolder, DesktopHostOptions? options = null)
+    {
+        if (_windowOpen) throw new InvalidOperationException("a desktop window is already open in this process");
+        _runtime = runtime;
+        _options = options ?? new DesktopHostOptions();
+        _screenshotFolder = Path.Combine(dataFolder, "screenshots");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(_options.TargetFps);
+        try
+        {
+            _composer = new FrameComposer();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+            throw;
+        }
+        Display.FullScreen = _options.StartFullScreen;
+        ApplyWindowState();
+        Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public GameRuntime Runtime => _runtime;
+
+    private Rendering.Display Display => _runtime.World.Display;
+
+    /// <summary>Size of the picture the last frame was drawn at: the render resolution, not the window's.</summary>
+    public (int Width, int Height) PictureSize => _composer.PictureSize;
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
+    /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this
+    /// frame's devices were read and before the game steps, so what it sets wins. With
+    /// <paramref name="fixedFrameTime"/> every frame steps the game by that time, whatever the clock says.
+    /// </summary>
+    public void Run(Func<bool>? beforeFrame = null, float? fixedFrameTime = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+        {
+            if (Raylib.IsWindowResized()) Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (_options.ReadDevices) ReadDevices();
+            HandleHostKeys();
+            if (beforeFrame is not null && !beforeFrame()) break;
+            ApplyWindowState();
+            float step = fixedFrameTime ?? Math.Min(Raylib.GetFrameTime(), LongestStep);
+            _runtime.Step(step);
+            DrawFrame();
+        }
+        _runtime.Shutdown();
+    }
+
+    /// <summary>Draws the game as it is now and writes the window's picture, letterbox included, as a PNG file at that path.</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _composer.Compose(_runtime.World);
+        _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size;
+            using var type = ".png".ToAnsiBuffer();
+            byte* png = Raylib.ExportImageToMemory(image, type.AsPointer(), &size);
+            if (png is null || size <= 0) throw new IOException($"the screenshot could not be encoded for {path}");
+            try
+            {
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null) Directory.CreateDirectory(folder);
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Saves the next free "skarvel-NNNN.png" in the screenshots folder and returns its path.</summary>
+    public string SaveNumberedScreenshot()
+    {
+        Directory.CreateDirectory(_screenshotFolder);
+        int number = 1;
+        string path;
+        while (File.Exists(path = Path.Combine(_screenshotFolder, $"skarvel-{number:D4}.png"))) number++;
+        SaveScreenshot(path);
+        return path;
+    }
+
+    private void ReadDevices()
+    {
+        var (width, height) = (Display.Width, Display.Height);
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
+        DeviceInput.Read(_runtime.World.Input, box, width, height);
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Display.FullScreen = !Display.FullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            try
+            {
+                _runtime.Log.Write($"screenshot saved: {SaveNumberedScreenshot()}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _runtime.Log.Write($"screenshot failed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Follows what the game asked of the window: full screen, and the pointer locked for flying.</summary>
+    private void ApplyWindowState()
+    {
+        if (Display.FullScreen != _fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Display.FullScreen;
+            Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        bool locked = _runtime.World.Input.CursorLocked;
+        if (locked == _cursorLocked) return;
+        if (locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _cursorLocked = locked;
+    }
+
+    private void DrawFrame()
+    {
+        _composer.Compose(_runtime.World);
+        Raylib.BeginDrawing();
+        _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _composer.Dispose();
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

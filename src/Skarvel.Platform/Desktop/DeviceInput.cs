@@ -1,0 +1,84 @@
+using Raylib_cs;
+using Skarvel.Platform.Input;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>Copies the keyboard, the mouse and the first gamepad into the game's input state, under the game's key names.</summary>
+internal static class DeviceInput
+{
+    private const int Pad = 0;
+
+    private static readonly (string Name, KeyboardKey[] Keys)[] KeyNames = BuildKeyNames();
+
+    private static readonly (string Name, GamepadButton Button)[] PadButtons =
+    [
+        ("PadA", GamepadButton.RightFaceDown),
+        ("PadB", GamepadButton.RightFaceRight),
+        ("PadX", GamepadButton.RightFaceLeft),
+        ("PadY", GamepadButton.RightFaceUp),
+        ("PadStart", GamepadButton.MiddleRight),
+        ("PadBack", GamepadButton.MiddleLeft),
+        ("PadLeftShoulder", GamepadButton.LeftTrigger1),
+        ("PadRightShoulder", GamepadButton.RightTrigger1),
+        ("PadUp", GamepadButton.LeftFaceUp),
+        ("PadDown", GamepadButton.LeftFaceDown),
+        ("PadLeft", GamepadButton.LeftFaceLeft),
+        ("PadRight", GamepadButton.LeftFaceRight),
+    ];
+
+    private static readonly (string Name, GamepadAxis Axis)[] PadSticks =
+    [
+        ("LeftX", GamepadAxis.LeftX),
+        ("LeftY", GamepadAxis.LeftY),
+        ("RightX", GamepadAxis.RightX),
+        ("RightY", GamepadAxis.RightY),
+    ];
+
+    private static readonly (string Name, GamepadAxis Axis)[] PadTriggers =
+    [
+        ("LeftTrigger", GamepadAxis.LeftTrigger),
+        ("RightTrigger", GamepadAxis.RightTrigger),
+    ];
+
+    public static void Read(InputState input, Letterbox picture, int pictureWidth, int pictureHeight)
+    {
+        foreach (var (name, keys) in KeyNames) input.SetKey(name, keys.Any(k => Raylib.IsKeyDown(k)));
+
+        var pointer = picture.ToPicture(Raylib.GetMousePosition());
+        input.PointerPosition = pointer;
+        input.PointerPresent = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= pictureWidth && pointer.Y <= pictureHeight;
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        bool pad = Raylib.IsGamepadAvailable(Pad);
+        foreach (var (name, button) in PadButtons) input.SetKey(name, pad && Raylib.IsGamepadButtonDown(Pad, button));
+        foreach (var (name, axis) in PadSticks) input.SetPadAxis(name, pad ? Raylib.GetGamepadAxisMovement(Pad, axis) : 0f);
+        foreach (var (name, axis) in PadTriggers)
+        {
+            // Triggers rest at -1 and travel to +1; the game reads them as 0..1.
+            float travel = pad ? (Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) / 2f : 0f;
+            input.SetPadAxis(name, Math.Clamp(travel, 0f, 1f));
+        }
+    }
+
+    private static (string, KeyboardKey[])[] BuildKeyNames()
+    {
+        var names = new List<(string, KeyboardKey[])>();
+        for (int i = 0; i < 26; i++) names.Add((((char)('A' + i)).ToString(), [KeyboardKey.A + i]));
+        for (int i = 0; i < 10; i++) names.Add((i.ToString(System.Globalization.CultureInfo.InvariantCulture), [KeyboardKey.Zero + i, KeyboardKey.Kp0 + i]));
+        for (int i = 0; i < 12; i++) names.Add(($"F{i + 1}", [KeyboardKey.F1 + i]));
+        names.AddRange(
+        [
+            ("Up", [KeyboardKey.Up]),
+            ("Down", [KeyboardKey.Down]),
+            ("Left", [KeyboardKey.Left]),
+            ("Right", [KeyboardKey.Right]),
+            ("Space", [KeyboardKey.Space]),
+            ("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+            ("Escape", [KeyboardKey.Escape]),
+            ("Tab", [KeyboardKey.Tab]),
+            ("Backspace", [KeyboardKey.Backspace]),
+            ("LeftShift", [KeyboardKey.LeftShift]),
+        ]);
+        return names.ToArray();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>Collects vertices and triangles of a shape, then uploads them as one GPU mesh.</summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<ushort> _indices = [];
+
+    public int VertexCount => _positions.Count;
+    public int TriangleCount => _indices.Count / 3;
+
+    public int Vertex(Vector3 position, Vector3 normal)
+    {
+        if (_positions.Count >= ushort.MaxValue) throw new InvalidOperationException("a shape mesh holds at most 65535 vertices");
+        _positions.Add(position);
+        _normals.Add(Vector3.Normalize(normal));
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle wound so that its front faces the way its vertex normals point.</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        var outward = _normals[a] + _normals[b] + _normals[c];
+        if (Vector3.Dot(face, outward) < 0) (b, c) = (c, b);
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    /// <summary>A flat four-cornered face (corners in order around it).</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
+    {
+        int ia = Vertex(a, normal), ib = Vertex(b, normal), ic = Vertex(c, normal), id = Vertex(d, normal);
+        Triangle(ia, ib, ic);
+        Triangle(ia, ic, id);
+    }
+
+    /// <summary>Copies the data into native memory the graphics library owns, and uploads it.</summary>
+    public unsafe Mesh Upload()
+    {
+        var mesh = new Mesh(VertexCount, TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var texCoords = mesh.TexCoordsAs<Vector2>();
+        for (int i = 0; i < VertexCount; i++)
+        {
+            vertices[i] = _positions[i];
+            normals[i] = _normals[i];
+            texCoords[i] = Vector2.Zero;
+        }
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < _indices.Count; i++) indices[i] = _indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,173 @@
+using Skarvel.Platform.Scenes;
+using System.Numerics;
+using Skarvel.Platform.Rendering;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>
+/// The primitive shapes at unit size, centred on the object: the cube, sphere, cylinder and cone
+/// fill the unit box; the capsule is one unit wide and two tall, as its collider; the plane is a
+/// unit square facing up; the wheel rolls about X; the wedge is a ramp climbing towards +Z.
+/// A shape can have several parts (the wheel's tyre and hub) drawn with successive materials.
+/// </summary>
+internal static class ShapeGeometry
+{
+    private const int Slices = 32;
+
+    /// <summary>A point of a turned profile: radius, height along the axis, and the profile's normal.</summary>
+    private readonly record struct ProfilePoint(float Radius, float Height, float NormalRadius, float NormalHeight);
+
+    public static MeshBuilder[] Build(MeshShape shape) => shape switch
+    {
+        MeshShape.Cube => [Box()],
+        MeshShape.Sphere => [Sphere()],
+        MeshShape.Cylinder => [Cylinder()],
+        MeshShape.Capsule => [Capsule()],
+        MeshShape.Cone => [Cone()],
+        MeshShape.Plane => [Plane()],
+        MeshShape.Wheel => [Tyre(), Hub()],
+        MeshShape.Wedge => [Wedge()],
+        _ => [Box()],
+    };
+
+    private static MeshBuilder Box()
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        b.Quad(new(h, -h, -h), new(h, h, -h), new(h, h, h), new(h, -h, h), Vector3.UnitX);
+        b.Quad(new(-h, -h, -h), new(-h, -h, h), new(-h, h, h), new(-h, h, -h), -Vector3.UnitX);
+        b.Quad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h), Axes.Up);
+        b.Quad(new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h), -Axes.Up);
+        b.Quad(new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h), Vector3.UnitZ);
+        b.Quad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h), -Vector3.UnitZ);
+        return b;
+    }
+
+    private static MeshBuilder Plane()
+    {
+        var b = new MeshBuilder();
+        b.Quad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Axes.Up);
+        return b;
+    }
+
+    private static MeshBuilder Sphere()
+    {
+        var b = new MeshBuilder();
+        Turn(b, Arc(0f, -MathF.PI / 2, MathF.PI / 2, 16), UpAxis);
+        return b;
+    }
+
+    private static MeshBuilder Capsule()
+    {
+        var b = new MeshBuilder();
+        var profile = Arc(-0.5f, -MathF.PI / 2, 0, 8).Concat(Arc(0.5f, 0, MathF.PI / 2, 8)).ToArray();
+        Turn(b, profile, UpAxis);
+        return b;
+    }
+
+    private static MeshBuilder Cylinder()
+    {
+        var b = new MeshBuilder();
+        Turn(b, [new(0.5f, -0.5f, 1, 0), new(0.5f, 0.5f, 1, 0)], UpAxis);
+        Turn(b, Disc(0.5f, 0.5f, up: true), UpAxis);
+        Turn(b, Disc(-0.5f, 0.5f, up: false), UpAxis);
+        return b;
+    }
+
+    private static MeshBuilder Cone()
+    {
+        var b = new MeshBuilder();
+        var slope = Vector2.Normalize(new Vector2(1f, 0.5f));
+        Turn(b, [new(0.5f, -0.5f, slope.X, slope.Y), new(0f, 0.5f, slope.X, slope.Y)], UpAxis);
+        Turn(b, Disc(-0.5f, 0.5f, up: false), UpAxis);
+        return b;
+    }
+
+    private static MeshBuilder Tyre()
+    {
+        var b = new MeshBuilder();
+        var shoulder = Vector2.Normalize(new Vector2(1f, 1f));
+        foreach (float side in (float[])[-1f, 1f])
+        {
+            Turn(b, [new(0.3f, 0.5f * side, 0, side), new(0.45f, 0.5f * side, 0, side)], SideAxis);
+            Turn(b, [new(0.45f, 0.5f * side, shoulder.X, shoulder.Y * side), new(0.5f, 0.42f * side, shoulder.X, shoulder.Y * side)], SideAxis);
+        }
+        Turn(b, [new(0.5f, -0.42f, 1, 0), new(0.5f, 0.42f, 1, 0)], SideAxis);
+        return b;
+    }
+
+    private static MeshBuilder Hub()
+    {
+        var b = new MeshBuilder();
+        foreach (float side in (float[])[-1f, 1f])
+        {
+            Turn(b, [new(0.3f, 0.5f * side, 1, 0), new(0.3f, 0.53f * side, 1, 0)], SideAxis);
+            Turn(b, Disc(0.53f * side, 0.3f, up: side > 0), SideAxis);
+            Turn(b, [new(0.1f, 0.53f * side, 1, 0), new(0.1f, 0.56f * side, 1, 0)], SideAxis);
+            Turn(b, Disc(0.56f * side, 0.1f, up: side > 0), SideAxis);
+        }
+        return b;
+    }
+
+    private static MeshBuilder Wedge()
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        b.Quad(new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h), -Axes.Up);
+        b.Quad(new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h), Vector3.UnitZ);
+        b.Quad(new(-h, -h, -h), new(-h, h, h), new(h, h, h), new(h, -h, -h), Vector3.Normalize(new Vector3(0, 1, -1)));
+        foreach (float x in (float[])[-h, h])
+        {
+            var n = new Vector3(MathF.Sign(x), 0, 0);
+            b.Triangle(b.Vertex(new(x, -h, -h), n), b.Vertex(new(x, -h, h), n), b.Vertex(new(x, h, h), n));
+        }
+        return b;
+    }
+
+    private static ProfilePoint[] Arc(float centreHeight, float from, float to, int steps)
+    {
+        var points = new ProfilePoint[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = from + (to - from) * i / steps;
+            points[i] = new(0.5f * MathF.Cos(a), centreHeight + 0.5f * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a));
+        }
+        return points;
+    }
+
+    private static ProfilePoint[] Disc(float height, float radius, bool up)
+    {
+        float n = up ? 1 : -1;
+        return [new(0, height, 0, n), new(radius, height, 0, n)];
+    }
+
+    private static Vector3 UpAxis(float radial1, float height, float radial2) => new(radial1, height, radial2);
+
+    private static Vector3 SideAxis(float radial1, float height, float radial2) => new(height, radial1, radial2);
+
+    /// <summary>Turns a profile about the shape's axis; <paramref name="orient"/> places (radial, axial, radial) in the object.</summary>
+    private static void Turn(MeshBuilder b, ProfilePoint[] profile, Func<float, float, float, Vector3> orient)
+    {
+        int first = b.VertexCount;
+        foreach (var p in profile)
+        {
+            for (int s = 0; s <= Slices; s++)
+            {
+                float a = MathF.Tau * s / Slices;
+                float c = MathF.Cos(a), sn = MathF.Sin(a);
+                var normal = orient(p.NormalRadius * c, p.NormalHeight, p.NormalRadius * sn);
+                b.Vertex(orient(p.Radius * c, p.Height, p.Radius * sn), normal);
+            }
+        }
+        int ring = Slices + 1;
+        for (int i = 0; i < profile.Length - 1; i++)
+        {
+            for (int s = 0; s < Slices; s++)
+            {
+                int a = first + i * ring + s, d = a + ring;
+                b.Triangle(a, a + 1, d + 1);
+                b.Triangle(a, d + 1, d);
+            }
+        }
+    }
+}

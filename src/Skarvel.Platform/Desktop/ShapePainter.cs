@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>A flat shape of the interface: a box with rounded corners (a disc when fully rounded), or a ring.</summary>
+internal sealed record PanelShape
+{
+    public required ScreenRect Rect { get; init; }
+    public float CornerRadius { get; init; }
+    public required Colour Top { get; init; }
+    public Colour? Bottom { get; init; }
+    public Colour Outline { get; init; } = Colour.Clear;
+    public float OutlineWidth { get; init; }
+    /// <summary>Above zero: only a band of this thickness along the edge is filled.</summary>
+    public float RingWidth { get; init; }
+    /// <summary>Part of the turn shown, clockwise from the top (progress rings).</summary>
+    public float RadialFill { get; init; } = 1f;
+    /// <summary>Width of the edge's fade in pixels: one for a crisp smooth edge, more for soft shadows.</summary>
+    public float Softness { get; init; } = 1f;
+}
+
+/// <summary>Draws interface shapes with smooth edges from their distance field, one quad each.</summary>
+internal sealed class ShapePainter : IDisposable
+{
+    private readonly ShaderProgram _program = ShaderProgram.Compile("interface shape", SceneShaders.ScreenVertex, ShapeFragment);
+    private int _targetHeight;
+
+    /// <summary>Starts painting into a target of that height (the shader works in its pixels).</summary>
+    public void Begin(int targetHeight) => _targetHeight = targetHeight;
+
+    public void Paint(PanelShape shape)
+    {
+        var r = shape.Rect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (shape.Top.A <= 0 && (shape.Bottom?.A ?? 0) <= 0 && (shape.Outline.A <= 0 || shape.OutlineWidth <= 0)) return;
+        Raylib.BeginShaderMode(_program.Shader);
+        _program.Set("targetHeight", (float)_targetHeight);
+        _program.Set("rect", new Vector4(r.X, r.Y, r.Width, r.Height));
+        _program.Set("radius", Math.Max(0, shape.CornerRadius));
+        _program.Set("ringWidth", shape.RingWidth);
+        _program.Set("colourTop", shape.Top.ToVector());
+        _program.Set("colourBottom", (shape.Bottom ?? shape.Top).ToVector());
+        _program.Set("outlineColour", shape.Outline.ToVector());
+        _program.Set("outlineWidth", shape.Outline.A > 0 ? shape.OutlineWidth : 0f);
+        _program.Set("radialFill", Math.Clamp(shape.RadialFill, 0f, 1f));
+        _program.Set("softness", Math.Max(1f, shape.Softness));
+        float margin = shape.Softness + 1;
+        Raylib.DrawRectangleRec(new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin), Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose() => _program.Dispose();
+
+    private const string ShapeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform float targetHeight;
+        uniform vec4 rect;
+        uniform float radius;
+        uniform float ringWidth;
+        uniform vec4 colourTop;
+        uniform vec4 colourBottom;
+        uniform vec4 outlineColour;
+        uniform float outlineWidth;
+        uniform float radialFill;
+        uniform float softness;
+
+        float roundedBox(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - halfSize + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        void main()
+        {
+            vec2 pixel = vec2(gl_FragCoord.x, targetHeight - gl_FragCoord.y);
+            vec2 halfSize = rect.zw * 0.5;
+            vec2 p = pixel - (rect.xy + halfSize);
+            float d = roundedBox(p, halfSize, min(radius, min(halfSize.x, halfSize.y)));
+            if (ringWidth > 0.0) d = abs(d + ringWidth * 0.5) - ringWidth * 0.5;
+            float coverage = clamp(0.5 - d / softness, 0.0, 1.0);
+            vec4 colour = mix(colourTop, colourBottom, clamp((pixel.y - rect.y) / rect.w, 0.0, 1.0));
+            if (outlineWidth > 0.0)
+                colour = mix(outlineColour, colour, clamp(0.5 - (d + outlineWidth), 0.0, 1.0));
+            if (radialFill < 1.0)
+            {
+                float turn = atan(p.x, -p.y) / 6.2831853;
+                if (turn < 0.0) turn += 1.0;
+                coverage *= clamp((radialFill - turn) * length(p) * 6.2831853 + 0.5, 0.0, 1.0);
+            }
+            finalColor = vec4(colour.rgb, colour.a * coverage);
+        }
+        """;
+}

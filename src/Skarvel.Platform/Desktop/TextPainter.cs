@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>How a piece of text is set: size in render pixels, weight, colour, placement and wrapping.</summary>
+internal readonly record struct TextStyle(float PixelSize, Colour Colour, TextAnchor Anchor, bool Bold = false, bool Wrap = true, bool Shadow = false);
+
+/// <summary>Sets text inside a rectangle: wrapped at word boundaries, aligned by one of nine anchors, pixel-snapped.</summary>
+internal sealed class TextPainter(FontCache fonts)
+{
+    private const float LineSpacing = 1.18f;
+
+    public void Paint(string text, ScreenRect rect, TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style.PixelSize < 1 || style.Colour.A <= 0) return;
+        var (font, size) = fonts.For(style.PixelSize, style.Bold);
+        var lines = Lines(text, font, size, style.Wrap ? rect.Width : float.PositiveInfinity);
+        float lineHeight = size * LineSpacing;
+        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        float y = Vertical(style.Anchor) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) / 2,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        var shadowOffset = new Vector2(MathF.Max(1, MathF.Round(size / 16)));
+        var shadowColour = new Colour(0, 0, 0, 0.45f * style.Colour.A).ToDrawColour();
+        var colour = style.Colour.ToDrawColour();
+        foreach (var line in lines)
+        {
+            float width = Raylib.MeasureTextEx(font, line, size, 0).X;
+            float x = Horizontal(style.Anchor) switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) / 2,
+                _ => rect.X + rect.Width - width,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (style.Shadow) Raylib.DrawTextEx(font, line, at + shadowOffset, size, 0, shadowColour);
+            Raylib.DrawTextEx(font, line, at, size, 0, colour);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Width and height the text takes when set on one line per paragraph.</summary>
+    public Vector2 Measure(string text, float pixelSize, bool bold)
+    {
+        var (font, size) = fonts.For(pixelSize, bold);
+        var lines = text.Split('\n');
+        float width = lines.Max(l => Raylib.MeasureTextEx(font, l, size, 0).X);
+        return new Vector2(width, lines.Length * size * LineSpacing - (size * LineSpacing - size));
+    }
+
+    private static int Horizontal(TextAnchor anchor) => (int)anchor % 3;
+
+    private static int Vertical(TextAnchor anchor) => (int)anchor / 3;
+
+    private static List<string> Lines(string text, Font font, float size, float maxWidth)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        {
+            if (float.IsPositiveInfinity(maxWidth))
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0).X > maxWidth)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            lines.Add(current);
+        }
+        return lines;
+    }
+}

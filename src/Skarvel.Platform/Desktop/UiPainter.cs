@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+using Image = Skarvel.Platform.UI.Image;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>Paints the canvases' widgets in layout order, in render pixels, over the 3D picture.</summary>
+internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibrary icons)
+{
+    /// <summary>Rings are a sixth of their diameter thick.</summary>
+    private const float RingShare = 1f / 6f;
+
+    public void Paint(World world)
+    {
+        foreach (var (node, rect, scale) in world.Ui.LayoutAll())
+        {
+            if (node.GetComponent<Image>() is { IsLive: true } image) PaintImage(image, rect, scale, TintOf(node));
+            if (node.GetComponent<Slider>() is { IsLive: true } slider) PaintSlider(slider, rect);
+            if (node.GetComponent<Text>() is { IsLive: true } label) PaintText(label, rect, scale);
+        }
+    }
+
+    private static Colour TintOf(SceneObject node) => node.GetComponent<Button>() is { IsLive: true } button ? button.CurrentTint : Colour.White;
+
+    private void PaintImage(Image image, ScreenRect rect, float scale, Colour tint)
+    {
+        var colour = Clamp(image.colour.Times(tint));
+        var bottom = image.gradient.A > 0 ? Clamp(image.gradient.Times(tint)) : colour;
+        switch (image.shape)
+        {
+            case ImageShape.Icon:
+                PaintIcon(image.icon, rect, colour);
+                return;
+            case ImageShape.Circle:
+            case ImageShape.Ring:
+                var disc = Square(rect);
+                shapes.Paint(new PanelShape
+                {
+                    Rect = disc,
+                    CornerRadius = disc.Width / 2,
+                    Top = colour,
+                    Bottom = bottom,
+                    Outline = Clamp(image.outline.Times(tint)),
+                    OutlineWidth = image.outlineWidth * scale,
+                    RingWidth = image.shape == ImageShape.Ring ? disc.Width * RingShare : 0,
+                    RadialFill = image.fillMethod == FillMethod.Radial ? image.fillAmount : 1f,
+                });
+                return;
+            default:
+                var box = Filled(rect, image);
+                float radius = image.shape == ImageShape.Rounded ? image.cornerRadius * scale : 0;
+                if (image.shape == ImageShape.Rounded && colour.A > 0.9f && image.fillAmount >= 1f && MathF.Min(box.Width, box.Height) >= 24)
+                    PaintDropShadow(box, radius, scale, colour.A);
+                shapes.Paint(new PanelShape
+                {
+                    Rect = box,
+                    CornerRadius = radius,
+                    Top = colour,
+                    Bottom = bottom,
+                    Outline = Clamp(image.outline.Times(tint)),
+                    OutlineWidth = image.outlineWidth * scale,
+                    RadialFill = image.fillMethod == FillMethod.Radial ? image.fillAmount : 1f,
+                });
+                return;
+        }
+    }
+
+    /// <summary>A soft shade under solid panels and buttons lifts them off the picture.</summary>
+    private void PaintDropShadow(ScreenRect box, float radius, float scale, float alpha)
+    {
+        float blur = MathF.Max(3, 14 * scale);
+        shapes.Paint(new PanelShape
+        {
+            Rect = box with { Y = box.Y + MathF.Max(1, 4 * scale) },
+            CornerRadius = radius + blur / 3,
+            Top = new Colour(0, 0, 0, 0.28f * alpha),
+            Softness = blur,
+        });
+    }
+
+    /// <summary>Bars shrink towards their start, keeping their rounded ends.</summary>
+    private static ScreenRect Filled(ScreenRect rect, Image image)
+    {
+        float amount = Math.Clamp(image.fillAmount, 0f, 1f);
+        return image.fillMethod switch
+        {
+            FillMethod.Horizontal => rect with { Width = rect.Width * amount },
+            FillMethod.Vertical => rect with { Y = rect.Y + rect.Height * (1 - amount), Height = rect.Height * amount },
+            _ => rect,
+        };
+    }
+
+    private void PaintIcon(string name, ScreenRect rect, Colour colour)
+    {
+        var square = Square(rect);
+        var texture = icons.For(name);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(square.X, square.Y, square.Width, square.Height), Vector2.Zero, 0, colour.ToDrawColour());
+    }
+
+    private void PaintSlider(Slider slider, ScreenRect rect)
+    {
+        float dim = slider.interactable ? 1f : 0.55f;
+        float knob = rect.Height;
+        float trackHeight = MathF.Max(4, rect.Height * 0.36f);
+        var track = new ScreenRect(rect.X + knob / 2, rect.Centre.Y - trackHeight / 2, MathF.Max(0, rect.Width - knob), trackHeight);
+        shapes.Paint(new PanelShape { Rect = track, CornerRadius = trackHeight / 2, Top = slider.trackColour.Scaled(dim) });
+        var fill = track with { Width = track.Width * slider.Normalised };
+        shapes.Paint(new PanelShape { Rect = fill, CornerRadius = trackHeight / 2, Top = slider.fillColour.Scaled(dim) });
+        var centre = new Vector2(track.X + fill.Width, rect.Centre.Y);
+        var handle = new ScreenRect(centre.X - knob / 2, centre.Y - knob / 2, knob, knob);
+        shapes.Paint(new PanelShape { Rect = handle with { Y = handle.Y + MathF.Max(1, knob * 0.06f) }, CornerRadius = knob, Top = new Colour(0, 0, 0, 0.3f), Softness = MathF.Max(2, knob * 0.15f) });
+        shapes.Paint(new PanelShape
+        {
+            Rect = handle,
+            CornerRadius = knob / 2,
+            Top = slider.handleColour.Scaled(dim),
+            Bottom = slider.handleColour.Scaled(dim * 0.88f),
+            Outline = new Colour(0, 0, 0, 0.18f),
+            OutlineWidth = MathF.Max(1, knob * 0.04f),
+        });
+    }
+
+    private void PaintText(Text label, ScreenRect rect, float scale) =>
+        text.Paint(label.text, rect, new TextStyle(label.fontSize * scale, label.colour, label.alignment, label.bold, label.wrap, label.shadow));
+
+    private static ScreenRect Square(ScreenRect rect)
+    {
+        float side = MathF.Min(rect.Width, rect.Height);
+        return new ScreenRect(rect.Centre.X - side / 2, rect.Centre.Y - side / 2, side, side);
+    }
+
+    private static Colour Clamp(Colour c) => new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
+}

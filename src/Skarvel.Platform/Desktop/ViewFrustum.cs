@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>The six planes of the camera's view volume, to skip shapes that are out of sight.</summary>
+internal readonly struct ViewFrustum
+{
+    private readonly Vector4[] _planes;
+
+    private ViewFrustum(Vector4[] planes) => _planes = planes;
+
+    public static ViewFrustum Of(SceneView view)
+    {
+        var lookAt = Matrix4x4.CreateLookAt(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp);
+        float aspect = view.Width / (float)Math.Max(1, view.Height);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(view.FieldOfView * MathF.PI / 180f, aspect, view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
+        var m = lookAt * projection;
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new ViewFrustum([c4 + c1, c4 - c1, c4 + c2, c4 - c2, c3, c4 - c3]);
+    }
+
+    /// <summary>True when a sphere is at least partly inside every plane.</summary>
+    public bool Touches(Vector3 centre, float radius)
+    {
+        foreach (var p in _planes)
+        {
+            var normal = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.Dot(normal, centre) + p.W < -radius * normal.Length()) return false;
+        }
+        return true;
+    }
+}

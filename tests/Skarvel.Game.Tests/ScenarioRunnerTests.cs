@@ -1,0 +1,89 @@
+using Skarvel.Platform.Hosting;
+using Skarvel.Scenarios;
+
+namespace Skarvel.Game.Tests;
+
+/// <summary>The runner on a one-scene game of platform parts only, driven by scripts written here.</summary>
+public sealed class ScenarioRunnerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("skarvel-scenario-").FullName;
+    private readonly GameRuntime _runtime;
+
+    public ScenarioRunnerTests()
+    {
+        string content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [ { "name": "Only", "file": "scenes/only.jsonc" } ] }""");
+        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """{ "objects": [ { "name": "Hello", "components": { "Text": { "text": "hello" } } } ] }""");
+        _runtime = GameRuntime.Create(new RuntimeOptions { ContentRoot = content, DataFolder = Path.Combine(_folder, "data"), GameAssemblies = [] });
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string Script(string text)
+    {
+        string file = Path.Combine(_folder, "test.scenario");
+        File.WriteAllText(file, text);
+        return file;
+    }
+
+    private ScenarioOutcome Run(string text) => ScenarioRunner.RunHeadless(_runtime, Script(text), 0.1f);
+
+    [Fact]
+    public void A_script_whose_expectations_hold_exits_with_0()
+    {
+        Assert.Equal(0, Run("expect scene Only\nexpect text hello\nwait 0.5\nexpect scene 0\n").ExitCode);
+    }
+
+    [Fact]
+    public void The_first_failed_expectation_ends_the_run_with_1_and_its_file_and_line()
+    {
+        var file = Script("# greeting\nexpect text hello\n\nexpect scene Other\nexpect text bye\n");
+        var outcome = ScenarioRunner.RunHeadless(_runtime, file, 0.1f);
+        Assert.Equal(new ScenarioOutcome(1, $"{file}:4: expected scene Other, got \"Only\" (build index 0)"), outcome);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown command \"jump\"")]
+    [InlineData("expect colour red", "unknown command \"expect colour\"")]
+    [InlineData("wait", "usage: wait SECONDS")]
+    [InlineData("wait 1 2", "usage: wait SECONDS")]
+    [InlineData("expect pref Coins", "usage: expect pref KEY VALUE|absent")]
+    [InlineData("wait soon", "SECONDS must be a number, got \"soon\"")]
+    [InlineData("frames 2.5", "N must be a whole number, got \"2.5\"")]
+    [InlineData("pref Coins many", "VALUE must be a whole number, got \"many\"")]
+    [InlineData("key Space sideways", "key takes down or up, got \"sideways\"")]
+    public void A_bad_script_line_exits_with_2_and_names_its_line(string line, string message)
+    {
+        var file = Script($"expect text hello\n{line}\n");
+        Assert.Equal(new ScenarioOutcome(2, $"{file}:2: {message}"), ScenarioRunner.RunHeadless(_runtime, file, 0.1f));
+    }
+
+    [Theory]
+    [InlineData("wait 1", 0.1f, 10)]
+    [InlineData("wait 0.5", 0.1f, 5)]
+    [InlineData("wait 0.55", 0.1f, 6)]
+    [InlineData("wait 1", 1f / 60, 60)]
+    [InlineData("wait 0", 0.1f, 0)]
+    [InlineData("frames 7", 0.1f, 7)]
+    [InlineData("frames 1", 0.1f, 1)]
+    public void The_first_line_runs_after_the_first_frame_and_waiting_lines_run_their_frames(string wait, float frameTime, int frames)
+    {
+        var seen = new List<long>();
+        var table = CommandTable.Discover();
+        table.Add("note", 0, 0, "note", (c, _) =>
+        {
+            seen.Add(c.World.FrameCount);
+            return StepResult.Next;
+        });
+        var runner = new ScenarioRunner("test.scenario", $"note\n{wait}\nnote\n", new ScenarioContext(_runtime, frameTime, null, _folder), table);
+        _runtime.Boot();
+        while (runner.BeforeFrame()) _runtime.Step(frameTime);
+        Assert.Equal(0, runner.Outcome!.ExitCode);
+        Assert.Equal([1, 1 + frames], seen);
+    }
+}

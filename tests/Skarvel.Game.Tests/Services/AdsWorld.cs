@@ -1,0 +1,52 @@
+using Skarvel.Game.Services;
+using Skarvel.Game.Services.AdNetwork;
+using Skarvel.Platform.App;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Tests.Services;
+
+/// <summary>A game with nothing but an ads manager, on a network that is up or down at its start.</summary>
+public sealed class AdsWorld : IDisposable
+{
+    public const string BannerUnit = "unit-banner";
+    public const string InterstitialUnit = "unit-interstitial";
+
+    private readonly TestGame _game = new(boot: false);
+
+    /// <param name="beforeStart">Runs after the game's process-wide values are reset, before the manager wakes.</param>
+    public AdsWorld(bool online = true, bool testAds = false, Action? beforeStart = null)
+    {
+        Online = online;
+        beforeStart?.Invoke();
+        var carrier = World.CreateObject("AdsManager");
+        carrier.SetActive(false);
+        Manager = carrier.AddComponent<PellarAdsManager>();
+        Manager.appID = "app-1";
+        Manager.bannerUnitID = BannerUnit;
+        Manager.interstitialUnitID = InterstitialUnit;
+        Manager.videoGameID = "game-1";
+        Manager.UseTestAds = testAds;
+        carrier.SetActive(true);
+        _game.Frames(1);
+    }
+
+    public World World => _game.World;
+    public PellarAdsManager Manager { get; }
+    public AdSurface Surface => AdSurface.Current;
+
+    public bool Online
+    {
+        set => World.App.ReachabilityOverride = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+    }
+
+    public void Frames(int n) => _game.Frames(n);
+
+    public void Seconds(float s) => _game.Seconds(s);
+
+    /// <summary>Long enough for every load started now to arrive.</summary>
+    public void UntilLoadsArrive() => _game.Seconds(AdNetworkSettings.LoadSeconds + 0.1f);
+
+    public void UntilVideoReady() => _game.Seconds(AdNetworkSettings.VideoReadySeconds + 0.1f);
+
+    public void Dispose() => _game.Dispose();
+}

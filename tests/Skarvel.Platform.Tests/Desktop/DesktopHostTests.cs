@@ -1,0 +1,111 @@
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Tests.Desktop;
+
+/// <summary>The window's frame loop and its screenshots.</summary>
+[Collection("Window")]
+public sealed class DesktopHostTests
+{
+    [SkippableFact]
+    public void Fixed_frame_time_steps_the_game_until_it_quits_then_shuts_it_down()
+    {
+        using var game = new TestGame();
+        var quitter = game.World.CreateObject("Quitter").AddComponent<QuitAfterFrames>();
+        int hookCalls = 0;
+        game.Host.Run(() => ++hookCalls < 100, fixedFrameTime: 0.25f);
+
+        Assert.Equal(6, game.World.FrameCount);
+        Assert.Equal(6 * 0.25, game.World.Time.Now, 6);
+        Assert.Equal(6, hookCalls);
+        Assert.True(quitter.ToldOfQuit, "the game hears that it is quitting once the loop ends");
+    }
+
+    [SkippableFact]
+    public void Frame_hook_returning_false_stops_before_that_frame_steps()
+    {
+        using var game = new TestGame();
+        int hookCalls = 0;
+        game.Host.Run(() => ++hookCalls <= 3, fixedFrameTime: 0.1f);
+        Assert.Equal(3, game.World.FrameCount);
+    }
+
+    [SkippableFact]
+    public void Screenshots_are_png_files_at_the_given_path_or_numbered_in_the_data_folder()
+    {
+        using var game = new TestGame();
+        string deep = Path.Combine(game.Folder, "not", "yet", "there", "picture.image");
+        game.Host.SaveScreenshot(deep);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(deep)[..4]);
+
+        string first = game.Host.SaveNumberedScreenshot();
+        string second = game.Host.SaveNumberedScreenshot();
+        string folder = Path.Combine(game.Folder, "data", "screenshots");
+        Assert.Equal(Path.Combine(folder, "skarvel-0001.png"), first);
+        Assert.Equal(Path.Combine(folder, "skarvel-0002.png"), second);
+        var picture = Screenshot.Load(second);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+    }
+
+    [SkippableFact]
+    public void Resizing_the_window_resizes_the_picture_unless_the_resolution_is_pinned()
+    {
+        using var game = new TestGame();
+        int frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 1) Raylib_cs.Raylib.SetWindowSize(960, 600);
+            return ++frames < 20 && game.Host.PictureSize != (960, 600);
+        }, fixedFrameTime: 0.02f);
+        Assert.Equal((960, 600), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+        Assert.Equal((960, 600), game.Host.PictureSize);
+
+        game.World.Display.SetResolution(480, 270, fullScreen: false);
+        frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 1) Raylib_cs.Raylib.SetWindowSize(1200, 700);
+            return ++frames < 20 && game.World.Display.NativeWidth != 1200;
+        }, fixedFrameTime: 0.02f);
+        game.Host.Run(() => ++frames < 22, fixedFrameTime: 0.02f);
+        Assert.Equal((1200, 700), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+        Assert.Equal((480, 270), game.Host.PictureSize);
+    }
+
+    [SkippableFact]
+    public void Full_screen_takes_the_monitor_and_gives_the_window_back()
+    {
+        using var game = new TestGame();
+        int frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 0) Raylib_cs.Raylib.SetWindowSize(960, 600);
+            if (frames == 3) game.World.Display.FullScreen = true;
+            return ++frames < 8;
+        }, fixedFrameTime: 0.02f);
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        Assert.Equal((Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor)), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+        Assert.Equal((game.World.Display.NativeWidth, game.World.Display.NativeHeight), game.Host.PictureSize);
+
+        frames = 0;
+        game.Host.Run(() =>
+        {
+            if (frames == 0) game.World.Display.FullScreen = false;
+            return ++frames < 8;
+        }, fixedFrameTime: 0.02f);
+        Assert.Equal((960, 600), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
+    }
+
+    private sealed class QuitAfterFrames : Component
+    {
+        private int _frames;
+
+        public bool ToldOfQuit { get; private set; }
+
+        protected internal override void EveryFrame()
+        {
+            if (++_frames == 6) World.RequestQuit();
+        }
+
+        protected internal override void ApplicationQuitting() => ToldOfQuit = true;
+    }
+}

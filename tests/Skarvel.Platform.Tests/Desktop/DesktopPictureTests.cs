@@ -1,0 +1,147 @@
+using System.Numerics;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Platform.Tests.Desktop;
+
+/// <summary>Renders small worlds in a real window and checks the saved pictures where faults would show.</summary>
+[Collection("Window")]
+public sealed class DesktopPictureTests
+{
+    private static readonly Material Grass = new() { Name = "grass", Colour = new Colour(0.3f, 0.55f, 0.22f), Pattern = SurfacePattern.Grass, PatternColour = new Colour(0.25f, 0.45f, 0.15f) };
+    private static readonly Material Red = new() { Name = "red", Colour = new Colour(0.85f, 0.1f, 0.08f), Shininess = 0.3f };
+
+    private static readonly Vector3 CubeCentre = new(1.8f, 0.75f, 2f);
+    private static readonly Vector3 SunTravel = new(0, -0.6f, -0.8f);
+
+    /// <summary>Ground, a red cube at +X with the sun behind it (top lit, camera-facing side in shade), seen along +Z.</summary>
+    private static Camera BuildScene(TestGame game)
+    {
+        game.Shape("Ground", MeshShape.Plane, Vector3.Zero, new Vector3(200, 1, 200), Grass);
+        game.Shape("Cube", MeshShape.Cube, CubeCentre, new Vector3(1.5f), Red);
+        game.Sun(SunTravel);
+        return game.Camera(new Vector3(0, 2.5f, -6), new Vector3(0, 1, 4));
+    }
+
+    [SkippableFact]
+    public void Scene_appears_where_the_camera_sees_it_lit_from_the_sun_with_shadows()
+    {
+        using var game = new TestGame();
+        var camera = BuildScene(game);
+        var shot = game.Shoot("scene");
+        Vector2 Window(Vector3 p) => Projection.ToWindow(camera, p, game.World.Display, shot.Width, shot.Height);
+
+        var sky = shot[shot.Width / 2, 12];
+        Assert.True(sky.B > sky.R + 40 && sky.B > 170, $"the top of the picture should be sky blue, is {sky}");
+
+        var ground = shot.At(Window(new Vector3(-2.5f, 0, 0)));
+        Assert.True(ground.G > ground.B + 20 && ground.G > ground.R, $"the ground right of the cube should be grass, is {ground}");
+
+        var front = Window(CubeCentre + new Vector3(0, 0, -0.75f));
+        Assert.True(front.X < shot.Width / 2f, "a cube at +X sits left of centre when looking along +Z");
+        var face = shot.At(front);
+        Assert.True(face.R > face.G + 40 && face.R > face.B + 40, $"the cube's side should be red-ish, is {face}");
+
+        float lit = shot.MeanLuminance(Window(CubeCentre + new Vector3(0, 0.75f, 0)), 2);
+        float shaded = shot.MeanLuminance(front, 2);
+        Assert.True(lit > shaded + 25, $"the sunlit top ({lit:F0}) should be brighter than the side facing away from the sun ({shaded:F0})");
+
+        var inShadow = Window(new Vector3(CubeCentre.X, 0, 0.2f));
+        float shadowed = shot.MeanLuminance(inShadow, 2);
+        game.World.Display.SetQualityLevel(0);
+        var flat = game.Shoot("scene-without-shadows");
+        float unshadowed = flat.MeanLuminance(inShadow, 2);
+        Assert.True(shadowed < unshadowed - 20, $"the ground behind the cube from the sun ({shadowed:F0}) should be darker than without shadows ({unshadowed:F0})");
+    }
+
+    [SkippableFact]
+    public void Draw_distance_of_the_quality_preset_leaves_far_shapes_out()
+    {
+        using var game = new TestGame();
+        var far = new Vector3(0, 8, 160);
+        game.Shape("Far", MeshShape.Cube, far, new Vector3(12), Red);
+        game.Sun(new Vector3(0, -0.6f, 0.8f));
+        var camera = game.Camera(new Vector3(0, 8, 0), far);
+        var high = game.Shoot("far-high");
+        var at = Projection.ToWindow(camera, far, game.World.Display, high.Width, high.Height);
+        game.World.Display.SetQualityLevel(0);
+        var low = game.Shoot("far-low");
+
+        var seen = high.At(at);
+        var left = low.At(at);
+        Assert.True(seen.R > seen.B + 40, $"160 m is inside the finest preset's draw distance: the cube shows, pixel {seen}");
+        Assert.True(left.B > left.R + 40, $"160 m is beyond the lowest preset's draw distance: sky shows instead, pixel {left}");
+    }
+
+    [SkippableFact]
+    public void Interface_shows_text_on_its_panel_and_dims_a_disabled_button()
+    {
+        using var game = new TestGame();
+        BuildScene(game);
+        var canvas = game.Canvas();
+        var panel = game.Widget(canvas, "Panel", 60, 60, 800, 300);
+        TestGame.Paint(panel, new Colour(0.08f, 0.1f, 0.14f, 0.95f));
+        var title = game.Widget(panel, "Title", 0, 0, 800, 300);
+        TestGame.Label(title, "Skarvel", 96);
+        Button MakeButton(string name, float x)
+        {
+            var widget = game.Widget(canvas, name, x, 760, 420, 140);
+            TestGame.Paint(widget, new Colour(0.2f, 0.6f, 1f));
+            return widget.AddComponent<Button>();
+        }
+        MakeButton("Enabled", 60);
+        MakeButton("Disabled", 600).interactable = false;
+        game.World.CreateObject("Overlay").AddComponent<BoxedLabel>();
+        var shot = game.Shoot("interface");
+        float scale = shot.Width / 1920f;
+        Vector2 Window(float x, float y) => new(x * scale, y * scale);
+
+        int textPixels = shot.CountBrighterThan(200, (int)(60 * scale), (int)(60 * scale), (int)(800 * scale), (int)(300 * scale));
+        int panelPixels = (int)(800 * scale * 300 * scale);
+        Assert.True(textPixels > panelPixels / 100, $"the title should light up its dark panel, {textPixels} of {panelPixels} pixels are light");
+        Assert.True(textPixels < panelPixels / 3, $"the panel should stay mostly dark behind the title, {textPixels} of {panelPixels} pixels are light");
+
+        float enabled = shot.MeanLuminance(Window(60 + 210, 760 + 70), 10);
+        float disabled = shot.MeanLuminance(Window(600 + 210, 760 + 70), 10);
+        Assert.True(enabled > disabled + 25, $"a disabled button ({disabled:F0}) should look darker than an enabled one ({enabled:F0})");
+
+        var box = BoxedLabel.Box;
+        int boxPixels = (int)(box.Width * box.Height);
+        int dark = boxPixels - shot.CountBrighterThan(30, (int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        int light = shot.CountBrighterThan(200, (int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        Assert.True(dark > boxPixels / 2, $"the immediate-mode label's black background should fill its box, {dark} of {boxPixels} pixels are dark");
+        Assert.True(light > boxPixels / 50, $"the immediate-mode label's text should show on it, {light} of {boxPixels} pixels are light");
+    }
+
+    /// <summary>An immediate-mode label: white text on black, in render pixels.</summary>
+    private sealed class BoxedLabel : Component
+    {
+        public static readonly ScreenRect Box = new(900, 500, 300, 60);
+
+        protected internal override void GuiPass(Gui.Gui gui) =>
+            gui.Label(Box, "Lap 2/3", new Gui.GuiStyle { fontSize = 36, background = Colour.Black, alignment = TextAnchor.MiddleCenter });
+    }
+
+    [SkippableFact]
+    public void Pinned_render_resolution_draws_a_smaller_picture_stretched_to_the_window()
+    {
+        using var game = new TestGame();
+        BuildScene(game);
+        var full = game.Shoot("full-resolution");
+        Assert.Equal((full.Width, full.Height), game.Host.PictureSize);
+
+        game.World.Display.SetResolution(320, 180, fullScreen: false);
+        var low = game.Shoot("pinned-low");
+        Assert.Equal((320, 180), game.Host.PictureSize);
+        Assert.Equal((full.Width, full.Height), (low.Width, low.Height));
+        Assert.True(Screenshot.Luminance(low[2, 2]) > 60, "a picture of the window's shape fills the window");
+        Assert.True(low.Sharpness() < full.Sharpness() * 0.75f, $"a quarter-size picture stretched up should be blurrier ({low.Sharpness():F2} vs {full.Sharpness():F2})");
+
+        game.World.Display.SetResolution(360, 360, fullScreen: false);
+        var square = game.Shoot("pinned-square");
+        Assert.Equal((360, 360), game.Host.PictureSize);
+        Assert.Equal(0, Screenshot.Luminance(square[4, square.Height / 2]));
+        Assert.True(Screenshot.Luminance(square[square.Width / 2, 10]) > 60, "the square picture fills the window's height, between black bars");
+    }
+}

@@ -1,0 +1,45 @@
+using Skarvel.Platform.Tests.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Platform.Tests.UI;
+
+public sealed class PlacementTests
+{
+    public static TheoryData<string, int, int, float[]> Cases => new()
+    {
+        // anchor, pivot, pos, size on a 1920 x 1080 reference canvas; the screen; the placed rectangle.
+        { """{ "anchor": "center", "size": [200, 100] }""", 1920, 1080, [860, 490, 200, 100] },
+        { """{ "anchor": "center", "size": [200, 100] }""", 960, 540, [430, 245, 100, 50] },
+        { """{ "anchor": "top-left", "pos": [10, 20], "size": [100, 50] }""", 1920, 1080, [10, 20, 100, 50] },
+        { """{ "anchor": "top-left", "pos": [10, 20], "size": [100, 50] }""", 960, 540, [5, 10, 50, 25] },
+        { """{ "anchor": "bottom-right", "pos": [-10, -20], "size": [100, 50] }""", 1920, 1080, [1810, 1010, 100, 50] },
+        { """{ "anchor": "bottom-right", "pos": [-10, -20], "size": [100, 50] }""", 960, 540, [905, 505, 50, 25] },
+        { """{ "anchor": "left", "pos": [110, -20], "size": [560, 140], "pivot": [0, 0.5] }""", 1920, 1080, [110, 450, 560, 140] },
+        { """{ "anchor": "center", "size": [100, 100], "pivot": [1, 0] }""", 1920, 1080, [860, 540, 100, 100] },
+        { """{ "anchor": "stretch", "size": [0, 0] }""", 960, 540, [0, 0, 960, 540] },
+        { """{ "anchor": "stretch", "size": [-40, -40] }""", 1920, 1080, [20, 20, 1880, 1040] },
+        { """{ "anchor": "stretch", "size": [-40, -40] }""", 960, 540, [10, 10, 940, 520] },
+        { """{ "anchor": "top-stretch", "size": [0, 100], "pivot": [0.5, 0] }""", 960, 540, [0, 0, 960, 50] },
+        { """{ "anchor": "center", "size": [200, 100] }""", 2560, 1080, [1180, 490, 200, 100] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_widget_is_placed_by_its_anchors_pivot_offset_and_size_scaled_to_the_screen(string rect, int width, int height, float[] expected)
+    {
+        using var t = TestWorld.WithScene($$"""
+            [ { "name": "Canvas", "components": { "Canvas": {} }, "children": [ { "name": "Widget", "rect": {{rect}} } ] } ]
+            """);
+        t.World.Display.SetResolution(width, height, fullScreen: false);
+        var placed = t.World.Ui.RectOf(t.Object("Canvas/Widget"))!.Value;
+        Assert.Equal(expected, new[] { placed.X, placed.Y, placed.Width, placed.Height });
+    }
+
+    [Fact]
+    public void A_child_is_placed_inside_its_parents_rectangle()
+    {
+        var parent = new ScreenRect(100, 200, 400, 300);
+        var child = new UiRect { anchorMin = new(1, 1), anchorMax = new(1, 1), pivot = new(1, 1), position = new(-10, -10), size = new(50, 20) };
+        Assert.Equal(new ScreenRect(470, 485, 25, 10), UiSystem.Place(child, parent, 0.5f));
+    }
+}
