@@ -138,7 +138,7 @@ public sealed class VehicleController : Component
         foreach (var wheel in _wheels) wheel.Sense(World.Physics, body, position, rotation, suspensionLength, wheelRadius, step);
         float cornerMass = body.mass / _wheels.Length;
         SpringLoads(body, up, cornerMass, step);
-        TyreForces(body, position, up, forward, pedals, handbrake, cornerMass, step);
+        TyreForces(body, body.WorldCentreOfMass, up, forward, pedals, handbrake, cornerMass, step);
         body.AddForce(-velocity * velocity.Length() * dragCoefficient);
 
         foreach (var wheel in _wheels) wheel.Place(position, rotation, wheel.IsFront ? _steerAngle * DegreesToRadians : 0f);
@@ -169,8 +169,9 @@ public sealed class VehicleController : Component
         var local = objects.Select(o => Vector3.Transform(o.Transform.Position - Transform.Position, inverse)).ToArray();
         float frontAxle = (local[0].Z + local[1].Z) / 2f;
         float rearAxle = (local[2].Z + local[3].Z) / 2f;
-        float frontShare = frontAxle > rearAxle ? Math.Clamp(-rearAxle / (frontAxle - rearAxle), 0.1f, 0.9f) : 0.5f;
-        float weight = _body!.mass * World.Physics.Gravity.Length();
+        float weightAt = _body!.centreOfMass.Z;
+        float frontShare = frontAxle > rearAxle ? Math.Clamp((weightAt - rearAxle) / (frontAxle - rearAxle), 0.1f, 0.9f) : 0.5f;
+        float weight = _body.mass * World.Physics.Gravity.Length();
         _halfTrack = MathF.Min(MathF.Abs(local[0].X - local[1].X), MathF.Abs(local[2].X - local[3].X)) / 2f;
 
         var wheels = new SuspensionWheel[objects.Length];

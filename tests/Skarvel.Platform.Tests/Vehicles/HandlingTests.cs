@@ -48,10 +48,12 @@ public sealed class HandlingTests
 
     public static TheoryData<string, float> ShapesAndSteps => new()
     {
-        { nameof(CarShape.Hatchback), 1f / 60f },
-        { nameof(CarShape.Hatchback), 0.0334f },
-        { nameof(CarShape.Van), 1f / 60f },
-        { nameof(CarShape.Van), 0.0334f },
+        { "Hatchback", 1f / 60f },
+        { "Hatchback", 0.0334f },
+        { "Van", 1f / 60f },
+        { "Van", 0.0334f },
+        { "Van on road", 1f / 60f },
+        { "Van on road", 0.0334f },
     };
 
     [Theory]
@@ -59,7 +61,7 @@ public sealed class HandlingTests
     public void Flicking_full_lock_left_and_right_at_speed_does_not_roll_the_car_over(string shapeName, float step)
     {
         using var rig = new VehicleRig(step, roadSize: 4000f);
-        var car = rig.AddCar(new Vector3(0f, 0f, -1900f), shape: shapeName == nameof(CarShape.Van) ? CarShape.Van : CarShape.Hatchback);
+        var car = rig.AddCar(new Vector3(0f, 0f, -1900f), shape: CarShape.Named(shapeName));
         // The most lean a designer can ask for: tyre forces at the road and no anti-roll bars.
         car.tyreForceHeight = 0f;
         car.antiRoll = 0f;
@@ -80,6 +82,26 @@ public sealed class HandlingTests
 
         Assert.True(lowestUp > 0.95f, $"leaned over to an up of {lowestUp}");
         Assert.Equal(4, car.GroundedWheels);
+    }
+
+    [Theory]
+    [InlineData("Hatchback")]
+    [InlineData("Hatchback on road")]
+    [InlineData("Van on road")]
+    public void In_a_steady_right_turn_the_body_leans_out_to_the_left(string shapeName)
+    {
+        using var rig = new VehicleRig();
+        var car = rig.AddCar(Vector3.Zero, shape: CarShape.Named(shapeName));
+        rig.Run(1f);
+        rig.Drive(throttle: 0.5f);
+        rig.RunUntil(() => car.SpeedKmh > 40f, 10f);
+        rig.Drive(steer: 0.5f);
+        rig.Run(1.5f);
+
+        // Leaning left tips the car's right side up.
+        float leanLeft = MathF.Asin(Vector3.Dot(car.Transform.Right, Vector3.UnitY)) * 180f / MathF.PI;
+        Assert.True(car.RightTurnRate() > 0.2f, $"turning right at {car.RightTurnRate()} rad/s");
+        Assert.InRange(leanLeft, 0.3f, 8f);
     }
 
     [Theory]

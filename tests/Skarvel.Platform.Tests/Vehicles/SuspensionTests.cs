@@ -7,19 +7,19 @@ public sealed class SuspensionTests
 {
     public static TheoryData<string, float> ShapesAndSteps => new()
     {
-        { nameof(CarShape.Hatchback), 1f / 60f },
-        { nameof(CarShape.Hatchback), 0.0334f },
-        { nameof(CarShape.Van), 1f / 60f },
-        { nameof(CarShape.Van), 0.0334f },
+        { "Hatchback", 1f / 60f },
+        { "Hatchback", 0.0334f },
+        { "Van", 1f / 60f },
+        { "Van", 0.0334f },
+        { "Hatchback on road", 0.0334f },
+        { "Van on road", 1f / 60f },
     };
-
-    private static CarShape Shape(string name) => name == nameof(CarShape.Van) ? CarShape.Van : CarShape.Hatchback;
 
     [Theory]
     [MemberData(nameof(ShapesAndSteps))]
     public void A_dropped_car_settles_with_its_wheels_where_they_were_placed_and_stops_bouncing(string shapeName, float step)
     {
-        var shape = Shape(shapeName);
+        var shape = CarShape.Named(shapeName);
         using var rig = new VehicleRig(step);
         var car = rig.AddCar(Vector3.Zero, shape: shape);
 
@@ -33,7 +33,7 @@ public sealed class SuspensionTests
         }
 
         Assert.True(highest - lowest < 0.002f, $"still bouncing between {lowest} and {highest}");
-        Assert.Equal(shape.RideHeight, car.Transform.Position.Y, 0.01f);
+        Assert.Equal(shape.OriginHeight, car.Transform.Position.Y, 0.01f);
         Assert.InRange(car.Transform.Up.Y, 0.9995f, 1f);
         foreach (var wheel in new[] { car.wheelFrontLeft!, car.wheelFrontRight!, car.wheelRearLeft!, car.wheelRearRight! })
         {

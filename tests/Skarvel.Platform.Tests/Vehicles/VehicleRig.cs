@@ -11,13 +11,29 @@ using Skarvel.Platform.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
 
-/// <summary>The layout of a test car: its centre of mass sits <see cref="RideHeight"/> above the road at rest.</summary>
-public sealed record CarShape(float Mass, float RideHeight, float HalfTrack, float HalfWheelbase, float WheelRadius)
+/// <summary>
+/// The layout of a test car: its centre of mass sits <see cref="RideHeight"/> above the road at rest.
+/// With <see cref="OriginOnRoad"/> the object's origin is on the road, as in the game's vehicle
+/// templates, and the body's centre of mass is raised to where the weight sits.
+/// </summary>
+public sealed record CarShape(float Mass, float RideHeight, float HalfTrack, float HalfWheelbase, float WheelRadius, bool OriginOnRoad = false)
 {
     public static readonly CarShape Hatchback = new(1200f, 0.55f, 0.8f, 1.35f, 0.38f);
 
     /// <summary>Narrow and tall: its weight sits high over a short track.</summary>
     public static readonly CarShape Van = new(2200f, 1.15f, 0.78f, 1.6f, 0.4f);
+
+    /// <summary>The shapes above by name, and each of them with its origin on the road ("Van on road").</summary>
+    public static CarShape Named(string name) => name switch
+    {
+        nameof(Hatchback) => Hatchback,
+        nameof(Van) => Van,
+        _ when name.EndsWith(" on road", StringComparison.Ordinal) => Named(name[..^" on road".Length]) with { OriginOnRoad = true },
+        _ => throw new ArgumentException($"no car shape named {name}", nameof(name)),
+    };
+
+    /// <summary>Where the object's origin sits above the road at rest.</summary>
+    public float OriginHeight => OriginOnRoad ? 0f : RideHeight;
 }
 
 /// <summary>
@@ -59,15 +75,17 @@ public sealed class VehicleRig : IDisposable
         var s = shape ?? CarShape.Hatchback;
         var car = World.CreateObject(name);
         var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
-        car.Transform.SetPositionAndRotation(onRoad + new Vector3(0f, s.RideHeight + 0.05f, 0f), heading);
+        car.Transform.SetPositionAndRotation(onRoad + new Vector3(0f, s.OriginHeight + 0.05f, 0f), heading);
         var body = car.AddComponent<Body>();
         body.mass = s.Mass;
         // The controller's air drag and rolling resistance slow the car; damping would cap its speed early.
         body.linearDamping = 0f;
+        float weightAboveOrigin = s.RideHeight - s.OriginHeight;
+        body.centreOfMass = new Vector3(0f, weightAboveOrigin, 0f);
 
         // The chassis runs from a hand above the wheel centres to well above them, the cabin on top.
-        float floor = s.WheelRadius * 1.2f - s.RideHeight;
-        float roof = s.RideHeight * 1.6f;
+        float floor = s.WheelRadius * 1.2f - s.RideHeight + weightAboveOrigin;
+        float roof = s.RideHeight * 1.6f + weightAboveOrigin;
         var chassis = car.AddComponent<BoxCollider>();
         chassis.size = new Vector3(2f * s.HalfTrack + 0.2f, (roof - floor) * 0.6f, 2f * s.HalfWheelbase + 1.5f);
         chassis.center = new Vector3(0f, floor + chassis.size.Y / 2f, 0f);
@@ -79,7 +97,7 @@ public sealed class VehicleRig : IDisposable
             .Select(w =>
             {
                 var wheel = World.CreateObject(w.Item1, car);
-                wheel.Transform.LocalPosition = new Vector3(w.Item2 * s.HalfTrack, s.WheelRadius - s.RideHeight, w.Item3 * s.HalfWheelbase);
+                wheel.Transform.LocalPosition = new Vector3(w.Item2 * s.HalfTrack, s.WheelRadius - s.OriginHeight, w.Item3 * s.HalfWheelbase);
                 return wheel;
             }).ToArray();
         var controller = car.AddComponent<VehicleController>();
