@@ -19,6 +19,11 @@ public sealed class VehicleController : Component
     public SceneObject? wheelRearLeft;
     public SceneObject? wheelRearRight;
     public float wheelRadius = 0.38f;
+    /// <summary>
+    /// Width of the box each tyre gets where it rests, so scraping a kerb or a wall with a wheel is a
+    /// touch like any other; it stops short of the road. 0 leaves the tyres without boxes.
+    /// </summary>
+    public float tyreWidth = 0.3f;
 
     /// <summary>Spring travel in metres, from hanging free to fully squeezed.</summary>
     public float suspensionLength = 0.3f;
@@ -114,6 +119,17 @@ public sealed class VehicleController : Component
             return;
         }
         _wheels = MountWheels(objects!);
+        if (tyreWidth > 0f) foreach (var wheel in objects) AddTyreBox(wheel!);
+    }
+
+    /// <summary>The box is the chassis' own, fixed where the wheel rests: it does not follow the spring or the steering.</summary>
+    private void AddTyreBox(SceneObject wheel)
+    {
+        var tyre = World.CreateObject(wheel.Name + "Tyre", Owner);
+        tyre.Transform.SetPositionAndRotation(wheel.Transform.Position, Transform.Rotation);
+        // A fifth of the radius clear of the road, so the tyre box never rides on it.
+        float height = 1.6f * wheelRadius;
+        tyre.AddComponent<BoxCollider>().size = new Vector3(tyreWidth, height, height);
     }
 
     protected internal override void EveryPhysicsStep(float step)
