@@ -127,9 +127,9 @@ public sealed class VehicleController : Component
     {
         var tyre = World.CreateObject(wheel.Name + "Tyre", Owner);
         tyre.Transform.SetPositionAndRotation(wheel.Transform.Position, Transform.Rotation);
-        // A fifth of the radius clear of the road, so the tyre box never rides on it.
-        float height = 1.6f * wheelRadius;
-        tyre.AddComponent<BoxCollider>().size = new Vector3(tyreWidth, height, height);
+        // The ray only sees the road under the wheel's centre, so the box stays well clear of the road
+        // and short of the tread's front and back, where a slope would meet it first.
+        tyre.AddComponent<BoxCollider>().size = new Vector3(tyreWidth, 1.2f * wheelRadius, 0.9f * wheelRadius);
     }
 
     protected internal override void EveryPhysicsStep(float step)
