@@ -16,6 +16,12 @@ public sealed class Body : Component
     public float linearDamping = 0.05f;
     public float angularDamping = 0.1f;
     public BodyConstraints constraints;
+    /// <summary>
+    /// Where the weight sits, in metres along the object's own axes from its origin: the body turns
+    /// about this point while the object keeps its origin, so a car placed by where its wheels meet
+    /// the road can carry its weight higher up.
+    /// </summary>
+    public Vector3 centreOfMass;
 
     public bool IsKinematic
     {
@@ -54,6 +60,9 @@ public sealed class Body : Component
     public void AddImpulse(Vector3 impulse, Vector3? atWorldPoint = null) => Simulated?.AddImpulse(impulse, atWorldPoint);
 
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Simulated?.GetPointVelocity(worldPoint) ?? Vector3.Zero;
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCentreOfMass => Transform.Position + Vector3.Transform(centreOfMass, Transform.Rotation);
 
     /// <summary>The simulated body, once the object is live.</summary>
     internal PhysicsBody? Simulated => World.Physics.SimulatedBody(this);

@@ -8,6 +8,10 @@ namespace Skarvel.Platform.Physics;
 /// <summary>Reads the solver's contacts back as pairs of our colliders.</summary>
 internal static class ContactReader
 {
+    // A contact the solver pushed on during the step counts even when that push parted the surfaces
+    // by the end of it, as with a box pressed gently against a wall while sliding along it.
+    private const uint UsedOrValid = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
+
     /// <summary>Every contact has a moving body on one side, so the moving bodies' contacts are all of them.</summary>
     public static void CollectTouching(List<PhysicsBody> movingBodies, PairTracker touching)
     {
@@ -16,7 +20,7 @@ internal static class ContactReader
             foreach (var arbiter in body.Rigid.Contacts)
             {
                 ref readonly var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if ((data.UsageMask & UsedOrValid) == 0) continue;
                 if (Resolve(arbiter.Body1, data.Key.Key1) is { } first && Resolve(arbiter.Body2, data.Key.Key2) is { } second)
                 {
                     touching.Touch(new ColliderPair(first, second));
@@ -44,7 +48,8 @@ internal static class ContactReader
         var count = 0;
         for (var slot = 0; slot < 4; slot++)
         {
-            if ((data.UsageMask & (ContactData.MaskContact0 << slot)) == 0) continue;
+            var slotBits = (ContactData.MaskContact0 << slot) | (ContactData.MaskContact0 << (slot + 4));
+            if ((data.UsageMask & slotBits) == 0) continue;
             ref readonly var contact = ref ContactIn(data, slot);
             pointSum += 0.5f * (first.Position + contact.RelativePosition1 + second.Position + contact.RelativePosition2);
             normal = contact.Normal;

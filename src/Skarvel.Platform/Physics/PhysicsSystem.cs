@@ -124,7 +124,7 @@ public sealed class PhysicsSystem : IDisposable
             if (live && !_bodies.ContainsKey(body))
             {
                 var t = body.Transform;
-                var simulated = _simulation.CreateBody(body, t.Position, t.Rotation, Math.Max(0.001f, body.mass), body.isKinematic);
+                var simulated = _simulation.CreateBody(body, body.WorldCentreOfMass, t.Rotation, Math.Max(0.001f, body.mass), body.isKinematic);
                 simulated.UseGravity = body.useGravity;
                 simulated.LinearDamping = body.linearDamping;
                 simulated.AngularDamping = body.angularDamping;
@@ -168,7 +168,7 @@ public sealed class PhysicsSystem : IDisposable
             target = _bodies[owner].Simulated;
             var ot = owner.Transform;
             var worldCentre = t.TransformPoint(collider.center);
-            centre = Vector3.Transform(worldCentre - ot.Position, Quaternion.Inverse(ot.Rotation));
+            centre = Vector3.Transform(worldCentre - owner.WorldCentreOfMass, Quaternion.Inverse(ot.Rotation));
         }
         else
         {
@@ -217,7 +217,8 @@ public sealed class PhysicsSystem : IDisposable
         {
             if (entry.Simulated.IsKinematic) continue;
             var t = entry.Component.Transform;
-            t.SetPositionAndRotation(entry.Simulated.Position, entry.Simulated.Rotation);
+            var rotation = entry.Simulated.Rotation;
+            t.SetPositionAndRotation(entry.Simulated.Position - Vector3.Transform(entry.Component.centreOfMass, rotation), rotation);
             entry.Version = t.Version;
         }
         var events = _events.ToArray();
@@ -228,7 +229,7 @@ public sealed class PhysicsSystem : IDisposable
     private void PushPose(BodyEntry entry)
     {
         var t = entry.Component.Transform;
-        entry.Simulated.Position = t.Position;
+        entry.Simulated.Position = entry.Component.WorldCentreOfMass;
         entry.Simulated.Rotation = t.Rotation;
         entry.Version = t.Version;
     }

@@ -21,14 +21,14 @@ public sealed class CountdownTests
         scene.Game.Seconds(0.6f);
         Assert.Equal(0f, scene.World.Time.Scale);
         scene.Game.Seconds(5);
-        Assert.Equal("00:02:30", scene.Clock);
+        Assert.Equal("00:00:12", scene.Clock);
         Assert.True(scene.Shown("PlayButton"));
 
         scene.Click("Play");
         scene.Game.Seconds(2);
         Assert.Equal(1f, scene.World.Time.Scale);
         Assert.False(scene.Shown("PlayButton"));
-        Assert.Equal("00:02:28", scene.Clock);
+        Assert.Equal("00:00:10", scene.Clock);
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public sealed class CountdownTests
     }
 
     [Theory]
-    [InlineData(10, "00:04:00")]
-    [InlineData(3, "00:02:30")]
-    [InlineData(null, "00:03:00")]
+    [InlineData(10, "00:00:30")]
+    [InlineData(3, "00:00:12")]
+    [InlineData(null, "00:00:24")]
     public void Each_level_takes_its_limit_with_level_10_first(int? level, string clock)
     {
         using var scene = GameScene.Load(level);

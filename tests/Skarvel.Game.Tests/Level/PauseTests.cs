@@ -8,7 +8,8 @@ public sealed class PauseTests
     public void Pause_holds_the_countdown_and_resume_continues_from_the_same_value()
     {
         using var scene = GameScene.Load(1).Playing();
-        scene.Game.Seconds(2);
+        // Half-way between two whole seconds, so the shown second cannot tick over on the pause frame.
+        scene.Game.Seconds(2.5f);
         scene.Click("PauseBtn");
         string held = scene.Clock;
         Assert.True(scene.Shown("pausedPanel"));
@@ -24,7 +25,7 @@ public sealed class PauseTests
         Assert.True(scene.Shown("PauseBtn"));
         Assert.True(scene.Shown("GameControls"));
         scene.Game.Seconds(2.9f);
-        Assert.Equal("00:01:55", scene.Clock);
+        Assert.Equal("00:00:09", scene.Clock);
     }
 
     [Fact]

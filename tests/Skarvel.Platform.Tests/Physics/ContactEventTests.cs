@@ -31,6 +31,26 @@ public class ContactEventTests
         Assert.Empty(fixture.ContactsEnded);
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(1000f)]
+    public void A_box_pressed_against_a_wall_as_it_slides_along_touches_it(float press)
+    {
+        using var fixture = new PhysicsFixture();
+        fixture.World.Gravity = Vector3.Zero;
+        var wall = fixture.World.CreateBody("wall", new(-1.5f, 3f, 20f), Quaternion.Identity, 1f, isKinematic: false, isStatic: true);
+        var wallCollider = wall.AddBox("wall", new(1f, 4f, 40f), Vector3.Zero, false);
+        var box = fixture.DynamicBox("box", new(0f, 3f, 0f), mass: 100f);
+        box.Velocity = new Vector3(-0.5f, 0f, 4f);
+        fixture.World.BeforeFixedStep += _ => box.AddForce(new Vector3(-press, 0f, 0f));
+
+        fixture.Run(3f);
+
+        Assert.True(box.Position.X > -0.55f, $"the box went into the wall to {box.Position}");
+        Assert.True(box.Position.X < -0.4f, $"the box never reached the wall: {box.Position}");
+        Assert.Contains(fixture.ContactsBegan, e => e.Self == box.Colliders[0] && e.Other == wallCollider);
+    }
+
     [Fact]
     public void Lifting_a_resting_box_ends_its_contact_on_both_sides()
     {

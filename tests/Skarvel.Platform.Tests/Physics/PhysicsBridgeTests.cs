@@ -117,6 +117,31 @@ public sealed class PhysicsBridgeTests : IDisposable
         Assert.Equal("Ground", hit.Collider.Owner.Name);
         Assert.InRange(hit.Distance, 4.95f, 5.05f);
     }
+
+    [Fact]
+    public void A_body_turns_about_its_centre_of_mass_while_its_object_keeps_its_origin()
+    {
+        _world.Physics.Gravity = Vector3.Zero;
+        var plank = _world.CreateObject("Plank");
+        plank.Transform.Position = new Vector3(0, 5, 0);
+        var body = plank.AddComponent<Body>();
+        (body.mass, body.angularDamping, body.centreOfMass) = (10, 0, new Vector3(0, 0, 2));
+        plank.AddComponent<BoxCollider>().size = new Vector3(1, 1, 4);
+        Run(0.1f);
+
+        body.AddForce(new Vector3(100, 0, 0), body.WorldCentreOfMass);
+        Run(0.1f);
+        Assert.Equal(0f, body.AngularVelocity.Length(), 1e-4f);
+
+        body.Velocity = Vector3.Zero;
+        var pivot = body.WorldCentreOfMass;
+        body.AngularVelocity = new Vector3(0, 1, 0);
+        Run(1f);
+        Assert.True(Vector3.Distance(pivot, body.WorldCentreOfMass) < 0.01f, $"the pivot moved from {pivot} to {body.WorldCentreOfMass}");
+        var expectedOrigin = pivot - Vector3.Transform(new Vector3(0, 0, 2), plank.Transform.Rotation);
+        Assert.True(Vector3.Distance(expectedOrigin, plank.Transform.Position) < 0.01f, $"origin at {plank.Transform.Position}");
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 0), plank.Transform.Position) > 1f, "the origin did not swing round");
+    }
 }
 
 /// <summary>Writes down the contacts and overlaps its object receives.</summary>

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Vehicles;
+
+/// <summary>
+/// Drives a four-wheeled car from the "Throttle", "Brake", "Steer" and "Handbrake" axes. It sits on
+/// an object with a <see cref="Body"/> (whose mass is the car's) and a chassis collider; each wheel
+/// is a spring on a ray cast down from where its object was placed, so the car settles with its
+/// wheels where the designer put them. A kinematic body (a frozen car) is left alone.
+/// </summary>
+public sealed class VehicleController : Component
+{
+    // Wheel objects, placed where the wheels sit at rest; they are moved, steered and spun.
+    public SceneObject? wheelFrontLeft;
+    public SceneObject? wheelFrontRight;
+    public SceneObject? wheelRearLeft;
+    public SceneObject? wheelRearRight;
+    public float wheelRadius = 0.38f;
+    /// <summary>
+    /// Width of the box each tyre gets where it rests, so scraping a kerb or a wall with a wheel is a
+    /// touch like any other; it stops short of the road. 0 leaves the tyres without boxes.
+    /// </summary>
+    public float tyreWidth = 0.3f;
+
+    /// <summary>Spring travel in metres, from hanging free to fully squeezed.</summary>
+    public float suspensionLength = 0.3f;
+    /// <summary>Spring stiffness of one wheel, N/m.</summary>
+    public float springRate = 35000f;
+    /// <summary>Damping of one wheel, N per m/s of spring movement.</summary>
+    public float damperRate = 3500f;
+    /// <summary>Anti-roll bar of each axle, N per metre of difference between its two springs.</summary>
+    public float antiRoll = 12000f;
+
+    /// <summary>Drive force at the wheels off the line, N.</summary>
+    public float motorForce = 6000f;
+    public DriveWheels drive = DriveWheels.Rear;
+    /// <summary>km/h.</summary>
+    public float topSpeed = 140f;
+    /// <summary>km/h.</summary>
+    public float reverseSpeed = 25f;
+    /// <summary>Braking force of all four wheels together, N.</summary>
+    public float brakeForce = 14000f;
+    /// <summary>Share of the braking done by the front wheels.</summary>
+    public float brakeBalance = 0.6f;
+    /// <summary>Braking force of the handbrake on the rear wheels together, N.</summary>
+    public float handbrakeForce = 6000f;
+    /// <summary>Share of the rear tyres' grip left while the handbrake is pulled.</summary>
+    public float handbrakeGrip = 0.6f;
+
+    /// <summary>Steering lock at walking pace, degrees.</summary>
+    public float maxSteerAngle = 32f;
+    /// <summary>Steering lock at top speed, degrees; in between it eases from one to the other.</summary>
+    public float steerAngleAtTopSpeed = 7f;
+    /// <summary>How fast the wheels turn towards the wanted angle, degrees per second.</summary>
+    public float steerSpeed = 150f;
+
+    /// <summary>
+    /// Tyre grip as a friction coefficient: the largest force a tyre gives per newton of load. More grip
+    /// at the rear than at the front keeps the car steady through quick changes of direction; equal
+    /// grip lets the tail step out.
+    /// </summary>
+    public float gripFront = 1.2f;
+    public float gripRear = 1.45f;
+    /// <summary>Slip angle, degrees, at which a tyre gives its most side grip.</summary>
+    public float peakSlipAngle = 8f;
+    /// <summary>Rolling resistance per newton of wheel load.</summary>
+    public float rollingResistance = 0.015f;
+    /// <summary>Air drag, N per (m/s)².</summary>
+    public float dragCoefficient = 0.4f;
+    /// <summary>
+    /// Where tyre forces act, as a share of the way from the road up to the centre of mass: lower
+    /// values lean the car more in corners. However low, they never act so high below the centre of
+    /// mass that the tyres' own grip could tip the car over; a tall car gets them raised.
+    /// </summary>
+    public float tyreForceHeight = 0.5f;
+
+    /// <summary>Optional looping engine sound, running while the car can drive.</summary>
+    public AudioSource? engineSound;
+
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    /// <summary>
+    /// Grip and brakes never push a wheel's corner past standing still within one step; the corner is
+    /// taken to weigh this share of the car, which keeps them calm at 30 steps per second.
+    /// </summary>
+    private const float CornerMassShare = 0.5f;
+
+    /// <summary>
+    /// The tyres' grip may push at most 1 / this of what would lift the inner wheels, leaving room for
+    /// the roll a quick flick of the wheel adds on top of steady cornering.
+    /// </summary>
+    private const float RollSafety = 2f;
+
+    private readonly Pedals _pedals = new();
+    private SuspensionWheel[] _wheels = [];
+    private Body? _body;
+    private float _steerAngle;
+    private float _halfTrack;
+
+    /// <summary>Speed along the car's heading, m/s; negative when reversing.</summary>
+    public float ForwardSpeed { get; private set; }
+    public float SpeedKmh => ForwardSpeed * 3.6f;
+    /// <summary>Current front-wheel angle in degrees; positive to the right.</summary>
+    public float SteerAngle => _steerAngle;
+    public bool IsReversing => _pedals.Reversing;
+    public int GroundedWheels => _wheels.Count(w => w.Grounded);
+
+    protected internal override void FirstStart()
+    {
+        _body = GetComponent<Body>();
+        SceneObject?[] objects = [wheelFrontLeft, wheelFrontRight, wheelRearLeft, wheelRearRight];
+        if (_body is null || objects.Any(o => o is null))
+        {
+            Log.Write($"VehicleController on {Owner.Path} needs a body and four wheel objects; the car will not drive");
+            _body = null;
+            return;
+        }
+        _wheels = MountWheels(objects!);
+        if (tyreWidth > 0f) foreach (var wheel in objects) AddTyreBox(wheel!);
+    }
+
+    /// <summary>The box is the chassis' own, fixed where the wheel rests: it does not follow the spring or the steering.</summary>
+    private void AddTyreBox(SceneObject wheel)
+    {
+        var tyre = World.CreateObject(wheel.Name + "Tyre", Owner);
+        tyre.Transform.SetPositionAndRotation(wheel.Transform.Position, Transform.Rotation);
+        // The ray only sees the road under the wheel's centre, so the box stays well clear of the road
+        // and short of the tread's front and back, where a slope would meet it first.
+        tyre.AddComponent<BoxCollider>().size = new Vector3(tyreWidth, 1.2f * wheelRadius, 0.9f * wheelRadius);
+    }
+
+    protected internal override void EveryPhysicsStep(float step)
+    {
+        if (_body is not { IsKinematic: false } body)
+        {
+            ForwardSpeed = 0f;
+            return;
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var velocity = body.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+
+        var pedals = _pedals.Update(Axis("Throttle", 0f), Axis("Brake", 0f), ForwardSpeed);
+        EaseSteering(Axis("Steer", -1f), step);
+        bool handbrake = Axis("Handbrake", 0f) > 0.5f;
+
+        foreach (var wheel in _wheels) wheel.Sense(World.Physics, body, position, rotation, suspensionLength, wheelRadius, step);
+        float cornerMass = body.mass / _wheels.Length;
+        SpringLoads(body, up, cornerMass, step);
+        TyreForces(body, body.WorldCentreOfMass, up, forward, pedals, handbrake, cornerMass, step);
+        body.AddForce(-velocity * velocity.Length() * dragCoefficient);
+
+        foreach (var wheel in _wheels) wheel.Place(position, rotation, wheel.IsFront ? _steerAngle * DegreesToRadians : 0f);
+    }
+
+    protected internal override void EveryFrame()
+    {
+        if (engineSound is null) return;
+        bool running = _body is { IsKinematic: false };
+        if (running && !engineSound.IsPlaying) engineSound.Play();
+        else if (!running && engineSound.IsPlaying) engineSound.Stop();
+    }
+
+    protected internal override void LivenessChanged(bool live)
+    {
+        if (!live) engineSound?.Stop();
+    }
+
+    private float Axis(string name, float lowest) => Math.Clamp(Input.GetAxis(name), lowest, 1f);
+
+    /// <summary>
+    /// Each wheel's anchor sits above its placed centre by the travel left once the car's weight
+    /// rests on the spring; the axles share the weight by how far each is from the centre of mass.
+    /// </summary>
+    private SuspensionWheel[] MountWheels(SceneObject[] objects)
+    {
+        var inverse = Quaternion.Inverse(Transform.Rotation);
+        var local = objects.Select(o => Vector3.Transform(o.Transform.Position - Transform.Position, inverse)).ToArray();
+        float frontAxle = (local[0].Z + local[1].Z) / 2f;
+        float rearAxle = (local[2].Z + local[3].Z) / 2f;
+        float weightAt = _body!.centreOfMass.Z;
+        float frontShare = frontAxle > rearAxle ? Math.Clamp((weightAt - rearAxle) / (frontAxle - rearAxle), 0.1f, 0.9f) : 0.5f;
+        float weight = _body.mass * World.Physics.Gravity.Length();
+        _halfTrack = MathF.Min(MathF.Abs(local[0].X - local[1].X), MathF.Abs(local[2].X - local[3].X)) / 2f;
+
+        var wheels = new SuspensionWheel[objects.Length];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            bool front = i < 2;
+            float restLoad = weight * (front ? frontShare : 1f - frontShare) / 2f;
+            float restCompression = Math.Min(restLoad / springRate, 0.9f * suspensionLength);
+            var anchor = local[i] + Vector3.UnitY * (suspensionLength - restCompression);
+            var restRotation = inverse * objects[i].Transform.Rotation;
+            wheels[i] = new SuspensionWheel(objects[i], anchor, restRotation, front);
+        }
+        return wheels;
+    }
+
+    private void EaseSteering(float steer, float step)
+    {
+        float speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / (topSpeed / 3.6f), 0f, 1f);
+        float lockNow = maxSteerAngle + (steerAngleAtTopSpeed - maxSteerAngle) * speedShare;
+        float target = steer * lockNow;
+        float most = steerSpeed * step;
+        _steerAngle += Math.Clamp(target - _steerAngle, -most, most);
+    }
+
+    /// <summary>Spring, damper and anti-roll bar push the chassis up at each anchor; that push is the tyre's load.</summary>
+    private void SpringLoads(Body body, Vector3 up, float cornerMass, float step)
+    {
+        // A damper stronger than this would reverse the corner's motion within one step.
+        float damping = MathF.Min(damperRate, cornerMass / step);
+        foreach (var wheel in _wheels)
+        {
+            if (!wheel.Grounded) continue;
+            wheel.Load = springRate * wheel.Compression + damping * wheel.SqueezeSpeed;
+        }
+        for (int axle = 0; axle < _wheels.Length; axle += 2)
+        {
+            var (left, right) = (_wheels[axle], _wheels[axle + 1]);
+            float bar = antiRoll * (left.Compression - right.Compression);
+            if (left.Grounded) left.Load += bar;
+            if (right.Grounded) right.Load -= bar;
+        }
+        foreach (var wheel in _wheels)
+        {
+            wheel.Load = MathF.Max(0f, wheel.Load);
+            if (wheel.Load > 0f) body.AddForce(up * wheel.Load, wheel.AnchorPoint);
+        }
+    }
+
+    private void TyreForces(Body body, Vector3 centre, Vector3 up, Vector3 forward, PedalDemand pedals, bool handbrake,
+        float cornerMass, float step)
+    {
+        float driveTotal = DriveForce(pedals.Drive);
+        int drivenCount = drive == DriveWheels.All ? 4 : 2;
+        float brakeTotal = pedals.Brake * brakeForce;
+        var peakSlip = peakSlipAngle * DegreesToRadians;
+        // The force that would stop a corner sliding this step: its speed, and the pull of gravity
+        // down a slope, which the solver adds within the step.
+        float stopPerSpeed = cornerMass * CornerMassShare / step;
+        var cornerWeight = World.Physics.Gravity * cornerMass;
+        float highestArm = _halfTrack / (RollSafety * MathF.Max(gripFront, gripRear));
+
+        foreach (var wheel in _wheels)
+        {
+            bool locked = handbrake && !wheel.IsFront;
+            if (!wheel.Grounded)
+            {
+                wheel.Roll(0f, wheelRadius, locked, step);
+                continue;
+            }
+            var heading = wheel.IsFront ? Steered(forward, up) : forward;
+            var along = Vector3.Normalize(heading - wheel.ContactNormal * Vector3.Dot(heading, wheel.ContactNormal));
+            var side = Vector3.Cross(wheel.ContactNormal, along);
+            var patchVelocity = body.GetPointVelocity(wheel.ContactPoint);
+            float alongSpeed = Vector3.Dot(patchVelocity, along);
+            float sideSpeed = Vector3.Dot(patchVelocity, side);
+            wheel.Roll(alongSpeed, wheelRadius, locked, step);
+            if (wheel.Load <= 0f) continue;
+
+            float drivePush = Drives(wheel) ? driveTotal / drivenCount : 0f;
+            float brakePush = brakeTotal * (wheel.IsFront ? brakeBalance : 1f - brakeBalance) / 2f
+                + (locked ? handbrakeForce / 2f : 0f);
+            float stopping = Math.Clamp(-(alongSpeed * stopPerSpeed + Vector3.Dot(cornerWeight, along)), -brakePush, brakePush);
+            float rolling = -rollingResistance * wheel.Load * Math.Clamp(alongSpeed / Pedals.StandstillSpeed, -1f, 1f);
+
+            float grip = (wheel.IsFront ? gripFront : gripRear) * (locked ? handbrakeGrip : 1f);
+            float sidePush = TyreGrip.SideForce(wheel.Load, grip, peakSlip, alongSpeed, sideSpeed);
+            float sideHold = MathF.Abs(sideSpeed * stopPerSpeed + Vector3.Dot(cornerWeight, side));
+            sidePush = Math.Clamp(sidePush, -sideHold, sideHold);
+
+            var push = TyreGrip.WithinLimit(new Vector2(drivePush + stopping + rolling, sidePush), grip * wheel.Load);
+            float heightToCentre = Vector3.Dot(centre - wheel.ContactPoint, up);
+            float lift = MathF.Max(heightToCentre * tyreForceHeight, heightToCentre - highestArm);
+            var at = wheel.ContactPoint + up * lift;
+            body.AddForce(along * push.X + side * push.Y, at);
+        }
+    }
+
+    private float DriveForce(float demand)
+    {
+        if (demand == 0f) return 0f;
+        float limit = (demand > 0f ? topSpeed : reverseSpeed) / 3.6f;
+        float direction = MathF.Sign(demand);
+        return demand * EngineCurve.Force(motorForce, limit, ForwardSpeed * direction);
+    }
+
+    private bool Drives(SuspensionWheel wheel) =>
+        drive == DriveWheels.All || (drive == DriveWheels.Front) == wheel.IsFront;
+
+    private Vector3 Steered(Vector3 forward, Vector3 up) =>
+        Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -_steerAngle * DegreesToRadians));
+}
