@@ -14,6 +14,7 @@ public sealed class UiSystem
     // Kept between frames, so the pointer pass allocates nothing.
     private readonly List<Canvas> _canvases = [];
     private readonly List<(SceneObject Node, ScreenRect Rect, float Scale)> _layout = [];
+    private readonly List<Button> _buttons = [];
     private readonly List<Button> _focusable = [];
     private Button? _pressed;
     private Slider? _dragged;
@@ -31,16 +32,23 @@ public sealed class UiSystem
 
     private void Layout(List<(SceneObject, ScreenRect, float)> into)
     {
-        into.Clear();
         _canvases.Clear();
-        foreach (var canvas in _world.FindComponents<Canvas>())
-        {
-            if (!canvas.IsLive) continue;
-            // Sorted as they come, keeping tree order among equal sort orders.
-            int at = _canvases.Count;
-            while (at > 0 && _canvases[at - 1].sortOrder > canvas.sortOrder) at--;
-            _canvases.Insert(at, canvas);
-        }
+        foreach (var canvas in _world.FindComponents<Canvas>()) AddCanvas(canvas);
+        LayoutCanvases(into);
+    }
+
+    /// <summary>Keeps the live canvases sorted as they come, in tree order among equal sort orders.</summary>
+    private void AddCanvas(Canvas canvas)
+    {
+        if (!canvas.IsLive) return;
+        int at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].sortOrder > canvas.sortOrder) at--;
+        _canvases.Insert(at, canvas);
+    }
+
+    private void LayoutCanvases(List<(SceneObject, ScreenRect, float)> into)
+    {
+        into.Clear();
         int w = _world.Display.Width, h = _world.Display.Height;
         foreach (var canvas in _canvases)
             LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), canvas.ScaleFor(w, h), into);
@@ -99,7 +107,15 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
-        Layout(_layout);
+        // One walk of the tree finds the canvases to lay out and every button whose hover follows the pointer.
+        _canvases.Clear();
+        _buttons.Clear();
+        foreach (var c in _world.FindComponents<Component>())
+        {
+            if (c is Canvas canvas) AddCanvas(canvas);
+            else if (c is Button button) _buttons.Add(button);
+        }
+        LayoutCanvases(_layout);
         var pointer = input.PointerPosition;
         Button? hovered = null;
         Slider? hoveredSlider = null;
@@ -111,7 +127,7 @@ public sealed class UiSystem
             if (node.GetComponent<Button>() is { IsLive: true } b) hovered = b;
             else if (node.GetComponent<Slider>() is { IsLive: true, interactable: true } s) hoveredSlider = s;
         }
-        foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == hovered;
+        foreach (var b in _buttons) b.Hovered = b == hovered;
 
         if (input.PointerWentDown)
         {
