@@ -204,8 +204,12 @@ public sealed class PhysicsSystem : IDisposable
             reg.Body.Rotation = collider.Transform.Rotation;
             reg.Version = collider.Transform.Version;
         }
-        foreach (var c in _world.AllComponents.ToArray())
-            if (c.IsLive && c.HasStarted) _world.Guard(c, nameof(Component.EveryPhysicsStep), () => c.EveryPhysicsStep(step));
+        using (var snapshot = _world.Snapshot(FrameHooks.EveryPhysicsStep))
+        {
+            foreach (var c in snapshot.Items)
+                if (c.IsLive && c.HasStarted)
+                    _world.Guard(c, nameof(Component.EveryPhysicsStep), step, static (c, step) => c.EveryPhysicsStep(step));
+        }
         Reconcile();
         _events.Clear();
     }

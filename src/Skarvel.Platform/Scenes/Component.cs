@@ -17,6 +17,7 @@ public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _owner;
+    private FrameHooks? _hooks;
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform Transform => Owner.Transform;
@@ -51,6 +52,9 @@ public abstract class Component
     public Rendering.Display Display => World.Display;
 
     internal void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>True when this kind of component fills in <paramref name="hook"/>.</summary>
+    internal bool Fills(FrameHooks hook) => ((_hooks ??= ComponentHooks.Of(GetType())) & hook) != 0;
 
     protected internal virtual void Wake() { }
     protected internal virtual void FirstStart() { }

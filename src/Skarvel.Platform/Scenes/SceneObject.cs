@@ -63,7 +63,13 @@ public sealed class SceneObject
         _components.Add(component);
     }
 
-    public T? GetComponent<T>() where T : class => _components.OfType<T>().FirstOrDefault();
+    public T? GetComponent<T>() where T : class
+    {
+        // A plain loop: widgets and the pointer ask this many times a frame.
+        foreach (var c in _components)
+            if (c is T found) return found;
+        return null;
+    }
 
     public Component? GetComponent(Type kind) => _components.FirstOrDefault(kind.IsInstanceOfType);
 

@@ -113,7 +113,9 @@ public sealed class Transform
     internal void Touch()
     {
         Version++;
-        foreach (var child in Owner.Children) child.Transform.Touch();
+        // By index: every physics write-back and camera move lands here, and a list interface's enumerator is an allocation.
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.Touch();
     }
 }
 

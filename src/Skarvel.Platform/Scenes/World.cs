@@ -83,8 +83,11 @@ public sealed class World
         Ui.ProcessPointer();
         Physics.Advance(Time.DeltaTime);
         RunFirstStarts();
-        foreach (var c in Snapshot())
-            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.EveryFrame), c.EveryFrame);
+        using (var snapshot = Snapshot(FrameHooks.EveryFrame))
+        {
+            foreach (var c in snapshot.Items)
+                if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.EveryFrame), static c => c.EveryFrame());
+        }
         TimedCalls.RunDue();
         Routines.ResumeDue();
         RunGuiPasses();
@@ -95,8 +98,9 @@ public sealed class World
     private void RunGuiPasses()
     {
         Gui.BeginPass(Display.Width, Display.Height);
-        foreach (var c in Snapshot())
-            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), () => c.GuiPass(Gui));
+        using var snapshot = Snapshot(FrameHooks.GuiPass);
+        foreach (var c in snapshot.Items)
+            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -104,8 +108,11 @@ public sealed class World
     /// <summary>Tells every component the game is quitting and writes what is unsaved.</summary>
     public void Shutdown()
     {
-        foreach (var c in Snapshot())
-            if (c.HasWoken && !c.IsDestroyed) Guard(c, nameof(Component.ApplicationQuitting), c.ApplicationQuitting);
+        using (var snapshot = Snapshot())
+        {
+            foreach (var c in snapshot.Items)
+                if (c.HasWoken && !c.IsDestroyed) Guard(c, nameof(Component.ApplicationQuitting), c.ApplicationQuitting);
+        }
         Prefs.Flush();
     }
 
@@ -246,8 +253,11 @@ public sealed class World
         // runs its every-frame hook before its first start.
         for (int pass = 0; pass < 8; pass++)
         {
+            // Most frames start nothing; they need no copy.
+            if (!_components.Exists(static c => !c.HasStarted && c.IsLive)) return;
             bool any = false;
-            foreach (var c in Snapshot())
+            using var snapshot = Snapshot();
+            foreach (var c in snapshot.Items)
             {
                 if (c.HasStarted || !c.IsLive) continue;
                 c.HasStarted = true;
@@ -258,16 +268,22 @@ public sealed class World
         }
     }
 
-    private Component[] Snapshot() => _components.ToArray();
+    /// <summary>The woken components, or only those filling in <paramref name="hook"/>, for a pass of hooks.</summary>
+    internal ComponentSnapshot Snapshot(FrameHooks hook = FrameHooks.None) => new(_components, hook);
 
     /// <summary>
     /// Runs a hook; a failure stops that hook at the failing step and is logged, the game goes on.
     /// </summary>
-    public void Guard(Component c, string hook, Action action)
+    public void Guard(Component c, string hook, Action action) => Guard(c, hook, action, static (_, run) => run());
+
+    internal void Guard(Component c, string hook, Action<Component> run) => Guard(c, hook, run, static (c, run) => run(c));
+
+    /// <summary>A guarded hook with an argument; with a static lambda, the every-frame loops allocate nothing.</summary>
+    internal void Guard<T>(Component c, string hook, T argument, Action<Component, T> run)
     {
         try
         {
-            action();
+            run(c, argument);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -280,18 +296,62 @@ public sealed class World
 
     // Finding things.
 
-    public IEnumerable<SceneObject> AllObjects() => _roots.ToArray().SelectMany(r => r.SelfAndDescendants());
+    /// <summary>Every object, depth first in the order they were added.</summary>
+    public IEnumerable<SceneObject> AllObjects() => Walk(activeOnly: false);
 
-    public SceneObject? FindWithTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in Walk(activeOnly: true))
+            if (o.Tag == tag) return o;
+        return null;
+    }
 
-    public IEnumerable<SceneObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy);
+    public IEnumerable<SceneObject> FindAllWithTag(string tag)
+    {
+        foreach (var o in Walk(activeOnly: true))
+            if (o.Tag == tag) yield return o;
+    }
 
-    public SceneObject? FindByName(string name) => AllObjects().FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy);
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in Walk(activeOnly: true))
+            if (o.Name == name) return o;
+        return null;
+    }
 
     /// <summary>The first component of that kind on an active object.</summary>
-    public T? FindComponent<T>() where T : class => AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>()).FirstOrDefault();
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var found in FindComponents<T>()) return found;
+        return null;
+    }
 
-    public IEnumerable<T> FindComponents<T>() where T : class => AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        foreach (var o in Walk(activeOnly: true))
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T found) yield return found;
+        }
+    }
+
+    /// <summary>
+    /// The objects depth first, children in the order they were added; with <paramref name="activeOnly"/>
+    /// an inactive object's whole subtree is left out. One stack per walk rather than an iterator per object.
+    /// </summary>
+    private IEnumerable<SceneObject> Walk(bool activeOnly)
+    {
+        var pending = new Stack<SceneObject>();
+        for (int i = _roots.Count - 1; i >= 0; i--) pending.Push(_roots[i]);
+        while (pending.Count > 0)
+        {
+            var o = pending.Pop();
+            if (activeOnly && !o.ActiveInHierarchy) continue;
+            yield return o;
+            for (int i = o.Children.Count - 1; i >= 0; i--) pending.Push(o.Children[i]);
+        }
+    }
 
     public SceneObject? FindPath(string path)
     {

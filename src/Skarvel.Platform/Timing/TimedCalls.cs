@@ -6,13 +6,14 @@ namespace Skarvel.Platform.Timing;
 /// <summary>A scheduled call that can be cancelled.</summary>
 public sealed class TimedCall
 {
-    internal TimedCall(Component owner, string operation, MethodInfo method, double due, long scheduledFrame)
+    internal TimedCall(Component owner, string operation, MethodInfo method, double due, long scheduledFrame, long sequence)
     {
         Owner = owner;
         Operation = operation;
         Method = method;
         Due = due;
         ScheduledFrame = scheduledFrame;
+        Sequence = sequence;
     }
 
     public Component Owner { get; }
@@ -20,6 +21,8 @@ public sealed class TimedCall
     internal MethodInfo Method { get; }
     internal double Due { get; }
     internal long ScheduledFrame { get; }
+    /// <summary>Order of scheduling: calls due at the same time run in this order.</summary>
+    internal long Sequence { get; }
     public bool Cancelled { get; private set; }
     public bool Done { get; internal set; }
 
@@ -34,6 +37,8 @@ public sealed class TimedCalls
 {
     private readonly World _world;
     private readonly List<TimedCall> _pending = [];
+    private readonly List<TimedCall> _due = [];
+    private long _scheduled;
 
     internal TimedCalls(World world) => _world = world;
 
@@ -43,7 +48,7 @@ public sealed class TimedCalls
     {
         var method = FindOperation(owner.GetType(), operation)
             ?? throw new MissingMethodException($"{owner.GetType().Name} has no operation \"{operation}\" without arguments.");
-        var call = new TimedCall(owner, operation, method, _world.Time.Now + Math.Max(0, delay), _world.Time.FrameCount);
+        var call = new TimedCall(owner, operation, method, _world.Time.Now + Math.Max(0, delay), _world.Time.FrameCount, _scheduled++);
         _pending.Add(call);
         return call;
     }
@@ -63,16 +68,20 @@ public sealed class TimedCalls
         double now = _world.Time.Now;
         long frame = _world.Time.FrameCount;
         // Run in due order; calls scheduled while running wait at least until the next frame.
-        var due = _pending.Where(c => !c.Cancelled && c.ScheduledFrame < frame && c.Due <= now + 1e-9).OrderBy(c => c.Due).ToArray();
-        foreach (var call in due)
+        _due.Clear();
+        foreach (var c in _pending)
+            if (!c.Cancelled && c.ScheduledFrame < frame && c.Due <= now + 1e-9) _due.Add(c);
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var call in _due)
         {
             if (call.Cancelled) continue;
             _pending.Remove(call);
             call.Done = true;
             if (call.Owner.IsDestroyed) continue;
-            _world.Guard(call.Owner, call.Operation, () => call.Method.Invoke(call.Owner, null));
+            _world.Guard(call.Owner, call.Operation, call, static (owner, call) => call.Method.Invoke(owner, null));
         }
-        _pending.RemoveAll(c => c.Cancelled || c.Owner.IsDestroyed);
+        _due.Clear();
+        _pending.RemoveAll(static c => c.Cancelled || c.Owner.IsDestroyed);
     }
 
     internal static MethodInfo? FindOperation(Type type, string name) =>

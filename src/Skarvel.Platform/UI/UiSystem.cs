@@ -11,6 +11,11 @@ namespace Skarvel.Platform.UI;
 public sealed class UiSystem
 {
     private readonly World _world;
+    // Kept between frames, so the pointer pass allocates nothing.
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<(SceneObject Node, ScreenRect Rect, float Scale)> _layout = [];
+    private readonly List<Button> _buttons = [];
+    private readonly List<Button> _focusable = [];
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
@@ -20,27 +25,73 @@ public sealed class UiSystem
     /// <summary>Widgets of every live canvas in drawing order (later ones on top).</summary>
     public IEnumerable<(SceneObject Node, ScreenRect Rect, float Scale)> LayoutAll()
     {
+        var layout = new List<(SceneObject, ScreenRect, float)>();
+        Layout(layout);
+        return layout;
+    }
+
+    private void Layout(List<(SceneObject, ScreenRect, float)> into)
+    {
+        _canvases.Clear();
+        foreach (var canvas in _world.FindComponents<Canvas>()) AddCanvas(canvas);
+        LayoutCanvases(into);
+    }
+
+    /// <summary>Keeps the live canvases sorted as they come, in tree order among equal sort orders.</summary>
+    private void AddCanvas(Canvas canvas)
+    {
+        if (!canvas.IsLive) return;
+        int at = _canvases.Count;
+        while (at > 0 && _canvases[at - 1].sortOrder > canvas.sortOrder) at--;
+        _canvases.Insert(at, canvas);
+    }
+
+    private void LayoutCanvases(List<(SceneObject, ScreenRect, float)> into)
+    {
+        into.Clear();
         int w = _world.Display.Width, h = _world.Display.Height;
-        foreach (var canvas in _world.FindComponents<Canvas>().Where(c => c.IsLive).OrderBy(c => c.sortOrder).ToArray())
+        foreach (var canvas in _canvases)
+            LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), canvas.ScaleFor(w, h), into);
+    }
+
+    private static void LayoutChildren(SceneObject parent, ScreenRect parentRect, float scale, List<(SceneObject, ScreenRect, float)> into)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            float scale = canvas.ScaleFor(w, h);
-            var root = new ScreenRect(0, 0, w, h);
-            foreach (var item in LayoutChildren(canvas.Owner, root, scale)) yield return item;
+            var child = children[i];
+            if (!child.ActiveInHierarchy) continue;
+            var rect = child.GetComponent<UiRect>() is { } r ? Place(r, parentRect, scale) : parentRect;
+            into.Add((child, rect, scale));
+            LayoutChildren(child, rect, scale, into);
         }
     }
 
-    public ScreenRect? RectOf(SceneObject node) =>
-        LayoutAll().Where(i => i.Node == node).Select(i => (ScreenRect?)i.Rect).FirstOrDefault();
-
-    private static IEnumerable<(SceneObject, ScreenRect, float)> LayoutChildren(SceneObject parent, ScreenRect parentRect, float scale)
+    /// <summary>
+    /// Where <paramref name="node"/> is in <see cref="LayoutAll"/> (its first place there), found by
+    /// laying out only the branch from its canvas down to it.
+    /// </summary>
+    public ScreenRect? RectOf(SceneObject node)
     {
-        foreach (var child in parent.Children)
+        if (!node.ActiveInHierarchy) return null;
+        // The full layout meets the node first under the live canvas above it that draws first: the
+        // lowest sort order, and on a tie the first in tree order. Walking up visits them in reverse.
+        Canvas? first = null;
+        for (var o = node.Parent; o is not null; o = o.Parent)
         {
-            if (!child.ActiveInHierarchy) continue;
-            var rect = child.GetComponent<UiRect>() is { } r ? Place(r, parentRect, scale) : parentRect;
-            yield return (child, rect, scale);
-            foreach (var item in LayoutChildren(child, rect, scale)) yield return item;
+            var components = o.Components;
+            for (int i = components.Count - 1; i >= 0; i--)
+                if (components[i] is Canvas { IsLive: true } canvas && (first is null || canvas.sortOrder <= first.sortOrder)) first = canvas;
         }
+        if (first is null) return null;
+        int w = _world.Display.Width, h = _world.Display.Height;
+        return PlaceBranch(node, first.Owner, new ScreenRect(0, 0, w, h), first.ScaleFor(w, h));
+    }
+
+    private static ScreenRect PlaceBranch(SceneObject node, SceneObject canvasOwner, ScreenRect screen, float scale)
+    {
+        var parentRect = node.Parent == canvasOwner ? screen : PlaceBranch(node.Parent!, canvasOwner, screen, scale);
+        return node.GetComponent<UiRect>() is { } r ? Place(r, parentRect, scale) : parentRect;
     }
 
     public static ScreenRect Place(UiRect r, ScreenRect parent, float scale)
@@ -56,19 +107,27 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
-        var layout = LayoutAll().ToArray();
+        // One walk of the tree finds the canvases to lay out and every button whose hover follows the pointer.
+        _canvases.Clear();
+        _buttons.Clear();
+        foreach (var c in _world.FindComponents<Component>())
+        {
+            if (c is Canvas canvas) AddCanvas(canvas);
+            else if (c is Button button) _buttons.Add(button);
+        }
+        LayoutCanvases(_layout);
         var pointer = input.PointerPosition;
         Button? hovered = null;
         Slider? hoveredSlider = null;
         // The topmost image or widget under the pointer takes it (a modal's shade shields the menu
         // behind); it goes to the nearest button or slider at or above that object.
-        var hit = input.PointerPresent ? layout.LastOrDefault(l => l.Rect.Contains(pointer) && TakesPointer(l.Node)).Node : null;
+        var hit = input.PointerPresent ? TopmostTaker(pointer) : null;
         for (var node = hit; node is not null && hovered is null && hoveredSlider is null; node = node.Parent)
         {
             if (node.GetComponent<Button>() is { IsLive: true } b) hovered = b;
             else if (node.GetComponent<Slider>() is { IsLive: true, interactable: true } s) hoveredSlider = s;
         }
-        foreach (var b in _world.FindComponents<Button>()) b.Hovered = b == hovered;
+        foreach (var b in _buttons) b.Hovered = b == hovered;
 
         if (input.PointerWentDown)
         {
@@ -76,10 +135,10 @@ public sealed class UiSystem
             _dragged = hoveredSlider;
         }
         if (_pressed is not null) _pressed.Pressed = input.PointerHeld && hovered == _pressed;
-        if (_dragged is { IsLive: true } slider && input.PointerHeld && layout.FirstOrDefault(l => l.Node == slider.Owner) is { Node: not null } sl)
+        if (_dragged is { IsLive: true } slider && input.PointerHeld && RectOf(slider.Owner) is { } track)
         {
             slider.Dragging = true;
-            float t = Math.Clamp((pointer.X - sl.Rect.X) / Math.Max(1, sl.Rect.Width), 0, 1);
+            float t = Math.Clamp((pointer.X - track.X) / Math.Max(1, track.Width), 0, 1);
             slider.Value = slider.minValue + t * (slider.maxValue - slider.minValue);
         }
         if (input.PointerWentUp)
@@ -90,16 +149,26 @@ public sealed class UiSystem
             _pressed = null;
             _dragged = null;
         }
-        ProcessFocus(layout);
+        ProcessFocus();
+    }
+
+    private SceneObject? TopmostTaker(Vector2 pointer)
+    {
+        for (int i = _layout.Count - 1; i >= 0; i--)
+            if (_layout[i].Rect.Contains(pointer) && TakesPointer(_layout[i].Node)) return _layout[i].Node;
+        return null;
     }
 
     private static bool TakesPointer(SceneObject node) =>
         node.GetComponent<Image>() is { IsLive: true } || node.GetComponent<Button>() is { IsLive: true } || node.GetComponent<Slider>() is { IsLive: true };
 
-    private void ProcessFocus((SceneObject Node, ScreenRect Rect, float Scale)[] layout)
+    private void ProcessFocus()
     {
         var input = _world.Input;
-        var buttons = layout.Select(l => l.Node.GetComponent<Button>()).OfType<Button>().Where(b => b.IsLive && b.interactable).ToList();
+        var buttons = _focusable;
+        buttons.Clear();
+        foreach (var (node, _, _) in _layout)
+            if (node.GetComponent<Button>() is { IsLive: true, interactable: true } b) buttons.Add(b);
         if (_focused is not null && !buttons.Contains(_focused)) { _focused.Focused = false; _focused = null; }
         int step = input.WentDown("Tab") || input.WentDown("PadRightShoulder") ? 1 : input.WentDown("PadLeftShoulder") ? -1 : 0;
         if (step != 0 && buttons.Count > 0)

@@ -1,3 +1,5 @@
+using Skarvel.Platform.Scenes;
+
 namespace Skarvel.Platform.Tests.Scenes;
 
 public sealed class LifeCycleTests : IDisposable
@@ -105,4 +107,26 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Contains("After every-frame", log);
         Assert.Contains("A every-frame", log);
     }
+
+    [Fact]
+    public void Hooks_a_component_inherits_from_its_base_kind_run_every_frame_step_and_pass()
+    {
+        _t.World.Physics.FixedTimeStep = TestWorld.FrameTime;
+        var counter = _t.World.CreateObject("Counter").AddComponent<InheritedHooks>();
+        _t.Frames(3);
+        Assert.Equal((3, 3, 3), (counter.Frames, counter.Steps, counter.GuiPasses));
+    }
+
+    private abstract class CountingHooks : Component
+    {
+        public int Frames { get; private set; }
+        public int Steps { get; private set; }
+        public int GuiPasses { get; private set; }
+
+        protected internal override void EveryFrame() => Frames++;
+        protected internal override void EveryPhysicsStep(float step) => Steps++;
+        protected internal override void GuiPass(Gui.Gui gui) => GuiPasses++;
+    }
+
+    private sealed class InheritedHooks : CountingHooks;
 }

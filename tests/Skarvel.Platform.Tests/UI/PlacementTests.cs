@@ -42,4 +42,23 @@ public sealed class PlacementTests
         var child = new UiRect { anchorMin = new(1, 1), anchorMax = new(1, 1), pivot = new(1, 1), position = new(-10, -10), size = new(50, 20) };
         Assert.Equal(new ScreenRect(470, 485, 25, 10), UiSystem.Place(child, parent, 0.5f));
     }
+
+    [Theory]
+    [InlineData(0, 0, 100)]
+    [InlineData(0, 1, 100)]
+    [InlineData(1, 0, 200)]
+    [InlineData(0, -1, 200)]
+    public void A_widget_under_two_canvases_is_placed_by_the_one_drawn_first(int outerOrder, int innerOrder, float expectedSize)
+    {
+        // The outer canvas keeps reference units as pixels; the inner one doubles them. On a tie the outer draws first.
+        using var t = TestWorld.WithScene($$"""
+            [ { "name": "Outer", "components": { "Canvas": { "sortOrder": {{outerOrder}} } }, "children": [
+                { "name": "Inner", "components": { "Canvas": { "sortOrder": {{innerOrder}}, "referenceResolution": [960, 540] } }, "children": [
+                  { "name": "Widget", "rect": { "anchor": "center", "size": [100, 100] } } ] } ] } ]
+            """);
+        var widget = t.Object("Outer/Inner/Widget");
+        var placed = t.World.Ui.RectOf(widget)!.Value;
+        Assert.Equal(new ScreenRect(960 - expectedSize / 2, 540 - expectedSize / 2, expectedSize, expectedSize), placed);
+        Assert.Equal(placed, t.World.Ui.LayoutAll().First(l => l.Node == widget).Rect);
+    }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skarvel.Game.Core;
+using Skarvel.Hosting;
+using Skarvel.Platform.Hosting;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Bench;
+
+/// <summary>The real game in process, offline, with a data folder of its own, stepped at 60 frames a second.</summary>
+internal sealed class BenchGame : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly DirectoryInfo _dataFolder = Directory.CreateTempSubdirectory("skarvel-bench-");
+
+    public BenchGame()
+    {
+        Runtime = GameLauncher.Create(ContentRoot, _dataFolder.FullName, offline: true, trace: null);
+        Runtime.Boot();
+    }
+
+    /// <summary>The content of the source tree this benchmark was built from.</summary>
+    public static string ContentRoot { get; } = ContentFolder.Locate(null);
+
+    public GameRuntime Runtime { get; }
+    public World World => Runtime.World;
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Step(FrameTime);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Loads the gameplay scene on <paramref name="level"/>, waits out the intro and presses Play.</summary>
+    public void PlayLevel(int level)
+    {
+        Global_Script.CurrLevelIndex = level;
+        World.Scenes.LoadNow("Game");
+        Seconds(0.6f);
+        Button("Play").Click();
+        Frames(1);
+    }
+
+    /// <summary>Holds the pointer down in the middle of a widget, as a thumb on a pedal.</summary>
+    public void Hold(string widget)
+    {
+        var rect = World.Ui.RectOf(Object(widget)) ?? throw new InvalidOperationException($"{widget} is not shown");
+        var input = World.Input;
+        input.PointerPresent = true;
+        input.PointerPosition = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        input.PointerHeld = true;
+    }
+
+    private Button Button(string name) =>
+        Object(name).GetComponent<Button>() ?? throw new InvalidOperationException($"{name} is not a button");
+
+    private SceneObject Object(string name) =>
+        World.FindByName(name) ?? throw new InvalidOperationException($"no live object named {name}");
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        _dataFolder.Delete(recursive: true);
+    }
+}

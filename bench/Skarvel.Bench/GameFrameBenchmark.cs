@@ -1,0 +1,35 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Skarvel.Bench;
+
+/// <summary>
+/// One frame of a level being driven: the gameplay scene on level 4 (the game's first level when
+/// started directly), Play pressed, the throttle pedal held down. Each iteration starts the level
+/// afresh, so every measured frame is a frame of a running clock, never of a finished level.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
+public class GameFrameBenchmark
+{
+    // About ten seconds of driving; the level's clock runs for minutes.
+    private const int FramesPerIteration = 640;
+
+    private BenchGame _game = null!;
+
+    [GlobalSetup]
+    public void Setup() => _game = new BenchGame();
+
+    [IterationSetup]
+    public void StartDriving()
+    {
+        _game.PlayLevel(4);
+        _game.Hold("Throttle");
+        _game.Frames(2);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark(Description = "one frame of level 4 while driving")]
+    public void DrivingFrame() => _game.Runtime.Step(BenchGame.FrameTime);
+}

@@ -1,0 +1,26 @@
+using System.Buffers;
+
+namespace Skarvel.Platform.Scenes;
+
+/// <summary>
+/// A copy of the world's components for one pass of hooks, which may wake new components while it
+/// runs. The array is pooled, so the several passes of every frame allocate nothing.
+/// </summary>
+internal readonly struct ComponentSnapshot : IDisposable
+{
+    private readonly Component[] _items;
+    private readonly int _count;
+
+    /// <summary>All of <paramref name="components"/>, or with a hook only those that fill it in.</summary>
+    public ComponentSnapshot(List<Component> components, FrameHooks hook = FrameHooks.None)
+    {
+        _items = ArrayPool<Component>.Shared.Rent(components.Count);
+        foreach (var c in components)
+            if (hook == FrameHooks.None || c.Fills(hook)) _items[_count++] = c;
+    }
+
+    public ReadOnlySpan<Component> Items => _items.AsSpan(0, _count);
+
+    // Cleared, so the pool does not keep destroyed components alive.
+    public void Dispose() => ArrayPool<Component>.Shared.Return(_items, clearArray: true);
+}
