@@ -69,14 +69,15 @@ public sealed class AdSurface : Component
     /// <summary>
     /// Fetches an ad on a worker thread; <paramref name="arrived"/> runs on the game's thread no
     /// sooner than <paramref name="delay"/> real seconds from now, with null when the load failed.
+    /// A view that refreshes passes the ad it is <paramref name="showing"/> so it gets another one.
     /// </summary>
-    internal void StartLoad(bool test, float delay, Action<HouseAd> arrived)
+    internal void StartLoad(bool test, float delay, Action<HouseAd> arrived, HouseAd showing = null)
     {
         bool fail = AdNetworkSettings.FailLoads;
         var fetch = Task.Run(() =>
         {
             Thread.Sleep(FetchMilliseconds);
-            return fail ? null : HouseAds.Next(test);
+            return fail ? null : HouseAds.Next(test, showing);
         });
         _loads.Add(new PendingLoad(fetch, Now + delay, arrived));
     }

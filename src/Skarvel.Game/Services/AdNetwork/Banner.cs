@@ -95,7 +95,7 @@ public sealed class Banner
     private void Fetch(float delay)
     {
         int number = ++_loadNumber;
-        _surface.StartLoad(TestAdUnits.IsTestUnit(UnitId), delay, ad => Arrived(number, ad));
+        _surface.StartLoad(TestAdUnits.IsTestUnit(UnitId), delay, ad => Arrived(number, ad), Creative);
     }
 
     private void Arrived(int number, HouseAd ad)

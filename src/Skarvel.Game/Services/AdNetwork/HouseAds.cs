@@ -19,11 +19,20 @@ public static class HouseAds
     [ProcessStart]
     private static void Reset() => _next = 0;
 
-    /// <summary>The next creative of the rotation; called from load threads.</summary>
-    public static HouseAd Next(bool test)
+    /// <summary>
+    /// The next creative of the rotation, never <paramref name="showing"/> again: the rotation is
+    /// shared by every view, so without that a refresh could land on the ad it replaces.
+    /// Called from load threads.
+    /// </summary>
+    public static HouseAd Next(bool test, HouseAd showing = null)
     {
-        int index = (int)((uint)(Interlocked.Increment(ref _next) - 1) % (uint)Catalogue.Count);
-        return Catalogue[index] with { IsTest = test };
+        HouseAd ad;
+        do
+        {
+            int index = (int)((uint)(Interlocked.Increment(ref _next) - 1) % (uint)Catalogue.Count);
+            ad = Catalogue[index];
+        } while (showing is not null && ad.Headline == showing.Headline);
+        return ad with { IsTest = test };
     }
 
     private static Colour Hex(string text) => Colour.TryParseHex(text, out var c) ? c : Colour.White;
