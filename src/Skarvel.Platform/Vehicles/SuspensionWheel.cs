@@ -52,7 +52,7 @@ internal sealed class SuspensionWheel
     public void Sense(PhysicsSystem physics, Body chassis, Vector3 position, Quaternion rotation, float travel, float radius, float step)
     {
         float before = Compression;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Axes.Up, rotation);
         AnchorPoint = position + Vector3.Transform(Anchor, rotation);
         Grounded = physics.Raycast(AnchorPoint, -up, travel + radius, out var hit, ignore: chassis);
         if (Grounded)
@@ -85,9 +85,9 @@ internal sealed class SuspensionWheel
     /// <summary>Puts the wheel object at its centre, turned by the steering angle (radians, positive to the right).</summary>
     public void Place(Vector3 position, Quaternion rotation, float steerAngle)
     {
-        var centre = Anchor - Vector3.UnitY * Drop;
+        var centre = Anchor - Axes.Up * Drop;
         // Steering turns about the chassis up axis; a positive angle about +Y would turn left.
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerAngle)
+        var turn = Quaternion.CreateFromAxisAngle(Axes.Up, -steerAngle)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin)
             * _restRotation;
         Visual.Transform.SetPositionAndRotation(position + Vector3.Transform(centre, rotation), rotation * turn);

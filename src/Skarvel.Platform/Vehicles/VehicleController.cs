@@ -142,7 +142,7 @@ public sealed class VehicleController : Component
 
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Axes.Up, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
@@ -196,7 +196,7 @@ public sealed class VehicleController : Component
             bool front = i < 2;
             float restLoad = weight * (front ? frontShare : 1f - frontShare) / 2f;
             float restCompression = Math.Min(restLoad / springRate, 0.9f * suspensionLength);
-            var anchor = local[i] + Vector3.UnitY * (suspensionLength - restCompression);
+            var anchor = local[i] + Axes.Up * (suspensionLength - restCompression);
             var restRotation = inverse * objects[i].Transform.Rotation;
             wheels[i] = new SuspensionWheel(objects[i], anchor, restRotation, front);
         }

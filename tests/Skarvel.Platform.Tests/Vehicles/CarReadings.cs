@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Physics;
+using Skarvel.Platform.Scenes;
 using Skarvel.Platform.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
@@ -25,7 +26,7 @@ internal static class CarReadings
     public static float TurnedRightFrom(this VehicleController car, Vector3 earlierForward)
     {
         var now = car.Transform.Forward;
-        float cross = Vector3.Dot(Vector3.Cross(now, earlierForward), Vector3.UnitY);
+        float cross = Vector3.Dot(Vector3.Cross(now, earlierForward), Axes.Up);
         return MathF.Atan2(cross, Vector3.Dot(now, earlierForward)) * 180f / MathF.PI;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Scenes;
 using Skarvel.Platform.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
@@ -99,7 +100,7 @@ public sealed class HandlingTests
         rig.Run(1.5f);
 
         // Leaning left tips the car's right side up.
-        float leanLeft = MathF.Asin(Vector3.Dot(car.Transform.Right, Vector3.UnitY)) * 180f / MathF.PI;
+        float leanLeft = MathF.Asin(Vector3.Dot(car.Transform.Right, Axes.Up)) * 180f / MathF.PI;
         Assert.True(car.RightTurnRate() > 0.2f, $"turning right at {car.RightTurnRate()} rad/s");
         Assert.InRange(leanLeft, 0.3f, 8f);
     }

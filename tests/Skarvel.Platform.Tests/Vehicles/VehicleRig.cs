@@ -74,7 +74,7 @@ public sealed class VehicleRig : IDisposable
     {
         var s = shape ?? CarShape.Hatchback;
         var car = World.CreateObject(name);
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
+        var heading = Quaternion.CreateFromAxisAngle(Axes.Up, headingDegrees * MathF.PI / 180f);
         car.Transform.SetPositionAndRotation(onRoad + new Vector3(0f, s.OriginHeight + 0.05f, 0f), heading);
         var body = car.AddComponent<Body>();
         body.mass = s.Mass;
