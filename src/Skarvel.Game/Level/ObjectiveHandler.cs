@@ -32,6 +32,9 @@ public sealed class ObjectiveHandler : Component
     /// <summary>Every objective of the level has been met.</summary>
     public bool AllMet => Progress >= Objectives.Length;
 
+    /// <summary>The objective under way counts its targets one by one.</summary>
+    public bool CountsTargets => !AllMet && Objectives[Progress].type == ObjectiveTypes.Kill;
+
     protected override void Wake() => instance = this;
 
     protected override void FirstStart()

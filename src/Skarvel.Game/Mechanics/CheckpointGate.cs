@@ -6,7 +6,8 @@ namespace Skarvel.Game.Mechanics;
 
 /// <summary>
 /// A checkpoint on the way: when the player's vehicle drives through, the banner shows its
-/// message and, for a reach-this-point objective, the objective counts as met. Each gate counts once.
+/// message and the gate counts towards the objective under way: as one of its targets when it
+/// counts targets, else as the point it asks to reach. Each gate counts once.
 /// </summary>
 public sealed class CheckpointGate : Component
 {
@@ -21,6 +22,9 @@ public sealed class CheckpointGate : Component
         if (other.Tag != "Player") return;
         foreach (var trigger in Owner.GetComponents<Collider>()) trigger.Enabled = false;
         ObjectiveHandler.instance.settextontext(message);
-        if (meetsObjective) ObjectiveHandler.instance.Progressed();
+        if (!meetsObjective) return;
+        var tracker = ObjectiveHandler.instance;
+        if (tracker.CountsTargets) tracker.EnemyKilled();
+        else tracker.Progressed();
     }
 }

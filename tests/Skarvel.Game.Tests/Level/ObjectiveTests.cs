@@ -30,8 +30,10 @@ public sealed class ObjectiveTests
     [Fact]
     public void A_kill_report_while_a_reach_point_objective_is_current_changes_nothing()
     {
-        using var scene = GameScene.Load(10).Playing();
+        using var scene = GameScene.Load(10);
         var tracker = ObjectiveHandler.instance;
+        tracker.AllObjectives[0].All[0].type = ObjectiveTypes.Secure;
+        scene.Playing();
         tracker.EnemyKilled();
         scene.Game.Seconds(3);
         Assert.Equal(0, tracker.Progress);
@@ -44,6 +46,7 @@ public sealed class ObjectiveTests
         using var scene = GameScene.Load(10).Playing();
         Assert.True(scene.Shown("Checkpoint"));
         Assert.False(scene.Shown("Slot1"));
+        Assert.Equal("1 / 1", Counter(scene));
 
         scene.Object("Checkpoint").GetComponent<CheckpointGate>()!.Entered(scene.Vehicle);
         scene.Game.Frames(1);
@@ -57,6 +60,8 @@ public sealed class ObjectiveTests
         Assert.True(scene.Shown("Slot1"));
         Assert.Equal(1, ObjectiveHandler.instance.Enemies);
         Assert.True(scene.Shown("toFade"));
+        scene.Game.Frames(1);
+        Assert.Equal("1 / 1", Counter(scene));
 
         scene.Game.Seconds(0.9f);
         Assert.True(scene.Shown("toFade"));
@@ -109,7 +114,7 @@ public sealed class ObjectiveTests
         using var ten = GameScene.Load(10);
         ten.Game.Frames(1);
         Assert.Equal(2, ObjectiveHandler.instance.AllObjectives[0].All.Length);
-        Assert.Equal(ObjectiveTypes.Secure, ObjectiveHandler.instance.AllObjectives[0].All[0].type);
+        Assert.Equal("Checkpoint", ObjectiveHandler.instance.AllObjectives[0].All[0].AsociatedObjects[0].AObject.Name);
     }
 
     private static string Counter(GameScene scene) => scene.Object("texttarget").GetComponent<Platform.UI.Text>()!.text;
