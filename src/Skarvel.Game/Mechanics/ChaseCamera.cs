@@ -1,11 +1,14 @@
 using System.Numerics;
+using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics;
 
 /// <summary>
 /// Follows the player's vehicle from behind and above, easing towards its place so bumps and
-/// turns do not jerk the view. The "Look" axis (the touch pad) swings it round the car.
+/// turns do not jerk the view. The "Look" axis (the touch pad) swings it round the car. The
+/// distances are for a family car; a longer or taller vehicle pushes the camera back and up so a
+/// bus does not fill the screen.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -18,22 +21,38 @@ public sealed class ChaseCamera : Component
     /// <summary>Degrees per second the view swings while the look axis is fully over.</summary>
     public float lookSpeed = 120f;
 
+    // The family car the distances are set for: 4.5 m long, 1.5 m tall.
+    private const float ReferenceLength = 4.5f;
+    private const float ReferenceHeight = 1.5f;
+
     private SceneObject _target;
+    private float _extraDistance, _extraHeight, _extraAim;
     private float _lookYaw;
     private bool _placed;
 
     protected override void EveryFrame()
     {
-        if (_target is null || _target.IsDestroyed) _target = World.FindWithTag("Player");
+        if (_target is null || _target.IsDestroyed) Follow(World.FindWithTag("Player"));
         if (_target is null) return;
         _lookYaw += Input.GetAxis("Look") * lookSpeed * Time.DeltaTime;
         var car = _target.Transform;
         var behind = Vector3.Transform(-car.Forward, Quaternion.CreateFromAxisAngle(Axes.Up, _lookYaw * MathF.PI / 180f));
-        var wanted = car.Position + behind * distance + Axes.Up * height;
+        var wanted = car.Position + behind * (distance + _extraDistance) + Axes.Up * (height + _extraHeight);
         float follow = _placed ? 1f - MathF.Exp(-smoothing * Time.DeltaTime) : 1f;
         _placed = true;
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, follow);
-        Transform.LookAt(car.Position + Axes.Up * aimHeight);
+        Transform.LookAt(car.Position + Axes.Up * (aimHeight + _extraAim));
+    }
+
+    private void Follow(SceneObject target)
+    {
+        _target = target;
+        var size = target?.GetComponent<BoxCollider>() is { } box ? box.size * target.Transform.LossyScale : Vector3.Zero;
+        float longer = MathF.Max(0, size.Z - ReferenceLength);
+        float taller = MathF.Max(0, size.Y - ReferenceHeight);
+        _extraDistance = longer * 1.2f;
+        _extraHeight = taller + longer * 0.4f;
+        _extraAim = taller * 0.5f;
     }
 
     protected override void LivenessChanged(bool live)
