@@ -11,8 +11,8 @@ namespace Skarvel.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
 public class GameFrameBenchmark
 {
-    // About ten seconds of driving; the level's clock runs for minutes.
-    private const int FramesPerIteration = 640;
+    // Four seconds at full throttle: the hatchback is still short of the deck's wall, about 5 s away.
+    private const int FramesPerIteration = 240;
 
     private BenchGame _game = null!;
 
