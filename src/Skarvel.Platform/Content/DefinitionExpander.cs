@@ -280,35 +280,44 @@ internal sealed class DefinitionExpander
 
     private static int? WholeNumber(JsonNode? node) => node is JsonValue v && v.TryGetValue(out int i) ? i : null;
 
-    /// <summary>Writes the copy's index into "{i}" (from 0) and "{n}" (from 1) in every text of the copy.</summary>
+    /// <summary>
+    /// Writes the copy's index into "{i}" (from 0), "{n}" (from 1) and "{nn}" (from 01, for names
+    /// numbered in two digits) in every text of the copy.
+    /// </summary>
     private static void Substitute(JsonNode node, int index)
     {
-        string i = index.ToString(CultureInfo.InvariantCulture), n = (index + 1).ToString(CultureInfo.InvariantCulture);
+        var numbers = new CopyNumbers(index);
         switch (node)
         {
             case JsonObject obj:
                 foreach (var key in obj.Select(p => p.Key).ToArray())
                 {
-                    if (obj[key] is JsonValue v && v.TryGetValue(out string? s)) obj[key] = Replace(s, i, n);
+                    if (obj[key] is JsonValue v && v.TryGetValue(out string? s)) obj[key] = numbers.Replace(s);
                     else if (obj[key] is { } inner) Substitute(inner, index);
                 }
                 break;
             case JsonArray array:
                 for (int k = 0; k < array.Count; k++)
                 {
-                    if (array[k] is JsonValue v && v.TryGetValue(out string? s)) array[k] = Replace(s, i, n);
+                    if (array[k] is JsonValue v && v.TryGetValue(out string? s)) array[k] = numbers.Replace(s);
                     else if (array[k] is { } inner) Substitute(inner, index);
                 }
                 break;
         }
     }
 
-    private static JsonNode? Replace(string s, string i, string n)
+    private readonly record struct CopyNumbers(int Index)
     {
-        string replaced = s.Replace("{i}", i, StringComparison.Ordinal).Replace("{n}", n, StringComparison.Ordinal);
-        // "{n}" alone stands for a number, so bindings and fields get an int rather than a text.
-        // Parsed rather than wrapped, so that it reads as any number type, as authored numbers do.
-        return s is "{i}" or "{n}" ? JsonNode.Parse(replaced) : JsonValue.Create(replaced);
+        public JsonNode? Replace(string s)
+        {
+            string replaced = s
+                .Replace("{i}", Index.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{nn}", (Index + 1).ToString("00", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{n}", (Index + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            // "{n}" alone stands for a number, so bindings and fields get an int rather than a text.
+            // Parsed rather than wrapped, so that it reads as any number type, as authored numbers do.
+            return s is "{i}" or "{n}" ? JsonNode.Parse(replaced) : JsonValue.Create(replaced);
+        }
     }
 }
 

@@ -81,4 +81,14 @@ public sealed class TemplateTests
         using var t = ContentFixture.World("""[ { "name": "Copy {n}", "repeat": { "count": 3 } } ]""");
         Assert.Equal(["Copy 1", "Copy 2", "Copy 3"], t.World.Roots.Select(r => r.Name));
     }
+
+    [Fact]
+    public void A_repeat_numbers_its_copies_in_two_digits_where_names_need_them_and_picks_templates_by_them()
+    {
+        using var t = ContentFixture.World(
+            """[ { "use": "cars/car{nn}", "name": "Car{nn}", "repeat": { "count": 2 } } ]""",
+            TestWorld.Template("cars/car01", """{ "name": "A", "components": { "Holder": { "label": "first" } } }"""),
+            TestWorld.Template("cars/car02", """{ "name": "B", "components": { "Holder": { "label": "second" } } }"""));
+        Assert.Equal(("first", "second"), (t.Get<Holder>("Car01").label, t.Get<Holder>("Car02").label));
+    }
 }
