@@ -1,3 +1,4 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend.Characters;
@@ -29,5 +30,13 @@ public sealed class CharacterSelection : Component
         CaharacterList[_index].SetActive(true);
     }
 
-    public void confrimation() => Scenes.Load("Game");
+    /// <summary>
+    /// Drives the level last chosen. After the tenth level's Next the index stands at 11 until a
+    /// level is picked again, and there is no eleventh level to create: that plays the tenth again.
+    /// </summary>
+    public void confrimation()
+    {
+        Global_Script.CurrLevelIndex = Math.Clamp(Global_Script.CurrLevelIndex, 1, 10);
+        Scenes.Load("Game");
+    }
 }

@@ -15,6 +15,8 @@ public sealed class QualitySettingsAdjuster : Component
     private const float LowFrameRate = 20f;
 
     public SceneType thisSceneType;
+    /// <summary>The physics fixed time step this scene sets when it starts.</summary>
+    public float physicsStep = 0.0334f;
     public float currentFrameRate;
     public float timerForFPS_Low;
     private readonly float _updateRate = 1.0f;
@@ -43,7 +45,7 @@ public sealed class QualitySettingsAdjuster : Component
         else UseOriginalResolution();
     }
 
-    protected override void FirstStart() => World.Physics.FixedTimeStep = 0.0334f;
+    protected override void FirstStart() => World.Physics.FixedTimeStep = physicsStep;
 
     protected override void EveryFrame()
     {
