@@ -18,6 +18,8 @@ internal sealed record PanelShape
     public float RingWidth { get; init; }
     /// <summary>Part of the turn shown, clockwise from the top (progress rings).</summary>
     public float RadialFill { get; init; } = 1f;
+    /// <summary>Where the shown part starts, in turns clockwise from the top: a turned widget turns its ring.</summary>
+    public float RadialStart { get; init; }
     /// <summary>Width of the edge's fade in pixels: one for a crisp smooth edge, more for soft shadows.</summary>
     public float Softness { get; init; } = 1f;
 }
@@ -46,6 +48,7 @@ internal sealed class ShapePainter : IDisposable
         _program.Set("outlineColour", shape.Outline.ToVector());
         _program.Set("outlineWidth", shape.Outline.A > 0 ? shape.OutlineWidth : 0f);
         _program.Set("radialFill", Math.Clamp(shape.RadialFill, 0f, 1f));
+        _program.Set("radialStart", shape.RadialStart - MathF.Floor(shape.RadialStart));
         _program.Set("softness", Math.Max(1f, shape.Softness));
         float margin = shape.Softness + 1;
         Raylib.DrawRectangleRec(new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin), Color.White);
@@ -68,6 +71,7 @@ internal sealed class ShapePainter : IDisposable
         uniform vec4 outlineColour;
         uniform float outlineWidth;
         uniform float radialFill;
+        uniform float radialStart;
         uniform float softness;
 
         float roundedBox(vec2 p, vec2 halfSize, float r)
@@ -89,8 +93,7 @@ internal sealed class ShapePainter : IDisposable
                 colour = mix(outlineColour, colour, clamp(0.5 - (d + outlineWidth), 0.0, 1.0));
             if (radialFill < 1.0)
             {
-                float turn = atan(p.x, -p.y) / 6.2831853;
-                if (turn < 0.0) turn += 1.0;
+                float turn = fract(atan(p.x, -p.y) / 6.2831853 - radialStart + 1.0);
                 coverage *= clamp((radialFill - turn) * length(p) * 6.2831853 + 0.5, 0.0, 1.0);
             }
             finalColor = vec4(colour.rgb, colour.a * coverage);

@@ -47,6 +47,8 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
                     OutlineWidth = image.outlineWidth * scale,
                     RingWidth = image.shape == ImageShape.Ring ? disc.Width * RingShare : 0,
                     RadialFill = image.fillMethod == FillMethod.Radial ? image.fillAmount : 1f,
+                    // Turning about the axis out of the screen is counter-clockwise on screen.
+                    RadialStart = -image.Transform.EulerAnglesDegrees.Z / 360f,
                 });
                 return;
             default:

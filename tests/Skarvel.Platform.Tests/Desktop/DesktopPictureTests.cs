@@ -124,6 +124,27 @@ public sealed class DesktopPictureTests
     }
 
     [SkippableFact]
+    public void A_turned_part_ring_shows_its_part_turned_on_screen()
+    {
+        using var game = new TestGame();
+        var canvas = game.Canvas();
+        TestGame.Paint(game.Widget(canvas, "Backdrop", 0, 0, 1920, 1080), Colour.Black, ImageShape.Rect);
+        var widget = game.Widget(canvas, "Spinner", 760, 340, 400, 400);
+        var ring = TestGame.Paint(widget, new Colour(1f, 0.7f, 0.15f), ImageShape.Ring);
+        ring.fillMethod = FillMethod.Radial;
+        ring.fillAmount = 0.5f;
+        float Brightness(Screenshot shot, float x) => shot.MeanLuminance(new Vector2(x * shot.Width / 1920f, 540 * shot.Width / 1920f), 3);
+
+        // Half a turn clockwise from the top: the right-hand half.
+        var upright = game.Shoot("ring-upright");
+        Assert.True(Brightness(upright, 1160 - 17) > Brightness(upright, 760 + 17) + 60, "the right half of an upright half ring shows");
+
+        widget.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        var turned = game.Shoot("ring-turned");
+        Assert.True(Brightness(turned, 760 + 17) > Brightness(turned, 1160 - 17) + 60, "turned half a turn, the half ring shows on the left");
+    }
+
+    [SkippableFact]
     public void Pinned_render_resolution_draws_a_smaller_picture_stretched_to_the_window()
     {
         using var game = new TestGame();
