@@ -48,6 +48,20 @@ public sealed class AnalyticsOutboxTests
     }
 
     [Fact]
+    public void Cloud_events_the_outbox_could_not_take_when_collection_began_go_out_with_the_next_one()
+    {
+        using var game = new TestGame(boot: false);
+        CloudCustomAnalytics.logLevelPaused("2");
+        string outbox = Path.Combine(game.DataFolder, AnalyticsOutbox.FileName);
+        Directory.CreateDirectory(outbox);
+        CloudAnalytics.Current.SetCollecting(true);
+
+        Directory.Delete(outbox);
+        CloudCustomAnalytics.logLevelPaused("3");
+        Assert.Equal(["level_paused_2", "level_paused_3"], AnalyticsOutbox.Read(game.DataFolder).Select(e => e.Event));
+    }
+
+    [Fact]
     public void A_line_cut_short_by_a_crash_is_skipped_and_the_next_event_is_kept()
     {
         using var game = new TestGame(boot: false);

@@ -3,7 +3,8 @@ namespace Skarvel.Game.Services.Telemetry;
 /// <summary>
 /// The cloud analytics service of one game run. Events it is given before collection is switched
 /// on are held back and written to the outbox when it is; its dependency check completes later,
-/// on a worker thread.
+/// on a worker thread. An event the outbox could not take stays held back and goes out, in order,
+/// with the next one.
 /// </summary>
 public sealed class CloudAnalytics
 {
@@ -13,7 +14,7 @@ public sealed class CloudAnalytics
     private readonly object _gate = new();
     private readonly AnalyticsOutbox _outbox;
     private readonly List<string> _received = [];
-    private readonly List<string> _heldBack = [];
+    private readonly Queue<string> _heldBack = new();
     private bool _collecting;
 
     public CloudAnalytics(AnalyticsOutbox outbox) => _outbox = outbox;
@@ -55,8 +56,15 @@ public sealed class CloudAnalytics
         {
             _collecting = enabled;
             if (!enabled) return;
-            foreach (var name in _heldBack) _outbox.Append(ServiceName, name);
-            _heldBack.Clear();
+            try
+            {
+                WriteHeldBack();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // This runs on the check's worker thread, where nobody could hear of it; the next
+                // event tries these again and its sender reports the failure.
+            }
         }
     }
 
@@ -67,8 +75,17 @@ public sealed class CloudAnalytics
         lock (_gate)
         {
             _received.Add(name);
-            if (_collecting) _outbox.Append(ServiceName, name);
-            else _heldBack.Add(name);
+            _heldBack.Enqueue(name);
+            if (_collecting) WriteHeldBack();
+        }
+    }
+
+    private void WriteHeldBack()
+    {
+        while (_heldBack.TryPeek(out string name))
+        {
+            _outbox.Append(ServiceName, name);
+            _heldBack.Dequeue();
         }
     }
 }
