@@ -9,8 +9,21 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnWake;
     public float volume = 1f;
+    /// <summary>1 plays the clip as made; 2 an octave higher and twice as fast.</summary>
+    public float pitch = 1f;
 
     private int _voice;
+
+    /// <summary>The pitch, changed at once on the voice playing (an engine's note following its speed).</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = value;
+            if (_voice != 0) Audio.SetVoicePitch(_voice, value);
+        }
+    }
 
     public bool IsPlaying => _voice != 0 && Audio.IsPlaying(_voice);
 
@@ -24,6 +37,7 @@ public sealed class AudioSource : Component
         if (clip is null) return;
         Stop();
         _voice = Audio.StartVoice(clip, loop, volume);
+        if (pitch != 1f) Audio.SetVoicePitch(_voice, pitch);
     }
 
     public void Stop()

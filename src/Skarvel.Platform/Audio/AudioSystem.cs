@@ -30,6 +30,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     internal void StopVoice(int voice) => _device.StopVoice(voice);
+    internal void SetVoicePitch(int voice, float pitch) => _device.SetVoicePitch(voice, pitch);
     internal bool IsPlaying(int voice) => _device.IsPlaying(voice);
 
     internal void Update() => _device.Update();

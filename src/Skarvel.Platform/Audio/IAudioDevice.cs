@@ -12,6 +12,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Stops a voice at once. Unknown or finished voices are ignored.</summary>
     void StopVoice(int voice);
 
+    /// <summary>Plays a voice faster and higher (above 1) or slower and lower (below 1). Unknown voices are ignored.</summary>
+    void SetVoicePitch(int voice, float pitch);
+
     /// <summary>True until the voice is stopped or, when not looping, has played to its end. A paused voice still counts as playing.</summary>
     bool IsPlaying(int voice);
 

@@ -11,6 +11,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Func<double> _clock;
     private readonly Dictionary<int, double> _voiceEnds = [];
+    private readonly Dictionary<int, float> _voicePitches = [];
     private int _lastVoice;
     private bool _paused;
     private double _pausedAt;
@@ -63,7 +64,25 @@ public sealed class SilentAudioDevice : IAudioDevice
         return voice;
     }
 
-    public void StopVoice(int voice) => _voiceEnds.Remove(voice);
+    public void StopVoice(int voice)
+    {
+        _voiceEnds.Remove(voice);
+        _voicePitches.Remove(voice);
+    }
+
+    /// <summary>A higher pitch plays what is left of the voice in less time, as a real device does.</summary>
+    public void SetVoicePitch(int voice, float pitch)
+    {
+        if (!_voiceEnds.TryGetValue(voice, out var end) || !float.IsFinite(pitch) || pitch <= 0)
+        {
+            return;
+        }
+
+        float was = _voicePitches.GetValueOrDefault(voice, 1f);
+        _voicePitches[voice] = pitch;
+        var now = PlayTime;
+        _voiceEnds[voice] = now + (end - now) * was / pitch;
+    }
 
     public bool IsPlaying(int voice) => _voiceEnds.TryGetValue(voice, out var end) && PlayTime < end;
 
@@ -74,12 +93,16 @@ public sealed class SilentAudioDevice : IAudioDevice
         {
             if (end <= now)
             {
-                _voiceEnds.Remove(voice);
+                StopVoice(voice);
             }
         }
     }
 
-    public void Dispose() => _voiceEnds.Clear();
+    public void Dispose()
+    {
+        _voiceEnds.Clear();
+        _voicePitches.Clear();
+    }
 
     private static Func<double> RealTime()
     {

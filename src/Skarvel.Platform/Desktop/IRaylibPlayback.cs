@@ -12,6 +12,9 @@ internal interface IRaylibPlayback : IDisposable
     /// <summary>Pauses where it is; does nothing before the first run.</summary>
     void Hold();
 
+    /// <summary>Plays faster and higher above 1, slower and lower below.</summary>
+    void SetPitch(float pitch);
+
     /// <summary>Keeps a streamed sound fed; called every frame while running.</summary>
     void Refill();
 }

@@ -123,6 +123,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    public void SetVoicePitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var playback) && float.IsFinite(pitch) && pitch > 0)
+        {
+            playback.SetPitch(pitch);
+        }
+    }
+
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var playback) && (_paused || !playback.Finished);
 
     public void Update()

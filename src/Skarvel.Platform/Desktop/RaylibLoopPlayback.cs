@@ -64,6 +64,8 @@ internal sealed class RaylibLoopPlayback : IRaylibPlayback
         }
     }
 
+    public void SetPitch(float pitch) => Raylib.SetAudioStreamPitch(_stream, pitch);
+
     public unsafe void Refill()
     {
         while (Raylib.IsAudioStreamProcessed(_stream))

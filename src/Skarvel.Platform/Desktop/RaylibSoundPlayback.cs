@@ -38,6 +38,8 @@ internal sealed class RaylibSoundPlayback : IRaylibPlayback
         }
     }
 
+    public void SetPitch(float pitch) => Raylib.SetSoundPitch(_alias, pitch);
+
     public void Refill()
     {
     }

@@ -81,6 +81,7 @@ public sealed class VehicleController : Component
     public AudioSource? engineSound;
 
     private const float DegreesToRadians = MathF.PI / 180f;
+    private const float IdlePitch = 0.8f, TopSpeedPitch = 1.8f, ThrottlePitch = 0.15f;
 
     /// <summary>
     /// Grip and brakes never push a wheel's corner past standing still within one step; the corner is
@@ -166,6 +167,17 @@ public sealed class VehicleController : Component
         bool running = _body is { IsKinematic: false };
         if (running && !engineSound.IsPlaying) engineSound.Play();
         else if (!running && engineSound.IsPlaying) engineSound.Stop();
+        if (running) engineSound.Pitch = EnginePitch(Axis("Throttle", 0f));
+    }
+
+    /// <summary>
+    /// The engine's note: idling low, rising with road speed (quickly at first, as through the low
+    /// gears) and a touch with the throttle, so the player hears the car pull away and ease off.
+    /// </summary>
+    private float EnginePitch(float throttle)
+    {
+        float revs = MathF.Sqrt(Math.Clamp(MathF.Abs(SpeedKmh) / topSpeed, 0f, 1f));
+        return IdlePitch + revs * (TopSpeedPitch - IdlePitch) + ThrottlePitch * throttle;
     }
 
     protected internal override void LivenessChanged(bool live)

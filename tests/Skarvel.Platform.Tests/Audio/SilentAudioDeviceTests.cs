@@ -60,6 +60,18 @@ public class SilentAudioDeviceTests
     }
 
     [Fact]
+    public void Raising_the_pitch_plays_the_rest_of_a_voice_in_less_time()
+    {
+        var voice = _device.StartVoice(HalfSecond, loop: false, volume: 1);
+        _now = 0.25;
+        _device.SetVoicePitch(voice, 2f);
+        _now = 0.37;
+        Assert.True(_device.IsPlaying(voice));
+        _now = 0.38;
+        Assert.False(_device.IsPlaying(voice));
+    }
+
+    [Fact]
     public void A_voice_started_while_paused_begins_on_resume()
     {
         _device.Paused = true;
