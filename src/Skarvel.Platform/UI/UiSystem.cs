@@ -159,6 +159,21 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether a press at the middle of the button would reach it: nothing drawn above it (a modal's
+    /// shade, another panel) takes the pointer there. Keys and focus press only what a click could.
+    /// </summary>
+    public bool IsReachable(Button button)
+    {
+        if (RectOf(button.Owner) is not { } rect) return false;
+        for (var node = TopmostTaker(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)); node is not null; node = node.Parent)
+        {
+            if (node == button.Owner) return true;
+            if (node.GetComponent<Button>() is { IsLive: true }) return false;
+        }
+        return false;
+    }
+
     private static bool TakesPointer(SceneObject node) =>
         node.GetComponent<Image>() is { IsLive: true } || node.GetComponent<Button>() is { IsLive: true } || node.GetComponent<Slider>() is { IsLive: true };
 
@@ -168,7 +183,7 @@ public sealed class UiSystem
         var buttons = _focusable;
         buttons.Clear();
         foreach (var (node, _, _) in _layout)
-            if (node.GetComponent<Button>() is { IsLive: true, interactable: true } b) buttons.Add(b);
+            if (node.GetComponent<Button>() is { IsLive: true, interactable: true } b && IsReachable(b)) buttons.Add(b);
         if (_focused is not null && !buttons.Contains(_focused)) { _focused.Focused = false; _focused = null; }
         int step = input.WentDown("Tab") || input.WentDown("PadRightShoulder") ? 1 : input.WentDown("PadLeftShoulder") ? -1 : 0;
         if (step != 0 && buttons.Count > 0)

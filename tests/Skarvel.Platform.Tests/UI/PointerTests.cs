@@ -87,4 +87,19 @@ public sealed class PointerTests : IDisposable
         _t.Press("Enter");
         Assert.Equal(["Target say no"], _t.Calls());
     }
+
+    [Fact]
+    public void Neither_focus_nor_a_key_reaches_a_button_under_a_shade()
+    {
+        _t.Object("Canvas/Ok").AddComponent<KeyShortcut>().keys = ["Escape"];
+        _t.Object("Canvas/Shade").SetActive(true);
+        _t.Press("Escape");
+        _t.Press("Tab");
+        _t.Press("Enter");
+        Assert.Empty(_t.Calls());
+
+        _t.Object("Canvas/Shade").SetActive(false);
+        _t.Press("Escape");
+        Assert.Equal(["Target tap", "Target add 3"], _t.Calls());
+    }
 }

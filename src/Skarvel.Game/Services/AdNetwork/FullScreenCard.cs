@@ -56,6 +56,8 @@ internal static class FullScreenCard
         var close = AdWidgets.Pinned(layer, CloseButtonName, new Vector2(1f, 0f), new Vector2(-60, 60), new Vector2(110, 110));
         AdWidgets.Paint(close, new Colour(0.1f, 0.12f, 0.16f, 0.9f), ImageShape.Circle).outline = new Colour(1, 1, 1, 0.3f);
         AdWidgets.Pressable<AdOverlay>(close, layer, nameof(AdOverlay.Close));
+        // Escape or the gamepad's B closes it too, once the close button shows.
+        close.AddComponent<KeyShortcut>().keys = ["Escape", "PadB"];
         var glyph = AdWidgets.Fill(close, "Icon");
         var icon = AdWidgets.Paint(glyph, AdWidgets.Paper, ImageShape.Icon);
         icon.icon = "close";
