@@ -180,21 +180,31 @@ public sealed class UiSystem
     private void ProcessFocus()
     {
         var input = _world.Input;
-        var buttons = _focusable;
-        buttons.Clear();
-        foreach (var (node, _, _) in _layout)
-            if (node.GetComponent<Button>() is { IsLive: true, interactable: true } b && IsReachable(b)) buttons.Add(b);
-        if (_focused is not null && !buttons.Contains(_focused)) { _focused.Focused = false; _focused = null; }
-        int step = input.WentDown("Tab") || input.WentDown("PadRightShoulder") ? 1 : input.WentDown("PadLeftShoulder") ? -1 : 0;
-        if (step != 0 && buttons.Count > 0)
+        if (_focused is not null && !CanFocus(_focused))
         {
-            int index = _focused is null ? (step > 0 ? 0 : buttons.Count - 1) : (buttons.IndexOf(_focused) + step + buttons.Count) % buttons.Count;
-            if (_focused is not null) _focused.Focused = false;
-            _focused = buttons[index];
-            _focused.Focused = true;
+            _focused.Focused = false;
+            _focused = null;
+        }
+        int step = input.WentDown("Tab") || input.WentDown("PadRightShoulder") ? 1 : input.WentDown("PadLeftShoulder") ? -1 : 0;
+        if (step != 0)
+        {
+            // Only a focus move needs every candidate; most frames only check the one focused.
+            var buttons = _focusable;
+            buttons.Clear();
+            foreach (var (node, _, _) in _layout)
+                if (node.GetComponent<Button>() is { } b && CanFocus(b)) buttons.Add(b);
+            if (buttons.Count > 0)
+            {
+                int index = _focused is null ? (step > 0 ? 0 : buttons.Count - 1) : (buttons.IndexOf(_focused) + step + buttons.Count) % buttons.Count;
+                if (_focused is not null) _focused.Focused = false;
+                _focused = buttons[index];
+                _focused.Focused = true;
+            }
         }
         if (_focused is not null && (input.WentDown("Enter") || input.WentDown("PadA"))) _focused.Click();
     }
+
+    private bool CanFocus(Button button) => button is { IsLive: true, interactable: true } && IsReachable(button);
 
     /// <summary>Live buttons whose object name or label is <paramref name="target"/>.</summary>
     public IEnumerable<Button> FindButtons(string target) =>
