@@ -1,0 +1,24 @@
+using System.Globalization;
+using Skarvel.Game.Core;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Level;
+
+/// <summary>
+/// The intro card names the level being played and gives its tip, from the brief its content
+/// carries; without a brief the card keeps the words the scene gave it.
+/// </summary>
+public sealed class IntroCard : Component
+{
+    public Text heading;
+    public Text tip;
+
+    protected override void FirstStart()
+    {
+        if (World.FindComponent<LevelBrief>() is not { } brief) return;
+        string level = Global_Script.CurrLevelIndex.ToString(CultureInfo.InvariantCulture);
+        if (heading is not null && brief.title.Length > 0) heading.text = "Level " + level + ": " + brief.title;
+        if (tip is not null && brief.tip.Length > 0) tip.text = "Tip: " + brief.tip;
+    }
+}
