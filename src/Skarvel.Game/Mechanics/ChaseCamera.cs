@@ -6,7 +6,8 @@ namespace Skarvel.Game.Mechanics;
 
 /// <summary>
 /// Follows the player's vehicle from behind and above, easing towards its place so bumps and
-/// turns do not jerk the view. The "Look" axis (the touch pad) swings it round the car. The
+/// turns do not jerk the view. The "Look" axis (the touch pad, Q and E, the right stick) swings it
+/// round the car, and it swings back behind once let go. The
 /// distances are for a family car; a longer or taller vehicle pushes the camera back and up so a
 /// bus does not fill the screen.
 /// </summary>
@@ -24,6 +25,8 @@ public sealed class ChaseCamera : Component
     // The family car the distances are set for: 4.5 m long, 1.5 m tall.
     private const float ReferenceLength = 4.5f;
     private const float ReferenceHeight = 1.5f;
+    // About two thirds of the way back behind the car each half second.
+    private const float LookReturnRate = 2f;
 
     private SceneObject _target;
     private float _extraDistance, _extraHeight, _extraAim;
@@ -34,7 +37,10 @@ public sealed class ChaseCamera : Component
     {
         if (_target is null || _target.IsDestroyed) Follow(World.FindWithTag("Player"));
         if (_target is null) return;
-        _lookYaw += Input.GetAxis("Look") * lookSpeed * Time.DeltaTime;
+        float look = Input.GetAxis("Look");
+        // Let go, the view swings back behind the car.
+        if (look != 0f) _lookYaw += look * lookSpeed * Time.DeltaTime;
+        else _lookYaw *= MathF.Exp(-LookReturnRate * Time.DeltaTime);
         var car = _target.Transform;
         var behind = Vector3.Transform(-car.Forward, Quaternion.CreateFromAxisAngle(Axes.Up, _lookYaw * MathF.PI / 180f));
         var wanted = car.Position + behind * (distance + _extraDistance) + Axes.Up * (height + _extraHeight);

@@ -90,6 +90,7 @@ public static class VirtualAxes
         ["Brake"] = new(["S", "Down", "PadLeftTrigger"], []),
         ["Steer"] = new(["D", "Right"], ["A", "Left"]),
         ["Handbrake"] = new(["Space", "PadA"], []),
+        ["Look"] = new(["E"], ["Q"]),
     };
 
     public static readonly Dictionary<string, (string Axis, float Sign)> PadAxis = new(StringComparer.OrdinalIgnoreCase)
@@ -101,5 +102,6 @@ public static class VirtualAxes
         ["Steer"] = ("LeftX", 1),
         ["Throttle"] = ("RightTrigger", 1),
         ["Brake"] = ("LeftTrigger", 1),
+        ["Look"] = ("RightX", 1),
     };
 }

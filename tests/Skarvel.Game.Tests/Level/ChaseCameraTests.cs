@@ -15,6 +15,28 @@ public sealed class ChaseCameraTests
         Assert.True(busUp > carUp + 2f, $"bus camera {busUp:0.0} m up, car camera {carUp:0.0} m");
     }
 
+    [Fact]
+    public void Looking_around_swings_the_view_and_letting_go_brings_it_back_behind_the_car()
+    {
+        using var scene = GameScene.Load(1).Playing();
+        float Behind()
+        {
+            var car = scene.Vehicle.Transform;
+            var offset = scene.Object("MainCamera").Transform.Position - car.Position;
+            return Vector3.Dot(Vector3.Normalize(new Vector3(offset.X, 0, offset.Z)), -car.Forward);
+        }
+        scene.Game.Seconds(1);
+        Assert.True(Behind() > 0.99f, $"settled behind the car, {Behind():0.00}");
+
+        scene.World.Input.SetScriptedAxis("Look", 1);
+        scene.Game.Seconds(1);
+        Assert.True(Behind() < 0.2f, $"swung round beside the car, {Behind():0.00}");
+
+        scene.World.Input.ClearScriptedAxis("Look");
+        scene.Game.Seconds(3);
+        Assert.True(Behind() > 0.98f, $"back behind the car, {Behind():0.00}");
+    }
+
     /// <summary>How far behind and above the vehicle the chase camera sits once it has settled.</summary>
     private static (float Back, float Up) SettledCamera(int vehicle)
     {
