@@ -52,6 +52,12 @@ public sealed class TimeController : Component
         timecounterText.text = ClockText(t);
     }
 
+    /// <summary>Seconds left on the clock (below zero once it has run out).</summary>
+    public float Remaining => timeToCompleteLevel;
+
+    /// <summary>The level's full time limit.</summary>
+    public float Limit => timeToCompleteLevels.Length > remainder ? timeToCompleteLevels[remainder] : 0f;
+
     /// <summary>Gives the player a fresh 10 s after a time-up.</summary>
     public void starton_failtime()
     {
