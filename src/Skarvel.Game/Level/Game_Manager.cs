@@ -98,6 +98,7 @@ public sealed class Game_Manager : Component
     public void OnSuccessAfter()
     {
         Game_Dialog.instance.PauseBtn.SetActive(false);
+        HoldClockForResult();
         CallLater(nameof(OnSuccess), ResultDelay);
     }
 
@@ -106,8 +107,13 @@ public sealed class Game_Manager : Component
         if (NoNext) ContinueBtn.SetActive(false);
         Game_Dialog.instance.mobileControls.SetActive(false);
         Game_Dialog.instance.PauseBtn.SetActive(false);
+        HoldClockForResult();
         CallLater(nameof(OnSuccess), ResultDelay);
     }
+
+    // The level is won from this moment: the clock stops here, so it cannot run out (and announce
+    // the player late) during the pause before the success card.
+    private static void HoldClockForResult() => TimeController.isGamePaused = true;
 
     public void OnSuccess() => Game_Dialog.instance.Dia_Success();
 

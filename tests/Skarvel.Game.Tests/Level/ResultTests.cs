@@ -130,4 +130,19 @@ public sealed class ResultTests
         scene.Game.Frames(1);
         Assert.Equal("Main", scene.World.Scenes.CurrentName);
     }
+
+    [Fact]
+    public void Parking_with_seconds_to_spare_stops_the_clock_so_it_cannot_run_out_before_the_card()
+    {
+        // Level 1 gives 15 s; parked just after 13 s, the clock would otherwise reach zero in the 5 s
+        // before the success card and announce the player late.
+        using var scene = GameScene.Load(1).Playing();
+        scene.Game.Seconds(13);
+        scene.Find<Mechanics.failsuccess>().Entered(scene.Object("Slot1").GetComponent<Platform.Physics.BoxCollider>()!);
+        scene.Game.Seconds(Game_Manager.ResultDelay + 5.5f);
+        Assert.True(scene.Shown("successPanel"));
+        Assert.False(scene.Shown("TimeUpBanner"));
+        Assert.False(scene.Shown("failedPanel"));
+        Assert.Equal("00:00:01", scene.Clock);
+    }
 }
