@@ -7,7 +7,8 @@ namespace Skarvel.Game.Tests.Level;
 
 /// <summary>
 /// Every level can be lost each of the three ways, through the real physics: the car dropped onto
-/// an obstacle, set down in a fail zone, or left standing until the clock runs out.
+/// an obstacle, set down in a fail zone, or left standing until the clock runs out; the failure
+/// card says which.
 /// </summary>
 public sealed class EveryLevelLosesTests
 {
@@ -50,6 +51,9 @@ public sealed class EveryLevelLosesTests
         }
         Assert.True(scene.Shown("failedPanel"), $"level {level} was not lost by {loss}");
         Assert.False(scene.Shown("successPanel"));
+        var said = scene.Find<FailureLine>();
+        Assert.Equal(3, new[] { said.crashed, said.leftTheLot, said.outOfTime }.Where(t => t.Length > 0).Distinct().Count());
+        Assert.Equal(loss switch { Loss.Crash => said.crashed, Loss.FailZone => said.leftTheLot, _ => said.outOfTime }, said.line.text);
     }
 
     private static void PlaceCarOn(GameScene scene, string tag, float lift)

@@ -1,0 +1,29 @@
+using Skarvel.Game.Mechanics;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Level;
+
+/// <summary>The failure card's line says what ended the run: a crash, the clock, or leaving the lot.</summary>
+public sealed class FailureLine : Component
+{
+    public Text line;
+    public string crashed = "";
+    public string outOfTime = "";
+    public string leftTheLot = "";
+
+    protected override void Wake() => Describe();
+
+    protected override void LivenessChanged(bool live)
+    {
+        if (live) Describe();
+    }
+
+    private void Describe()
+    {
+        if (line is null || !IsLive) return;
+        // A crash fails the run before a clock that ran out during its blinks could.
+        bool crash = World.FindWithTag("Player")?.GetComponent<failsuccess>()?.hitobject is not null;
+        line.text = crash ? crashed : TimeController.isTimeOver ? outOfTime : leftTheLot;
+    }
+}
