@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarvel.Platform.Audio;
 using Skarvel.Platform.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
@@ -11,10 +10,7 @@ public sealed class EngineNoteTests
     {
         using var rig = new VehicleRig();
         var car = rig.AddCar(Vector3.Zero);
-        var engine = car.Owner.AddComponent<AudioSource>();
-        engine.clip = ClipLibrary.Get("engine_idle");
-        engine.loop = true;
-        car.engineSound = engine;
+        var engine = VehicleRig.AddEngine(car);
         rig.Run(1f);
         float idle = engine.Pitch;
 

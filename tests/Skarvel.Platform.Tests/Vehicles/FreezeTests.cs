@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarvel.Platform.Audio;
 using Skarvel.Platform.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
@@ -13,10 +12,7 @@ public sealed class FreezeTests
     {
         using var rig = new VehicleRig(step);
         var car = rig.AddCar(Vector3.Zero);
-        var engine = car.Owner.AddComponent<AudioSource>();
-        engine.clip = ClipLibrary.Get("engine_idle");
-        engine.loop = true;
-        car.engineSound = engine;
+        var engine = VehicleRig.AddEngine(car);
         rig.Run(1f);
         Assert.True(engine.IsPlaying);
         rig.Drive(throttle: 1f, steer: 0.3f);

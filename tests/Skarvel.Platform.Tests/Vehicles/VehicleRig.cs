@@ -107,6 +107,16 @@ public sealed class VehicleRig : IDisposable
         return controller;
     }
 
+    /// <summary>Gives the car a looping engine sound, as the vehicle templates do.</summary>
+    public static AudioSource AddEngine(VehicleController car)
+    {
+        var engine = car.Owner.AddComponent<AudioSource>();
+        engine.clip = ClipLibrary.Get("engine_idle");
+        engine.loop = true;
+        car.engineSound = engine;
+        return engine;
+    }
+
     /// <summary>Holds the pedals and the wheel as a script does, until changed.</summary>
     public void Drive(float throttle = 0f, float brake = 0f, float steer = 0f, float handbrake = 0f)
     {
