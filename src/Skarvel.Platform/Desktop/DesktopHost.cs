@@ -60,6 +60,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Size of the picture the last frame was drawn at: the render resolution, not the window's.</summary>
     public (int Width, int Height) PictureSize => _composer.PictureSize;
 
+    /// <summary>Whether each frame's drawing phases are timed (benchmarks); timing waits for the driver.</summary>
+    public bool TimePhases
+    {
+        get => _composer.Clock.Enabled;
+        set => _composer.Clock.Enabled = value;
+    }
+
+    /// <summary>The drawing phases of the last frame, while <see cref="TimePhases"/> is on.</summary>
+    public FramePhases LastPhases => _composer.Clock.Last;
+
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this

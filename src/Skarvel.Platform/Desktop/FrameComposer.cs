@@ -21,6 +21,8 @@ internal sealed class FrameComposer : IDisposable
     private RenderTexture2D _scenePicture;
     private RenderTexture2D _picture;
 
+    public PhaseClock Clock { get; } = new();
+
     public FrameComposer()
     {
         var text = new TextPainter(_fonts);
@@ -36,15 +38,19 @@ internal sealed class FrameComposer : IDisposable
     {
         var view = SceneView.Capture(world);
         Allocate(view.Width, view.Height);
+        Clock.Begin();
         bool shadows = _scene.PrepareShadows(view);
+        Clock.EndShadows();
         bool smooth = view.Quality.AntiAliasing;
 
         Raylib.BeginTextureMode(smooth ? _scenePicture : _picture);
         _scene.Draw(view, shadows);
         Raylib.EndTextureMode();
+        Clock.EndScene();
 
         Raylib.BeginTextureMode(_picture);
         if (smooth) SmoothEdges(view.Width, view.Height);
+        Clock.EndComposition();
         Rlgl.DisableBackfaceCulling();
         _shapes.Begin(view.Height);
         _ui.Paint(world);
@@ -52,6 +58,7 @@ internal sealed class FrameComposer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        Clock.EndInterface();
     }
 
     /// <summary>Scales the picture into the bound window framebuffer; its alpha is ignored.</summary>
@@ -65,6 +72,8 @@ internal sealed class FrameComposer : IDisposable
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        Clock.EndComposition();
+        Clock.End();
     }
 
     private void SmoothEdges(int width, int height)

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Skarvel.Platform.Desktop;
+using Skarvel.Platform.Rendering;
+
+namespace Skarvel.FrameBench;
+
+/// <summary>The frame benchmark's command line.</summary>
+internal sealed record BenchOptions
+{
+    public int Frames { get; init; } = 150;
+    public IReadOnlyList<int> Presets { get; init; } = [.. Enumerable.Range(0, QualityPresets.All.Count)];
+    public string? ShotFolder { get; init; }
+    public bool StartUp { get; init; }
+    public bool BareFirstFrame { get; init; }
+    public int StartUpRuns { get; init; } = 5;
+    public DesktopHostOptions HostOptions { get; init; } = new() { TargetFps = 0, VSync = false, ReadDevices = false };
+
+    public const string Usage = """
+        Usage: Skarvel.FrameBench [options]
+          --frames N          frames measured per case (default 150)
+          --preset NAME       only this quality preset (repeatable; default all)
+          --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
+          --start-up          time a cold start to the first frame, against a bare window's first frame
+          --runs N            start-ups timed per side (default 5)
+        """;
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var options = new BenchOptions();
+        var presets = new List<int>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--frames": options = options with { Frames = int.Parse(Value(), CultureInfo.InvariantCulture) }; break;
+                case "--runs": options = options with { StartUpRuns = int.Parse(Value(), CultureInfo.InvariantCulture) }; break;
+                case "--preset":
+                    string name = Value();
+                    int index = QualityPresets.All.ToList().FindIndex(p => p.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+                    presets.Add(index >= 0 ? index : throw new ArgumentException($"no preset \"{name}\""));
+                    break;
+                case "--shots": options = options with { ShotFolder = Path.GetFullPath(Value()) }; break;
+                case "--start-up": options = options with { StartUp = true }; break;
+                case "--bare-first-frame": options = options with { BareFirstFrame = true }; break;
+                default: throw new ArgumentException($"unknown option \"{args[i]}\"");
+            }
+        }
+        return presets.Count > 0 ? options with { Presets = presets } : options;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Skarvel.Platform.Desktop;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.FrameBench;
+
+/// <summary>One shape of a captured frame: which mesh, where, in what colour, and whether it casts a shadow.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, Matrix4x4 World, Vector4 Colour, bool CastsShadow);
+
+/// <summary>A widget of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
+internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
+
+/// <summary>What one frame of the game showed, recorded so the bare loop can draw the same world.</summary>
+internal sealed class CapturedFrame
+{
+    public required Vector3 CameraPosition { get; init; }
+    public required Vector3 CameraForward { get; init; }
+    public required Vector3 CameraUp { get; init; }
+    public required float FieldOfView { get; init; }
+    public required float NearClip { get; init; }
+    public required float FarClip { get; init; }
+    public required Vector4 Background { get; init; }
+    public required bool HasCamera { get; init; }
+    public required Vector3 LightForward { get; init; }
+    public required Vector3 LightColour { get; init; }
+    public required Vector3 Ambient { get; init; }
+    public required bool Shadows { get; init; }
+    public required CapturedShape[] Shapes { get; init; }
+    public required CapturedWidget[] Widgets { get; init; }
+
+    public static CapturedFrame Of(World world)
+    {
+        var view = SceneView.Capture(world);
+        var shapes = new CapturedShape[view.Items.Count];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var item = view.Items[i];
+            shapes[i] = new CapturedShape(item.Renderer.mesh, item.World, item.Main.Colour.ToVector(), item.Renderer.castShadows);
+        }
+        return new CapturedFrame
+        {
+            CameraPosition = view.CameraPosition,
+            CameraForward = view.CameraForward,
+            CameraUp = view.CameraUp,
+            FieldOfView = view.FieldOfView,
+            NearClip = view.NearClip,
+            FarClip = view.FarClip,
+            Background = view.Background.ToVector(),
+            HasCamera = view.HasCamera,
+            LightForward = view.LightForward,
+            LightColour = view.LightColour.ToLinear() * view.LightIntensity,
+            Ambient = view.Ambient.ToLinear(),
+            Shadows = view.LightCastsShadows,
+            Shapes = shapes,
+            Widgets = WidgetsOf(world),
+        };
+    }
+
+    private static CapturedWidget[] WidgetsOf(World world)
+    {
+        var widgets = new List<CapturedWidget>();
+        foreach (var (node, rect, scale) in world.Ui.LayoutAll())
+        {
+            if (node.GetComponent<Image>() is { IsLive: true } image && image.colour.A > 0)
+                widgets.Add(new CapturedWidget(rect, image.colour.ToVector(), null, 0));
+            if (node.GetComponent<Text>() is { IsLive: true } text && !string.IsNullOrEmpty(text.text))
+                widgets.Add(new CapturedWidget(rect, text.colour.ToVector(), text.text, text.fontSize * scale));
+        }
+        return [.. widgets];
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Skarvel.Game.Core;
+using Skarvel.Hosting;
+using Skarvel.Platform.Desktop;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.FrameBench;
+
+/// <summary>
+/// The real game in the real window, stepped at a fixed 60 frames a second as fast as it draws:
+/// the main menu, and levels 4 and 9 driven at full throttle, at each quality preset. Each case is
+/// run twice from the same start: once plain for the frame time and the allocation, once with the
+/// drawing phases timed and each frame recorded for the bare loop.
+/// </summary>
+internal sealed class GameRun(BenchOptions options)
+{
+    public const float FrameTime = 1f / 60f;
+    private const int WarmUpFrames = 30;
+
+    private readonly List<FrameSample> _samples = [];
+    private readonly Dictionary<(string Case, string Preset), List<CapturedFrame>> _recordings = [];
+    private DesktopHost _host = null!;
+    private World World => _host.Runtime.World;
+
+    public IReadOnlyList<FrameSample> Samples => _samples;
+    public IReadOnlyDictionary<(string Case, string Preset), List<CapturedFrame>> Recordings => _recordings;
+
+    public void Run()
+    {
+        var data = Directory.CreateTempSubdirectory("skarvel-framebench-");
+        try
+        {
+            using var runtime = GameLauncher.Create(ContentFolder.Locate(null), data.FullName, offline: true, trace: null);
+            runtime.World.Prefs.SetInt(ProgressKeys.Consent, 1);
+            using (_host = new DesktopHost(runtime, data.FullName, options.HostOptions))
+            {
+                runtime.Boot();
+                using var script = Script().GetEnumerator();
+                _host.Run(() => script.MoveNext() && script.Current, FrameTime);
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>One step per frame; false ends the run.</summary>
+    private IEnumerable<bool> Script()
+    {
+        foreach (int preset in options.Presets)
+        {
+            World.Display.SetQualityLevel(preset);
+            string name = QualityPresets.All[preset].Name;
+            if (options.ShotFolder is not null)
+            {
+                foreach (var step in Screenshots(name)) yield return step;
+                continue;
+            }
+            foreach (var step in Measure("main menu", name, () => Load("Main"), driving: false)) yield return step;
+            foreach (var step in Measure("level 4", name, () => PlayLevel(4), driving: true)) yield return step;
+            foreach (var step in Measure("level 9", name, () => PlayLevel(9), driving: true)) yield return step;
+        }
+        yield return false;
+    }
+
+    private IEnumerable<bool> Measure(string name, string preset, Func<IEnumerable<bool>> start, bool driving)
+    {
+        var meter = new FrameMeter();
+        var frames = new List<CapturedFrame>(options.Frames);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool probed = pass == 1;
+            foreach (var step in start()) yield return step;
+            if (driving) Hold("Throttle");
+            for (int i = 0; i < WarmUpFrames; i++) yield return true;
+            _host.TimePhases = probed;
+            meter.Start();
+            for (int i = 0; i < options.Frames; i++)
+            {
+                yield return true;
+                if (probed) frames.Add(CapturedFrame.Of(World));
+                meter.Count(probed ? _host.LastPhases : default);
+            }
+            var sample = meter.Stop(name, preset);
+            _host.TimePhases = false;
+            if (!probed) _samples.Add(sample);
+            else _samples[^1] = _samples[^1] with { Phases = sample.Phases };
+        }
+        _recordings[(name, preset)] = frames;
+        Release();
+    }
+
+    private IEnumerable<bool> Screenshots(string preset)
+    {
+        (string Name, Func<IEnumerable<bool>> Start, float Settle)[] shots =
+        [
+            ("main-menu", () => Load("Main"), 1f),
+            ("vehicle-selection", () => Load("Selection"), 1.1f),
+            ("level-1", () => PlayLevel(1), 0.5f),
+            ("level-4", () => PlayLevel(4), 0.5f),
+            ("level-9", () => PlayLevel(9), 0.5f),
+        ];
+        foreach (var (name, start, settle) in shots)
+        {
+            foreach (var step in start()) yield return step;
+            for (int i = 0; i < settle / FrameTime; i++) yield return true;
+            _host.SaveScreenshot(Path.Combine(options.ShotFolder!, $"{preset.ToLowerInvariant()}-{name}.png"));
+        }
+    }
+
+    private IEnumerable<bool> Load(string scene)
+    {
+        Release();
+        World.Scenes.LoadNow(scene);
+        yield return true;
+    }
+
+    /// <summary>The gameplay scene on that level, its intro waited out and Play pressed.</summary>
+    private IEnumerable<bool> PlayLevel(int level)
+    {
+        Release();
+        Global_Script.CurrLevelIndex = level;
+        World.Scenes.LoadNow("Game");
+        for (int i = 0; i < 36; i++) yield return true;
+        Widget("Play").GetComponent<Button>()!.Click();
+        yield return true;
+    }
+
+    private void Hold(string widget)
+    {
+        var rect = World.Ui.RectOf(Widget(widget)) ?? throw new InvalidOperationException($"{widget} is not shown");
+        World.Input.PointerPresent = true;
+        World.Input.PointerPosition = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        World.Input.PointerHeld = true;
+    }
+
+    private void Release()
+    {
+        World.Input.PointerHeld = false;
+        World.Input.PointerPresent = false;
+    }
+
+    private SceneObject Widget(string name) => World.FindByName(name) ?? throw new InvalidOperationException($"no live object named {name}");
+}

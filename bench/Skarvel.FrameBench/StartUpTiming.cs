@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Skarvel.FrameBench;
+
+/// <summary>
+/// Cold start, whole processes: the game from launch to its first drawn frame (a script that quits
+/// after it), against a bare Raylib window from launch to its first frame.
+/// </summary>
+internal static class StartUpTiming
+{
+    public static int Run(BenchOptions options)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Skarvel.dll");
+        string self = Path.Combine(AppContext.BaseDirectory, "Skarvel.FrameBench.dll");
+        var data = Directory.CreateTempSubdirectory("skarvel-start-");
+        string script = Path.Combine(data.FullName, "first-frame.scenario");
+        File.WriteAllText(script, "quit\n");
+        try
+        {
+            // One run each first, so both sides start from files the system has cached.
+            Time(self, "--bare-first-frame");
+            Time(game, $"--scenario {script} --offline --data-dir {data.FullName}");
+            var bare = Median(options.StartUpRuns, () => Time(self, "--bare-first-frame"));
+            var cold = Median(options.StartUpRuns, () => Time(game, $"--scenario {script} --offline --data-dir {Path.Combine(data.FullName, Guid.NewGuid().ToString("N"))}"));
+            var warm = Median(options.StartUpRuns, () => Time(game, $"--scenario {script} --offline --data-dir {data.FullName}"));
+            static string S(double ms) => (ms / 1000).ToString("0.000", CultureInfo.InvariantCulture);
+            Console.WriteLine("| | seconds | ratio to the bare window |");
+            Console.WriteLine("|---|---:|---:|");
+            Console.WriteLine($"| bare Raylib window, first frame | {S(bare)} | 1.00 |");
+            Console.WriteLine($"| game, first frame, fresh data folder (content checked) | {S(cold)} | {(cold / bare).ToString("0.00", CultureInfo.InvariantCulture)} |");
+            Console.WriteLine($"| game, first frame, content unchanged since the last start | {S(warm)} | {(warm / bare).ToString("0.00", CultureInfo.InvariantCulture)} |");
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The yardstick's own process: a window, one frame, closed.</summary>
+    public static int BareFirstFrame(BenchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(options.HostOptions.Multisampling ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(options.HostOptions.WindowWidth, options.HostOptions.WindowHeight, "bare window");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double Median(int runs, Func<double> run)
+    {
+        var times = Enumerable.Range(0, runs).Select(_ => run()).Order().ToArray();
+        return times[times.Length / 2];
+    }
+
+    private static double Time(string dll, string arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", $"{dll} {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{dll} did not start");
+        process.StandardOutput.ReadToEnd();
+        string errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{dll} {arguments} failed ({process.ExitCode}): {errors}");
+        return clock.Elapsed.TotalMilliseconds;
+    }
+}

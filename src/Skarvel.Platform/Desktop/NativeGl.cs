@@ -1,0 +1,60 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>
+/// The few OpenGL 1.x entry points the graphics library does not wrap. They are exported by the
+/// system's GL library on every desktop, and act on the window's current context.
+/// </summary>
+internal static partial class NativeGl
+{
+    private const string Library = "skarvel-gl";
+
+    public const int Texture2D = 0x0DE1;
+    public const int TextureCompareMode = 0x884C;
+    public const int TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int LessOrEqual = 0x0203;
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureMagFilter = 0x2800;
+    public const int Linear = 0x2601;
+    public const int Multisample = 0x809D;
+
+    static NativeGl() => NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve);
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        string system = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.Load(system, assembly, path);
+    }
+
+    /// <summary>Waits until every command sent so far has been carried out (frame phase timing).</summary>
+    public static void Finish() => glFinish();
+
+    public static void BindTexture(uint texture) => glBindTexture(Texture2D, texture);
+
+    public static void TextureParameter(int name, int value) => glTexParameteri(Texture2D, name, value);
+
+    public static void Enable(int capability) => glEnable(capability);
+
+    public static void Disable(int capability) => glDisable(capability);
+
+    [LibraryImport(Library)]
+    private static partial void glFinish();
+
+    [LibraryImport(Library)]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport(Library)]
+    private static partial void glEnable(int capability);
+
+    [LibraryImport(Library)]
+    private static partial void glDisable(int capability);
+}
