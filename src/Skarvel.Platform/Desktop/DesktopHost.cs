@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
@@ -40,7 +41,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(_options.TargetFps);
         try
         {
-            _composer = new FrameComposer();
+            _composer = new FrameComposer(_options.Multisampling);
         }
         catch
         {
@@ -57,7 +58,7 @@ public sealed class DesktopHost : IDisposable
 
     private Rendering.Display Display => _runtime.World.Display;
 
-    /// <summary>Size of the picture the last frame was drawn at: the render resolution, not the window's.</summary>
+    /// <summary>Size of the 3D picture the last frame was drawn at: the render resolution, not the window's.</summary>
     public (int Width, int Height) PictureSize => _composer.PictureSize;
 
     /// <summary>Whether each frame's drawing phases are timed (benchmarks); timing waits for the driver.</summary>
@@ -93,12 +94,11 @@ public sealed class DesktopHost : IDisposable
         _runtime.Shutdown();
     }
 
-    /// <summary>Draws the game as it is now and writes the window's picture, letterbox included, as a PNG file at that path.</summary>
+    /// <summary>Draws the game as it is now and writes the window's picture as a PNG file at that path.</summary>
     public unsafe void SaveScreenshot(string path)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _composer.Compose(_runtime.World);
-        _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -135,12 +135,8 @@ public sealed class DesktopHost : IDisposable
         return path;
     }
 
-    private void ReadDevices()
-    {
-        var (width, height) = (Display.Width, Display.Height);
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
-        DeviceInput.Read(_runtime.World.Input, box, width, height);
-    }
+    /// <summary>The pointer is read in window pixels, where the interface is laid out.</summary>
+    private void ReadDevices() => DeviceInput.Read(_runtime.World.Input, Display.NativeWidth, Display.NativeHeight);
 
     private void HandleHostKeys()
     {
@@ -176,9 +172,8 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        _composer.Compose(_runtime.World);
         Raylib.BeginDrawing();
-        _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
     }
 

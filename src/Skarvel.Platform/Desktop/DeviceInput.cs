@@ -40,13 +40,14 @@ internal static class DeviceInput
         ("RightTrigger", GamepadAxis.RightTrigger),
     ];
 
-    public static void Read(InputState input, Letterbox picture, int pictureWidth, int pictureHeight)
+    /// <summary>Reads every device into the input; the pointer in window pixels.</summary>
+    public static void Read(InputState input, int windowWidth, int windowHeight)
     {
         foreach (var (name, keys) in KeyNames) input.SetKey(name, keys.Any(k => Raylib.IsKeyDown(k)));
 
-        var pointer = picture.ToPicture(Raylib.GetMousePosition());
+        var pointer = Raylib.GetMousePosition();
         input.PointerPosition = pointer;
-        input.PointerPresent = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= pictureWidth && pointer.Y <= pictureHeight;
+        input.PointerPresent = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= windowWidth && pointer.Y <= windowHeight;
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
 
         bool pad = Raylib.IsGamepadAvailable(Pad);

@@ -5,9 +5,11 @@ using Skarvel.Platform.Scenes;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// Builds each frame's picture at the render resolution (3D scene, edge smoothing when the preset
-/// asks, then the interface on top) and scales it into the window. A lower render resolution is a
-/// smaller, cheaper picture, stretched with bilinear filtering.
+/// Draws each frame into the window: the 3D scene, then the interface on top at the window's own
+/// resolution. At the window's size the scene goes straight into the window's buffer, whose four
+/// samples a pixel smooth the edges on the presets that ask for it. Only a lowered render
+/// resolution takes the off-screen path: the scene drawn smaller, edge-smoothed there when the
+/// preset asks, and stretched over the whole window with bilinear filtering.
 /// </summary>
 internal sealed class FrameComposer : IDisposable
 {
@@ -16,73 +18,114 @@ internal sealed class FrameComposer : IDisposable
     private readonly FontCache _fonts = new();
     private readonly IconLibrary _icons = new();
     private readonly ShaderProgram _edgeSmooth = ShaderProgram.Compile("edge smoothing", SceneShaders.ScreenVertex, SceneShaders.EdgeSmoothFragment);
+    private readonly SceneView _view = new();
     private readonly UiPainter _ui;
     private readonly GuiPainter _gui;
+    private readonly bool _windowSmooths;
     private RenderTexture2D _scenePicture;
     private RenderTexture2D _picture;
+    private (int Width, int Height) _pictureSize;
 
-    public PhaseClock Clock { get; } = new();
-
-    public FrameComposer()
+    /// <param name="windowSmooths">Whether the window's buffer has several samples a pixel.</param>
+    public FrameComposer(bool windowSmooths)
     {
+        _windowSmooths = windowSmooths;
         var text = new TextPainter(_fonts);
         _ui = new UiPainter(_shapes, text, _icons);
         _gui = new GuiPainter(_shapes, text);
     }
 
-    /// <summary>Size of the picture last composed, in pixels.</summary>
-    public (int Width, int Height) PictureSize => (_picture.Texture.Width, _picture.Texture.Height);
+    public PhaseClock Clock { get; } = new();
 
-    /// <summary>Draws the world's current state into the picture; call outside any render target.</summary>
-    public void Compose(World world)
+    /// <summary>Size of the 3D picture last drawn, in pixels: the render resolution.</summary>
+    public (int Width, int Height) PictureSize => _pictureSize;
+
+    /// <summary>Draws the world's current state into the window's buffer, which must be bound and <paramref name="windowWidth"/> wide.</summary>
+    public void Draw(World world, int windowWidth, int windowHeight)
     {
-        var view = SceneView.Capture(world);
-        Allocate(view.Width, view.Height);
+        var display = world.Display;
+        var (width, height) = PictureFor(display.Width, display.Height, windowWidth, windowHeight);
+        _view.Fill(world, width, height);
+        _pictureSize = (_view.Width, _view.Height);
+        bool native = _view.Width == windowWidth && _view.Height == windowHeight;
+        bool smooth = _view.Quality.AntiAliasing;
+
         Clock.Begin();
-        bool shadows = _scene.PrepareShadows(view);
+        bool shadows = _scene.PrepareShadows(_view);
         Clock.EndShadows();
-        bool smooth = view.Quality.AntiAliasing;
+        if (native)
+        {
+            Release();
+            SetMultisampling(smooth);
+            _scene.Draw(_view, shadows);
+            SetMultisampling(false);
+            Clock.EndScene();
+        }
+        else
+        {
+            DrawLowered(smooth, shadows, windowWidth, windowHeight);
+        }
 
-        Raylib.BeginTextureMode(smooth ? _scenePicture : _picture);
-        _scene.Draw(view, shadows);
-        Raylib.EndTextureMode();
-        Clock.EndScene();
-
-        Raylib.BeginTextureMode(_picture);
-        if (smooth) SmoothEdges(view.Width, view.Height);
-        Clock.EndComposition();
+        // The interface is drawn at the window's size: text stays sharp at any render resolution.
         Rlgl.DisableBackfaceCulling();
-        _shapes.Begin(view.Height);
+        _shapes.Begin(windowHeight);
         _ui.Paint(world);
         _gui.Paint(world.Gui.Commands);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        SetMultisampling(_windowSmooths);
         Clock.EndInterface();
-    }
-
-    /// <summary>Scales the picture into the bound window framebuffer; its alpha is ignored.</summary>
-    public void Present(int windowWidth, int windowHeight)
-    {
-        var box = Letterbox.Fit(windowWidth, windowHeight, _picture.Texture.Width, _picture.Texture.Height);
-        Raylib.ClearBackground(Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_picture.Texture, new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Clock.EndComposition();
         Clock.End();
     }
 
-    private void SmoothEdges(int width, int height)
+    /// <summary>
+    /// The 3D picture's size for a render resolution in a window: at most the render resolution's
+    /// pixels across and down, in the window's own shape, so it fills the window with no bars.
+    /// </summary>
+    public static (int Width, int Height) PictureFor(int renderWidth, int renderHeight, int windowWidth, int windowHeight)
     {
-        Raylib.BeginShaderMode(_edgeSmooth.Shader);
-        _edgeSmooth.Set("texelSize", new Vector2(1f / width, 1f / height));
+        if (renderWidth == windowWidth && renderHeight == windowHeight) return (renderWidth, renderHeight);
+        float scale = MathF.Min(renderWidth / (float)Math.Max(1, windowWidth), renderHeight / (float)Math.Max(1, windowHeight));
+        return (Math.Max(1, (int)MathF.Round(windowWidth * scale)), Math.Max(1, (int)MathF.Round(windowHeight * scale)));
+    }
+
+    /// <summary>Samples are written per pixel unless the preset smooths edges; the window's buffer keeps its samples either way.</summary>
+    private void SetMultisampling(bool on)
+    {
+        if (!_windowSmooths) return;
+        if (on) NativeGl.Enable(NativeGl.Multisample);
+        else NativeGl.Disable(NativeGl.Multisample);
+    }
+
+    private void DrawLowered(bool smooth, bool shadows, int windowWidth, int windowHeight)
+    {
+        int width = _view.Width, height = _view.Height;
+        Allocate(width, height);
+        Raylib.BeginTextureMode(smooth ? _scenePicture : _picture);
+        _scene.Draw(_view, shadows);
+        Raylib.EndTextureMode();
+        Clock.EndScene();
+        if (smooth)
+        {
+            Raylib.BeginTextureMode(_picture);
+            Raylib.BeginShaderMode(_edgeSmooth.Shader);
+            _edgeSmooth.Set("texelSize", new Vector2(1f / width, 1f / height));
+            Copy(_scenePicture, new Rectangle(0, 0, width, height));
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+        }
+        SetMultisampling(false);
+        Copy(_picture, new Rectangle(0, 0, windowWidth, windowHeight));
+        Clock.EndComposition();
+    }
+
+    /// <summary>Copies a picture over <paramref name="into"/>, alpha ignored.</summary>
+    private static void Copy(RenderTexture2D picture, Rectangle into)
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_scenePicture.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
-        Raylib.EndShaderMode();
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), into, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 

@@ -6,64 +6,76 @@ using RlMaterial = Raylib_cs.Material;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// Draws the 3D scene into the bound render target: a sky gradient, the shapes lit by the sun
+/// Draws the 3D scene into the bound render target: the opaque shapes nearest first, lit by the sun
 /// with sky ambient, shininess, emission, surface patterns, shadows and fog as the quality preset
-/// allows, then the trails.
+/// allows; then the sky wherever nothing was drawn; then the see-through shapes and the trails.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSlot = 10;
 
     private readonly ShapeMeshes _meshes = new();
-    private readonly ShaderProgram _lit = ShaderProgram.Compile("surface", SceneShaders.LitVertex, SceneShaders.LitFragment);
+    private readonly SurfaceShaders _surfaces = new();
     private readonly ShaderProgram _depth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment);
-    private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.ScreenVertex, SceneShaders.SkyFragment);
+    private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment);
     private readonly ShadowMap _shadows = new();
+    private readonly Action<IReadOnlyList<DrawItem>> _drawCasters;
     private RlMaterial _litMaterial;
     private RlMaterial _depthMaterial;
+    private ShaderProgram? _current;
+    private Rendering.Material? _currentMaterial;
+    private long _frame;
 
     public SceneRenderer()
     {
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth.Shader;
+        _drawCasters = DrawCasters;
     }
+
+    /// <summary>Side of the sun's depth map: the finest preset gets the sharper shadows.</summary>
+    public static int ShadowResolution(QualityPreset quality) => quality.Name == "Ultra" ? 2048 : 1024;
 
     /// <summary>Renders the sun's depth when the preset and the light ask for shadows; call outside any render target.</summary>
     public bool PrepareShadows(SceneView view)
     {
         if (!view.HasCamera || !view.Quality.Shadows || !view.LightCastsShadows) return false;
-        // The finest preset, the one that also smooths edges, gets the sharper shadows.
-        int resolution = view.Quality.AntiAliasing ? 2048 : 1024;
-        return _shadows.Render(view, resolution, casters =>
-        {
-            foreach (var item in casters) DrawShape(item, _depthMaterial);
-        });
+        return _shadows.Render(view, ShadowResolution(view.Quality), _drawCasters);
     }
 
-    /// <summary>Draws sky, shapes and trails into the current target, which must be the view's size.</summary>
+    private void DrawCasters(IReadOnlyList<DrawItem> casters)
+    {
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var item = casters[i];
+            foreach (var part in _meshes.Parts(item.Renderer.mesh)) DrawMesh(part, item.World, _depthMaterial);
+        }
+    }
+
+    /// <summary>Draws shapes, sky and trails into the current target, which must be the view's size.</summary>
     public void Draw(SceneView view, bool withShadows)
     {
+        _frame++;
+        _current = null;
+        _currentMaterial = null;
         var sky = SkyPalette.For(view);
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
-        DrawSky(view, sky);
+        view.Cull();
 
-        SetFrameUniforms(view, sky, withShadows);
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
-        bool depthWritesOff = false;
-        foreach (var item in view.Visible())
+        var opaque = view.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawLit(opaque[i], view, sky, withShadows);
+        DrawSky(view, sky);
+        var transparent = view.Transparent;
+        if (transparent.Count > 0)
         {
-            if (item.Transparent && !depthWritesOff)
-            {
-                Rlgl.DisableDepthMask();
-                depthWritesOff = true;
-            }
-            DrawLit(item);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent.Count; i++) DrawLit(transparent[i], view, sky, withShadows);
+            Rlgl.EnableDepthMask();
         }
-        if (depthWritesOff) Rlgl.EnableDepthMask();
         TrailPainter.Draw(view);
         Raylib.EndMode3D();
         Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -73,53 +85,75 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSky(SceneView view, SkyPalette sky)
     {
+        Rlgl.DrawRenderBatchActive();
         sky.Apply(_sky);
         _sky.Set("resolution", new Vector2(view.Width, view.Height));
         _sky.Set("camRight", view.CameraRight);
         _sky.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
         _sky.Set("camForward", view.CameraForward);
         _sky.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky.Shader);
-        Raylib.DrawRectangle(0, 0, view.Width, view.Height, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetFrameUniforms(SceneView view, SkyPalette sky, bool withShadows)
-    {
-        sky.Apply(_lit);
-        _lit.Set("viewPos", view.CameraPosition);
-        _lit.Set("lightDir", Vector3.Normalize(view.LightForward));
-        _lit.Set("lightColour", view.LightColour.ToLinear() * view.LightIntensity);
-        var ambient = view.Ambient.ToLinear();
-        _lit.Set("skyAmbient", ambient * 1.7f);
-        _lit.Set("groundAmbient", ambient * new Vector3(0.8f, 0.75f, 0.65f));
-        _lit.Set("fogDensity", view.Quality.Fog ? 1.35f / Math.Max(1f, view.Quality.DrawDistance) : 0f);
-        _lit.Set("time", view.Time);
-        _lit.Set("reflections", view.Quality.Reflections ? 1 : 0);
-        _lit.Set("shadowsOn", withShadows ? 1 : 0);
-        if (!withShadows) return;
-        _lit.SetMatrix("lightViewProj", _shadows.LightViewProjection);
-        _lit.Set("shadowTexel", _shadows.TexelSize);
-        _lit.Set("shadowNormalOffset", _shadows.TexelWorldSize * 1.5f);
-        _lit.Set("shadowDepthBias", _shadows.DepthBias);
-        _lit.BindTexture("shadowMap", _shadows.DepthTexture, ShadowSlot);
-    }
-
-    private void DrawLit(DrawItem item)
+    private void DrawLit(DrawItem item, SceneView view, SkyPalette sky, bool withShadows)
     {
         var parts = _meshes.Parts(item.Renderer.mesh);
         var materials = item.Renderer.materials;
         for (int i = 0; i < parts.Count; i++)
         {
             var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer.mesh);
-            SetMaterial(material);
+            Use(material, view, sky, withShadows);
             DrawMesh(parts[i], item.World, _litMaterial);
         }
     }
 
-    private void DrawShape(DrawItem item, RlMaterial material)
+    /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
+    private void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows)
     {
-        foreach (var part in _meshes.Parts(item.Renderer.mesh)) DrawMesh(part, item.World, material);
+        var quality = view.Quality;
+        var program = _surfaces.For(new SurfaceVariant(m.Pattern, withShadows, quality.Fog, quality.Reflections));
+        if (_surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
+        if (program == _current && m == _currentMaterial) return;
+        _current = program;
+        _currentMaterial = m;
+        _litMaterial.Shader = program.Shader;
+        program.Set("baseColour", m.Colour.ToVector());
+        program.Set("baseLinear", m.Colour.ToLinear());
+        program.Set("emissionLinear", m.Emission.ToLinear());
+        program.Set("gloss", m.Shininess);
+        if (m.Pattern == SurfacePattern.Plain) return;
+        program.Set("patternScale", m.PatternScale);
+        program.Set("patternColour", m.PatternColour.ToVector3());
+    }
+
+    private void SetFrameValues(ShaderProgram program, SceneView view, SkyPalette sky, bool withShadows)
+    {
+        sky.Apply(program);
+        program.Set("viewPos", view.CameraPosition);
+        program.Set("lightDir", Vector3.Normalize(view.LightForward));
+        program.Set("lightColour", view.LightColour.ToLinear() * view.LightIntensity);
+        var ambient = view.Ambient.ToLinear();
+        program.Set("skyAmbient", ambient * 1.7f);
+        program.Set("groundAmbient", ambient * new Vector3(0.8f, 0.75f, 0.65f));
+        program.Set("fogDensity", 1.35f / Math.Max(1f, view.Quality.DrawDistance));
+        program.Set("time", view.Time);
+        if (!withShadows) return;
+        program.SetMatrix("lightViewProj", _shadows.LightViewProjection);
+        program.Set("shadowTexel", _shadows.TexelSize);
+        program.Set("shadowNormalOffset", _shadows.TexelWorldSize * 1.5f);
+        program.Set("shadowDepthBias", _shadows.DepthBias);
+        program.BindTexture("shadowMap", _shadows.DepthTexture, ShadowSlot);
     }
 
     /// <summary>Our matrices take row vectors; the graphics library's take column vectors, hence the transpose.</summary>
@@ -131,29 +165,6 @@ internal sealed class SceneRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
-    private void SetMaterial(Rendering.Material m)
-    {
-        _lit.Set("baseColour", m.Colour.ToVector());
-        _lit.Set("emission", m.Emission.ToVector3());
-        _lit.Set("gloss", m.Shininess);
-        _lit.Set("pattern", PatternCode(m.Pattern));
-        _lit.Set("patternScale", m.PatternScale);
-        _lit.Set("patternColour", m.PatternColour.ToVector3());
-    }
-
-    /// <summary>The pattern numbers the surface shader knows.</summary>
-    private static int PatternCode(SurfacePattern pattern) => pattern switch
-    {
-        SurfacePattern.Checker => 1,
-        SurfacePattern.Stripes => 2,
-        SurfacePattern.Asphalt => 3,
-        SurfacePattern.Grass => 4,
-        SurfacePattern.Water => 5,
-        SurfacePattern.Bricks => 6,
-        SurfacePattern.Grid => 7,
-        _ => 0,
-    };
-
     public unsafe void Dispose()
     {
         // The materials share our shaders, which are unloaded below; only their map tables are theirs.
@@ -161,7 +172,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.MemFree(_depthMaterial.Maps);
         _shadows.Dispose();
         _meshes.Dispose();
-        _lit.Dispose();
+        _surfaces.Dispose();
         _depth.Dispose();
         _sky.Dispose();
     }

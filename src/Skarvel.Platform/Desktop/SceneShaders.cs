@@ -23,11 +23,12 @@ internal static class SceneShaders
             return c;
         }
 
-        // Linear light to display values: authored colours come out as authored, highlights roll off.
+        // Linear light to display values: authored colours come out as authored, highlights roll off
+        // (a rational curve, cheaper than an exponential, with the same slope and ceiling).
         vec3 toDisplay(vec3 c)
         {
             vec3 over = max(c - 0.8, 0.0);
-            c = min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            c = min(c, 0.8) + over * 0.2 / (over + 0.2);
             return pow(clamp(c, 0.0, 1.0), vec3(1.0 / 2.2));
         }
         """;
@@ -49,16 +50,23 @@ internal static class SceneShaders
         }
         """;
 
-    public const string LitFragment = "#version 330\n" + SkyAndDisplay + """
+    /// <summary>
+    /// The lit surface, compiled once per variant: the pattern and the preset's features are
+    /// defines (PATTERN, SHADOWS, FOG, REFLECTIONS), so a pixel runs only the code its surface needs.
+    /// Colours arrive linear; patterned surfaces mix their two colours as authored, then linearise.
+    /// </summary>
+    public static string LitFragment(string defines) => "#version 330\n" + defines + SkyAndDisplay + LitBody;
+
+    private const string LitBody = """
 
         in vec3 fragPosition;
         in vec3 fragNormal;
         out vec4 finalColor;
 
         uniform vec4 baseColour;
-        uniform vec3 emission;
+        uniform vec3 baseLinear;
+        uniform vec3 emissionLinear;
         uniform float gloss;
-        uniform int pattern;
         uniform float patternScale;
         uniform vec3 patternColour;
 
@@ -69,14 +77,14 @@ internal static class SceneShaders
         uniform vec3 groundAmbient;
         uniform float fogDensity;
         uniform float time;
-        uniform int reflections;
 
-        uniform int shadowsOn;
-        uniform sampler2D shadowMap;
+        #ifdef SHADOWS
+        uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProj;
         uniform float shadowTexel;
         uniform float shadowNormalOffset;
         uniform float shadowDepthBias;
+        #endif
 
         float hash12(vec2 p)
         {
@@ -114,13 +122,16 @@ internal static class SceneShaders
         // Fine detail fades to its average where a pixel covers several repeats, so nothing shimmers.
         float detailFade(vec2 p) { return 1.0 - smoothstep(0.25, 0.75, max(fwidth(p).x, fwidth(p).y)); }
 
+        #if PATTERN == 1
         float checker(vec2 p)
         {
             vec2 w = max(fwidth(p), vec2(1e-4));
             vec2 i = 2.0 * (abs(fract((p - 0.5 * w) * 0.5) - 0.5) - abs(fract((p + 0.5 * w) * 0.5) - 0.5)) / w;
             return 0.5 - 0.5 * i.x * i.y;
         }
+        #endif
 
+        #if PATTERN == 2
         float squareWaveIntegral(float x) { return floor(x) * 0.5 + min(fract(x), 0.5); }
 
         float stripes(float x)
@@ -128,7 +139,9 @@ internal static class SceneShaders
             float w = max(fwidth(x), 1e-4);
             return (squareWaveIntegral(x + 0.5 * w) - squareWaveIntegral(x - 0.5 * w)) / w;
         }
+        #endif
 
+        #if PATTERN == 7
         float gridLines(vec2 p)
         {
             const float lineHalf = 0.025;
@@ -137,7 +150,9 @@ internal static class SceneShaders
             vec2 l = 1.0 - smoothstep(vec2(lineHalf), vec2(lineHalf) + w * 1.5, d);
             return mix(max(l.x, l.y), 4.0 * lineHalf, 1.0 - detailFade(p));
         }
+        #endif
 
+        #if PATTERN == 6
         vec3 bricks(vec3 base, vec3 mortar, vec2 p)
         {
             vec2 q = p * vec2(1.0, 2.0);
@@ -150,7 +165,9 @@ internal static class SceneShaders
             vec3 c = mix(mortar, base * tone, bx * by);
             return mix(mix(mortar, base, 0.85), c, detailFade(q));
         }
+        #endif
 
+        #if PATTERN == 3
         vec3 asphalt(vec3 base, vec3 speck, vec2 p)
         {
             float wear = fbm(p * 0.12);
@@ -160,7 +177,9 @@ internal static class SceneShaders
             c *= 1.0 + (grain - 0.5) * 0.22 * detailFade(p * 7.0);
             return mix(c, speck, step(0.92, chips) * 0.3 * detailFade(p * 28.0));
         }
+        #endif
 
+        #if PATTERN == 4
         vec3 grass(vec3 base, vec3 other, vec2 p)
         {
             float patches = fbm(p * 0.2);
@@ -168,7 +187,9 @@ internal static class SceneShaders
             vec3 c = mix(base, other, smoothstep(0.35, 0.7, patches) * 0.7);
             return c * (1.0 + (blades - 0.5) * 0.35 * detailFade(p * 9.0));
         }
+        #endif
 
+        #if PATTERN == 5
         // Slopes of a few travelling waves; the surface normal leans against them.
         vec2 waveSlope(vec2 p, float t)
         {
@@ -182,26 +203,25 @@ internal static class SceneShaders
             g += (vec2(valueNoise(p * 2.0 + t * 0.3), valueNoise(p * 2.0 - t * 0.3 + 5.0)) - 0.5) * 0.08;
             return g;
         }
+        #endif
 
+        #ifdef SHADOWS
+        // Four comparisons, each filtered over 2x2 texels by the hardware.
         float shadowFactor(vec3 pos, vec3 n)
         {
-            if (shadowsOn == 0) return 1.0;
             vec4 lp = lightViewProj * vec4(pos + n * shadowNormalOffset, 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
             if (edge >= 1.0 || c.z >= 1.0) return 1.0;
-            const vec2 taps[12] = vec2[](
-                vec2(-0.326, -0.406), vec2(-0.840, -0.074), vec2(-0.696, 0.457), vec2(-0.203, 0.621),
-                vec2(0.962, -0.195), vec2(0.473, -0.480), vec2(0.519, 0.767), vec2(0.185, -0.893),
-                vec2(0.507, 0.064), vec2(0.896, 0.412), vec2(-0.322, -0.933), vec2(-0.792, -0.598));
-            float lit = 0.0;
-            for (int i = 0; i < 12; i++)
-            {
-                float d = texture(shadowMap, c.xy + taps[i] * shadowTexel * 1.6).r;
-                lit += (c.z - shadowDepthBias > d) ? 0.0 : 1.0;
-            }
-            return mix(lit / 12.0, 1.0, smoothstep(0.8, 1.0, edge));
+            float z = c.z - shadowDepthBias;
+            float o = shadowTexel * 0.9;
+            float lit = texture(shadowMap, vec3(c.xy + vec2(-o, -o), z))
+                + texture(shadowMap, vec3(c.xy + vec2(o, -o), z))
+                + texture(shadowMap, vec3(c.xy + vec2(-o, o), z))
+                + texture(shadowMap, vec3(c.xy + vec2(o, o), z));
+            return mix(lit * 0.25, 1.0, smoothstep(0.8, 1.0, edge));
         }
+        #endif
 
         void main()
         {
@@ -209,45 +229,63 @@ internal static class SceneShaders
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(viewPos - fragPosition);
             float g = clamp(gloss, 0.0, 1.0);
+        #if PATTERN == 0
+            vec3 a = baseLinear;
+        #else
             vec3 albedo = baseColour.rgb;
             vec2 p = surfaceCoords(fragPosition, n) * patternScale;
-            bool water = pattern == 5;
-            if (pattern == 1) albedo = mix(albedo, patternColour, checker(p));
-            else if (pattern == 2) albedo = mix(albedo, patternColour, stripes(p.x));
-            else if (pattern == 3) { albedo = asphalt(albedo, patternColour, p); g = max(g, 0.08); }
-            else if (pattern == 4) albedo = grass(albedo, patternColour, p);
-            else if (water)
-            {
-                if (abs(n.y) > 0.5) n = normalize(n + vec3(-waveSlope(p, time).x, 0.0, -waveSlope(p, time).y) * sign(n.y));
-                albedo = mix(albedo, patternColour, valueNoise(p * 0.5 + time * 0.05) * 0.35);
-                g = max(g, 0.85);
-            }
-            else if (pattern == 6) albedo = bricks(albedo, patternColour, p);
-            else if (pattern == 7) albedo = mix(albedo, patternColour, gridLines(p));
-
+        #if PATTERN == 1
+            albedo = mix(albedo, patternColour, checker(p));
+        #elif PATTERN == 2
+            albedo = mix(albedo, patternColour, stripes(p.x));
+        #elif PATTERN == 3
+            albedo = asphalt(albedo, patternColour, p);
+            g = max(g, 0.08);
+        #elif PATTERN == 4
+            albedo = grass(albedo, patternColour, p);
+        #elif PATTERN == 5
+            if (abs(n.y) > 0.5) { vec2 slope = waveSlope(p, time); n = normalize(n + vec3(-slope.x, 0.0, -slope.y) * sign(n.y)); }
+            albedo = mix(albedo, patternColour, valueNoise(p * 0.5 + time * 0.05) * 0.35);
+            g = max(g, 0.85);
+        #elif PATTERN == 6
+            albedo = bricks(albedo, patternColour, p);
+        #elif PATTERN == 7
+            albedo = mix(albedo, patternColour, gridLines(p));
+        #endif
             vec3 a = pow(albedo, vec3(2.2));
-            vec3 l = -normalize(lightDir);
-            float ndl = max(dot(n, l), 0.0);
+        #endif
+
+            vec3 l = -lightDir;
+        #ifdef SHADOWS
             float sh = shadowFactor(fragPosition, n);
+        #else
+            const float sh = 1.0;
+        #endif
+            float ndl = max(dot(n, l), 0.0) * sh;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float power = mix(8.0, 180.0, g * g);
             float highlight = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * g;
-            vec3 colour = a * (ambient + lightColour * ndl * sh) + lightColour * highlight * ndl * sh;
+            vec3 colour = a * (ambient + lightColour * ndl) + lightColour * highlight * ndl;
 
-            if (reflections == 1 || water)
-            {
-                vec3 r = reflect(-v, n);
-                float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
-                float k = water ? 0.25 + 0.75 * fresnel : g * fresnel * 0.7;
-                colour = mix(colour, skyColour(r, false), clamp(k, 0.0, 1.0));
-            }
-            colour += pow(max(emission, 0.0), vec3(2.2));
+        #if defined(REFLECTIONS) || PATTERN == 5
+            vec3 r = reflect(-v, n);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
+        #if PATTERN == 5
+            float k = 0.25 + 0.75 * fresnel;
+        #else
+            float k = g * fresnel * 0.7;
+        #endif
+            colour = mix(colour, skyColour(r, false), clamp(k, 0.0, 1.0));
+        #endif
+            colour += emissionLinear;
 
+        #ifdef FOG
             float dist = length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));
             vec3 fogColour = skyColour(normalize(vec3(-v.x, 0.0, -v.z) + vec3(0.0, 1e-4, 0.0)), false);
             colour = mix(colour, fogColour, fog);
+        #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
         }
         """;
@@ -280,6 +318,13 @@ internal static class SceneShaders
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
+        """;
+
+    /// <summary>The sky's quad: given in clip space and pinned to the far plane, so it fills only what nothing covers.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     public const string SkyFragment = "#version 330\n" + SkyAndDisplay + """

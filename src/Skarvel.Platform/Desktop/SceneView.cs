@@ -12,7 +12,8 @@ internal readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World,
 
 /// <summary>
 /// What the 3D picture shows this frame: the viewpoint, the sun, the quality preset and the
-/// shapes inside the view and the draw distance. Built once per frame, before any drawing.
+/// shapes inside the view and the draw distance. Filled once per frame, before any drawing, into
+/// lists kept from frame to frame.
 /// </summary>
 internal sealed class SceneView
 {
@@ -20,85 +21,144 @@ internal sealed class SceneView
     private static readonly Camera DefaultCamera = new();
     private static readonly Light DefaultLight = new();
 
-    public required Vector3 CameraPosition { get; init; }
-    public required Vector3 CameraForward { get; init; }
-    public required Vector3 CameraUp { get; init; }
-    public required float FieldOfView { get; init; }
-    public required float NearClip { get; init; }
-    public required float FarClip { get; init; }
-    public required Colour Background { get; init; }
-    public required bool HasCamera { get; init; }
-    public required Vector3 LightForward { get; init; }
-    public required Colour LightColour { get; init; }
-    public required float LightIntensity { get; init; }
-    public required Colour Ambient { get; init; }
-    public required bool LightCastsShadows { get; init; }
-    public required QualityPreset Quality { get; init; }
-    public required int Width { get; init; }
-    public required int Height { get; init; }
-    public required float Time { get; init; }
+    private readonly List<DrawItem> _items = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<TrailRenderer> _trails = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly Stack<SceneObject> _pending = new();
+    private readonly ByDistance _nearFirst = new(farFirst: false);
+    private readonly ByDistance _farFirst = new(farFirst: true);
+
+    public Vector3 CameraPosition { get; private set; }
+    public Vector3 CameraForward { get; private set; }
+    public Vector3 CameraUp { get; private set; }
+    public float FieldOfView { get; private set; }
+    public float NearClip { get; private set; }
+    public float FarClip { get; private set; }
+    public Colour Background { get; private set; }
+    public bool HasCamera { get; private set; }
+    public Vector3 LightForward { get; private set; }
+    public Colour LightColour { get; private set; }
+    public float LightIntensity { get; private set; }
+    public Colour Ambient { get; private set; }
+    public bool LightCastsShadows { get; private set; }
+    public QualityPreset Quality { get; private set; } = QualityPresets.All[QualityPresets.Default];
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public float Time { get; private set; }
 
     /// <summary>Every live shape in the scene, culled later per pass.</summary>
-    public required IReadOnlyList<DrawItem> Items { get; init; }
+    public IReadOnlyList<DrawItem> Items => _items;
 
-    public required IReadOnlyList<TrailRenderer> Trails { get; init; }
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
 
     /// <summary>Game time, which trail points are stamped with.</summary>
-    public required double GameNow { get; init; }
+    public double GameNow { get; private set; }
 
     public Vector3 CameraRight => Vector3.Normalize(Vector3.Cross(CameraForward, CameraUp));
 
-    public static SceneView Capture(World world)
+    /// <summary>A view of the world as it is now, for one-off pictures and tests.</summary>
+    public static SceneView Capture(World world, int? width = null, int? height = null)
     {
-        var camera = Camera.Current(world);
-        var light = world.FindComponents<Light>().FirstOrDefault(l => l.IsLive);
-        var cameraTransform = camera?.Transform;
-        return new SceneView
-        {
-            HasCamera = camera is not null,
-            CameraPosition = cameraTransform?.Position ?? Vector3.Zero,
-            CameraForward = cameraTransform?.Forward ?? Vector3.UnitZ,
-            CameraUp = cameraTransform?.Up ?? Axes.Up,
-            FieldOfView = Math.Clamp(camera?.fieldOfView ?? DefaultCamera.fieldOfView, 5f, 150f),
-            NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip),
-            FarClip = camera?.farClip ?? DefaultCamera.farClip,
-            Background = camera?.background ?? DefaultCamera.background,
-            LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)),
-            LightColour = light?.colour ?? DefaultLight.colour,
-            LightIntensity = light?.intensity ?? DefaultLight.intensity,
-            Ambient = light?.ambient ?? DefaultLight.ambient,
-            LightCastsShadows = light?.shadows ?? false,
-            Quality = world.Display.Quality,
-            Width = world.Display.Width,
-            Height = world.Display.Height,
-            Time = (float)world.Time.UnscaledNow,
-            Items = camera is null ? [] : CollectItems(world),
-            Trails = camera is null ? [] : world.FindComponents<TrailRenderer>().Where(t => t.IsLive && t.Points.Count > 1).ToList(),
-            GameNow = world.Time.Now,
-        };
+        var view = new SceneView();
+        view.Fill(world, width ?? world.Display.Width, height ?? world.Display.Height);
+        return view;
     }
 
-    private static List<DrawItem> CollectItems(World world)
+    /// <summary>Looks at the world as it is now, drawn at <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Fill(World world, int width, int height)
     {
-        var items = new List<DrawItem>();
-        foreach (var renderer in world.FindComponents<MeshRenderer>())
+        Camera? camera = null;
+        Light? light = null;
+        _renderers.Clear();
+        _trails.Clear();
+        // One walk of the active objects finds the camera, the sun, the shapes and the trails.
+        var roots = world.Roots;
+        for (int i = roots.Count - 1; i >= 0; i--) _pending.Push(roots[i]);
+        while (_pending.Count > 0)
         {
-            if (!renderer.IsLive) continue;
-            var m = renderer.Transform.WorldMatrix;
-            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            float unitRadius = renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f;
-            var main = renderer.materials.Length > 0 ? renderer.materials[0] : Unpainted;
-            items.Add(new DrawItem(renderer, m, m.Translation, unitRadius * scale, main));
+            var o = _pending.Pop();
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case MeshRenderer { IsLive: true } r: _renderers.Add(r); break;
+                    case Camera { IsLive: true } c when camera is null || c.depth > camera.depth: camera = c; break;
+                    case Light { IsLive: true } l when light is null: light = l; break;
+                    case TrailRenderer { IsLive: true } t when t.Points.Count > 1: _trails.Add(t); break;
+                }
+            }
+            var children = o.Children;
+            for (int i = children.Count - 1; i >= 0; i--) _pending.Push(children[i]);
         }
-        return items;
+
+        var cameraTransform = camera?.Transform;
+        HasCamera = camera is not null;
+        CameraPosition = cameraTransform?.Position ?? Vector3.Zero;
+        CameraForward = cameraTransform?.Forward ?? Vector3.UnitZ;
+        CameraUp = cameraTransform?.Up ?? Axes.Up;
+        FieldOfView = Math.Clamp(camera?.fieldOfView ?? DefaultCamera.fieldOfView, 5f, 150f);
+        NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip);
+        FarClip = camera?.farClip ?? DefaultCamera.farClip;
+        Background = camera?.background ?? DefaultCamera.background;
+        LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+        LightColour = light?.colour ?? DefaultLight.colour;
+        LightIntensity = light?.intensity ?? DefaultLight.intensity;
+        Ambient = light?.ambient ?? DefaultLight.ambient;
+        LightCastsShadows = light?.shadows ?? false;
+        Quality = world.Display.Quality;
+        Width = width;
+        Height = height;
+        Time = (float)world.Time.UnscaledNow;
+        GameNow = world.Time.Now;
+        _items.Clear();
+        if (!HasCamera) _trails.Clear();
+        else foreach (var renderer in _renderers) _items.Add(ItemOf(renderer));
+        _renderers.Clear();
     }
 
-    /// <summary>The shapes the camera sees within the draw distance: opaque ones first, then see-through ones far to near.</summary>
-    public IEnumerable<DrawItem> Visible()
+    private static DrawItem ItemOf(MeshRenderer renderer)
+    {
+        var m = renderer.Transform.WorldMatrix;
+        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        float unitRadius = renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f;
+        var main = renderer.materials.Length > 0 ? renderer.materials[0] : Unpainted;
+        return new DrawItem(renderer, m, m.Translation, unitRadius * scale, main);
+    }
+
+    /// <summary>The opaque shapes the camera sees within the draw distance, nearest first so hidden pixels are never shaded.</summary>
+    public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    /// <summary>The see-through shapes in view, farthest first so each blends over what lies behind it.</summary>
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
+
+    /// <summary>Sorts the shapes in view into <see cref="Opaque"/> and <see cref="Transparent"/>.</summary>
+    public void Cull()
     {
         var frustum = ViewFrustum.Of(this);
-        var inView = Items.Where(i => Vector3.Distance(i.Centre, CameraPosition) - i.Radius <= Quality.DrawDistance && frustum.Touches(i.Centre, i.Radius)).ToList();
-        return inView.Where(i => !i.Transparent)
-            .Concat(inView.Where(i => i.Transparent).OrderByDescending(i => Vector3.DistanceSquared(i.Centre, CameraPosition)));
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var item in _items)
+        {
+            if (Vector3.Distance(item.Centre, CameraPosition) - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
+            (item.Transparent ? _transparent : _opaque).Add(item);
+        }
+        _nearFirst.From = _farFirst.From = CameraPosition;
+        _opaque.Sort(_nearFirst);
+        _transparent.Sort(_farFirst);
+    }
+
+    private sealed class ByDistance(bool farFirst) : IComparer<DrawItem>
+    {
+        public Vector3 From;
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int near = Vector3.DistanceSquared(a.Centre, From).CompareTo(Vector3.DistanceSquared(b.Centre, From));
+            return farFirst ? -near : near;
+        }
     }
 }

@@ -6,7 +6,8 @@ namespace Skarvel.Platform.Desktop;
 
 /// <summary>
 /// Depth of the scene seen from the sun, over a square around the camera. The square moves in
-/// whole texels so shadow edges stay still while the camera drives.
+/// whole texels so shadow edges stay still while the camera drives. The map compares in the
+/// sampler with bilinear filtering, so each lookup is a smoothed 2x2 test.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed class ShadowMap : IDisposable
     private const float FarPlane = 500f;
     private const float SunDistance = 250f;
 
+    private readonly List<DrawItem> _casters = [];
     private RenderTexture2D _target;
     private int _size;
     private bool _refused;
@@ -27,8 +29,12 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Half the width of the shadowed square, in metres.</summary>
     public static float HalfExtent(int resolution) => resolution >= 2048 ? 60f : 45f;
 
-    /// <summary>Draws the casters from the sun; false when this driver cannot keep a depth-only target.</summary>
-    public bool Render(SceneView view, int resolution, Action<IEnumerable<DrawItem>> drawCasters)
+    /// <summary>
+    /// Gathers the casters near the camera and draws them from the sun with <paramref name="draw"/>;
+    /// false when this driver cannot keep a depth-only target. Flat planes lie on the ground and
+    /// shadow nothing, so they are left out; only faces towards the sun are drawn.
+    /// </summary>
+    public bool Render(SceneView view, int resolution, Action<IReadOnlyList<DrawItem>> draw)
     {
         if (_refused || !Allocate(resolution)) return false;
         float half = HalfExtent(resolution);
@@ -47,10 +53,12 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib.BeginMode3D(sun);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.DisableBackfaceCulling();
         float reach = half * 1.5f;
-        drawCasters(view.Items.Where(i => i.Renderer.castShadows && !i.Transparent && DistanceAcross(i.Centre - centre, travel) <= reach + i.Radius));
-        Rlgl.EnableBackfaceCulling();
+        _casters.Clear();
+        foreach (var item in view.Items)
+            if (item.Renderer is { castShadows: true, mesh: not Rendering.MeshShape.Plane } && !item.Transparent && DistanceAcross(item.Centre - centre, travel) <= reach + item.Radius)
+                _casters.Add(item);
+        draw(_casters);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
@@ -74,6 +82,12 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(_target.Id);
         Rlgl.DisableFramebuffer();
+        NativeGl.BindTexture(_target.Depth.Id);
+        NativeGl.TextureParameter(NativeGl.TextureCompareMode, NativeGl.CompareRefToTexture);
+        NativeGl.TextureParameter(NativeGl.TextureCompareFunc, NativeGl.LessOrEqual);
+        NativeGl.TextureParameter(NativeGl.TextureMinFilter, NativeGl.Linear);
+        NativeGl.TextureParameter(NativeGl.TextureMagFilter, NativeGl.Linear);
+        NativeGl.BindTexture(0);
         if (!complete)
         {
             Release();

@@ -6,18 +6,20 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>A flat shape of the interface: a box with rounded corners (a disc when fully rounded), or a ring.</summary>
-internal sealed record PanelShape
+internal readonly record struct PanelShape
 {
     public required ScreenRect Rect { get; init; }
     public float CornerRadius { get; init; }
     public required Colour Top { get; init; }
     public Colour? Bottom { get; init; }
-    public Colour Outline { get; init; } = Colour.Clear;
+    public Colour Outline { get; init; }
     public float OutlineWidth { get; init; }
     /// <summary>Above zero: only a band of this thickness along the edge is filled.</summary>
     public float RingWidth { get; init; }
     /// <summary>Part of the turn shown, clockwise from the top (progress rings).</summary>
     public float RadialFill { get; init; } = 1f;
+
+    public PanelShape() { }
     /// <summary>Where the shown part starts, in turns clockwise from the top: a turned widget turns its ring.</summary>
     public float RadialStart { get; init; }
     /// <summary>Width of the edge's fade in pixels: one for a crisp smooth edge, more for soft shadows.</summary>

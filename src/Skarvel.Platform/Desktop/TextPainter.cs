@@ -8,18 +8,27 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>How a piece of text is set: size in render pixels, weight, colour, placement and wrapping.</summary>
 internal readonly record struct TextStyle(float PixelSize, Colour Colour, TextAnchor Anchor, bool Bold = false, bool Wrap = true, bool Shadow = false);
 
-/// <summary>Sets text inside a rectangle: wrapped at word boundaries, aligned by one of nine anchors, pixel-snapped.</summary>
+/// <summary>
+/// Sets text inside a rectangle: wrapped at word boundaries, aligned by one of nine anchors,
+/// pixel-snapped. A text's lines and their widths are worked out once and kept while the text,
+/// its size and its box stay the same, so a steady interface is set without allocating.
+/// </summary>
 internal sealed class TextPainter(FontCache fonts)
 {
     private const float LineSpacing = 1.18f;
+    private const int MostKept = 512;
+
+    private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth);
+
+    private readonly Dictionary<LayoutKey, (string Line, float Width)[]> _layouts = [];
 
     public void Paint(string text, ScreenRect rect, TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.PixelSize < 1 || style.Colour.A <= 0) return;
         var (font, size) = fonts.For(style.PixelSize, style.Bold);
-        var lines = Lines(text, font, size, style.Wrap ? rect.Width : float.PositiveInfinity);
+        var lines = Layout(text, font, size, style.Bold, style.Wrap ? rect.Width : float.PositiveInfinity);
         float lineHeight = size * LineSpacing;
-        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        float blockHeight = lines.Length * lineHeight - (lineHeight - size);
         float y = Vertical(style.Anchor) switch
         {
             0 => rect.Y,
@@ -29,9 +38,8 @@ internal sealed class TextPainter(FontCache fonts)
         var shadowOffset = new Vector2(MathF.Max(1, MathF.Round(size / 16)));
         var shadowColour = new Colour(0, 0, 0, 0.45f * style.Colour.A).ToDrawColour();
         var colour = style.Colour.ToDrawColour();
-        foreach (var line in lines)
+        foreach (var (line, width) in lines)
         {
-            float width = Raylib.MeasureTextEx(font, line, size, 0).X;
             float x = Horizontal(style.Anchor) switch
             {
                 0 => rect.X,
@@ -49,9 +57,23 @@ internal sealed class TextPainter(FontCache fonts)
     public Vector2 Measure(string text, float pixelSize, bool bold)
     {
         var (font, size) = fonts.For(pixelSize, bold);
-        var lines = text.Split('\n');
-        float width = lines.Max(l => Raylib.MeasureTextEx(font, l, size, 0).X);
+        var lines = Layout(text, font, size, bold, float.PositiveInfinity);
+        float width = 0;
+        foreach (var (_, lineWidth) in lines) width = MathF.Max(width, lineWidth);
         return new Vector2(width, lines.Length * size * LineSpacing - (size * LineSpacing - size));
+    }
+
+    private (string Line, float Width)[] Layout(string text, Font font, float size, bool bold, float maxWidth)
+    {
+        var key = new LayoutKey(text, size, bold, maxWidth);
+        if (_layouts.TryGetValue(key, out var layout)) return layout;
+        // Texts that change every frame (a running clock) would fill the cache; it starts afresh instead.
+        if (_layouts.Count >= MostKept) _layouts.Clear();
+        var lines = Lines(text, font, size, maxWidth);
+        layout = new (string, float)[lines.Count];
+        for (int i = 0; i < lines.Count; i++) layout[i] = (lines[i], Raylib.MeasureTextEx(font, lines[i], size, 0).X);
+        _layouts[key] = layout;
+        return layout;
     }
 
     private static int Horizontal(TextAnchor anchor) => (int)anchor % 3;

@@ -15,8 +15,10 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
 
     public void Paint(World world)
     {
-        foreach (var (node, rect, scale) in world.Ui.LayoutAll())
+        var layout = world.Ui.LayoutAll();
+        for (int i = 0; i < layout.Count; i++)
         {
+            var (node, rect, scale) = layout[i];
             if (node.GetComponent<Image>() is { IsLive: true } image) PaintImage(image, rect, scale, TintOf(node));
             if (node.GetComponent<Slider>() is { IsLive: true } slider) PaintSlider(slider, rect);
             if (node.GetComponent<Text>() is { IsLive: true } label) PaintText(label, rect, scale);

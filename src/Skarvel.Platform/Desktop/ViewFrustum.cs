@@ -5,9 +5,15 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>The six planes of the camera's view volume, to skip shapes that are out of sight.</summary>
 internal readonly struct ViewFrustum
 {
-    private readonly Vector4[] _planes;
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct Planes
+    {
+        private Vector4 _first;
+    }
 
-    private ViewFrustum(Vector4[] planes) => _planes = planes;
+    private readonly Planes _planes;
+
+    private ViewFrustum(Planes planes) => _planes = planes;
 
     public static ViewFrustum Of(SceneView view)
     {
@@ -19,7 +25,14 @@ internal readonly struct ViewFrustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        return new ViewFrustum([c4 + c1, c4 - c1, c4 + c2, c4 - c2, c3, c4 - c3]);
+        var planes = new Planes();
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c3;
+        planes[5] = c4 - c3;
+        return new ViewFrustum(planes);
     }
 
     /// <summary>True when a sphere is at least partly inside every plane.</summary>

@@ -12,8 +12,13 @@ public sealed class Camera : Component
     public int depth;
 
     /// <summary>The live camera the picture is drawn from, if any.</summary>
-    public static Camera? Current(World world) =>
-        world.FindComponents<Camera>().Where(c => c.IsLive).OrderByDescending(c => c.depth).FirstOrDefault();
+    public static Camera? Current(World world)
+    {
+        Camera? best = null;
+        foreach (var c in world.FindComponents<Camera>())
+            if (c.IsLive && (best is null || c.depth > best.depth)) best = c;
+        return best;
+    }
 
     /// <summary>The object tagged "MainCamera", when it is active.</summary>
     public static SceneObject? Main(World world) => world.FindWithTag("MainCamera");

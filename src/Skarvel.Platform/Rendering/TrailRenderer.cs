@@ -17,7 +17,10 @@ public sealed class TrailRenderer : Component
     protected internal override void EveryFrame()
     {
         _points.Add((Transform.Position, Time.Now));
-        _points.RemoveAll(p => Time.Now - p.At > time);
+        // Points are in the order they were laid, so the expired ones are all at the front.
+        int expired = 0;
+        while (expired < _points.Count && Time.Now - _points[expired].At > time) expired++;
+        _points.RemoveRange(0, expired);
     }
 
     protected internal override void LivenessChanged(bool live)

@@ -22,6 +22,8 @@ public sealed class World
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
+    // Walks can nest (a search inside a loop over another), so each takes a stack of its own from here.
+    private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
 
     public World(WorldServices services)
     {
@@ -97,7 +99,7 @@ public sealed class World
 
     private void RunGuiPasses()
     {
-        Gui.BeginPass(Display.Width, Display.Height);
+        Gui.BeginPass(Display.NativeWidth, Display.NativeHeight);
         using var snapshot = Snapshot(FrameHooks.GuiPass);
         foreach (var c in snapshot.Items)
             if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));
@@ -338,18 +340,27 @@ public sealed class World
 
     /// <summary>
     /// The objects depth first, children in the order they were added; with <paramref name="activeOnly"/>
-    /// an inactive object's whole subtree is left out. One stack per walk rather than an iterator per object.
+    /// an inactive object's whole subtree is left out. One stack per walk rather than an iterator per
+    /// object, and the stacks are reused from walk to walk.
     /// </summary>
     private IEnumerable<SceneObject> Walk(bool activeOnly)
     {
-        var pending = new Stack<SceneObject>();
-        for (int i = _roots.Count - 1; i >= 0; i--) pending.Push(_roots[i]);
-        while (pending.Count > 0)
+        var pending = _spareWalkStacks.Count > 0 ? _spareWalkStacks.Pop() : new Stack<SceneObject>();
+        try
         {
-            var o = pending.Pop();
-            if (activeOnly && !o.ActiveInHierarchy) continue;
-            yield return o;
-            for (int i = o.Children.Count - 1; i >= 0; i--) pending.Push(o.Children[i]);
+            for (int i = _roots.Count - 1; i >= 0; i--) pending.Push(_roots[i]);
+            while (pending.Count > 0)
+            {
+                var o = pending.Pop();
+                if (activeOnly && !o.ActiveInHierarchy) continue;
+                yield return o;
+                for (int i = o.Children.Count - 1; i >= 0; i--) pending.Push(o.Children[i]);
+            }
+        }
+        finally
+        {
+            pending.Clear();
+            _spareWalkStacks.Push(pending);
         }
     }
 

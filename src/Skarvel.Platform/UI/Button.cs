@@ -24,6 +24,10 @@ public sealed class Button : Component
     /// <summary>The label shown on the button: the first text widget on it or below it.</summary>
     public string Label => Owner.GetComponentInChildren<Text>(includeInactive: true)?.text ?? "";
 
+    protected internal override void Wake() => World.Ui.Enrol(this);
+
+    protected internal override void Destroyed() => World.Ui.Leave(this);
+
     /// <summary>Runs the bound operations, as a click does; ignored while not live or not interactable.</summary>
     public bool Click()
     {

@@ -15,4 +15,8 @@ public sealed class Canvas : Component
     /// <summary>Render pixels per reference unit: the whole reference area always fits the screen.</summary>
     public float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);
+
+    protected internal override void Wake() => World.Ui.Enrol(this);
+
+    protected internal override void Destroyed() => World.Ui.Leave(this);
 }

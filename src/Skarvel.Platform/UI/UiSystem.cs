@@ -11,10 +11,12 @@ namespace Skarvel.Platform.UI;
 public sealed class UiSystem
 {
     private readonly World _world;
+    // Canvases and buttons enrol when they wake and leave when destroyed, so no pass searches the scene for them.
+    private readonly List<Canvas> _enrolledCanvases = [];
+    private readonly List<Button> _enrolledButtons = [];
     // Kept between frames, so the pointer pass allocates nothing.
     private readonly List<Canvas> _canvases = [];
     private readonly List<(SceneObject Node, ScreenRect Rect, float Scale)> _layout = [];
-    private readonly List<Button> _buttons = [];
     private readonly List<Button> _focusable = [];
     private Button? _pressed;
     private Slider? _dragged;
@@ -22,34 +24,48 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
-    /// <summary>Widgets of every live canvas in drawing order (later ones on top).</summary>
-    public IEnumerable<(SceneObject Node, ScreenRect Rect, float Scale)> LayoutAll()
+    internal void Enrol(Canvas canvas) => _enrolledCanvases.Add(canvas);
+    internal void Enrol(Button button) => _enrolledButtons.Add(button);
+    internal void Leave(Canvas canvas) => _enrolledCanvases.Remove(canvas);
+
+    internal void Leave(Button button)
     {
-        var layout = new List<(SceneObject, ScreenRect, float)>();
-        Layout(layout);
-        return layout;
+        _enrolledButtons.Remove(button);
+        if (_pressed == button) _pressed = null;
+        if (_focused == button) _focused = null;
     }
 
-    private void Layout(List<(SceneObject, ScreenRect, float)> into)
+    /// <summary>
+    /// Widgets of every live canvas in drawing order (later ones on top), laid out at the window's
+    /// own size. The list is reused: it holds until the next layout.
+    /// </summary>
+    public IReadOnlyList<(SceneObject Node, ScreenRect Rect, float Scale)> LayoutAll()
+    {
+        GatherCanvases();
+        LayoutCanvases(_layout);
+        return _layout;
+    }
+
+    /// <summary>The live canvases by sort order, in tree order among equal sort orders.</summary>
+    private void GatherCanvases()
     {
         _canvases.Clear();
-        foreach (var canvas in _world.FindComponents<Canvas>()) AddCanvas(canvas);
-        LayoutCanvases(into);
+        foreach (var canvas in _enrolledCanvases)
+        {
+            if (!canvas.IsLive) continue;
+            int at = _canvases.Count;
+            while (at > 0 && DrawsAfter(_canvases[at - 1], canvas)) at--;
+            _canvases.Insert(at, canvas);
+        }
     }
 
-    /// <summary>Keeps the live canvases sorted as they come, in tree order among equal sort orders.</summary>
-    private void AddCanvas(Canvas canvas)
-    {
-        if (!canvas.IsLive) return;
-        int at = _canvases.Count;
-        while (at > 0 && _canvases[at - 1].sortOrder > canvas.sortOrder) at--;
-        _canvases.Insert(at, canvas);
-    }
+    private bool DrawsAfter(Canvas a, Canvas b) =>
+        a.sortOrder != b.sortOrder ? a.sortOrder > b.sortOrder : TreeOrder.Compare(a.Owner, b.Owner, _world.Roots) > 0;
 
     private void LayoutCanvases(List<(SceneObject, ScreenRect, float)> into)
     {
         into.Clear();
-        int w = _world.Display.Width, h = _world.Display.Height;
+        var (w, h) = ScreenSize;
         foreach (var canvas in _canvases)
             LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), canvas.ScaleFor(w, h), into);
     }
@@ -84,7 +100,7 @@ public sealed class UiSystem
                 if (components[i] is Canvas { IsLive: true } canvas && (first is null || canvas.sortOrder <= first.sortOrder)) first = canvas;
         }
         if (first is null) return null;
-        int w = _world.Display.Width, h = _world.Display.Height;
+        var (w, h) = ScreenSize;
         return PlaceBranch(node, first.Owner, new ScreenRect(0, 0, w, h), first.ScaleFor(w, h));
     }
 
@@ -93,6 +109,9 @@ public sealed class UiSystem
         var parentRect = node.Parent == canvasOwner ? screen : PlaceBranch(node.Parent!, canvasOwner, screen, scale);
         return node.GetComponent<UiRect>() is { } r ? Place(r, parentRect, scale) : parentRect;
     }
+
+    /// <summary>Widgets are laid out and drawn at the window's own size, whatever the 3D picture's resolution.</summary>
+    private (int Width, int Height) ScreenSize => (_world.Display.NativeWidth, _world.Display.NativeHeight);
 
     public static ScreenRect Place(UiRect r, ScreenRect parent, float scale)
     {
@@ -107,14 +126,7 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
-        // One walk of the tree finds the canvases to lay out and every button whose hover follows the pointer.
-        _canvases.Clear();
-        _buttons.Clear();
-        foreach (var c in _world.FindComponents<Component>())
-        {
-            if (c is Canvas canvas) AddCanvas(canvas);
-            else if (c is Button button) _buttons.Add(button);
-        }
+        GatherCanvases();
         LayoutCanvases(_layout);
         var pointer = input.PointerPosition;
         Button? hovered = null;
@@ -127,7 +139,7 @@ public sealed class UiSystem
             if (node.GetComponent<Button>() is { IsLive: true } b) hovered = b;
             else if (node.GetComponent<Slider>() is { IsLive: true, interactable: true } s) hoveredSlider = s;
         }
-        foreach (var b in _buttons) b.Hovered = b == hovered;
+        foreach (var b in _enrolledButtons) b.Hovered = b == hovered && b.IsLive;
 
         if (input.PointerWentDown)
         {

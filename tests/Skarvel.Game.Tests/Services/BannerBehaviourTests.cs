@@ -148,7 +148,7 @@ public sealed class BannerBehaviourTests
     public void Banners_keep_their_pixel_size_and_place_in_any_window(int width, int height)
     {
         using var ads = new AdsWorld();
-        ads.World.Display.SetResolution(width, height, fullScreen: false);
+        ads.World.Display.WindowResized(width, height);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         m.ShowSmallBanner();

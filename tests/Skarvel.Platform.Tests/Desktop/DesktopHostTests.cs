@@ -68,7 +68,8 @@ public sealed class DesktopHostTests
         }, fixedFrameTime: 0.02f);
         game.Host.Run(() => ++frames < 22, fixedFrameTime: 0.02f);
         Assert.Equal((1200, 700), (game.World.Display.NativeWidth, game.World.Display.NativeHeight));
-        Assert.Equal((480, 270), game.Host.PictureSize);
+        // The pinned 480x270 keeps its height and takes the window's shape, so no bars show.
+        Assert.Equal((463, 270), game.Host.PictureSize);
     }
 
     [SkippableFact]

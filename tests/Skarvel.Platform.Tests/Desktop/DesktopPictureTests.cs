@@ -159,10 +159,11 @@ public sealed class DesktopPictureTests
         Assert.True(Screenshot.Luminance(low[2, 2]) > 60, "a picture of the window's shape fills the window");
         Assert.True(low.Sharpness() < full.Sharpness() * 0.75f, $"a quarter-size picture stretched up should be blurrier ({low.Sharpness():F2} vs {full.Sharpness():F2})");
 
+        // A square resolution in a wide window: the picture takes the window's shape, with no black bars.
         game.World.Display.SetResolution(360, 360, fullScreen: false);
         var square = game.Shoot("pinned-square");
-        Assert.Equal((360, 360), game.Host.PictureSize);
-        Assert.Equal(0, Screenshot.Luminance(square[4, square.Height / 2]));
-        Assert.True(Screenshot.Luminance(square[square.Width / 2, 10]) > 60, "the square picture fills the window's height, between black bars");
+        Assert.Equal((360, 202), game.Host.PictureSize);
+        Assert.True(Screenshot.Luminance(square[4, square.Height / 2]) > 60, "the picture reaches the window's left edge");
+        Assert.True(Screenshot.Luminance(square[square.Width - 5, square.Height / 2]) > 60, "and its right edge");
     }
 }

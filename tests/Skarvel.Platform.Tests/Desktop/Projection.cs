@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Platform.Tests.Desktop;
@@ -11,10 +10,9 @@ internal static class Projection
     {
         var t = camera.Transform;
         var view = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * MathF.PI / 180f, display.Width / (float)display.Height, camera.nearClip, camera.farClip);
+        // The picture has the window's shape and is stretched over all of it.
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * MathF.PI / 180f, windowWidth / (float)windowHeight, camera.nearClip, camera.farClip);
         var clip = Vector4.Transform(new Vector4(point, 1), view * projection);
-        var picture = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * display.Width, (0.5f - clip.Y / clip.W * 0.5f) * display.Height);
-        var box = Letterbox.Fit(windowWidth, windowHeight, display.Width, display.Height);
-        return new Vector2(box.X, box.Y) + picture * box.Scale;
+        return new Vector2((clip.X / clip.W * 0.5f + 0.5f) * windowWidth, (0.5f - clip.Y / clip.W * 0.5f) * windowHeight);
     }
 }

@@ -30,7 +30,7 @@ public sealed class PlacementTests
         using var t = TestWorld.WithScene($$"""
             [ { "name": "Canvas", "components": { "Canvas": {} }, "children": [ { "name": "Widget", "rect": {{rect}} } ] } ]
             """);
-        t.World.Display.SetResolution(width, height, fullScreen: false);
+        t.World.Display.WindowResized(width, height);
         var placed = t.World.Ui.RectOf(t.Object("Canvas/Widget"))!.Value;
         Assert.Equal(expected, new[] { placed.X, placed.Y, placed.Width, placed.Height });
     }

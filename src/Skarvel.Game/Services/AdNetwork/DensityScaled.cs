@@ -35,7 +35,7 @@ public sealed class DensityScaled : Component
     private void Apply()
     {
         if (_canvas is null || GetComponent<UiRect>() is not { } rect) return;
-        float scale = _canvas.ScaleFor(Display.Width, Display.Height);
+        float scale = _canvas.ScaleFor(Display.NativeWidth, Display.NativeHeight);
         if (scale <= 0) return;
         rect.size = pixelSize / scale;
         foreach (var (label, pixels) in _fonts) label.fontSize = pixels / scale;

@@ -1,0 +1,47 @@
+using Skarvel.Platform.Rendering;
+
+namespace Skarvel.Platform.Desktop;
+
+/// <summary>What a lit surface's shader variant is built for: its pattern and the frame's features.</summary>
+internal readonly record struct SurfaceVariant(SurfacePattern Pattern, bool Shadows, bool Fog, bool Reflections)
+{
+    public string Defines =>
+        $"#define PATTERN {(int)Pattern}\n" + (Shadows ? "#define SHADOWS\n" : "") + (Fog ? "#define FOG\n" : "") + (Reflections ? "#define REFLECTIONS\n" : "");
+}
+
+/// <summary>
+/// The lit surface's variants, compiled the first time a frame needs one and kept for the window's
+/// life. Each remembers which frame last received the frame's shared values, so those are sent
+/// once per frame to each variant in use rather than once per shape.
+/// </summary>
+internal sealed class SurfaceShaders : IDisposable
+{
+    private readonly Dictionary<SurfaceVariant, ShaderProgram> _programs = [];
+    private readonly Dictionary<ShaderProgram, long> _frameSent = [];
+
+    public ShaderProgram For(SurfaceVariant variant)
+    {
+        if (!_programs.TryGetValue(variant, out var program))
+        {
+            program = ShaderProgram.Compile("surface", SceneShaders.LitVertex, SceneShaders.LitFragment(variant.Defines));
+            _programs[variant] = program;
+            _frameSent[program] = -1;
+        }
+        return program;
+    }
+
+    /// <summary>True the first time in frame <paramref name="frame"/> this program is asked: its frame values need sending.</summary>
+    public bool NeedsFrameValues(ShaderProgram program, long frame)
+    {
+        if (_frameSent[program] == frame) return false;
+        _frameSent[program] = frame;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in _programs.Values) program.Dispose();
+        _programs.Clear();
+        _frameSent.Clear();
+    }
+}
