@@ -11,6 +11,7 @@ internal sealed record BenchOptions
     public IReadOnlyList<int> Presets { get; init; } = [.. Enumerable.Range(0, QualityPresets.All.Count)];
     public string? ShotFolder { get; init; }
     public bool StartUp { get; init; }
+    public bool Allocations { get; init; }
     public bool BareFirstFrame { get; init; }
     public int StartUpRuns { get; init; } = 5;
     public DesktopHostOptions HostOptions { get; init; } = new() { TargetFps = 0, VSync = false, ReadDevices = false };
@@ -20,6 +21,7 @@ internal sealed record BenchOptions
           --frames N          frames measured per case (default 150)
           --preset NAME       only this quality preset (repeatable; default all)
           --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
+          --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
           --runs N            start-ups timed per side (default 5)
         """;
@@ -41,6 +43,7 @@ internal sealed record BenchOptions
                     presets.Add(index >= 0 ? index : throw new ArgumentException($"no preset \"{name}\""));
                     break;
                 case "--shots": options = options with { ShotFolder = Path.GetFullPath(Value()) }; break;
+                case "--allocations": options = options with { Allocations = true }; break;
                 case "--start-up": options = options with { StartUp = true }; break;
                 case "--bare-first-frame": options = options with { BareFirstFrame = true }; break;
                 default: throw new ArgumentException($"unknown option \"{args[i]}\"");

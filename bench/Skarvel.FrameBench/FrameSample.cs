@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Skarvel.Platform.Desktop;
 
 namespace Skarvel.FrameBench;
@@ -5,39 +6,53 @@ namespace Skarvel.FrameBench;
 /// <summary>What a run of frames cost: wall time per frame, managed bytes allocated per frame and the drawing phases.</summary>
 internal sealed record FrameSample(string Case, string Preset, double MillisecondsPerFrame, double BytesPerFrame, FramePhases Phases);
 
-/// <summary>Adds up frames, each measured from the start of one to the start of the next.</summary>
+/// <summary>
+/// Adds up frames, each measured from the start of one to the start of the next, in blocks of
+/// twenty. The fastest block stands for the run: other work on the machine only ever slows a
+/// block, so the fastest one is the closest to what the frames themselves cost. Allocation
+/// counts every frame.
+/// </summary>
 internal sealed class FrameMeter
 {
-    private long _startTicks;
-    private long _startBytes;
-    private int _frames;
-    private double _shadows, _scene, _composition, _interface;
+    private const int BlockFrames = 20;
 
-    public int Frames => _frames;
+    private long _startBytes;
+    private long _blockStart;
+    private int _frames;
+    private FramePhases _blockPhases;
+    private double _bestMs;
+    private FramePhases _bestPhases;
 
     public void Start()
     {
         _frames = 0;
-        _shadows = _scene = _composition = _interface = 0;
+        _bestMs = double.MaxValue;
+        _bestPhases = _blockPhases = default;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
-        _startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+        _blockStart = Stopwatch.GetTimestamp();
     }
 
     public void Count(FramePhases phases)
     {
         _frames++;
-        _shadows += phases.Shadows;
-        _scene += phases.Scene;
-        _composition += phases.Composition;
-        _interface += phases.Interface;
+        _blockPhases = new FramePhases(_blockPhases.Shadows + phases.Shadows, _blockPhases.Scene + phases.Scene,
+            _blockPhases.Composition + phases.Composition, _blockPhases.Interface + phases.Interface);
+        if (_frames % BlockFrames != 0) return;
+        long now = Stopwatch.GetTimestamp();
+        double ms = Stopwatch.GetElapsedTime(_blockStart, now).TotalMilliseconds / BlockFrames;
+        if (ms < _bestMs)
+        {
+            _bestMs = ms;
+            var p = _blockPhases;
+            _bestPhases = new FramePhases(p.Shadows / BlockFrames, p.Scene / BlockFrames, p.Composition / BlockFrames, p.Interface / BlockFrames);
+        }
+        _blockPhases = default;
+        _blockStart = now;
     }
 
     public FrameSample Stop(string name, string preset)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
-        int n = Math.Max(1, _frames);
-        return new FrameSample(name, preset, ms / n, bytes / (double)n,
-            new FramePhases(_shadows / n, _scene / n, _composition / n, _interface / n));
+        return new FrameSample(name, preset, _bestMs, bytes / (double)Math.Max(1, _frames), _bestPhases);
     }
 }

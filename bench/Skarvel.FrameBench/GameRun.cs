@@ -22,6 +22,9 @@ internal sealed class GameRun(BenchOptions options)
     private readonly List<FrameSample> _samples = [];
     private readonly Dictionary<(string Case, string Preset), List<CapturedFrame>> _recordings = [];
     private DesktopHost _host = null!;
+
+    /// <summary>Hears the allocation samples of the plain measured frames, when asked for.</summary>
+    public AllocationProbe? Probe { get; init; }
     private World World => _host.Runtime.World;
 
     public IReadOnlyList<FrameSample> Samples => _samples;
@@ -77,6 +80,7 @@ internal sealed class GameRun(BenchOptions options)
             if (driving) Hold("Throttle");
             for (int i = 0; i < WarmUpFrames; i++) yield return true;
             _host.TimePhases = probed;
+            if (Probe is not null) Probe.Recording = !probed;
             meter.Start();
             for (int i = 0; i < options.Frames; i++)
             {
@@ -85,6 +89,7 @@ internal sealed class GameRun(BenchOptions options)
                 meter.Count(probed ? _host.LastPhases : default);
             }
             var sample = meter.Stop(name, preset);
+            if (Probe is not null) Probe.Recording = false;
             _host.TimePhases = false;
             if (!probed) _samples.Add(sample);
             else _samples[^1] = _samples[^1] with { Phases = sample.Phases };

@@ -17,7 +17,8 @@ catch (Exception e) when (e is ArgumentException or FormatException)
 if (options.BareFirstFrame) return StartUpTiming.BareFirstFrame(options);
 if (options.StartUp) return StartUpTiming.Run(options);
 
-var game = new GameRun(options);
+using var probe = options.Allocations ? new AllocationProbe() : null;
+var game = new GameRun(options) { Probe = probe };
 game.Run();
 if (options.ShotFolder is not null)
 {
@@ -42,5 +43,10 @@ foreach (var g in game.Samples)
     var b = reference.First(r => r.Case == g.Case && r.Preset == g.Preset);
     Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {(g.MillisecondsPerFrame / b.MillisecondsPerFrame).ToString("0.00", CultureInfo.InvariantCulture)} | {g.BytesPerFrame:0} | " +
         $"{Ms(g.Phases.Shadows)} / {Ms(g.Phases.Scene)} / {Ms(g.Phases.Composition)} / {Ms(g.Phases.Interface)} | {Ms(b.Phases.Shadows)} / {Ms(b.Phases.Scene)} / {Ms(b.Phases.Composition)} / {Ms(b.Phases.Interface)} |");
+}
+if (probe is not null)
+{
+    Console.WriteLine();
+    probe.Print(Console.Out);
 }
 return 0;

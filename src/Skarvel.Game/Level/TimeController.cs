@@ -20,6 +20,7 @@ public sealed class TimeController : Component
     /// <summary>While set the countdown stands still; the controller and the dialogs hold and release it.</summary>
     public static bool isGamePaused;
     private int remainder;
+    private int _shownSeconds = int.MinValue;
 
     public const string TimeUpMessage = "Time's Up You Are Late ";
 
@@ -49,6 +50,9 @@ public sealed class TimeController : Component
             Game_Manager.instance.OnFailAfter(5);
             isTimeOver = true;
         }
+        // The clock shows whole seconds: its text is made only when they change.
+        if ((int)t == _shownSeconds) return;
+        _shownSeconds = (int)t;
         timecounterText.text = ClockText(t);
     }
 

@@ -110,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var parts = _meshes.Parts(item.Renderer.mesh);
         var materials = item.Renderer.materials;
-        for (int i = 0; i < parts.Count; i++)
+        for (int i = 0; i < parts.Length; i++)
         {
             var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer.mesh);
             Use(material, view, sky, withShadows);

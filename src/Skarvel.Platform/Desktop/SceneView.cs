@@ -27,8 +27,18 @@ internal sealed class SceneView
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly Stack<SceneObject> _pending = new();
-    private readonly ByDistance _nearFirst = new(farFirst: false);
-    private readonly ByDistance _farFirst = new(farFirst: true);
+    private readonly Comparison<DrawItem> _nearFirst;
+    private readonly Comparison<DrawItem> _farFirst;
+    private Vector3 _sortFrom;
+
+    public SceneView()
+    {
+        // Made once: sorting with a comparer object would wrap it in a new delegate every frame.
+        _nearFirst = (a, b) => DistanceFromCamera(a).CompareTo(DistanceFromCamera(b));
+        _farFirst = (a, b) => DistanceFromCamera(b).CompareTo(DistanceFromCamera(a));
+    }
+
+    private float DistanceFromCamera(DrawItem item) => Vector3.DistanceSquared(item.Centre, _sortFrom);
 
     public Vector3 CameraPosition { get; private set; }
     public Vector3 CameraForward { get; private set; }
@@ -146,19 +156,8 @@ internal sealed class SceneView
             if (Vector3.Distance(item.Centre, CameraPosition) - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
             (item.Transparent ? _transparent : _opaque).Add(item);
         }
-        _nearFirst.From = _farFirst.From = CameraPosition;
+        _sortFrom = CameraPosition;
         _opaque.Sort(_nearFirst);
         _transparent.Sort(_farFirst);
-    }
-
-    private sealed class ByDistance(bool farFirst) : IComparer<DrawItem>
-    {
-        public Vector3 From;
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int near = Vector3.DistanceSquared(a.Centre, From).CompareTo(Vector3.DistanceSquared(b.Centre, From));
-            return farFirst ? -near : near;
-        }
     }
 }

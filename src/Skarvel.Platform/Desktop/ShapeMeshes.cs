@@ -14,7 +14,8 @@ internal sealed class ShapeMeshes : IDisposable
             _parts[shape] = ShapeGeometry.Build(shape).Select(part => part.Upload()).ToArray();
     }
 
-    public IReadOnlyList<Mesh> Parts(MeshShape shape) => _parts[shape];
+    /// <summary>The shape's parts; an array, so looping over them allocates nothing.</summary>
+    public Mesh[] Parts(MeshShape shape) => _parts[shape];
 
     public void Dispose()
     {

@@ -18,10 +18,15 @@ public sealed class Gui
 {
     private readonly List<GuiCommand> _commands = [];
     private readonly InputState _input;
+    private readonly GuiSkin _passSkin = new();
 
-    public Gui(InputState input) => _input = input;
+    public Gui(InputState input)
+    {
+        _input = input;
+        Skin = _passSkin;
+    }
 
-    public GuiSkin Skin { get; set; } = new();
+    public GuiSkin Skin { get; set; }
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public IReadOnlyList<GuiCommand> Commands => _commands;
@@ -38,7 +43,8 @@ public sealed class Gui
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         _commands.Clear();
-        Skin = new GuiSkin();
+        _passSkin.Restore();
+        Skin = _passSkin;
     }
 
     public void Label(ScreenRect rect, string text) => _commands.Add(new GuiLabel(rect, text, Skin.label.Clone()));

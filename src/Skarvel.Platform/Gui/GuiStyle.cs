@@ -12,13 +12,42 @@ public sealed class GuiStyle
     public Colour background = Colour.Clear;
 
     public GuiStyle Clone() => (GuiStyle)MemberwiseClone();
+
+    internal void CopyFrom(GuiStyle other)
+    {
+        alignment = other.alignment;
+        fontSize = other.fontSize;
+        textColour = other.textColour;
+        background = other.background;
+    }
 }
 
 /// <summary>The styles of an immediate-mode pass; scene files may set one on a component.</summary>
 public sealed class GuiSkin
 {
-    public GuiStyle label = new();
-    public GuiStyle button = new() { alignment = TextAnchor.MiddleCenter, fontSize = 20, background = new Colour(0.15f, 0.18f, 0.25f, 0.92f) };
+    private static readonly GuiStyle DefaultLabel = new();
+    private static readonly GuiStyle DefaultButton = new() { alignment = TextAnchor.MiddleCenter, fontSize = 20, background = new Colour(0.15f, 0.18f, 0.25f, 0.92f) };
+
+    private readonly GuiStyle _ownLabel;
+    private readonly GuiStyle _ownButton;
+
+    public GuiStyle label;
+    public GuiStyle button;
+
+    public GuiSkin()
+    {
+        label = _ownLabel = DefaultLabel.Clone();
+        button = _ownButton = DefaultButton.Clone();
+    }
+
+    /// <summary>Back to the default styles, in place: every pass starts from them without allocating.</summary>
+    internal void Restore()
+    {
+        _ownLabel.CopyFrom(DefaultLabel);
+        _ownButton.CopyFrom(DefaultButton);
+        label = _ownLabel;
+        button = _ownButton;
+    }
 }
 
 /// <summary>A named picture drawn by the renderer (a logo, an icon).</summary>

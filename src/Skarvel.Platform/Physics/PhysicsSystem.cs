@@ -52,7 +52,7 @@ public sealed class PhysicsSystem : IDisposable
     {
         Reconcile();
         var skip = ignore is not null && _bodies.TryGetValue(ignore, out var entry) ? entry.Simulated : null;
-        bool found = _simulation.Raycast(origin, direction, maxDistance, out var raw, c => c.Body != skip);
+        bool found = _simulation.Raycast(origin, direction, maxDistance, out var raw, ignore: skip);
         hit = found ? new PhysicsHit((Collider)raw.Collider.Owner, raw.Point, raw.Normal, raw.Distance) : default;
         return found;
     }

@@ -13,6 +13,7 @@ internal sealed class RayQuery
     private readonly DynamicTree _tree;
     private readonly DynamicTree.RayCastFilterPre _accepts;
     private Func<PhysicsCollider, bool>? _filter;
+    private PhysicsBody? _ignore;
     private bool _includeTriggers;
 
     public RayQuery(DynamicTree tree)
@@ -22,7 +23,7 @@ internal sealed class RayQuery
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, Func<PhysicsCollider, bool>? filter,
-        bool includeTriggers, out RaycastHit hit)
+        bool includeTriggers, out RaycastHit hit, PhysicsBody? ignore = null)
     {
         hit = default;
         var length = direction.Length();
@@ -30,8 +31,8 @@ internal sealed class RayQuery
         var unit = direction / length;
 
         // Saved and restored so that a filter may itself cast rays.
-        var (outerFilter, outerIncludeTriggers) = (_filter, _includeTriggers);
-        (_filter, _includeTriggers) = (filter, includeTriggers);
+        var (outerFilter, outerIgnore, outerIncludeTriggers) = (_filter, _ignore, _includeTriggers);
+        (_filter, _ignore, _includeTriggers) = (filter, ignore, includeTriggers);
         IDynamicTreeProxy? proxy;
         JVector normal;
         float distance;
@@ -41,7 +42,7 @@ internal sealed class RayQuery
         }
         finally
         {
-            (_filter, _includeTriggers) = (outerFilter, outerIncludeTriggers);
+            (_filter, _ignore, _includeTriggers) = (outerFilter, outerIgnore, outerIncludeTriggers);
         }
 
         if (proxy is not ColliderShape shape) return false;
@@ -52,5 +53,6 @@ internal sealed class RayQuery
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape
         && (_includeTriggers || !shape.Collider.IsTrigger)
+        && (_ignore is null || shape.Collider.Body != _ignore)
         && (_filter?.Invoke(shape.Collider) ?? true);
 }
