@@ -35,9 +35,24 @@ catch (DirectoryNotFoundException e)
     return 2;
 }
 
+// The data folder is found first: the content check keeps its stamp there. One that cannot be used
+// is reported after the content check, which then runs in full.
+string? dataFolder = null;
+Exception? dataFolderProblem = null;
+try
+{
+    dataFolder = DataFolder.Resolve(options.DataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    dataFolderProblem = e;
+}
+
 // Content is checked before anything starts, so a broken file is reported once, clearly, and
-// never half-loads a scene in front of the player.
-var problems = Skarvel.Platform.Hosting.GameRuntime.CheckContent(contentRoot, GameLauncher.GameAssemblies);
+// never half-loads a scene in front of the player. --check-content always checks in full.
+var problems = options.CheckContent
+    ? Skarvel.Platform.Hosting.GameRuntime.CheckContent(contentRoot, GameLauncher.GameAssemblies)
+    : ContentCheck.Run(contentRoot, GameLauncher.GameAssemblies, dataFolder);
 if (options.CheckContent || problems.Count > 0)
 {
     foreach (var problem in problems) Console.Error.WriteLine(problem);
@@ -45,14 +60,9 @@ if (options.CheckContent || problems.Count > 0)
     return problems.Count == 0 ? 0 : options.CheckContent ? 1 : 2;
 }
 
-string dataFolder;
-try
+if (dataFolder is null)
 {
-    dataFolder = DataFolder.Resolve(options.DataDir);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"skarvel: the data folder cannot be used: {e.Message}");
+    Console.Error.WriteLine($"skarvel: the data folder cannot be used: {dataFolderProblem!.Message}");
     return 2;
 }
 

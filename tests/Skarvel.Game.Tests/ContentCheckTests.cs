@@ -1,0 +1,65 @@
+using Skarvel.Hosting;
+using Skarvel.Platform.Hosting;
+
+namespace Skarvel.Game.Tests;
+
+/// <summary>The start-up content check skips only content it has already found clean, and reports broken content every time.</summary>
+public sealed class ContentCheckTests : IDisposable
+{
+    private readonly DirectoryInfo _scratch = Directory.CreateTempSubdirectory("skarvel-content-check-");
+    private readonly string _content;
+    private readonly string _data;
+
+    public ContentCheckTests()
+    {
+        _content = Path.Combine(_scratch.FullName, "content");
+        _data = Directory.CreateDirectory(Path.Combine(_scratch.FullName, "data")).FullName;
+        foreach (string file in Directory.GetFiles(TestGame.ContentRoot, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(_content, Path.GetRelativePath(TestGame.ContentRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    private string Stamp => Path.Combine(_data, ContentCheck.StampFile);
+
+    private void BreakSplash() =>
+        File.WriteAllText(Path.Combine(_content, "scenes", "splash.jsonc"), """[ { "name": "Odd", "components": { "NoSuchComponent": {} } } ]""");
+
+    [Fact]
+    public void A_clean_check_leaves_a_stamp_of_the_content_and_code_and_the_next_start_trusts_it()
+    {
+        Assert.Empty(ContentCheck.Run(_content, GameLauncher.GameAssemblies, _data));
+        Assert.Equal(ContentCheck.Hash(_content, GameLauncher.GameAssemblies), File.ReadAllText(Stamp));
+
+        // A stamp that matches is trusted: shown here by content that would fail, stamped as if clean.
+        BreakSplash();
+        File.WriteAllText(Stamp, ContentCheck.Hash(_content, GameLauncher.GameAssemblies));
+        Assert.Empty(ContentCheck.Run(_content, GameLauncher.GameAssemblies, _data));
+    }
+
+    [Fact]
+    public void Content_changed_after_a_clean_check_is_checked_again_with_the_full_checks_errors_at_every_start()
+    {
+        Assert.Empty(ContentCheck.Run(_content, GameLauncher.GameAssemblies, _data));
+        string cleanStamp = File.ReadAllText(Stamp);
+        BreakSplash();
+
+        var expected = GameRuntime.CheckContent(_content, GameLauncher.GameAssemblies).Select(e => e.ToString()).ToArray();
+        Assert.NotEmpty(expected);
+        for (int start = 0; start < 2; start++)
+            Assert.Equal(expected, ContentCheck.Run(_content, GameLauncher.GameAssemblies, _data).Select(e => e.ToString()));
+        Assert.Equal(cleanStamp, File.ReadAllText(Stamp));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_every_start_checks_in_full()
+    {
+        BreakSplash();
+        Assert.NotEmpty(ContentCheck.Run(_content, GameLauncher.GameAssemblies, dataFolder: null));
+        Assert.False(File.Exists(Stamp));
+    }
+
+    public void Dispose() => _scratch.Delete(recursive: true);
+}
