@@ -12,7 +12,7 @@ internal static class StartUpTiming
 {
     public static int Run(BenchOptions options)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Skarvel.dll");
+        string game = Path.Combine(AppContext.BaseDirectory, "skarvel.dll");
         string self = Path.Combine(AppContext.BaseDirectory, "Skarvel.FrameBench.dll");
         var data = Directory.CreateTempSubdirectory("skarvel-start-");
         string script = Path.Combine(data.FullName, "first-frame.scenario");

@@ -3,24 +3,33 @@ using Raylib_cs;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// Every icon drawn once into a large white picture with mipmaps, so that any size on screen is
-/// a smooth, filtered copy; the image's colour tints it.
+/// Each icon drawn once, the first time it is shown, into a large white picture with mipmaps, so
+/// that any size on screen is a smooth, filtered copy; the image's colour tints it. Drawing them on
+/// demand keeps them out of the start-up.
 /// </summary>
 internal sealed class IconLibrary : IDisposable
 {
     private const int Size = 256;
 
     private readonly Dictionary<string, RenderTexture2D> _icons = new(StringComparer.OrdinalIgnoreCase);
-    private readonly RenderTexture2D _unknown;
+    private RenderTexture2D? _unknown;
 
-    /// <summary>Draws every icon now; call outside any render target.</summary>
-    public IconLibrary()
+    /// <summary>
+    /// The icon's picture, drawn now if this is its first use. Call while drawing into the window
+    /// (the interface pass): drawing an icon returns the window to its plain 2D view.
+    /// </summary>
+    public Texture2D For(string name)
     {
-        foreach (var (name, art) in IconArt.All) _icons[name] = Draw(art);
-        _unknown = Draw(IconArt.Unknown);
+        if (_icons.TryGetValue(name, out var icon)) return icon.Texture;
+        if (IconArt.All.TryGetValue(name, out var art))
+        {
+            icon = Draw(art);
+            _icons[name] = icon;
+            return icon.Texture;
+        }
+        _unknown ??= Draw(IconArt.Unknown);
+        return _unknown.Value.Texture;
     }
-
-    public Texture2D For(string name) => (_icons.TryGetValue(name, out var icon) ? icon : _unknown).Texture;
 
     private static RenderTexture2D Draw(Action<IconPen> art)
     {
@@ -43,7 +52,9 @@ internal sealed class IconLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var icon in _icons.Values.Append(_unknown)) Raylib.UnloadRenderTexture(icon);
+        foreach (var icon in _icons.Values) Raylib.UnloadRenderTexture(icon);
+        if (_unknown is { } unknown) Raylib.UnloadRenderTexture(unknown);
         _icons.Clear();
+        _unknown = null;
     }
 }
