@@ -4,7 +4,8 @@ namespace Skarvel.Bench;
 
 /// <summary>
 /// One frame of a level being driven: the gameplay scene on level 4 (the game's first level when
-/// started directly), Play pressed, the throttle pedal held down. Each iteration starts the level
+/// started directly) or level 9, Play pressed, the throttle pedal held down. A 60 Hz frame has
+/// 16.7 ms, so the mean says how many times faster than real time a level runs headless. Each iteration starts the level
 /// afresh, so every measured frame is a frame of a running clock, never of a finished level.
 /// </summary>
 [MemoryDiagnoser]
@@ -16,13 +17,16 @@ public class GameFrameBenchmark
 
     private BenchGame _game = null!;
 
+    [Params(4, 9)]
+    public int Level { get; set; }
+
     [GlobalSetup]
     public void Setup() => _game = new BenchGame();
 
     [IterationSetup]
     public void StartDriving()
     {
-        _game.PlayLevel(4);
+        _game.PlayLevel(Level);
         _game.Hold("Throttle");
         _game.Frames(2);
     }
@@ -30,6 +34,6 @@ public class GameFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();
 
-    [Benchmark(Description = "one frame of level 4 while driving")]
+    [Benchmark(Description = "one frame of a level while driving")]
     public void DrivingFrame() => _game.Runtime.Step(BenchGame.FrameTime);
 }

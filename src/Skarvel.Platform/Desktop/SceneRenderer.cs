@@ -92,18 +92,9 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
         _sky.Set("camForward", view.CameraForward);
         _sky.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
-        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(_sky.Shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Raylib.EndShaderMode();
+        ScreenQuad.Draw(_sky.Shader);
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawLit(DrawItem item, SceneView view, SkyPalette sky, bool withShadows)

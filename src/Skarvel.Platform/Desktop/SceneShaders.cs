@@ -303,6 +303,13 @@ internal static class SceneShaders
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>Copies a depth texture of the target's size into the bound target's depth.</summary>
+    public const string DepthCopyFragment = """
+        #version 330
+        uniform sampler2D stillDepth;
+        void main() { gl_FragDepth = texelFetch(stillDepth, ivec2(gl_FragCoord.xy), 0).r; }
+        """;
+
     /// <summary>The vertex stage of the 2D batch, for full-screen passes.</summary>
     public const string ScreenVertex = """
         #version 330

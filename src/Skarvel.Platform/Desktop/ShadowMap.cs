@@ -1,27 +1,40 @@
 using Skarvel.Platform.Scenes;
 using System.Numerics;
 using Raylib_cs;
+using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// Depth of the scene seen from the sun, over a square around the camera. The square moves in
-/// whole texels so shadow edges stay still while the camera drives. The map compares in the
-/// sampler with bilinear filtering, so each lookup is a smoothed 2x2 test.
+/// Depth of the scene seen from the sun, over a square around the camera. Shapes that stand still
+/// are drawn once into a kept map; each frame starts from a copy of it and adds only the shapes that
+/// move. The kept map is redrawn when the square moves on (in steps of an eighth of its width, so
+/// shadow edges stay still in between), when the sun turns, or when a kept shape moves or goes.
+/// Flat planes lie on the ground and shadow nothing, so they are left out; only faces towards the
+/// sun are drawn.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private const float NearPlane = 1f;
     private const float FarPlane = 500f;
     private const float SunDistance = 250f;
+    private const int StepsAcross = 16;
 
-    private readonly List<DrawItem> _casters = [];
-    private RenderTexture2D _target;
+    private readonly ShaderProgram _copy = ShaderProgram.Compile("shadow copy", SceneShaders.SkyVertex, SceneShaders.DepthCopyFragment);
+    private readonly List<DrawItem> _moving = [];
+    private readonly List<DrawItem> _still = [];
+    private readonly Dictionary<MeshRenderer, Matrix4x4> _lastFrame = [];
+    private Dictionary<MeshRenderer, Matrix4x4> _kept = [];
+    private Dictionary<MeshRenderer, Matrix4x4> _seen = [];
+    private DepthTarget? _live;
+    private DepthTarget? _stillMap;
     private int _size;
     private bool _refused;
+    private Vector3 _keptCentre = new(float.NaN);
+    private Vector3 _keptTravel;
 
     public Matrix4x4 LightViewProjection { get; private set; }
-    public uint DepthTexture => _target.Depth.Id;
+    public uint DepthTexture => _live?.Texture ?? 0;
     public float TexelSize => 1f / Math.Max(1, _size);
     public float TexelWorldSize { get; private set; }
     public float DepthBias => 0.05f / (FarPlane - NearPlane);
@@ -29,11 +42,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Half the width of the shadowed square, in metres.</summary>
     public static float HalfExtent(int resolution) => resolution >= 2048 ? 60f : 45f;
 
-    /// <summary>
-    /// Gathers the casters near the camera and draws them from the sun with <paramref name="draw"/>;
-    /// false when this driver cannot keep a depth-only target. Flat planes lie on the ground and
-    /// shadow nothing, so they are left out; only faces towards the sun are drawn.
-    /// </summary>
+    /// <summary>Draws the casters from the sun with <paramref name="draw"/>; false when this driver cannot keep a depth-only target.</summary>
     public bool Render(SceneView view, int resolution, Action<IReadOnlyList<DrawItem>> draw)
     {
         if (_refused || !Allocate(resolution)) return false;
@@ -44,24 +53,91 @@ internal sealed class ShadowMap : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(travel, up));
         var lightUp = Vector3.Cross(right, travel);
         var centre = view.CameraPosition + view.CameraForward * (half * 0.6f);
-        float Snap(float v) => MathF.Round(v / TexelWorldSize) * TexelWorldSize;
-        centre = right * Snap(Vector3.Dot(centre, right)) + lightUp * Snap(Vector3.Dot(centre, lightUp)) + travel * Vector3.Dot(centre, travel);
+        float step = 2 * half / StepsAcross;
+        float Snap(float v) => MathF.Round(v / step) * step;
+        centre = right * Snap(Vector3.Dot(centre, right)) + lightUp * Snap(Vector3.Dot(centre, lightUp)) + travel * Snap(Vector3.Dot(centre, travel));
 
+        SortCasters(view, centre, travel, half * 1.5f);
+        bool redraw = centre != _keptCentre || travel != _keptTravel || !KeptMatchesStill();
         var sun = new Camera3D(centre - travel * SunDistance, centre, lightUp, 2 * half, CameraProjection.Orthographic);
-        Raylib.BeginTextureMode(_target);
+        if (redraw)
+        {
+            DrawInto(_stillMap!, sun, draw, _still);
+            (_kept, _seen) = (_seen, _kept);
+            _keptCentre = centre;
+            _keptTravel = travel;
+        }
+        Raylib.BeginTextureMode(_live!.Target);
         Raylib.ClearBackground(Color.White);
+        CopyStill();
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib.BeginMode3D(sun);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        float reach = half * 1.5f;
-        _casters.Clear();
-        foreach (var item in view.Items)
-            if (item.Renderer is { castShadows: true, mesh: not Rendering.MeshShape.Plane } && !item.Transparent && DistanceAcross(item.Centre - centre, travel) <= reach + item.Radius)
-                _casters.Add(item);
-        draw(_casters);
+        draw(_moving);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
+    }
+
+    /// <summary>
+    /// Splits the casters in reach into those standing still since the last frame and those moving;
+    /// <see cref="_seen"/> takes this frame's still ones, ready to be kept if the map is redrawn.
+    /// </summary>
+    private void SortCasters(SceneView view, Vector3 centre, Vector3 travel, float reach)
+    {
+        _moving.Clear();
+        _still.Clear();
+        _seen.Clear();
+        foreach (var item in view.Items)
+        {
+            if (item.Renderer is not { castShadows: true, mesh: not MeshShape.Plane } || item.Transparent) continue;
+            bool stood = _lastFrame.TryGetValue(item.Renderer, out var last) && last == item.World;
+            _lastFrame[item.Renderer] = item.World;
+            if (DistanceAcross(item.Centre - centre, travel) > reach + item.Radius) continue;
+            if (stood)
+            {
+                _still.Add(item);
+                _seen[item.Renderer] = item.World;
+            }
+            else _moving.Add(item);
+        }
+        if (_lastFrame.Count > 4 * Math.Max(64, view.Items.Count)) _lastFrame.Clear();
+    }
+
+    /// <summary>
+    /// Whether the kept map holds exactly the shapes standing still now, where they stand: a kept
+    /// shape that moved or went, or one that came to rest, means drawing it again.
+    /// </summary>
+    private bool KeptMatchesStill()
+    {
+        if (_still.Count != _kept.Count) return false;
+        foreach (var item in _still)
+            if (!_kept.TryGetValue(item.Renderer, out var at) || at != item.World) return false;
+        return true;
+    }
+
+    private void DrawInto(DepthTarget target, Camera3D sun, Action<IReadOnlyList<DrawItem>> draw, IReadOnlyList<DrawItem> casters)
+    {
+        Raylib.BeginTextureMode(target.Target);
+        Raylib.ClearBackground(Color.White);
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
+        Raylib.BeginMode3D(sun);
+        draw(casters);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Writes the kept map's depths into the bound target.</summary>
+    private void CopyStill()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        _copy.BindTexture("stillDepth", _stillMap!.Texture, 1);
+        ScreenQuad.Draw(_copy.Shader);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableDepthTest();
     }
 
     private static float DistanceAcross(Vector3 offset, Vector3 travel) => (offset - travel * Vector3.Dot(offset, travel)).Length();
@@ -70,39 +146,30 @@ internal sealed class ShadowMap : IDisposable
     {
         if (_size == resolution) return true;
         Release();
-        _size = resolution;
-        _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        _target.Texture.Width = resolution;
-        _target.Texture.Height = resolution;
-        Rlgl.EnableFramebuffer(_target.Id);
-        _target.Depth.Id = Rlgl.LoadTextureDepth(resolution, resolution, false);
-        _target.Depth.Width = resolution;
-        _target.Depth.Height = resolution;
-        _target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(_target.Id);
-        Rlgl.DisableFramebuffer();
-        NativeGl.BindTexture(_target.Depth.Id);
-        NativeGl.TextureParameter(NativeGl.TextureCompareMode, NativeGl.CompareRefToTexture);
-        NativeGl.TextureParameter(NativeGl.TextureCompareFunc, NativeGl.LessOrEqual);
-        NativeGl.TextureParameter(NativeGl.TextureMinFilter, NativeGl.Linear);
-        NativeGl.TextureParameter(NativeGl.TextureMagFilter, NativeGl.Linear);
-        NativeGl.BindTexture(0);
-        if (!complete)
+        _live = DepthTarget.Create(resolution, comparing: true);
+        _stillMap = DepthTarget.Create(resolution, comparing: false);
+        if (_live is null || _stillMap is null)
         {
             Release();
             _refused = true;
+            return false;
         }
-        return complete;
+        _size = resolution;
+        _keptCentre = new Vector3(float.NaN);
+        return true;
     }
 
     private void Release()
     {
-        if (_size == 0) return;
-        Rlgl.UnloadTexture(_target.Depth.Id);
-        Rlgl.UnloadFramebuffer(_target.Id);
+        _live?.Dispose();
+        _stillMap?.Dispose();
+        _live = _stillMap = null;
         _size = 0;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _copy.Dispose();
+    }
 }

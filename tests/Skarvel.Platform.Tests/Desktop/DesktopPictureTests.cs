@@ -56,6 +56,26 @@ public sealed class DesktopPictureTests
     }
 
     [SkippableFact]
+    public void A_shadow_follows_its_shape_when_a_shape_that_stood_still_moves()
+    {
+        using var game = new TestGame();
+        var camera = BuildScene(game);
+        // Several frames standing still: the cube is in the kept map of still shapes.
+        var before = game.Shoot("shadow-before-move", frames: 4);
+        Vector2 Window(Vector3 p) => Projection.ToWindow(camera, p, game.World.Display, before.Width, before.Height);
+        var oldShadow = Window(new Vector3(CubeCentre.X, 0, 0.2f));
+        var newShadow = Window(new Vector3(-CubeCentre.X, 0, 0.2f));
+
+        game.World.FindByName("Cube")!.Transform.Position = CubeCentre with { X = -CubeCentre.X };
+        foreach (int frames in new[] { 1, 4 })
+        {
+            var after = game.Shoot($"shadow-after-move-{frames}", frames);
+            Assert.True(after.MeanLuminance(oldShadow, 2) > before.MeanLuminance(oldShadow, 2) + 20, $"after {frames} frames the old place's shadow is gone");
+            Assert.True(after.MeanLuminance(newShadow, 2) < before.MeanLuminance(newShadow, 2) - 20, $"after {frames} frames the shadow lies at the new place");
+        }
+    }
+
+    [SkippableFact]
     public void Draw_distance_of_the_quality_preset_leaves_far_shapes_out()
     {
         using var game = new TestGame();
