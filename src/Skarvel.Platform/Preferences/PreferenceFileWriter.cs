@@ -4,7 +4,7 @@ namespace Skarvel.Platform.Preferences;
 /// Replaces the preferences file so that a process killed at any instant leaves either the old file
 /// or the new one under the main name, never a part of one.
 /// </summary>
-internal sealed class PreferenceFileWriter(PreferencePaths paths)
+internal sealed class PreferenceFileWriter(PreferencePaths paths, Action<string> log)
 {
     /// <summary>
     /// Saves <paramref name="content"/>; the file it replaces becomes the backup. A damaged file is
@@ -18,6 +18,7 @@ internal sealed class PreferenceFileWriter(PreferencePaths paths)
             WriteFlushed(paths.Temporary, content);
             if (File.Exists(paths.Main))
             {
+                MoveAsideFolderAtBackup();
                 // Linking leaves the main file where it is; the rename swaps the backup in one step.
                 DeleteIfPresent(paths.BackupTemporary);
                 NativeFileSystem.LinkOrCopy(paths.Main, paths.BackupTemporary);
@@ -31,6 +32,19 @@ internal sealed class PreferenceFileWriter(PreferencePaths paths)
             RemoveLeftovers();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A folder under the backup's name would make every save fail at the swap, for good; it is not
+    /// ours to delete, so it is kept under a free name and the save goes on.
+    /// </summary>
+    private void MoveAsideFolderAtBackup()
+    {
+        if (!System.IO.Directory.Exists(paths.Backup))
+            return;
+        var aside = PreferencePaths.DamagedName(paths.Backup, DateTime.UtcNow);
+        System.IO.Directory.Move(paths.Backup, aside);
+        log($"preferences: {paths.Backup} is a folder, not a backup; kept it as {aside}");
     }
 
     /// <summary>Removes what a killed or failed save left behind; neither file is ever read.</summary>

@@ -32,7 +32,7 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(log);
         var paths = new PreferencePaths(Path.GetFullPath(directory));
-        var writer = new PreferenceFileWriter(paths);
+        var writer = new PreferenceFileWriter(paths, log);
         writer.RemoveLeftovers();
         return new PreferenceStore(paths.Main, writer, log, PreferenceLoader.Load(paths, log));
     }
