@@ -145,8 +145,9 @@ public sealed class PhysicsSystem : IDisposable
                 var t = body.Transform;
                 var simulated = _simulation.CreateBody(body, body.WorldCentreOfMass, t.Rotation, Math.Max(0.001f, body.mass), body.isKinematic);
                 simulated.UseGravity = body.useGravity;
-                simulated.LinearDamping = body.linearDamping;
-                simulated.AngularDamping = body.angularDamping;
+                // Below zero a damping would feed speed in; the solver refuses it, so it reads as none.
+                simulated.LinearDamping = MathF.Max(0f, body.linearDamping);
+                simulated.AngularDamping = MathF.Max(0f, body.angularDamping);
                 simulated.Constraints = body.constraints;
                 _bodies[body] = new BodyEntry(body, simulated) { Version = t.Version };
             }
