@@ -38,6 +38,9 @@ public sealed class PhysicsSystem : IDisposable
         _simulation.BodyRecovered += b => _world.Log.Write($"physics: {Describe(b.Owner)} was left with a NaN by a step; put back where the step found it, at rest");
     }
 
+    /// <summary>Earth's pull, which every scene starts with.</summary>
+    public static readonly Vector3 StandardGravity = new(0f, -9.81f, 0f);
+
     public Vector3 Gravity
     {
         get => _simulation.Gravity;
