@@ -153,8 +153,8 @@ internal static class ValueReader
                 if (d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
                 return Set((int)d, out result);
             }
-            if (type == typeof(float)) return Floats(node, 1, ctx, out var f1) && Set(f1[0], out result);
-            if (type == typeof(double)) return Floats(node, 1, ctx, out var d1) && Set((double)d1[0], out result);
+            if (type == typeof(float)) return Kind(node, JsonValueKind.Number) && Set((float)Sane(node, node, ctx), out result);
+            if (type == typeof(double)) return Kind(node, JsonValueKind.Number) && Set(Sane(node, node, ctx), out result);
             if (type.IsEnum) return Text(node, out var name) && EnumByName(type, (string)name!, out result);
             if (type == typeof(Vector2)) return Floats(node, 2, ctx, out var f2) && Set(new Vector2(f2[0], f2[1]), out result);
             if (type == typeof(Vector3)) return Floats(node, 3, ctx, out var f3) && Set(new Vector3(f3[0], f3[1], f3[2]), out result);
@@ -200,30 +200,31 @@ internal static class ValueReader
     }
 
     /// <summary>
-    /// <paramref name="count"/> numbers: one number, a list of that many, or (for three) one number
-    /// for all three. A number out of range is reported here and the value is left unset.
+    /// <paramref name="count"/> numbers: a list of that many, or (for three) one number for all
+    /// three. A number out of range is reported here and the value is left unset.
     /// </summary>
     private static bool Floats(JsonNode node, int count, ReadContext ctx, out float[] values)
     {
         values = [];
-        JsonNode[] numbers;
-        if (node is JsonValue && Kind(node, JsonValueKind.Number) && count is 1 or 3) numbers = [node];
-        else if (count > 1 && node is JsonArray a && a.Count == count && a.All(x => x is not null && Kind(x, JsonValueKind.Number))) numbers = a.ToArray()!;
-        else return false;
-        var read = new float[numbers.Length];
-        for (int i = 0; i < numbers.Length; i++)
+        if (node is JsonValue && Kind(node, JsonValueKind.Number) && count == 3)
         {
-            // A number too large for a double (1e400) is still a number to the parser, just not a usable one.
-            double d = numbers[i].AsValue().TryGetValue(out double parsed) ? parsed : double.PositiveInfinity;
-            if (!(Math.Abs(d) <= MaxMagnitude))
-            {
-                ctx.Fail($"numbers must lie between -{MaxMagnitude} and {MaxMagnitude}, got {Show(node)}");
-                throw new ReportedException();
-            }
-            read[i] = (float)d;
+            float all = (float)Sane(node, node, ctx);
+            values = [all, all, all];
+            return true;
         }
-        values = read.Length == 1 && count == 3 ? [read[0], read[0], read[0]] : read;
+        if (node is not JsonArray a || a.Count != count || a.Any(x => x is null || !Kind(x, JsonValueKind.Number))) return false;
+        values = a.Select(x => (float)Sane(x!, node, ctx)).ToArray();
         return true;
+    }
+
+    /// <summary>A number within <see cref="MaxMagnitude"/>; anything else is reported against the value it is part of.</summary>
+    private static double Sane(JsonNode number, JsonNode shown, ReadContext ctx)
+    {
+        // A number too large for a double (1e400) is still a number to the parser, just not a usable one.
+        double d = number.AsValue().TryGetValue(out double parsed) ? parsed : double.PositiveInfinity;
+        if (Math.Abs(d) <= MaxMagnitude) return d;
+        ctx.Fail($"numbers must lie between -{MaxMagnitude} and {MaxMagnitude}, got {Show(shown)}");
+        throw new ReportedException();
     }
 
     /// <summary>An enum value by one of its names; digits ("999") or lists ("A, B") name nothing the content means.</summary>

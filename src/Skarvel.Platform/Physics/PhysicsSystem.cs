@@ -21,8 +21,8 @@ public sealed class PhysicsSystem : IDisposable
     private readonly Dictionary<Body, BodyEntry> _bodies = [];
     private readonly Dictionary<Collider, ColliderEntry> _registered = [];
     private readonly List<Action> _events = [];
-    /// <summary>Colliders the simulation would not take (a shape too large for it); tried again once they change.</summary>
-    private readonly HashSet<Collider> _refused = [];
+    /// <summary>Bodies and colliders the simulation would not take (a NaN mass, a shape too large); tried again once they change.</summary>
+    private readonly HashSet<Component> _refused = [];
     private bool _dirty;
     private bool _stepFailing;
 
@@ -113,6 +113,7 @@ public sealed class PhysicsSystem : IDisposable
 
     internal void BodyChanged(Body b)
     {
+        _refused.Remove(b);
         _bodyComponents.Add(b);
         _dirty = true;
     }
@@ -143,17 +144,7 @@ public sealed class PhysicsSystem : IDisposable
         foreach (var body in _bodyComponents.ToArray())
         {
             bool live = body.IsLive;
-            if (live && !_bodies.ContainsKey(body))
-            {
-                var t = body.Transform;
-                var simulated = _simulation.CreateBody(body, body.WorldCentreOfMass, t.Rotation, Math.Max(0.001f, body.mass), body.isKinematic);
-                simulated.UseGravity = body.useGravity;
-                // Below zero a damping would feed speed in; the solver refuses it, so it reads as none.
-                simulated.LinearDamping = MathF.Max(0f, body.linearDamping);
-                simulated.AngularDamping = MathF.Max(0f, body.angularDamping);
-                simulated.Constraints = body.constraints;
-                _bodies[body] = new BodyEntry(body, simulated) { Version = t.Version };
-            }
+            if (live && !_bodies.ContainsKey(body) && !_refused.Contains(body)) AddBody(body);
             else if (!live && _bodies.Remove(body, out var gone))
             {
                 foreach (var (col, _) in _registered.Where(r => r.Value.Body == gone.Simulated).ToArray()) Unregister(col);
@@ -173,6 +164,35 @@ public sealed class PhysicsSystem : IDisposable
         }
     }
 
+    private void AddBody(Body body)
+    {
+        var t = body.Transform;
+        var simulated = _simulation.CreateBody(body, body.WorldCentreOfMass, t.Rotation, 1f, body.isKinematic);
+        try
+        {
+            simulated.Mass = Math.Max(0.001f, body.mass);
+            simulated.UseGravity = body.useGravity;
+            // Below zero a damping would feed speed in; the solver refuses it, so it reads as none.
+            simulated.LinearDamping = MathF.Max(0f, body.linearDamping);
+            simulated.AngularDamping = MathF.Max(0f, body.angularDamping);
+            simulated.Constraints = body.constraints;
+        }
+        catch (ArgumentException e)
+        {
+            _simulation.DestroyBody(simulated);
+            Refuse(body, e);
+            return;
+        }
+        _bodies[body] = new BodyEntry(body, simulated) { Version = t.Version };
+    }
+
+    /// <summary>What the solver refuses stays out of it; the rest of the scene plays on.</summary>
+    private void Refuse(Component c, ArgumentException e)
+    {
+        _refused.Add(c);
+        _world.Log.Write($"physics: {c.Owner.Path} has a {c.GetType().Name} the simulation cannot take ({e.Message})");
+    }
+
     private Body? NearestBody(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
@@ -188,9 +208,8 @@ public sealed class PhysicsSystem : IDisposable
         }
         catch (ArgumentException e)
         {
-            // The solver refuses shapes it cannot place (too large, or not a number); the rest of the scene plays on.
-            _refused.Add(collider);
-            _world.Log.Write($"physics: {collider.Owner.Path} has a {collider.GetType().Name} the simulation cannot take ({e.Message})");
+            // Shapes too large for the solver, or not a number.
+            Refuse(collider, e);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Physics;
 using Skarvel.Platform.Tests.Vehicles;
 
 namespace Skarvel.Platform.Tests.Physics;
@@ -20,6 +21,21 @@ public sealed class SolverFaultTests
 
         var line = Assert.Single(rig.World.Log.Lines);
         Assert.StartsWith("physics: Huge has a BoxCollider the simulation cannot take (", line);
+        Assert.InRange(car.Transform.Position.Y, 0.4f, 0.7f);
+    }
+
+    [Fact]
+    public void A_body_the_solver_cannot_take_is_left_out_with_one_line_and_the_world_plays_on()
+    {
+        using var rig = new VehicleRig();
+        var car = rig.AddCar(Vector3.Zero);
+        var broken = rig.AddBox("Weightless", new Vector3(0f, 2f, 40f), Vector3.One);
+        broken.AddComponent<Body>().mass = float.NaN;
+
+        rig.Run(1f);
+
+        var line = Assert.Single(rig.World.Log.Lines);
+        Assert.StartsWith("physics: Weightless has a Body the simulation cannot take (", line);
         Assert.InRange(car.Transform.Position.Y, 0.4f, 0.7f);
     }
 
