@@ -111,7 +111,12 @@ internal sealed class ObjectBuilder
                 {
                     NameRule = field.FieldType == typeof(SceneObject) && _registry.IsGameComponent(type) ? fieldName : null,
                 };
-                ValueReader.Read(value, field.FieldType, v => field.SetValue(component, v), fieldCtx);
+                var range = field.GetCustomAttribute<ValueRangeAttribute>();
+                ValueReader.Read(value, field.FieldType, v =>
+                {
+                    if (range?.Check(v) is { } problem) fieldCtx.Fail(problem);
+                    else field.SetValue(component, v);
+                }, fieldCtx);
             }
         }
     }

@@ -60,6 +60,13 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "name": "A", "scale": 1e20 }""", "A", "scale", "numbers must lie between" },
         { """{ "name": "A", "scale": [2000, 1, 1] }""", "A", "scale", "each number must lie between -1000 and 1000, got [2000, 1, 1]" },
         { """{ "name": "A", "rect": { "size": [1e30, 10] } }""", "A", "rect", "numbers must lie between" },
+        { """{ "name": "A", "components": { "Camera": { "fieldOfView": 0 } } }""", "A", "Camera.fieldOfView", "must lie between 1 and 179, got 0" },
+        { """{ "name": "A", "components": { "Camera": { "nearClip": -1 } } }""", "A", "Camera.nearClip", "must lie between 0.001 and 100000, got -1" },
+        { """{ "name": "A", "components": { "Body": { "mass": 0 } } }""", "A", "Body.mass", "must lie between 0.001 and 1000000, got 0" },
+        { """{ "name": "A", "components": { "Body": { "linearDamping": -0.5 } } }""", "A", "Body.linearDamping", "must lie between 0 and 1000, got -0.5" },
+        { """{ "name": "A", "components": { "BoxCollider": { "size": [1, -2, 1] } } }""", "A", "BoxCollider.size", "must lie between 0 and 100000, got [1, -2, 1]" },
+        { """{ "name": "A", "components": { "SphereCollider": { "radius": 5e5 } } }""", "A", "SphereCollider.radius", "must lie between 0 and 100000, got 500000" },
+        { """{ "name": "A", "components": { "TrailRenderer": { "time": 3600 } } }""", "A", "TrailRenderer.time", "must lie between 0 and 60, got 3600" },
     };
 
     [Theory]
