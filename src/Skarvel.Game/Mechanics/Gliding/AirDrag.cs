@@ -14,7 +14,8 @@ public sealed class AirDrag : Component
     public float coefficient = 0.87f;
     /// <summary>Newtons per (m/s)² under the canopy: 80 kg settles near 5 m/s at 31.</summary>
     public float canopyCoefficient = 31f;
-    public SceneObject canopy;
+    /// <summary>The flight whose parachute brakes.</summary>
+    public CustomGravity flight;
 
     protected override void EveryPhysicsStep(float step)
     {
@@ -22,7 +23,7 @@ public sealed class AirDrag : Component
         var velocity = body.Velocity;
         float speed = velocity.Length();
         if (speed < 1e-3f) return;
-        float k = canopy is { ActiveInHierarchy: true } ? canopyCoefficient : coefficient;
+        float k = flight?.parachute is { ActiveInHierarchy: true } ? canopyCoefficient : coefficient;
         // Never more than stops the body within this step: a heavy canopy opened at speed must not reverse it.
         float most = body.mass * speed / step;
         body.AddForce(-velocity / speed * MathF.Min(k * speed * speed, most));
