@@ -10,10 +10,10 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// </summary>
 public sealed class AirDrag : Component
 {
-    /// <summary>Newtons per (m/s)² in free fall: 80 kg settles near 30 m/s at 0.87.</summary>
-    public float coefficient = 0.87f;
-    /// <summary>Newtons per (m/s)² under the canopy: 80 kg settles near 5 m/s at 31.</summary>
-    public float canopyCoefficient = 31f;
+    /// <summary>Newtons per (m/s)² in free fall: 80 kg settles near 8 m/s at 12.</summary>
+    public float coefficient = 12f;
+    /// <summary>Newtons per (m/s)² under the canopy: 80 kg settles near 4 m/s at 49.</summary>
+    public float canopyCoefficient = 49f;
     /// <summary>The flight whose parachute brakes.</summary>
     public CustomGravity flight;
 
