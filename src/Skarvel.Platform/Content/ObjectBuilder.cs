@@ -64,7 +64,7 @@ internal sealed class ObjectBuilder
     }
 
     /// <summary>Scales multiply down the tree and into every collider; beyond this a shape outgrows the physics.</summary>
-    public const float MaxScale = 1000f;
+    public const float MaxScale = 10_000f;
 
     /// <summary>Levels are a few hundred metres across; far beyond this the physics and the camera lose precision.</summary>
     public const float MaxDistance = 100_000f;

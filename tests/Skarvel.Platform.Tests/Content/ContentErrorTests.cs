@@ -58,7 +58,7 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "name": "A", "position": [0, 2e5, 0] }""", "A", "position", "each number must lie between -100000 and 100000, got [0, 200000, 0]" },
         { """{ "name": "A", "rotation": [1e20, 0, 0] }""", "A", "rotation", "numbers must lie between" },
         { """{ "name": "A", "scale": 1e20 }""", "A", "scale", "numbers must lie between" },
-        { """{ "name": "A", "scale": [2000, 1, 1] }""", "A", "scale", "each number must lie between -1000 and 1000, got [2000, 1, 1]" },
+        { """{ "name": "A", "scale": [20000, 1, 1] }""", "A", "scale", "each number must lie between -10000 and 10000, got [20000, 1, 1]" },
         { """{ "name": "A", "rect": { "size": [1e30, 10] } }""", "A", "rect", "numbers must lie between" },
         { """{ "name": "A", "components": { "Camera": { "fieldOfView": 0 } } }""", "A", "Camera.fieldOfView", "must lie between 1 and 179, got 0" },
         { """{ "name": "A", "components": { "Camera": { "nearClip": -1 } } }""", "A", "Camera.nearClip", "must lie between 0.001 and 100000, got -1" },
