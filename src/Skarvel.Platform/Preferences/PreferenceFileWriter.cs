@@ -16,9 +16,10 @@ internal sealed class PreferenceFileWriter(PreferencePaths paths, Action<string>
         {
             Directory.CreateDirectory(paths.Directory);
             WriteFlushed(paths.Temporary, content);
+            MoveAsideFolderAt(paths.Main);
             if (File.Exists(paths.Main))
             {
-                MoveAsideFolderAtBackup();
+                MoveAsideFolderAt(paths.Backup);
                 // Linking leaves the main file where it is; the rename swaps the backup in one step.
                 DeleteIfPresent(paths.BackupTemporary);
                 NativeFileSystem.LinkOrCopy(paths.Main, paths.BackupTemporary);
@@ -35,16 +36,16 @@ internal sealed class PreferenceFileWriter(PreferencePaths paths, Action<string>
     }
 
     /// <summary>
-    /// A folder under the backup's name would make every save fail at the swap, for good; it is not
-    /// ours to delete, so it is kept under a free name and the save goes on.
+    /// A folder under the name of the file or its backup would make every save fail at the swap, for
+    /// good; it is not ours to delete, so it is kept under a free name and the save goes on.
     /// </summary>
-    private void MoveAsideFolderAtBackup()
+    private void MoveAsideFolderAt(string path)
     {
-        if (!System.IO.Directory.Exists(paths.Backup))
+        if (!System.IO.Directory.Exists(path))
             return;
-        var aside = PreferencePaths.DamagedName(paths.Backup, DateTime.UtcNow);
-        System.IO.Directory.Move(paths.Backup, aside);
-        log($"preferences: {paths.Backup} is a folder, not a backup; kept it as {aside}");
+        var aside = PreferencePaths.DamagedName(path, DateTime.UtcNow);
+        System.IO.Directory.Move(path, aside);
+        log($"preferences: {path} is a folder, not a preferences file; kept it as {aside}");
     }
 
     /// <summary>Removes what a killed or failed save left behind; neither file is ever read.</summary>

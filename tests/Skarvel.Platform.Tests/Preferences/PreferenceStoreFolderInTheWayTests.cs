@@ -2,19 +2,21 @@ using Skarvel.Platform.Preferences;
 
 namespace Skarvel.Platform.Tests.Preferences;
 
-public sealed class PreferenceStoreBackupFolderTests
+public sealed class PreferenceStoreFolderInTheWayTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_folder_named_like_the_backup_is_moved_aside_once_and_every_save_goes_on(bool folderHoldsFiles)
+    [InlineData("preferences.txt.bak", false)]
+    [InlineData("preferences.txt.bak", true)]
+    [InlineData("preferences.txt", true)]
+    public void A_folder_named_like_a_preferences_file_is_moved_aside_once_and_every_save_goes_on(string name, bool folderHoldsFiles)
     {
         using var folder = new TempFolder();
         var log = new List<string>();
         var store = PreferenceStore.Open(folder.Path, log.Add);
         store.SetInt("Coins", 1000);
         Assert.True(store.Flush());
-        var blocker = folder.File("preferences.txt.bak");
+        var blocker = folder.File(name);
+        if (name == "preferences.txt") File.Move(blocker, folder.File("preferences.txt.bak"), overwrite: true);
         Directory.CreateDirectory(blocker);
         if (folderHoldsFiles) File.WriteAllText(Path.Combine(blocker, "notes.txt"), "someone's notes");
 
@@ -25,7 +27,7 @@ public sealed class PreferenceStoreBackupFolderTests
         }
 
         var line = Assert.Single(log);
-        Assert.StartsWith($"preferences: {blocker} is a folder, not a backup; kept it as {blocker}.damaged-", line);
+        Assert.StartsWith($"preferences: {blocker} is a folder, not a preferences file; kept it as {blocker}.damaged-", line);
         var aside = Assert.Single(Directory.GetDirectories(folder.Path));
         Assert.EndsWith(line[(line.LastIndexOf(' ') + 1)..], aside);
         if (folderHoldsFiles) Assert.Equal("someone's notes", File.ReadAllText(Path.Combine(aside, "notes.txt")));
