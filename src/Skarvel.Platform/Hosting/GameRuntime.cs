@@ -48,8 +48,7 @@ public sealed class GameRuntime : IDisposable
     {
         Directory.CreateDirectory(options.DataFolder);
         var log = new GameLog(Path.Combine(options.DataFolder, "skarvel.log"), options.Trace);
-        var registry = new ComponentRegistry(options.GameAssemblies);
-        var content = new ContentLibrary(options.ContentRoot, registry);
+        var content = new ContentLibrary(options.ContentRoot, new ComponentRegistry(options.GameAssemblies), ClipLibrary.Find(options.GameAssemblies));
         var prefs = new Prefs(PreferenceStore.Open(options.DataFolder, log.Write));
         var app = new AppServices(log, options.OpenLink ?? (_ => { }));
         if (options.Offline) app.ReachabilityOverride = NetworkReachability.NotReachable;
@@ -62,11 +61,10 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Every problem in the content, found by building each scene and template once.</summary>
     public static IReadOnlyList<ContentError> CheckContent(string contentRoot, Assembly[] gameAssemblies)
     {
-        var registry = new ComponentRegistry(gameAssemblies);
         ContentLibrary content;
         try
         {
-            content = new ContentLibrary(contentRoot, registry);
+            content = new ContentLibrary(contentRoot, new ComponentRegistry(gameAssemblies), ClipLibrary.Find(gameAssemblies));
         }
         catch (ContentException e)
         {

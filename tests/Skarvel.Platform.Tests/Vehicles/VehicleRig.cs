@@ -52,7 +52,7 @@ public sealed class VehicleRig : IDisposable
     {
         File.WriteAllText(Path.Combine(_dir, "build.jsonc"), """{ "scenes": [] }""");
         var log = new GameLog();
-        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly));
+        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly), ClipLibrary.Find([]));
         World = new World(new WorldServices(log, new Prefs(PreferenceStore.Open(_dir, _ => { })), new InputState(),
             new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
         World.Physics.FixedTimeStep = fixedStep;
@@ -115,7 +115,7 @@ public sealed class VehicleRig : IDisposable
     public static AudioSource AddEngine(VehicleController car)
     {
         var engine = car.Owner.AddComponent<AudioSource>();
-        engine.clip = ClipLibrary.Get("engine_idle");
+        engine.clip = car.World.Content.Clips.Get("engine_idle");
         engine.loop = true;
         car.engineSound = engine;
         return engine;
