@@ -20,15 +20,7 @@ public class GameSoundsTests
 
     private readonly ClipLibrary _clips = ClipLibrary.Find(GameLauncher.GameAssemblies);
 
-    public static TheoryData<string, float, float, bool> Clips
-    {
-        get
-        {
-            var data = new TheoryData<string, float, float, bool>();
-            foreach (var (name, shortest, longest, loops) in Table) data.Add(name, shortest, longest, loops);
-            return data;
-        }
-    }
+    public static TheoryData<string, float, float, bool> Clips => ClipChecks.Rows(Table);
 
     [Fact]
     public void The_game_makes_its_music_and_jingles_and_its_library_adds_them_to_the_engines_sounds()
@@ -40,12 +32,6 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_is_an_audible_clean_signal_of_fitting_length_with_quiet_edges(string name, float shortest, float longest, bool loops)
-    {
-        var clip = _clips.Get(name);
-
-        Assert.Equal(name, clip.Name);
-        ClipChecks.AudibleAndClean(clip, shortest, longest);
-        ClipChecks.EdgesDoNotClick(clip, loops);
-    }
+    public void Clip_is_an_audible_clean_signal_of_fitting_length_with_quiet_edges(string name, float shortest, float longest, bool loops) =>
+        ClipChecks.WellMade(_clips.Get(name), name, shortest, longest, loops);
 }

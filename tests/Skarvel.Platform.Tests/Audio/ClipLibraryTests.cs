@@ -20,15 +20,7 @@ public class ClipLibraryTests
 
     private readonly ClipLibrary _engineClips = ClipLibrary.Find([]);
 
-    public static TheoryData<string, float, float, bool> Clips
-    {
-        get
-        {
-            var data = new TheoryData<string, float, float, bool>();
-            foreach (var (name, shortest, longest, loops) in Table) data.Add(name, shortest, longest, loops);
-            return data;
-        }
-    }
+    public static TheoryData<string, float, float, bool> Clips => ClipChecks.Rows(Table);
 
     [Fact]
     public void The_engine_alone_makes_exactly_its_interface_and_vehicle_sounds()
@@ -38,14 +30,8 @@ public class ClipLibraryTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Clip_is_an_audible_clean_signal_of_fitting_length_with_quiet_edges(string name, float shortest, float longest, bool loops)
-    {
-        var clip = _engineClips.Get(name);
-
-        Assert.Equal(name, clip.Name);
-        ClipChecks.AudibleAndClean(clip, shortest, longest);
-        ClipChecks.EdgesDoNotClick(clip, loops);
-    }
+    public void Clip_is_an_audible_clean_signal_of_fitting_length_with_quiet_edges(string name, float shortest, float longest, bool loops) =>
+        ClipChecks.WellMade(_engineClips.Get(name), name, shortest, longest, loops);
 
     [Fact]
     public void A_clip_is_synthesised_when_first_heard_then_kept()
