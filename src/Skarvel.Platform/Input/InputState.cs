@@ -60,8 +60,8 @@ public sealed class InputState
     public AxisMap Axes { get; } = new();
 
     /// <summary>
-    /// A named axis in -1..1: a script's value while it holds one; otherwise the on-screen controls,
-    /// the keyboard and the gamepad added up.
+    /// A named axis in -1..1: a script's value while it holds one; otherwise the on-screen control's
+    /// value plus <see cref="GetDeviceAxis"/>.
     /// </summary>
     public float GetAxis(string name)
     {
@@ -69,14 +69,16 @@ public sealed class InputState
         return Math.Clamp(_controlAxes.GetValueOrDefault(name) + GetDeviceAxis(name), -1f, 1f);
     }
 
-    /// <summary>The axis as the keyboard and the gamepad alone push it, whatever on-screen controls and scripts say.</summary>
+    /// <summary>
+    /// The axis as the keyboard and the gamepad alone push it, whatever on-screen controls and
+    /// scripts say: each way as far as its furthest-pushed key, button, stick or trigger.
+    /// </summary>
     public float GetDeviceAxis(string name)
     {
         if (!Axes.TryGet(name, out var binding)) return 0f;
         return Push(binding.Positive, binding.DeadZone) - Push(binding.Negative, binding.DeadZone);
     }
 
-    /// <summary>How far one way of an axis is pushed, 0..1: as far as its furthest-pushed control.</summary>
     private float Push(AxisWay way, float deadZone) => MathF.Max(Push(way.Keyboard, deadZone), Push(way.Gamepad, deadZone));
 
     private float Push(InputControl[] controls, float deadZone)

@@ -25,6 +25,7 @@ public sealed class VehicleController : Component
     public string brakeAxis = "";
     public string steerAxis = "";
     public string handbrakeAxis = "";
+
     public float wheelRadius = 0.38f;
     /// <summary>
     /// Width of the box each tyre gets where it rests, so scraping a kerb or a wall with a wheel is a
