@@ -36,6 +36,4 @@ public readonly record struct InputControl
         if (direction is not (1f or -1f)) throw new ArgumentOutOfRangeException(nameof(direction), direction, "a pad axis is pushed towards +1 or −1");
         return new InputControl(null, axis, direction);
     }
-
-    public override string ToString() => Key ?? (PadAxis is null ? "unbound" : PadAxis + (Direction > 0 ? "+" : "-"));
 }
