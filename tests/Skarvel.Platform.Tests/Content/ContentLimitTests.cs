@@ -67,7 +67,7 @@ public sealed class ContentLimitTests : IDisposable
     public void A_key_written_twice_in_one_object_is_reported_with_its_place(string text, string message)
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), text);
-        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
         var error = Assert.Single(Assert.Throws<ContentException>(() => library.Scene("Main")).Errors);
         Assert.Equal(message, error.ToString().Replace("scenes/Main.jsonc: : ", "scenes/Main.jsonc: ", StringComparison.Ordinal));
     }
@@ -76,7 +76,7 @@ public sealed class ContentLimitTests : IDisposable
     public void A_file_larger_than_any_hand_written_content_is_refused_unread()
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), "{ \"objects\": [] }" + new string(' ', JsonFiles.MaxFileBytes));
-        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
         var error = Assert.Single(Assert.Throws<ContentException>(() => library.Scene("Main")).Errors);
         Assert.Equal($"is {JsonFiles.MaxFileBytes + 17} bytes; a content file may hold at most {JsonFiles.MaxFileBytes} bytes", error.Problem);
     }
@@ -84,7 +84,7 @@ public sealed class ContentLimitTests : IDisposable
     private IReadOnlyList<Skarvel.Platform.Scenes.SceneObject> ContentFixtureScene(string objects)
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), $"{{\"objects\": {objects}}}");
-        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
         return library.BuildScene(_t.World, library.Scene("Main"));
     }
 }
