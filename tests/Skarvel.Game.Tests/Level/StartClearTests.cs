@@ -8,25 +8,16 @@ namespace Skarvel.Game.Tests.Level;
 public sealed class StartClearTests
 {
     /// <summary>
-    /// Each level (by number) whose player rig drives the chosen vehicle, with each vehicle (by
-    /// showroom index): read from the content, so a level that seats the player elsewhere drops out.
+    /// Each level the player drives the chosen vehicle through, with each vehicle (by showroom
+    /// index): both read from the content, so a level that seats the player elsewhere drops out.
     /// </summary>
     public static TheoryData<int, int> LevelsAndVehicles()
     {
-        using var game = new TestGame(boot: false);
-        Global_Script.CurrLevelIndex = 1;
-        game.World.Scenes.LoadNow("Game");
-        var setup = game.World.FindComponent<LevelHandler>()!;
+        int vehicles;
+        using (var scene = GameScene.Load(1)) vehicles = scene.Find<LevelHandler>().cars.Length;
         var data = new TheoryData<int, int>();
-        for (int level = 1; level <= setup.Levels.Length; level++)
-        {
-            var content = game.World.Content.Build(game.World, setup.Levels[level - 1], null);
-            var plan = content.GetComponent<LevelPlan>()!;
-            var rig = game.World.Content.Build(game.World, plan.rig, null);
-            bool seatsChosenVehicle = rig.GetComponent<PlayerRig>()?.drivesChosenVehicle == true;
-            if (!seatsChosenVehicle) continue;
-            for (int vehicle = 0; vehicle < setup.cars.Length; vehicle++) data.Add(level, vehicle);
-        }
+        foreach (int level in Campaign.DrivingLevels())
+            for (int vehicle = 0; vehicle < vehicles; vehicle++) data.Add(level, vehicle);
         return data;
     }
 
