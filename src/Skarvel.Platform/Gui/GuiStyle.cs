@@ -50,7 +50,7 @@ public sealed class GuiSkin
     }
 }
 
-/// <summary>A named picture drawn by the renderer (a logo, an icon).</summary>
+/// <summary>A named picture; the renderer draws it as a card labelled with its name.</summary>
 public sealed class Texture
 {
     public required string Name { get; init; }

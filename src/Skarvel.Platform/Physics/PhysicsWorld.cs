@@ -27,7 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         _world.BroadPhaseFilter = new TriggerFilter(_overlaps);
         _rays = new RayQuery(_world.DynamicTree);
-        Gravity = new Vector3(0f, -9.81f, 0f);
+        Gravity = PhysicsSystem.StandardGravity;
     }
 
     /// <summary>Runs before each fixed step with its length in seconds: the place to add that step's forces.</summary>
@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Raised after each fixed step, once its contact and overlap events have gone out.</summary>
     public event Action<float>? AfterFixedStep;
+
+    /// <summary>Raised when a step left a body with a NaN or an infinity and it was put back where the step found it.</summary>
+    public event Action<PhysicsBody>? BodyRecovered;
 
     /// <summary>Raised after a step for every pair of solid colliders that started touching, once from each side.</summary>
     public event Action<ContactEvent>? ContactBegan;
@@ -163,6 +166,8 @@ public sealed class PhysicsWorld : IDisposable
 
         _overlaps.BeginStep();
         _world.Step(stepLength, multiThread: false);
+        foreach (var body in _movingBodies)
+            if (body.RecoverFromNonFiniteStep()) BodyRecovered?.Invoke(body);
         _contacts.BeginStep();
         ContactReader.CollectTouching(_movingBodies, _contacts);
 
