@@ -7,7 +7,8 @@ namespace Skarvel.FrameBench;
 /// <summary>The frame benchmark's command line.</summary>
 internal sealed record BenchOptions
 {
-    public int Frames { get; init; } = 150;
+    public int Frames { get; init; } = 140;
+    public int Rounds { get; init; } = 3;
     public IReadOnlyList<int> Presets { get; init; } = [.. Enumerable.Range(0, QualityPresets.All.Count)];
     public string? ShotFolder { get; init; }
     public bool StartUp { get; init; }
@@ -18,7 +19,8 @@ internal sealed record BenchOptions
 
     public const string Usage = """
         Usage: Skarvel.FrameBench [options]
-          --frames N          frames measured per case (default 150)
+          --frames N          frames measured per case (default 140; a driven level is about 4 s from a wall)
+          --rounds N          rounds of game then bare loop; each side keeps its fastest (default 3)
           --preset NAME       only this quality preset (repeatable; default all)
           --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
@@ -36,6 +38,7 @@ internal sealed record BenchOptions
             switch (args[i])
             {
                 case "--frames": options = options with { Frames = int.Parse(Value(), CultureInfo.InvariantCulture) }; break;
+                case "--rounds": options = options with { Rounds = int.Parse(Value(), CultureInfo.InvariantCulture) }; break;
                 case "--runs": options = options with { StartUpRuns = int.Parse(Value(), CultureInfo.InvariantCulture) }; break;
                 case "--preset":
                     string name = Value();

@@ -18,29 +18,45 @@ if (options.BareFirstFrame) return StartUpTiming.BareFirstFrame(options);
 if (options.StartUp) return StartUpTiming.Run(options);
 
 using var probe = options.Allocations ? new AllocationProbe() : null;
-var game = new GameRun(options) { Probe = probe };
-game.Run();
 if (options.ShotFolder is not null)
 {
+    new GameRun(options).Run();
     Console.WriteLine($"screenshots saved in {options.ShotFolder}");
     return 0;
 }
 
-var reference = new List<FrameSample>();
-using (var bare = new BareLoop(options))
+// Rounds of the game then the bare loop; each side keeps its fastest round, so a busy spell of
+// the machine during one side's turn does not tilt the ratio.
+var games = new Dictionary<(string, string), FrameSample>();
+var reference = new Dictionary<(string, string), FrameSample>();
+var order = new List<(string, string)>();
+static void KeepFaster(Dictionary<(string, string), FrameSample> into, FrameSample sample)
 {
+    var key = (sample.Case, sample.Preset);
+    if (!into.TryGetValue(key, out var kept) || sample.MillisecondsPerFrame < kept.MillisecondsPerFrame) into[key] = sample;
+}
+for (int round = 0; round < options.Rounds; round++)
+{
+    var game = new GameRun(options) { Probe = probe };
+    game.Run();
+    foreach (var sample in game.Samples)
+    {
+        if (round == 0) order.Add((sample.Case, sample.Preset));
+        KeepFaster(games, sample);
+    }
+    using var bare = new BareLoop(options);
     foreach (var ((name, preset), frames) in game.Recordings)
-        reference.Add(bare.Run(name, preset, QualityPresets.All.First(p => p.Name == preset), frames));
+        KeepFaster(reference, bare.Run(name, preset, QualityPresets.All.First(p => p.Name == preset), frames));
 }
 
 static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-Console.WriteLine($"{options.Frames} frames a case, window {options.HostOptions.WindowWidth}x{options.HostOptions.WindowHeight}, multisampling {(options.HostOptions.Multisampling ? "on" : "off")}");
+Console.WriteLine($"{options.Frames} frames a case, fastest of {options.Rounds} rounds, window {options.HostOptions.WindowWidth}x{options.HostOptions.WindowHeight}, multisampling {(options.HostOptions.Multisampling ? "on" : "off")}");
 Console.WriteLine();
 Console.WriteLine("| preset | case | game ms | bare ms | ratio | game B/frame | game phases: shadows / scene / composition / UI ms | bare phases ms |");
 Console.WriteLine("|---|---|---:|---:|---:|---:|---|---|");
-foreach (var g in game.Samples)
+foreach (var key in order)
 {
-    var b = reference.First(r => r.Case == g.Case && r.Preset == g.Preset);
+    var (g, b) = (games[key], reference[key]);
     Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {(g.MillisecondsPerFrame / b.MillisecondsPerFrame).ToString("0.00", CultureInfo.InvariantCulture)} | {g.BytesPerFrame:0} | " +
         $"{Ms(g.Phases.Shadows)} / {Ms(g.Phases.Scene)} / {Ms(g.Phases.Composition)} / {Ms(g.Phases.Interface)} | {Ms(b.Phases.Shadows)} / {Ms(b.Phases.Scene)} / {Ms(b.Phases.Composition)} / {Ms(b.Phases.Interface)} |");
 }

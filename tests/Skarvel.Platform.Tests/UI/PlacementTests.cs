@@ -61,4 +61,20 @@ public sealed class PlacementTests
         Assert.Equal(new ScreenRect(960 - expectedSize / 2, 540 - expectedSize / 2, expectedSize, expectedSize), placed);
         Assert.Equal(placed, t.World.Ui.LayoutAll().First(l => l.Node == widget).Rect);
     }
+
+    [Fact]
+    public void A_canvas_switched_on_later_draws_in_its_place_in_the_tree_among_equal_sort_orders()
+    {
+        using var t = TestWorld.WithScene("""
+            [ { "name": "First", "active": false, "components": { "Canvas": {} }, "children": [ { "name": "A" } ] },
+              { "name": "Second", "components": { "Canvas": {} }, "children": [ { "name": "B" } ] } ]
+            """);
+        t.Object("First").SetActive(true);
+        var names = t.World.Ui.LayoutAll().Select(l => l.Node.Name).ToArray();
+        Assert.Equal(["A", "B"], names);
+
+        t.World.Destroy(t.Object("First"));
+        t.World.Frame(1f / 60);
+        Assert.Equal(["B"], t.World.Ui.LayoutAll().Select(l => l.Node.Name).ToArray());
+    }
 }
