@@ -11,9 +11,9 @@ internal sealed class GuiPainter(ShapePainter shapes, TextPainter text)
 
     public void Paint(IReadOnlyList<GuiCommand> commands)
     {
-        foreach (var command in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
-            switch (command)
+            switch (commands[i])
             {
                 case GuiLabel label:
                     if (label.Style.background.A > 0)

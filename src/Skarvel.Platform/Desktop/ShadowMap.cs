@@ -88,8 +88,10 @@ internal sealed class ShadowMap : IDisposable
         _moving.Clear();
         _still.Clear();
         _seen.Clear();
-        foreach (var item in view.Items)
+        var items = view.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Renderer is not { castShadows: true, mesh: not MeshShape.Plane } || item.Transparent) continue;
             bool stood = _lastFrame.TryGetValue(item.Renderer, out var last) && last == item.World;
             _lastFrame[item.Renderer] = item.World;
