@@ -68,6 +68,12 @@ public sealed class VehicleController : Component
     public float peakSlipAngle = 8f;
     /// <summary>Rolling resistance per newton of wheel load.</summary>
     public float rollingResistance = 0.015f;
+    /// <summary>
+    /// How hard the engine holds the car back through the driven wheels when the throttle is let go,
+    /// as a deceleration in m/s² on top of rolling and air drag. It lets a car creep and stop at a
+    /// walking pace without the brake, as a car in a low gear does; it fades out at a standstill.
+    /// </summary>
+    public float engineBraking = 1.2f;
     /// <summary>Air drag, N per (m/s)².</summary>
     public float dragCoefficient = 0.4f;
     /// <summary>
@@ -259,6 +265,7 @@ public sealed class VehicleController : Component
         // down a slope, which the solver adds within the step.
         float stopPerSpeed = cornerMass * CornerMassShare / step;
         var cornerWeight = World.Physics.Gravity * cornerMass;
+        float engineHold = engineBraking * body.mass / drivenCount;
         float highestArm = _halfTrack / (RollSafety * MathF.Max(gripFront, gripRear));
 
         foreach (var wheel in _wheels)
@@ -282,7 +289,9 @@ public sealed class VehicleController : Component
             float brakePush = brakeTotal * (wheel.IsFront ? brakeBalance : 1f - brakeBalance) / 2f
                 + (locked ? handbrakeForce / 2f : 0f);
             float stopping = Math.Clamp(-(alongSpeed * stopPerSpeed + Vector3.Dot(cornerWeight, along)), -brakePush, brakePush);
-            float rolling = -rollingResistance * wheel.Load * Math.Clamp(alongSpeed / Pedals.StandstillSpeed, -1f, 1f);
+            float towardsStill = Math.Clamp(alongSpeed / Pedals.StandstillSpeed, -1f, 1f);
+            float rolling = -rollingResistance * wheel.Load * towardsStill;
+            if (Drives(wheel) && pedals.Drive == 0f) rolling -= engineHold * towardsStill;
 
             float grip = (wheel.IsFront ? gripFront : gripRear) * (locked ? handbrakeGrip : 1f);
             float sidePush = TyreGrip.SideForce(wheel.Load, grip, peakSlip, alongSpeed, sideSpeed);
