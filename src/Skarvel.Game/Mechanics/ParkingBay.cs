@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Game.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
@@ -45,6 +46,14 @@ public sealed class ParkingBay : Component
     public ParkingMeasures? Measures { get; private set; }
     /// <summary>Game time, in seconds, at which the vehicle parked here.</summary>
     public double ParkedAt { get; private set; }
+
+    /// <summary>Every bay of the level being played, shown or not yet.</summary>
+    public static IEnumerable<ParkingBay> OfLevel(World world)
+    {
+        if (world.FindComponent<LevelHandler>()?.selectedlevel is not { } level) yield break;
+        foreach (var obj in level.SelfAndDescendants())
+            if (obj.GetComponent<ParkingBay>() is { } bay) yield return bay;
+    }
 
     protected override void FirstStart()
     {

@@ -17,6 +17,7 @@ public static class ClipLibrary
         ["purchase"] = InterfaceSounds.Purchase,
         ["denied"] = InterfaceSounds.Denied,
         ["countdown_tick"] = InterfaceSounds.CountdownTick,
+        ["sensor_beep"] = InterfaceSounds.SensorBeep,
         ["level_complete"] = Jingles.LevelComplete,
         ["level_fail"] = Jingles.LevelFail,
         ["goal_reached"] = Jingles.GoalReached,

@@ -12,6 +12,7 @@ public class ClipLibraryTests
         ("purchase", 0.3f, 1.5f),
         ("denied", 0.15f, 0.6f),
         ("countdown_tick", 0.1f, 0.5f),
+        ("sensor_beep", 0.04f, 0.15f),
         ("level_complete", 1.5f, 3.5f),
         ("level_fail", 1.5f, 3.5f),
         ("goal_reached", 0.5f, 2.5f),
