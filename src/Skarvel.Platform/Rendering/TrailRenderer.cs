@@ -16,8 +16,12 @@ public sealed class TrailRenderer : Component
 
     protected internal override void EveryFrame()
     {
-        _points.Add((Transform.Position, Time.Now));
-        _points.RemoveAll(p => Time.Now - p.At > time);
+        double now = Time.Now;
+        _points.Add((Transform.Position, now));
+        // Points arrive in time order, so the expired ones are the oldest, at the front.
+        int expired = 0;
+        while (expired < _points.Count && now - _points[expired].At > time) expired++;
+        if (expired > 0) _points.RemoveRange(0, expired);
     }
 
     protected internal override void LivenessChanged(bool live)

@@ -2,7 +2,7 @@ using Skarvel.Platform.Audio.Synthesis;
 
 namespace Skarvel.Platform.Audio.Recipes;
 
-/// <summary>Menu and shop feedback: short, dry, and quiet enough to hear a hundred times.</summary>
+/// <summary>Interface feedback: short, dry, and quiet enough to hear a hundred times.</summary>
 internal static class InterfaceSounds
 {
     private static readonly Instrument Tick = new()
@@ -75,18 +75,5 @@ internal static class InterfaceSounds
         beep.Play(mix, 0, Pitch.Frequency("A5"), gate: 0.12f);
         Palette.BellShimmer.Play(mix, 0, Pitch.Frequency("A6"), gate: 0.05f);
         return mix.Render(peak: 0.5f);
-    }
-
-    /// <summary>A parking sensor's beep: short, pure and high, so quick repeats stay apart.</summary>
-    public static float[] SensorBeep()
-    {
-        var beep = new Instrument
-        {
-            Envelope = new Envelope(0.004f, 0.02f, 0.8f, 0.02f),
-            Gain = 0.7f,
-        };
-        var mix = MixBuffer.OneShot();
-        beep.Play(mix, 0, Pitch.Frequency("A6"), gate: 0.06f);
-        return mix.Render(peak: 0.4f);
     }
 }
