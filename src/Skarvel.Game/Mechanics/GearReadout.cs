@@ -41,7 +41,7 @@ public sealed class GearReadout : Component
     {
         if (_controller is null) return;
         float kmh = _controller.SpeedKmh;
-        if (gear is not null) gear.text = GearFor(_controller.IsReversing, kmh, Input.GetAxis("Throttle"), Input.GetAxis("Brake"));
+        if (gear is not null) gear.text = GearFor(_controller.IsReversing, kmh, Input.GetAxis(_controller.throttleAxis), Input.GetAxis(_controller.brakeAxis));
         int shown = Math.Min(FastestShown, (int)MathF.Round(MathF.Abs(kmh)));
         if (speed is null || shown == _shownSpeed) return;
         _shownSpeed = shown;

@@ -8,23 +8,28 @@ namespace Skarvel.Game.Mechanics;
 
 /// <summary>
 /// Points the way to the bay the player is looking for when the chase camera does not see it: an
-/// arrow at the left or right edge of the screen, on the side to turn to, with the distance.
+/// arrow at the left or right edge of the screen, on the side to turn to, with the car's distance
+/// from the bay.
 /// </summary>
 public sealed class GoalPointer : Component
 {
     public SceneObject toLeft;
     public SceneObject toRight;
+    /// <summary>The card the distance is written on, shown with the arrow.</summary>
+    public SceneObject distanceCard;
     public Text distance;
 
     private const int FarthestShown = 999;
     private readonly List<ParkingBay> _bays = [];
     private Camera _camera;
+    private Transform _vehicle;
     private string[] _distanceTexts = [];
     private int _shownDistance = -1;
 
     protected override void FirstStart()
     {
         _camera = Camera.Main(World)?.GetComponent<Camera>();
+        _vehicle = World.FindWithTag("Player")?.Transform;
         // Every bay comes with the level's content, shown or not yet.
         _bays.AddRange(ParkingBay.OfLevel(World));
         _distanceTexts = new string[FarthestShown + 1];
@@ -50,11 +55,11 @@ public sealed class GoalPointer : Component
             var inCamera = Vector3.Transform(at - cam.Position, Quaternion.Inverse(cam.Rotation));
             float aspect = Display.Height > 0 ? (float)Display.Width / Display.Height : 16f / 9f;
             turn = TurnTowards(inCamera, _camera.fieldOfView, aspect);
-            if (turn != 0 && distance is not null) ShowDistance((int)MathF.Round(Vector3.Distance(at, cam.Position)));
+            if (turn != 0 && distance is not null) ShowDistance((int)MathF.Round(Vector3.Distance(at, (_vehicle ?? cam).Position)));
         }
         Show(toLeft, turn < 0);
         Show(toRight, turn > 0);
-        if (distance is not null) Show(distance.Owner, turn != 0);
+        Show(distanceCard, turn != 0);
     }
 
     /// <summary>The bay being looked for: one on show that the car has not parked in yet.</summary>

@@ -133,8 +133,9 @@ public sealed class ParkingBay : Component
         if (_taken || _vehicle is null || !IsVehicle(other.Owner)) return;
         _taken = true;
         ParkedAt = Time.Now;
-        var body = _vehicle.Owner.GetComponent<Body>();
-        Measures = Measure(_vehicle, body is null ? 0f : body.Velocity.Length());
+        // Its speed over the ground: settling on its springs is not coming in fast.
+        var velocity = _vehicle.Owner.GetComponent<Body>()?.Velocity ?? Vector3.Zero;
+        Measures = Measure(_vehicle, new Vector2(velocity.X, velocity.Z).Length());
     }
 
     private bool IsVehicle(SceneObject obj)

@@ -1,9 +1,10 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Game.Tests.Frontend;
 
-/// <summary>The settings panel of the real main menu: the quality slider and the sound pair.</summary>
+/// <summary>The settings panel of the real main menu: the quality slider, the sound pair and the parking aids.</summary>
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly TestGame _game = new(boot: false);
@@ -63,5 +64,28 @@ public sealed class SettingsPanelTests : IDisposable
         OpenMenuSettings();
         Assert.Equal(0f, World.FindByName("MySLider")!.GetComponent<Slider>()!.Value);
         Assert.Equal("Low", World.FindByName("PresetName")!.GetComponent<Text>()!.text);
+    }
+
+    private string Label(string button) => World.FindByName(button)!.Find("Label")!.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData("SensorsBtn", ParkingAids.Sensors, "Sensors")]
+    [InlineData("GuideLinesBtn", ParkingAids.GuideLines, "Guide lines")]
+    [InlineData("GearSpeedBtn", ParkingAids.GearReadout, "Gear & speed")]
+    public void Each_aid_switches_off_and_on_and_the_menu_remembers_it(string button, string key, string title)
+    {
+        Assert.Equal(title + ": On", Label(button));
+
+        Press(button);
+        Assert.Equal(title + ": Off", Label(button));
+        Assert.Equal(ParkingAids.Off, World.Prefs.GetInt(key));
+
+        // A later visit to the menu shows the switch as it was left.
+        OpenMenuSettings();
+        Assert.Equal(title + ": Off", Label(button));
+
+        Press(button);
+        Assert.Equal(title + ": On", Label(button));
+        Assert.Equal(ParkingAids.On, World.Prefs.GetInt(key));
     }
 }
