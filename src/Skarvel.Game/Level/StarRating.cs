@@ -101,13 +101,11 @@ public sealed class StarRating : Component
         Show(1, string.Create(CultureInfo.InvariantCulture, $"Angle {p.OffLine:0}° off"), p.OffLine <= neatOffLine);
         Show(2, string.Create(CultureInfo.InvariantCulture, $"Entry {p.EntrySpeedKmh:0} km/h"), gentle);
         if (verdict is null) return;
-        verdict.text = (neat, gentle && timely) switch
-        {
-            (true, true) => "Parked like a pro!",
-            (true, false) => gentle ? "Neatly parked. Be quicker for the third star." : "Neatly parked. Come in slower for the third star.",
-            (false, true) => "Parked. Centre it and line it up for another star.",
-            _ => "Parked. Neater and gentler earns more stars.",
-        };
+        verdict.text = neat ? (gentle && timely ? "Parked like a pro!" : gentle ? "Neatly parked. Be quicker for the third star." : "Neatly parked. Come in slower for the third star.")
+            : !(gentle && timely) ? "Parked. Neater and gentler earns more stars."
+            : p.OffCentre > neatOffCentre && p.OffLine > neatOffLine ? "Parked. Centre it and line it up for another star."
+            : p.OffCentre > neatOffCentre ? "Parked. Stop nearer the middle for another star."
+            : "Parked. Line it up straighter for another star.";
     }
 
     private void Show(int index, string text, bool met)

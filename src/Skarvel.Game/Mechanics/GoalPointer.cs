@@ -7,9 +7,8 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Game.Mechanics;
 
 /// <summary>
-/// Points the way to the bay the player is looking for when the chase camera does not see it: an
-/// arrow at the left or right edge of the screen, on the side to turn to, with the car's distance
-/// from the bay.
+/// Points the way to the bay the player is looking for when the chase camera does not see it: a
+/// card under the clock with the car's distance from the bay and an arrow on the side to turn to.
 /// </summary>
 public sealed class GoalPointer : Component
 {
