@@ -20,6 +20,9 @@ public sealed class ParkingBeeper : Component
     public float quickestInterval = 0.1f;
 
     private float _untilNext;
+    private AudioSource _speaker;
+
+    protected override void FirstStart() => _speaker = GetComponent<AudioSource>();
 
     /// <summary>Seconds between beeps for an obstacle this far away; infinity when out of earshot.</summary>
     public float IntervalFor(float distance)
@@ -42,6 +45,6 @@ public sealed class ParkingBeeper : Component
         _untilNext = MathF.Min(_untilNext, interval) - Time.DeltaTime;
         if (_untilNext > 0f) return;
         _untilNext = interval;
-        GetComponent<AudioSource>()?.PlayOneShot(beep);
+        _speaker?.PlayOneShot(beep);
     }
 }
