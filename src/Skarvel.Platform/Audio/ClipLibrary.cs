@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Skarvel.Platform.AirCombat;
 using Skarvel.Platform.Audio.Recipes;
 using Skarvel.Platform.Audio.Synthesis;
 
@@ -26,6 +27,13 @@ public static class ClipLibrary
         ["engine_idle"] = DrivingSounds.EngineIdle,
         ["menu_music"] = MenuMusic.Render,
         ["game_music"] = GameMusic.Render,
+        [AirCombatClips.Engine] = AirCombatSounds.Engine,
+        [AirCombatClips.Gun] = AirCombatSounds.Gun,
+        [AirCombatClips.Cannon] = AirCombatSounds.Cannon,
+        [AirCombatClips.Rocket] = AirCombatSounds.Rocket,
+        [AirCombatClips.Missile] = AirCombatSounds.Missile,
+        [AirCombatClips.Hit] = AirCombatSounds.Hit,
+        [AirCombatClips.Explosion] = AirCombatSounds.Explosion,
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Synthesised = new(StringComparer.Ordinal);
