@@ -34,6 +34,8 @@ public sealed class Aircraft : Component
     {
         _airspace = Airspace.Of(World);
         Damage = GetComponent<DamageHandler>();
+        // A copy of a flying aircraft (a spawn) gets a flight model of its own, not its original's.
+        flight = flight.Copy();
         flight.Reset(Transform.Rotation, startSpeed);
     }
 

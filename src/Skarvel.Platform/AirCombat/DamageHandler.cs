@@ -42,6 +42,8 @@ public sealed class DamageHandler : Component
 
     protected internal override void Wake()
     {
+        // A copy of a damaged aircraft (a spawn) is a new aircraft: it starts whole.
+        if (_startHitPoints > 0) (hitPoints, IsAlive, LastHitAt, LastAttacker) = (_startHitPoints, true, double.NegativeInfinity, null);
         _startHitPoints = Math.Max(1, hitPoints);
         _airspace = Airspace.Of(World);
     }

@@ -50,6 +50,8 @@ public sealed class FlightModel
     /// <summary>Climb angle of the nose in degrees, positive above the horizon.</summary>
     public float Climb => MathF.Asin(Math.Clamp(Forward.Y, -1f, 1f)) / DegreesToRadians;
 
+    public FlightModel Copy() => (FlightModel)MemberwiseClone();
+
     /// <summary>Starts the model flying with this attitude and speed (a spawn or a teleport).</summary>
     public void Reset(Quaternion rotation, float speed)
     {

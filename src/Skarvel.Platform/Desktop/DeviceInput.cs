@@ -78,6 +78,7 @@ internal static class DeviceInput
             ("Tab", [KeyboardKey.Tab]),
             ("Backspace", [KeyboardKey.Backspace]),
             ("LeftShift", [KeyboardKey.LeftShift]),
+            ("LeftControl", [KeyboardKey.LeftControl]),
         ]);
         return names.ToArray();
     }
