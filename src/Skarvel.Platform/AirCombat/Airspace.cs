@@ -22,6 +22,8 @@ public sealed class Airspace : Component
     public Material? smokeMaterial;
     public Material? fireMaterial;
     public Material? debrisMaterial;
+    /// <summary>Damage an aircraft deals to what it flies into; the aircraft itself is wrecked.</summary>
+    public int ramDamage = 100;
     /// <summary>Seed of the scatter of sparks and wreckage, so a scripted run looks the same each time.</summary>
     public int seed = 7;
 
@@ -82,7 +84,7 @@ public sealed class Airspace : Component
         Effects.Step(dt);
     }
 
-    /// <summary>Aircraft that meet the ground, the sea or another target are wrecked; the other side takes the same blow.</summary>
+    /// <summary>Aircraft that meet the ground, the sea or another target are wrecked; the other side takes the ram damage.</summary>
     private void WreckCollisions()
     {
         for (int i = 0; i < _aircraft.Count; i++)
@@ -101,9 +103,8 @@ public sealed class Airspace : Component
                 if (other == own || !other.IsAlive || !other.IsLive) continue;
                 float reach = aircraft.collisionRadius + other.hitRadius;
                 if (Vector3.DistanceSquared(at, other.Transform.Position) > reach * reach) continue;
-                int blow = own.hitPoints;
                 own.ApplyDamage(own.hitPoints, other.Owner);
-                other.ApplyDamage(blow, aircraft.Owner);
+                other.ApplyDamage(ramDamage, aircraft.Owner);
                 break;
             }
         }

@@ -54,16 +54,29 @@ public sealed class FlightCommands : IScenarioCommands
         return seconds;
     }
 
-    /// <summary>Moves the enemy onto the player's nose, flying the player's way at the player's speed, so the guns bear on it.</summary>
+    /// <summary>
+    /// Puts a target in the gun sight at <c>DISTANCE</c> metres: an enemy aircraft is moved onto the
+    /// player's nose, flying the player's way at the player's speed; a target that does not fly (a
+    /// base) stays, and the player's fighter is moved to face it along the line it was already on.
+    /// </summary>
     private static StepResult Sight(ScenarioContext c, string[] a)
     {
         float distance = a.Length > 1 ? ScenarioContext.Number(a[1], "DISTANCE") : DefaultSightDistance;
         if (!(distance > 0)) throw new ScenarioArgumentException($"DISTANCE must be above 0, got \"{a[1]}\"");
         if (Player(c.World)?.Aircraft is not { } player) return StepResult.Failed("a player aircraft", "none");
-        var enemy = a[0] == "nearest" ? Nearest(c.World, player) : c.World.FindByName(a[0])?.GetComponent<Aircraft>();
-        if (enemy is null || enemy == player) return StepResult.Failed($"an enemy aircraft {a[0]}", "none");
+        var target = a[0] == "nearest" ? Nearest(c.World, player)?.Owner : c.World.FindByName(a[0]);
+        if (target is null || target == player.Owner || target.GetComponent<DamageHandler>() is not { IsAlive: true })
+            return StepResult.Failed($"a target {a[0]} to put in the sight", "none");
         var nose = player.Transform;
-        enemy.Place(nose.Position + nose.Forward * distance, nose.Rotation, player.flight.Speed);
+        if (target.GetComponent<Aircraft>() is { } enemy)
+        {
+            enemy.Place(nose.Position + nose.Forward * distance, nose.Rotation, player.flight.Speed);
+            return StepResult.Next;
+        }
+        var at = target.Transform.Position;
+        var line = at - nose.Position;
+        var towards = line.LengthSquared() > 1e-6f ? Vector3.Normalize(line) : nose.Forward;
+        player.Place(at - towards * distance, Transform.LookRotation(towards, Axes.Up), player.flight.Speed);
         return StepResult.Next;
     }
 
