@@ -21,9 +21,16 @@ public class ClipLibraryTests
         ("engine_idle", 0.5f, 3f),
         ("menu_music", 8f, 16f),
         ("game_music", 8f, 16f),
+        ("aircraft_engine", 0.5f, 3f),
+        ("gun_fire", 0.03f, 0.4f),
+        ("cannon_fire", 0.05f, 0.6f),
+        ("rocket_launch", 0.3f, 1.5f),
+        ("missile_launch", 0.3f, 1.5f),
+        ("hit_spark", 0.02f, 0.4f),
+        ("explosion", 0.6f, 3f),
     ];
 
-    private static readonly HashSet<string> Loops = ["fail_sound", "engine_idle", "menu_music", "game_music"];
+    private static readonly HashSet<string> Loops = ["fail_sound", "engine_idle", "menu_music", "game_music", "aircraft_engine"];
 
     public static TheoryData<string, float, float> Lengths
     {
