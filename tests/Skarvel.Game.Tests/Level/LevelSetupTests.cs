@@ -44,11 +44,11 @@ public sealed class LevelSetupTests
         Assert.Equal(start.Position, scene.Vehicle.Transform.Position);
     }
 
-    public static TheoryData<int> ParkingLevels() => new(LevelKinds.OfKind(LevelKinds.Parking));
+    public static TheoryData<int> DrivingLevels() => [.. Campaign.DrivingLevels()];
 
     [Theory]
-    [MemberData(nameof(ParkingLevels))]
-    public void Every_parking_level_starts_clear_of_danger_and_asks_for_at_least_one_slot(int level)
+    [MemberData(nameof(DrivingLevels))]
+    public void Every_level_starts_clear_of_danger_and_asks_for_at_least_one_slot(int level)
     {
         using var scene = GameScene.Load(level);
         scene.Game.Frames(1);
