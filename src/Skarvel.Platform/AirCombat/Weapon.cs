@@ -111,7 +111,8 @@ public sealed class Weapon : Component
             return false;
         }
         if (lockTime > 0f && LockedTarget is null) return false;
-        _cooldown = fireInterval;
+        // The part of a frame the weapon was ready early counts towards the next round, so the rate holds at any frame time.
+        _cooldown = MathF.Min(_cooldown, 0f) + fireInterval;
         var muzzle = muzzles.Length > 0 ? muzzles[_nextMuzzle++ % muzzles.Length].Transform : Transform;
         var nose = shooter.Transform;
         var direction = Stray(nose.Forward, nose.Up, nose.Right, random);
