@@ -45,7 +45,7 @@ internal sealed class BattleEffects
     public void Sparks(Vector3 at)
     {
         for (int i = 0; i < 3; i++)
-            Add(at, Scatter(6f), life: 0.25f, from: 0.3f, to: 1.1f, _looks.Spark);
+            Add(at, Scatter(6f), life: 0.3f, from: 0.8f, to: 2.4f, _looks.Spark);
     }
 
     /// <summary>A puff of smoke from a damaged aircraft at <paramref name="at"/>; darker and with fire when nearly gone.</summary>

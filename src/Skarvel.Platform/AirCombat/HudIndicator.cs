@@ -49,7 +49,8 @@ public sealed class HudIndicator : Component
     protected internal override void GuiPass(Gui.Gui gui)
     {
         LeadTarget = null;
-        if (_view?.ActiveCamera is not { } camera) return;
+        // A frozen battle (an intro card, a pause, a result) is under a panel: the HUD stays out of its way.
+        if (Time.Scale <= 0f || _view?.ActiveCamera is not { } camera) return;
         var projection = new ScreenProjection(camera, gui.ScreenWidth, gui.ScreenHeight);
         var weapon = _weapons?.Current;
         var targets = _airspace.Targets;

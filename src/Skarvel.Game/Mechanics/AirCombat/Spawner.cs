@@ -23,7 +23,8 @@ public sealed class Spawner : Component
 
     private const int DefaultFrames = 10;
 
-    private readonly Random _random = new();
+    // The same scatter on every run, so that a scripted battle plays out the same way each time.
+    private readonly Random _random = new(20);
 
     protected override void FirstStart()
     {
