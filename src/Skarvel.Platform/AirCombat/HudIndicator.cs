@@ -21,8 +21,9 @@ public sealed class HudIndicator : Component
     /// <summary>Metres ahead at which the gun sight is drawn.</summary>
     public float sightDistance = 300f;
     public float markerSize = 34f;
-
-    private const float EdgeMargin = 40f;
+    /// <summary>How far in from the screen's edges the arrows sit, pixels; the bottom one may clear a HUD.</summary>
+    public float edgeMargin = 40f;
+    public float bottomMargin = 40f;
 
     private readonly Gui.GuiStyle _box = new() { alignment = TextAnchor.MiddleCenter, fontSize = 14 };
     private readonly Gui.GuiStyle _arrow = new() { alignment = TextAnchor.MiddleCenter, fontSize = 26 };
@@ -77,19 +78,20 @@ public sealed class HudIndicator : Component
             gui.Label(new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size), weapon?.LockedTarget == target ? "LOCK" : "", _box);
             return;
         }
-        var edge = EdgePoint(projection, at, out string arrow);
+        var edge = EdgePoint(projection, at, edgeMargin, bottomMargin, out string arrow);
         _arrow.textColour = colour;
         _arrow.background = new Colour(0, 0, 0, 0.35f);
         gui.Label(new ScreenRect(edge.X - 18, edge.Y - 18, 36, 36), arrow, _arrow);
     }
 
     /// <summary>Where the line from the screen's centre to an off-screen point leaves the screen, and the arrow that points along it.</summary>
-    private static Vector2 EdgePoint(ScreenProjection projection, Vector2 point, out string arrow)
+    private static Vector2 EdgePoint(ScreenProjection projection, Vector2 point, float side, float bottom, out string arrow)
     {
         var centre = projection.Centre;
         var d = point - centre;
         if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
-        float halfW = projection.Width / 2f - EdgeMargin, halfH = projection.Height / 2f - EdgeMargin;
+        float halfW = MathF.Max(projection.Width / 2f - side, 1f);
+        float halfH = MathF.Max(projection.Height / 2f - (d.Y > 0 ? bottom : side), 1f);
         float scale = MathF.Min(halfW / MathF.Max(MathF.Abs(d.X), 1e-6f), halfH / MathF.Max(MathF.Abs(d.Y), 1e-6f));
         var edge = centre + d * scale;
         arrow = MathF.Abs(d.X) * halfH > MathF.Abs(d.Y) * halfW ? (d.X > 0 ? ">" : "<") : (d.Y > 0 ? "v" : "^");
