@@ -10,7 +10,7 @@ namespace Skarvel.Game;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ProcessStartAttribute : Attribute;
 
-/// <summary>The game's start-up: process-wide values reset, and the world the static reporters write to.</summary>
+/// <summary>The game's start-up: process-wide values reset, the input map, and the world the static reporters write to.</summary>
 public static class GameSession
 {
     private static World _world;
@@ -21,6 +21,7 @@ public static class GameSession
     public static void Begin(World world)
     {
         _world = world;
+        Core.InputMap.Apply(world.Input.Axes);
         foreach (var method in typeof(GameSession).Assembly.GetTypes()
                      .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))

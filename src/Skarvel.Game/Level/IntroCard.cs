@@ -6,7 +6,7 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Game.Level;
 
 /// <summary>
-/// The intro card names the level being played, says what to do and gives its tip, from the brief its content
+/// The intro card names the level being played and gives its tip, from the brief its content
 /// carries; without a brief the card keeps the words the scene gave it.
 /// </summary>
 public sealed class IntroCard : Component

@@ -58,8 +58,8 @@ public sealed class Airspace : Component
         Effects = new BattleEffects(shapes, random, EffectLooks.Choose(sparkMaterial, smokeMaterial, fireMaterial, debrisMaterial));
         Projectiles = new ProjectileField(this, shapes);
         _voice = GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
-        hitSound ??= ClipLibrary.Get(AirCombatClips.Hit);
-        explosionSound ??= ClipLibrary.Get(AirCombatClips.Explosion);
+        hitSound ??= World.Content.Clips.Get(AirCombatClips.Hit);
+        explosionSound ??= World.Content.Clips.Get(AirCombatClips.Explosion);
     }
 
     internal void Join(Aircraft aircraft)

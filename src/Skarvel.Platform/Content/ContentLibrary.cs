@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -6,8 +7,9 @@ namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc") and materials ("materials.jsonc"). Files are read on first use and
-/// kept; every problem is reported with the file, the object path and the field.
+/// ("templates/NAME.jsonc") and materials ("materials.jsonc"), with the component kinds and the
+/// clips they can name. Files are read on first use and kept; every problem is reported with the
+/// file, the object path and the field.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -19,16 +21,18 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
     private Dictionary<string, Material>? _materials;
 
-    public ContentLibrary(string root, ComponentRegistry registry)
+    public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
         _root = Path.GetFullPath(root);
         _registry = registry;
+        Clips = clips;
         ReadBuildList();
     }
 
     public string Root => _root;
     public IReadOnlyList<string> BuildList => _buildList;
     public ComponentRegistry Registry => _registry;
+    public ClipLibrary Clips { get; }
 
     public int IndexOf(string sceneName) => _buildList.IndexOf(sceneName);
 
@@ -115,20 +119,31 @@ public sealed class ContentLibrary
     public IReadOnlyList<ContentError> CheckAll(Func<World> scratchWorld)
     {
         var problems = new List<ContentError>();
-        void Try(Action action)
+        void Try(string file, Action action)
         {
-            try { action(); }
-            catch (ContentException e) { problems.AddRange(e.Errors); }
+            try
+            {
+                action();
+            }
+            catch (ContentException e)
+            {
+                problems.AddRange(e.Errors);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever slipped past the checks above still names its file rather than ending the check.
+                problems.Add(new ContentError(file, "", "", $"cannot be loaded ({e.GetType().Name}: {e.Message})"));
+            }
         }
-        void InScratch(Action<World> build)
+        void InScratch(string file, Action<World> build)
         {
             var world = scratchWorld();
-            try { Try(() => build(world)); }
+            try { Try(file, () => build(world)); }
             finally { world.Physics.Dispose(); }
         }
-        Try(() => Materials());
-        foreach (var name in _buildList) InScratch(w => BuildScene(w, Scene(name)));
-        foreach (var name in TemplateNames()) InScratch(w => Build(w, Template(name), null));
+        Try("materials.jsonc", () => Materials());
+        foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
+        foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));
         return problems.Distinct().ToList();
     }
 

@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopHostOptions _options;
     private readonly FrameComposer _composer;
     private bool _fullScreen;
+    private bool _drawFailing;
     private bool _cursorLocked;
     private bool _disposed;
 
@@ -114,13 +115,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Saves the next free "skarvel-NNNN.png" in the screenshots folder and returns its path.</summary>
+    /// <summary>Saves the next free "NAME-NNNN.png" (the game's name) in the screenshots folder and returns its path.</summary>
     public string SaveNumberedScreenshot()
     {
         Directory.CreateDirectory(_screenshotFolder);
         int number = 1;
         string path;
-        while (File.Exists(path = Path.Combine(_screenshotFolder, $"skarvel-{number:D4}.png"))) number++;
+        while (File.Exists(path = Path.Combine(_screenshotFolder, $"{_runtime.Name}-{number:D4}.png"))) number++;
         SaveScreenshot(path);
         return path;
     }
@@ -166,7 +167,21 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        _composer.Compose(_runtime.World);
+        try
+        {
+            _composer.Compose(_runtime.World);
+            _drawFailing = false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that cannot be drawn must not end the game: the last good one stays up and
+            // the log says why, once until drawing works again.
+            if (!_drawFailing) _runtime.Log.Write($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
+            _drawFailing = true;
+            Raylib.EndShaderMode();
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
         Raylib.BeginDrawing();
         _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();

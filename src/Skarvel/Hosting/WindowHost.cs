@@ -26,6 +26,7 @@ public static class WindowHost
         {
             host = new DesktopHost(runtime, dataFolder, new DesktopHostOptions
             {
+                Title = GameLauncher.Title,
                 TargetFps = scripted ? 0 : 60,
                 VSync = !scripted,
                 ReadDevices = !scripted,
@@ -48,10 +49,10 @@ public static class WindowHost
             try
             {
                 string file = options.Scenario!;
-                runner = new ScenarioRunner(file, File.ReadAllText(file),
+                runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
                     new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!));
             }
-            catch (Exception e) when (e is ScenarioSyntaxException or IOException)
+            catch (ScenarioSyntaxException e)
             {
                 Console.Error.WriteLine(e.Message);
                 return 2;

@@ -41,6 +41,32 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "name": "A", "use": 5 }""", "A", "use", "expected a template name, got 5" },
         { """{ "name": "A{i}", "repeat": { "count": "two" } }""", "A{i}", "repeat", "needs a positive count" },
         { """{ "name": "A{i}", "repeat": { "count": 2, "step": [1, "x"] } }""", "A{i}", "repeat", "step must be a list of numbers" },
+        { """{ "name": "A{i}", "repeat": { "count": 1e9 } }""", "A{i}", "repeat", "count may be at most 1000, got 1000000000" },
+        { """{ "name": "A{i}", "repeat": { "count": 1001 } }""", "A{i}", "repeat", "count may be at most 1000, got 1001" },
+        { """{ "name": "A{i}", "repeat": { "count": 0 } }""", "A{i}", "repeat", "needs a positive count (a whole number from 1 to 1000), got 0" },
+        { """{ "name": "A{i}", "repeat": { "count": 2.5 } }""", "A{i}", "repeat", "needs a positive count (a whole number from 1 to 1000), got 2.5" },
+        { """{ "name": "A{i}", "repeat": { "step": [1, 0, 0] } }""", "A{i}", "repeat", "needs a positive count (a whole number from 1 to 1000), got nothing" },
+        { """{ "name": "A{i}", "repeat": { "count": 4, "columns": 0 } }""", "A{i}", "repeat", "columns must be a whole number from 1 to 1000, got 0" },
+        { """{ "name": "A", "components": { "Holder": { "gear": "2" } } }""", "A", "Holder.gear", "expected one of Park, Drive, Reverse, got \"2\"" },
+        { """{ "name": "A", "components": { "Holder": { "gear": "Park, Drive" } } }""", "A", "Holder.gear", "expected one of Park, Drive, Reverse" },
+        { """{ "name": "A", "components": { "Holder": { "speed": 1e20 } } }""", "A", "Holder.speed", "numbers must lie between -10000000 and 10000000, got 1e20" },
+        { """{ "name": "A", "components": { "Holder": { "speed": -1e400 } } }""", "A", "Holder.speed", "numbers must lie between -10000000 and 10000000, got -1e400" },
+        { """{ "name": "A", "components": { "Holder": { "offset": [0, 1e8, 0] } } }""", "A", "Holder.offset", "numbers must lie between -10000000 and 10000000, got [0,1e8,0]" },
+        { """{ "name": "A", "components": { "Holder": { "tint": [1, 1, 1e39] } } }""", "A", "Holder.tint", "numbers must lie between" },
+        { """{ "name": "A", "components": { "Holder": { "lap": { "seconds": 1e300 } } } }""", "A", "Holder.lap.seconds", "numbers must lie between" },
+        { """{ "name": "A", "position": [0, 0, 1e39] }""", "A", "position", "numbers must lie between -10000000 and 10000000, got [0,0,1e39]" },
+        { """{ "name": "A", "position": [0, 2e5, 0] }""", "A", "position", "each number must lie between -100000 and 100000, got [0, 200000, 0]" },
+        { """{ "name": "A", "rotation": [1e20, 0, 0] }""", "A", "rotation", "numbers must lie between" },
+        { """{ "name": "A", "scale": 1e20 }""", "A", "scale", "numbers must lie between" },
+        { """{ "name": "A", "scale": [20000, 1, 1] }""", "A", "scale", "each number must lie between -10000 and 10000, got [20000, 1, 1]" },
+        { """{ "name": "A", "rect": { "size": [1e30, 10] } }""", "A", "rect", "numbers must lie between" },
+        { """{ "name": "A", "components": { "Camera": { "fieldOfView": 0 } } }""", "A", "Camera.fieldOfView", "must lie between 1 and 179, got 0" },
+        { """{ "name": "A", "components": { "Camera": { "nearClip": -1 } } }""", "A", "Camera.nearClip", "must lie between 0.001 and 100000, got -1" },
+        { """{ "name": "A", "components": { "Body": { "mass": 0 } } }""", "A", "Body.mass", "must lie between 0.001 and 1000000, got 0" },
+        { """{ "name": "A", "components": { "Body": { "linearDamping": -0.5 } } }""", "A", "Body.linearDamping", "must lie between 0 and 1000, got -0.5" },
+        { """{ "name": "A", "components": { "BoxCollider": { "size": [1, -2, 1] } } }""", "A", "BoxCollider.size", "must lie between 0 and 100000, got [1, -2, 1]" },
+        { """{ "name": "A", "components": { "SphereCollider": { "radius": 5e5 } } }""", "A", "SphereCollider.radius", "must lie between 0 and 100000, got 500000" },
+        { """{ "name": "A", "components": { "TrailRenderer": { "time": 3600 } } }""", "A", "TrailRenderer.time", "must lie between 0 and 60, got 3600" },
     };
 
     [Theory]
@@ -74,7 +100,7 @@ public sealed class ContentErrorTests : IDisposable
     public void Malformed_json_gives_the_line_and_column()
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), "{\n  \"objects\": [\n    { \"name\": \"A\" \"tag\": \"x\" }\n  ]\n}");
-        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
         var error = Assert.Single(Assert.Throws<ContentException>(() => library.Scene("Main")).Errors);
         Assert.Equal(SceneFile, error.File);
         Assert.StartsWith("line 3, column 19: not valid JSON", error.Problem, StringComparison.Ordinal);
@@ -87,7 +113,7 @@ public sealed class ContentErrorTests : IDisposable
     public void A_malformed_build_list_is_an_error(string text, string message)
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "build.jsonc"), text);
-        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry));
+        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips));
         Assert.Equal(message, Assert.Single(e.Errors).ToString());
     }
 
@@ -97,7 +123,7 @@ public sealed class ContentErrorTests : IDisposable
         File.WriteAllText(Path.Combine(_t.ContentRoot, "build.jsonc"), """
             { "scenes": [ { "name": "Main", "file": "scenes/Main.jsonc" }, { "name": "Main", "file": "scenes/Other.jsonc" } ] }
             """);
-        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry));
+        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips));
         Assert.Equal("build.jsonc: scenes[1]: the scene name \"Main\" is used twice", Assert.Single(e.Errors).ToString());
     }
 }

@@ -20,12 +20,12 @@ public sealed class FlightCommands : IScenarioCommands
             float pitch = Math.Clamp(ScenarioContext.Number(a[0], "PITCH"), -1, 1);
             float roll = Math.Clamp(ScenarioContext.Number(a[1], "ROLL"), -1, 1);
             float thrust = Math.Clamp(ScenarioContext.Number(a[2], "THRUST"), -1, 1);
-            float seconds = Seconds(a[3]);
+            float seconds = ScenarioContext.NotNegative(a[3], "SECONDS");
             var input = c.World.Input;
             input.SetScriptedAxis(PitchAxis, pitch);
             input.SetScriptedAxis(RollAxis, roll);
             input.SetScriptedAxis(ThrustAxis, thrust);
-            return StepResult.RunFrames(c.FramesFor(seconds), () =>
+            return StepResult.RunFrames(c.FramesFor(seconds, "SECONDS"), () =>
             {
                 input.ClearScriptedAxis(PitchAxis);
                 input.ClearScriptedAxis(RollAxis);
@@ -36,22 +36,15 @@ public sealed class FlightCommands : IScenarioCommands
         t.Add("fire", 2, 2, "fire WEAPON SECONDS", (c, a) =>
         {
             int weapon = ScenarioContext.Whole(a[0], "WEAPON");
-            float seconds = Seconds(a[1]);
+            float seconds = ScenarioContext.NotNegative(a[1], "SECONDS");
             if (Player(c.World)?.Weapons is not { } weapons) return StepResult.Failed("a player aircraft with weapons", "none");
             if (weapon < 1 || weapon > weapons.weapons.Length)
                 throw new ScenarioArgumentException($"WEAPON must be 1 to {weapons.weapons.Length}, got \"{a[0]}\"");
             weapons.Select(weapon - 1);
             c.World.Input.SetScriptedAxis(FireAxis, 1);
-            return StepResult.RunFrames(c.FramesFor(seconds), () => c.World.Input.ClearScriptedAxis(FireAxis));
+            return StepResult.RunFrames(c.FramesFor(seconds, "SECONDS"), () => c.World.Input.ClearScriptedAxis(FireAxis));
         });
         t.Add("sight", 1, 2, "sight ENEMY|nearest [DISTANCE]", Sight);
-    }
-
-    private static float Seconds(string text)
-    {
-        float seconds = ScenarioContext.Number(text, "SECONDS");
-        if (seconds < 0) throw new ScenarioArgumentException($"SECONDS must not be negative, got \"{text}\"");
-        return seconds;
     }
 
     /// <summary>
