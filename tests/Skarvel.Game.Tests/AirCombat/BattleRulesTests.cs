@@ -169,4 +169,30 @@ public sealed class BattleRulesTests
         scene.Press("C");
         Assert.Same(cockpit.GetComponent<Platform.Rendering.Camera>(), Platform.Rendering.Camera.Current(scene.World));
     }
+
+    [Fact]
+    public void The_keyboard_flies_fires_and_picks_weapons_only_while_input_is_active()
+    {
+        using var scene = BattleScene.Playing();
+        var player = scene.Player();
+        var flight = player.Aircraft!.flight;
+        scene.World.Input.SetKey("S", true);
+        scene.World.Input.SetKey("Space", true);
+        scene.Game.Seconds(0.5f);
+        scene.World.Input.SetKey("S", false);
+        scene.World.Input.SetKey("Space", false);
+        Assert.True(flight.Climb > 10f, $"climb {flight.Climb:0.0}°");
+        Assert.True(player.Weapons!.RoundsFired > 3);
+        scene.Press("3");
+        Assert.Equal(2, player.Weapons.currentWeapon);
+
+        player.Weapons.Select(0);
+        scene.Hud().Mode = 2;
+        scene.Game.Frames(1);
+        int fired = player.Weapons.RoundsFired;
+        scene.World.Input.SetKey("Space", true);
+        scene.Press("2");
+        Assert.Equal(0, player.Weapons.currentWeapon);
+        Assert.Equal(fired, player.Weapons.RoundsFired);
+    }
 }
