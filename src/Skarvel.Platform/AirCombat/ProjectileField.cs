@@ -24,6 +24,8 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
 
     private readonly Shot[] _shots = new Shot[Capacity];
     private readonly ShapePool _tracers = new(parent, "Tracer", MeshShape.Cube);
+    // Where each target is this frame: asked of every round, and a nested object's place is a product of matrices.
+    private readonly List<(DamageHandler Target, Vector3 Centre)> _targets = [];
     private int _count;
 
     public int Count => _count;
@@ -37,6 +39,7 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
 
     public void Step(float dt)
     {
+        GatherTargets();
         for (int i = 0; i < _count;)
         {
             if (Advance(ref _shots[i], dt)) i++;
@@ -87,6 +90,14 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         return Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn)) * speed;
     }
 
+    private void GatherTargets()
+    {
+        _targets.Clear();
+        var targets = airspace.Targets;
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i].IsLive) _targets.Add((targets[i], targets[i].Transform.Position));
+    }
+
     /// <summary>The target nearest <paramref name="from"/> whose sphere the path touches, and where.</summary>
     private DamageHandler? FirstTouched(Vector3 from, Vector3 to, DamageHandler? shooter, out Vector3 point)
     {
@@ -95,12 +106,10 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         float nearest = float.MaxValue;
         var path = to - from;
         float lengthSquared = MathF.Max(path.LengthSquared(), 1e-12f);
-        var targets = airspace.Targets;
-        for (int i = 0; i < targets.Count; i++)
+        for (int i = 0; i < _targets.Count; i++)
         {
-            var t = targets[i];
-            if (t == shooter || !t.IsAlive || !t.IsLive) continue;
-            var centre = t.Transform.Position;
+            var (t, centre) = _targets[i];
+            if (t == shooter || !t.IsAlive) continue;
             float along = Math.Clamp(Vector3.Dot(centre - from, path) / lengthSquared, 0f, 1f);
             var closest = from + path * along;
             if (Vector3.DistanceSquared(closest, centre) > t.hitRadius * t.hitRadius || along >= nearest) continue;
@@ -118,12 +127,11 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
             return;
         }
         airspace.Explode(point, Vector3.Zero, shot.Splash * 0.6f);
-        var targets = airspace.Targets;
-        for (int i = 0; i < targets.Count; i++)
+        for (int i = 0; i < _targets.Count; i++)
         {
-            var t = targets[i];
-            if (t == struck || t == shot.ShooterDamage || !t.IsAlive || !t.IsLive) continue;
-            float distance = Vector3.Distance(point, t.Transform.Position) - t.hitRadius;
+            var (t, centre) = _targets[i];
+            if (t == struck || t == shot.ShooterDamage || !t.IsAlive) continue;
+            float distance = Vector3.Distance(point, centre) - t.hitRadius;
             if (distance >= shot.Splash) continue;
             // Full damage at the edge of the target's sphere, none at the edge of the blast.
             t.ApplyDamage((int)MathF.Ceiling(shot.Damage * (1f - MathF.Max(0f, distance) / shot.Splash)), shot.Shooter);
