@@ -9,7 +9,7 @@ public enum PilotState { Patrol, Pursue, Attack, Evade }
 /// Flies an enemy aircraft. It looks up the battle's centre when it starts (its own starting place
 /// if the scene has none) and circles it; once the player comes within <see cref="detectRange"/> it
 /// pursues, and when the player's aircraft is within range and close to its nose it fires in
-/// bursts. Hit, it breaks away for a while before coming back. While the centre's fixed floor is
+/// bursts, its rounds aimed at where the player will be (its weapon's spread is its skill). Hit, it breaks away for a while before coming back. While the centre's fixed floor is
 /// set it never aims below the centre's height, and it never dives below its safe height.
 /// </summary>
 public sealed class EnemyPilot : Component
@@ -83,7 +83,9 @@ public sealed class EnemyPilot : Component
         };
         AimPoint = aim = KeepAboveFloors(aim, at);
         _aircraft.Controls = PilotSteering.Towards(_aircraft.flight, at, aim, maxBank, maxClimb, eagerness) with { Throttle = State == PilotState.Patrol ? -0.5f : 1f };
-        if (_weapons is not null) _weapons.Trigger = State == PilotState.Attack && InBurst(dt) && OnTheNose(player!, at);
+        if (_weapons is null) return;
+        _weapons.Trigger = State == PilotState.Attack && InBurst(dt) && OnTheNose(player!, at);
+        _weapons.AimPoint = _weapons.Trigger ? LeadPoint(player!, at) : null;
     }
 
     private PilotState Decide(PlayerFlightController? player, Vector3 at)

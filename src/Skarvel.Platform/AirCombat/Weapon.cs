@@ -102,7 +102,7 @@ public sealed class Weapon : Component
     }
 
     /// <summary>Fires one round if the weapon is ready; true when it did.</summary>
-    internal bool TryFire(Airspace airspace, Aircraft shooter, DamageHandler? own, AudioSource? voice, Random random)
+    internal bool TryFire(Airspace airspace, Aircraft shooter, DamageHandler? own, Vector3? aimPoint, AudioSource? voice, Random random)
     {
         if (_cooldown > 0f || _reloadLeft > 0f) return false;
         if (!infiniteAmmo && ammo <= 0)
@@ -115,13 +115,24 @@ public sealed class Weapon : Component
         _cooldown = MathF.Min(_cooldown, 0f) + fireInterval;
         var muzzle = muzzles.Length > 0 ? muzzles[_nextMuzzle++ % muzzles.Length].Transform : Transform;
         var nose = shooter.Transform;
-        var direction = Stray(nose.Forward, nose.Up, nose.Right, random);
+        var direction = Stray(Aim(nose, muzzle.Position, aimPoint), nose.Up, nose.Right, random);
         airspace.Projectiles.Fire(new Shot(
             muzzle.Position, shooter.Velocity + direction * projectileSpeed, lifetime, damage, splashRadius,
             LockedTarget, turnRate, shooter.Owner, own, tracer ?? BattleLooks.Tracer, tracerLength, tracerWidth));
         voice?.PlayOneShot(sound);
         if (!infiniteAmmo && --ammo <= 0) StartReload();
         return true;
+    }
+
+    /// <summary>Along the nose, or towards <paramref name="aimPoint"/> when it lies within the lock cone of it.</summary>
+    private Vector3 Aim(Transform nose, Vector3 from, Vector3? aimPoint)
+    {
+        if (aimPoint is not { } point) return nose.Forward;
+        var to = point - from;
+        float distance = to.Length();
+        if (distance < 1e-3f) return nose.Forward;
+        var wanted = to / distance;
+        return Vector3.Dot(wanted, nose.Forward) >= MathF.Cos(lockCone * DegreesToRadians) ? wanted : nose.Forward;
     }
 
     private void StartReload()

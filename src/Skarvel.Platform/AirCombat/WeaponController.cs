@@ -22,6 +22,11 @@ public sealed class WeaponController : Component
 
     /// <summary>Held by the pilot: the player's fire control or the enemy pilot's decision.</summary>
     public bool Trigger { get; set; }
+    /// <summary>
+    /// Where a pilot with a gunsight of its own aims (an enemy pilot's lead on the player); rounds go
+    /// there, no more than the weapon's lock cone off the nose. Null fires along the nose.
+    /// </summary>
+    public System.Numerics.Vector3? AimPoint { get; set; }
     public Weapon? Current => currentWeapon >= 0 && currentWeapon < weapons.Length ? weapons[currentWeapon] : null;
     /// <summary>Rounds fired since the aircraft took off.</summary>
     public int RoundsFired { get; private set; }
@@ -53,6 +58,6 @@ public sealed class WeaponController : Component
         foreach (var w in weapons) w?.Tick(dt);
         if (Current is not { } weapon) return;
         weapon.TrackLock(_airspace, Transform, _own, dt);
-        if (Trigger && weapon.TryFire(_airspace, _aircraft, _own, voice, _random)) RoundsFired++;
+        if (Trigger && weapon.TryFire(_airspace, _aircraft, _own, AimPoint, voice, _random)) RoundsFired++;
     }
 }

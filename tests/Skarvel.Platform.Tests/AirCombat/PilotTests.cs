@@ -75,6 +75,20 @@ public sealed class PilotTests
     }
 
     [Fact]
+    public void Its_bursts_lead_a_player_crossing_its_nose_and_hit()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        var weapon = pilot.GetComponent<WeaponController>()!.weapons[0];
+        (weapon.spread, weapon.lockCone, weapon.projectileSpeed) = (0.5f, 10f, 400f);
+        // Crossing from left to right 150 m ahead, faster than the pilot can turn to follow.
+        var player = Player(sky, new Vector3(60, 150, 150), heading: -90f);
+        player.Aircraft!.flight.minSpeed = player.Aircraft.flight.maxSpeed = 60f;
+        sky.Seconds(3f);
+        Assert.True(player.Aircraft.Damage!.hitPoints < 100000, "never hit");
+    }
+
+    [Fact]
     public void Hit_it_breaks_away_for_a_while()
     {
         using var sky = new Sky();
