@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Input;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.UI;
@@ -23,6 +24,9 @@ public sealed class UiSystem
     private Button? _focused;
 
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>The device the player used last; on-screen controls and the focus ring follow it.</summary>
+    public InputDeviceTracker Devices { get; } = new();
 
     /// <summary>Widgets of every live canvas in drawing order (later ones on top).</summary>
     public IEnumerable<(SceneObject Node, ScreenRect Rect, float Scale)> LayoutAll()
@@ -110,6 +114,7 @@ public sealed class UiSystem
     {
         var input = _world.Input;
         _usedPresses.Clear();
+        Devices.Update(input);
         // One walk of the tree finds the canvases to lay out and every button whose hover follows the pointer.
         _canvases.Clear();
         _buttons.Clear();
