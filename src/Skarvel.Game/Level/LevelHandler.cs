@@ -8,8 +8,9 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Game.Level;
 
 /// <summary>
-/// Turns the one gameplay scene into the level being played: creates the level's content and the
-/// chosen vehicle at the level's start point, writes the statement and keeps the target counter.
+/// Turns the one gameplay scene into the level being played: creates the level's content, the
+/// player rig its plan names at the level's start point (with the chosen vehicle when the rig
+/// drives one), writes the statement and keeps the target counter.
 /// </summary>
 public sealed class LevelHandler : Component
 {
@@ -21,8 +22,10 @@ public sealed class LevelHandler : Component
     public ObjectTemplate[] cars = [];
     /// <summary>Level contents: level n at index n − 1.</summary>
     public ObjectTemplate[] Levels = [];
-    /// <summary>Vehicle start points: level n at index n − 1.</summary>
+    /// <summary>Start points: level n at index n − 1, filled from each level's plan.</summary>
     public SceneObject[] startpos = [];
+    /// <summary>The player rig the level's plan names.</summary>
+    public SceneObject rig;
     public int remainder;
     public int totalenemies;
     private bool totalcheck;
@@ -34,7 +37,14 @@ public sealed class LevelHandler : Component
         totalcheck = true;
         remainder = Global_Script.CurrLevelIndex;
         selectedlevel = Create(Levels[remainder - 1], Vector3.Zero, Quaternion.Identity);
-        activecars();
+        if (selectedlevel.GetComponent<LevelPlan>() is not { } plan) return;
+        startpos = Tables.With(startpos, remainder - 1, plan.StartPoint);
+        var start = plan.StartPoint.Transform;
+        rig = Create(plan.rig, start.Position, start.Rotation);
+        var pieces = rig.GetComponent<PlayerRig>();
+        textStatment = pieces.textStatment;
+        texttarget = pieces.texttarget;
+        if (pieces.drivesChosenVehicle) activecars();
     }
 
     public void activecars()
@@ -47,7 +57,7 @@ public sealed class LevelHandler : Component
 
     protected override void FirstStart()
     {
-        if (remainder is >= 0 and <= 10) textStatment.text = Statement;
+        if (remainder is >= 0 and <= 10 && textStatment is not null) textStatment.text = Statement;
     }
 
     protected override void EveryFrame()
@@ -58,6 +68,7 @@ public sealed class LevelHandler : Component
             totalenemies = enemies;
             totalcheck = false;
         }
+        if (texttarget is null) return;
         texttarget.text = enemies.ToString(CultureInfo.InvariantCulture) + " / " + totalenemies.ToString(CultureInfo.InvariantCulture);
     }
 

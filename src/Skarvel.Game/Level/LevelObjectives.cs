@@ -4,17 +4,20 @@ using Skarvel.Platform.Scenes;
 namespace Skarvel.Game.Level;
 
 /// <summary>
-/// Carried by a level's content: its goal zones and markers only exist once the level setup has
-/// created the content, so the content hands its own objective list to the tracker's table and
-/// starts the tracker before the first frame (the target counter takes its total then).
+/// Carried by a level's content beside its <see cref="LevelPlan"/>: its goal zones and markers only
+/// exist once the level setup has created the content, so the content hands its own objective list
+/// to the tracker's table and starts the tracker before the first frame (the target counter takes
+/// its total then).
 /// </summary>
 public sealed class LevelObjectives : Component
 {
-    /// <summary>The level number this content belongs to (1..10).</summary>
-    public int level;
     public Core.Level objectives = new();
 
-    protected override void Wake() => ObjectiveHandler.instance.AllObjectives[level % 10] = objectives;
+    protected override void Wake()
+    {
+        var tracker = ObjectiveHandler.instance;
+        tracker.AllObjectives = Tables.With(tracker.AllObjectives, GetComponent<LevelPlan>().level % 10, objectives);
+    }
 
     protected override void FirstStart() => ObjectiveHandler.instance.InitObjeiveMech();
 }

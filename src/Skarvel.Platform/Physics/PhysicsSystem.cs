@@ -34,6 +34,9 @@ public sealed class PhysicsSystem : IDisposable
         _simulation.OverlapEnded += e => Queue(e, began: false);
     }
 
+    /// <summary>Earth's pull, which every scene starts with.</summary>
+    public static readonly Vector3 StandardGravity = new(0f, -9.81f, 0f);
+
     public Vector3 Gravity
     {
         get => _simulation.Gravity;

@@ -27,7 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         _world.BroadPhaseFilter = new TriggerFilter(_overlaps);
         _rays = new RayQuery(_world.DynamicTree);
-        Gravity = new Vector3(0f, -9.81f, 0f);
+        Gravity = PhysicsSystem.StandardGravity;
     }
 
     /// <summary>Runs before each fixed step with its length in seconds: the place to add that step's forces.</summary>

@@ -67,6 +67,8 @@ public sealed class SceneDirector
         foreach (var root in _world.Roots.ToArray())
             if (!root.KeepAcrossLoads) _world.DestroyNow(root);
 
+        // A scene may bend gravity (a glide); the next one must not inherit it.
+        _world.Physics.Gravity = Physics.PhysicsSystem.StandardGravity;
         CurrentName = name;
         CurrentIndex = index;
         LoadCount++;

@@ -8,18 +8,19 @@ namespace Skarvel.Game.Tests.Level;
 public sealed class LevelSetupTests
 {
     [Theory]
-    [InlineData(null, 0, "Level04", "Vehicle01", "Start04")]
-    [InlineData(1, 0, "Level01", "Vehicle01", "Start01")]
-    [InlineData(10, 9, "Level10", "Vehicle10", "Start10")]
-    [InlineData(7, 4, "Level07", "Vehicle05", "Start07")]
-    public void The_level_and_the_chosen_vehicle_are_created_at_the_level_start(int? level, int vehicle, string content, string car, string start)
+    [InlineData(null, 0, "Level04", "Vehicle01")]
+    [InlineData(1, 0, "Level01", "Vehicle01")]
+    [InlineData(10, 9, "Level10", "Vehicle10")]
+    [InlineData(8, 4, "Level08", "Vehicle05")]
+    public void The_level_and_the_chosen_vehicle_are_created_at_the_level_start(int? level, int vehicle, string content, string car)
     {
         using var scene = GameScene.Load(level, p => p.SetInt(ProgressKeys.EnableCars, vehicle));
         var setup = scene.Find<LevelHandler>();
         Assert.Equal(content, setup.selectedlevel.Name);
         Assert.Equal(Vector3.Zero, setup.selectedlevel.Transform.Position);
         Assert.Equal(car, scene.Vehicle.Name);
-        var startPoint = scene.Object(start).Transform;
+        var startPoint = setup.selectedlevel.Find("StartPoint")!.Transform;
+        Assert.Same(startPoint.Owner, setup.startpos[(level ?? 4) - 1]);
         Assert.Equal(startPoint.Position, scene.Vehicle.Transform.Position);
         Assert.Equal(startPoint.Rotation, scene.Vehicle.Transform.Rotation);
     }
@@ -37,7 +38,7 @@ public sealed class LevelSetupTests
     {
         using var scene = GameScene.Load(2).Playing();
         Assert.Equal(LevelHandler.Statement, scene.Object("textStatment").GetComponent<Platform.UI.Text>()!.text);
-        var start = scene.Object("Start02").Transform;
+        var start = scene.Object("StartPoint").Transform;
         scene.Vehicle.Place(new Vector3(5, 0, 5), Quaternion.Identity);
         scene.Find<LevelHandler>().spawncar();
         Assert.Equal(start.Position, scene.Vehicle.Transform.Position);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skarvel.Game.Core;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Mechanics.Gliding;
+
+/// <summary>
+/// The flying joystick. A drag that starts on it moves its knob and publishes the two named axes
+/// (up is +1 on the vertical one); holding the keyboard's steering keys or pushing the gamepad's
+/// stick counts as a drag too. <see cref="StaticVariables.OnGrag_Down"/> is true at every drag and
+/// false once the drag lets go. Hidden mid-drag, the joystick writes nothing more.
+/// </summary>
+public sealed class DragJoystick : Component
+{
+    public string horizontalAxis = "Horizontal1";
+    public string verticalAxis = "Vertical1";
+    /// <summary>Axes of the keyboard and the gamepad that steer like a drag.</summary>
+    public string deviceHorizontal = "Horizontal";
+    public string deviceVertical = "Vertical";
+    /// <summary>The knob, moved with the drag; its rectangle is centred in the joystick's.</summary>
+    public UiRect knob;
+
+    private bool _pointerDrag;
+    private bool _deviceDrag;
+    private Vector2 _value;
+
+    public Vector2 Value => _value;
+
+    public void SetHorizontal(float value) => Publish(new Vector2(value, _value.Y));
+
+    public void SetVertical(float value) => Publish(new Vector2(_value.X, value));
+
+    protected override void EveryFrame()
+    {
+        var device = new Vector2(Input.GetAxis(deviceHorizontal), Input.GetAxis(deviceVertical));
+        if (World.Ui.RectOf(Owner) is not { } rect) return;
+        if (Input.PointerWentDown && Input.PointerPresent && rect.Contains(Input.PointerPosition)) _pointerDrag = true;
+        if (!Input.PointerHeld) _pointerDrag = false;
+
+        if (_pointerDrag)
+        {
+            var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            var offset = (Input.PointerPosition - centre) / (rect.Width / 2);
+            Drag(new Vector2(offset.X, -offset.Y));
+        }
+        else if (device != Vector2.Zero)
+        {
+            _deviceDrag = true;
+            Drag(device);
+        }
+        else if (_deviceDrag || StaticVariables.OnGrag_Down)
+        {
+            _deviceDrag = false;
+            StaticVariables.OnGrag_Down = false;
+            Publish(Vector2.Zero);
+        }
+    }
+
+    private void Drag(Vector2 value)
+    {
+        if (value.LengthSquared() > 1f) value = Vector2.Normalize(value);
+        StaticVariables.OnGrag_Down = true;
+        Publish(value);
+    }
+
+    private void Publish(Vector2 value)
+    {
+        _value = value;
+        Input.SetControlAxis(horizontalAxis, value.X);
+        Input.SetControlAxis(verticalAxis, value.Y);
+        if (knob is not null && Owner.GetComponent<UiRect>() is { } area)
+            knob.position = new Vector2(value.X, -value.Y) * (area.size.X - knob.size.X) / 2;
+    }
+
+    protected override void LivenessChanged(bool live)
+    {
+        if (live) return;
+        // The axes let go; the flag stays as the last drag left it, as the flight expects.
+        _pointerDrag = _deviceDrag = false;
+        Publish(Vector2.Zero);
+    }
+}

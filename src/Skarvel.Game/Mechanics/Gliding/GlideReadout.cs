@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Numerics;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Mechanics.Gliding;
+
+/// <summary>The glide's HUD: height above the ground and distance to the landing zone, in whole metres.</summary>
+public sealed class GlideReadout : Component
+{
+    public SceneObject character;
+    public SceneObject zone;
+    public Text height;
+    public Text distance;
+    /// <summary>Height of the ground the readout measures from.</summary>
+    public float groundLevel;
+
+    private int _shownHeight = int.MinValue, _shownDistance = int.MinValue;
+
+    protected override void EveryFrame()
+    {
+        if (character is null || zone is null) return;
+        var at = character.Transform.Position;
+        var goal = zone.Transform.Position;
+        int metresUp = (int)MathF.Max(0, MathF.Round(at.Y - groundLevel));
+        int metresAway = (int)MathF.Round(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)));
+        // Texts change only when the whole metres do: a steady glide builds no strings.
+        if (height is not null && metresUp != _shownHeight)
+        {
+            _shownHeight = metresUp;
+            height.text = metresUp.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+        if (distance is not null && metresAway != _shownDistance)
+        {
+            _shownDistance = metresAway;
+            distance.text = metresAway.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Skarvel.Game.Level;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Mechanics.Gliding;
+
+/// <summary>
+/// The gliding level's win panel: shown, it records the win exactly as a parked car's does
+/// (progress, unlocked vehicles, analytics, stars) and opens the success card with Retry, Next and
+/// Menu, so a glide moves the campaign on.
+/// </summary>
+public sealed class LevelWin : Component
+{
+    protected override void LivenessChanged(bool live)
+    {
+        if (live) Game_Dialog.instance.Dia_Success();
+    }
+}

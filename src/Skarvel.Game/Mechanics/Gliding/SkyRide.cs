@@ -1,0 +1,77 @@
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Mechanics.Gliding;
+
+/// <summary>
+/// Lets the flying character ride a sky car. Bound to the place button before the placer's own
+/// press (it moves the handle point to the car's seat) and to the get-out button after the
+/// placer's get-out: the character sits in the seat, seen from the car's camera point, until the
+/// hand-over two seconds later frees it, and it leaves with the car's speed.
+/// </summary>
+public sealed class SkyRide : Component
+{
+    public Placer_At_point_Script placer;
+    public CustomGravity flight;
+    /// <summary>The ride's controls: a note and the get-out button.</summary>
+    public SceneObject rideControls;
+    /// <summary>The cameras of the flight, switched off while aboard.</summary>
+    public SceneObject flyingCamera;
+    public SceneObject freeCamera;
+    /// <summary>The sky car's child the character sits at.</summary>
+    public string seat = "Seat";
+
+    private SceneObject _car;
+    private bool _leaving;
+
+    public bool Aboard => _car is not null;
+
+    public void Board()
+    {
+        _car = placer.Vehicle_Camera_Point?.Parent;
+        if (_car?.Find(seat) is not { } carSeat)
+        {
+            _car = null;
+            return;
+        }
+        _leaving = false;
+        var handle = placer.Car_Handle_Point.Transform;
+        handle.SetPositionAndRotation(carSeat.Transform.Position, carSeat.Transform.Rotation);
+        flight.Enabled = false;
+        if (GetComponent<Body>() is { } body) body.IsKinematic = true;
+        flight.parachute.SetActive(false);
+        flyingCamera.SetActive(false);
+        freeCamera.SetActive(false);
+        placer.Joystick_Camera.SetActive(true);
+        rideControls.SetActive(true);
+        placer.In_Button_Of_Car.SetActive(true);
+    }
+
+    public void GetOut() => _leaving = Aboard;
+
+    protected override void EveryFrame()
+    {
+        if (_car is null) return;
+        if (_leaving && flight.Enabled)
+        {
+            Leave();
+            return;
+        }
+        var carSeat = _car.Find(seat)!.Transform;
+        Transform.SetPositionAndRotation(carSeat.Position, carSeat.Rotation);
+        var camera = placer.Joystick_Camera.Transform;
+        camera.Position = placer.Vehicle_Camera_Point.Transform.Position;
+        camera.LookAt(placer.Camera_Focus_Point.Transform.Position);
+    }
+
+    private void Leave()
+    {
+        var lane = _car.GetComponent<SkyLane>();
+        _car = null;
+        placer.Joystick_Camera.SetActive(false);
+        placer.Joystick_Controls.SetActive(true);
+        if (GetComponent<Body>() is not { } body) return;
+        body.IsKinematic = false;
+        if (lane is not null) body.Velocity = lane.Velocity;
+    }
+}
