@@ -10,7 +10,10 @@ namespace Skarvel.Game;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ProcessStartAttribute : Attribute;
 
-/// <summary>The game's start-up: process-wide values reset, and the world the static reporters write to.</summary>
+/// <summary>
+/// The game's start-up: process-wide values reset, the world the static reporters write to, and
+/// the saved settings that the window takes from the start.
+/// </summary>
 public static class GameSession
 {
     private static World _world;
@@ -25,5 +28,6 @@ public static class GameSession
                      .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))
             method.Invoke(null, null);
+        Frontend.Settings.SettingPanel.RestoreQuality(world);
     }
 }

@@ -147,7 +147,7 @@ public sealed class UiSystem
         {
             slider.Dragging = true;
             float t = Math.Clamp((pointer.X - track.X) / Math.Max(1, track.Width), 0, 1);
-            slider.Value = slider.minValue + t * (slider.maxValue - slider.minValue);
+            slider.Value = slider.DraggedValue(t);
         }
         if (input.PointerWentUp)
         {
