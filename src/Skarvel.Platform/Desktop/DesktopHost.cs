@@ -114,6 +114,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Gives the window a new size (scripted runs that look at several sizes).</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>Saves the next free "skarvel-NNNN.png" in the screenshots folder and returns its path.</summary>
     public string SaveNumberedScreenshot()
     {
@@ -139,11 +146,11 @@ public sealed class DesktopHost : IDisposable
         {
             try
             {
-                _runtime.Log.Write($"screenshot saved: {SaveNumberedScreenshot()}");
+                _runtime.World.App.Announce($"Screenshot saved to {SaveNumberedScreenshot()}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _runtime.Log.Write($"screenshot failed: {e.Message}");
+                _runtime.World.App.Announce($"Screenshot failed: {e.Message}");
             }
         }
     }

@@ -49,7 +49,7 @@ public static class WindowHost
             {
                 string file = options.Scenario!;
                 runner = new ScenarioRunner(file, File.ReadAllText(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!));
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
             }
             catch (Exception e) when (e is ScenarioSyntaxException or IOException)
             {

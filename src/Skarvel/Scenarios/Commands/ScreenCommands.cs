@@ -6,13 +6,13 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Scenarios.Commands;
 
 /// <summary>The window's size, and the expectation that nothing readable or pressable sits under a banner.</summary>
-public sealed class LayoutCommands : IScenarioCommands
+public sealed class ScreenCommands : IScenarioCommands
 {
     public void Register(CommandTable t)
     {
         t.Add("window", 2, 2, "window WIDTH HEIGHT", (c, a) =>
         {
-            c.World.Display.WindowResized(ScenarioContext.Whole(a[0], "WIDTH"), ScenarioContext.Whole(a[1], "HEIGHT"));
+            c.ResizeWindow(ScenarioContext.Whole(a[0], "WIDTH"), ScenarioContext.Whole(a[1], "HEIGHT"));
             return StepResult.Next;
         });
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
