@@ -5,7 +5,10 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.Scenarios.Commands;
 
-/// <summary>The window's size, and the expectation that nothing readable or pressable sits under a banner.</summary>
+/// <summary>
+/// The window's size, closing the full-screen ads that are up, and the expectation that nothing
+/// readable or pressable sits under a banner.
+/// </summary>
 public sealed class ScreenCommands : IScenarioCommands
 {
     public void Register(CommandTable t)
@@ -16,6 +19,13 @@ public sealed class ScreenCommands : IScenarioCommands
             return StepResult.Next;
         });
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
+        // Ads arrive on real time, so a script that only looks at screens closes whatever is up.
+        t.Add("dismiss-ads", 0, 0, "dismiss-ads", (c, _) =>
+        {
+            foreach (var overlay in c.World.FindComponents<AdOverlay>().ToList())
+                if (overlay.IsOpen) overlay.Close();
+            return StepResult.Next;
+        });
     }
 
     /// <summary>
