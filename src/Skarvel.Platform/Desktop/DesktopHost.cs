@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skarvel.Platform.Hosting;
+using Skarvel.Platform.Input;
 
 namespace Skarvel.Platform.Desktop;
 
@@ -17,6 +18,8 @@ public sealed class DesktopHost : IDisposable
     private readonly string _screenshotFolder;
     private readonly DesktopHostOptions _options;
     private readonly FrameComposer _composer;
+    private readonly PointerTapLatch _taps = new();
+    private readonly RawButtonWatch? _rawButtons;
     private bool _fullScreen;
     private bool _cursorLocked;
     private bool _disposed;
@@ -48,6 +51,7 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             throw;
         }
+        if (_options.ReadDevices) _rawButtons = RawButtonWatch.TryOpen();
         Display.FullScreen = _options.StartFullScreen;
         ApplyWindowState();
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -136,7 +140,7 @@ public sealed class DesktopHost : IDisposable
     {
         var (width, height) = (Display.Width, Display.Height);
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
-        DeviceInput.Read(_runtime.World.Input, box, width, height);
+        DeviceInput.Read(_runtime.World.Input, box, width, height, _taps, _rawButtons);
     }
 
     private void HandleHostKeys()
@@ -184,6 +188,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _composer.Dispose();
+        _rawButtons?.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

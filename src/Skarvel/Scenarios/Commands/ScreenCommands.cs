@@ -6,8 +6,8 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Scenarios.Commands;
 
 /// <summary>
-/// The window's size, closing the full-screen ads that are up, and the expectation that nothing
-/// readable or pressable sits under a banner.
+/// The window's size, the pointer, closing the full-screen ads that are up, and the expectation
+/// that nothing readable or pressable sits under a banner.
 /// </summary>
 public sealed class ScreenCommands : IScenarioCommands
 {
@@ -16,6 +16,20 @@ public sealed class ScreenCommands : IScenarioCommands
         t.Add("window", 2, 2, "window WIDTH HEIGHT", (c, a) =>
         {
             c.ResizeWindow(ScenarioContext.Whole(a[0], "WIDTH"), ScenarioContext.Whole(a[1], "HEIGHT"));
+            return StepResult.Next;
+        });
+        t.Add("pointer", 2, 3, "pointer X Y [down|up]", (c, a) =>
+        {
+            var input = c.World.Input;
+            input.PointerPresent = true;
+            input.PointerPosition = new System.Numerics.Vector2(ScenarioContext.Number(a[0], "X"), ScenarioContext.Number(a[1], "Y"));
+            if (a.Length == 3)
+                input.PointerHeld = a[2] switch
+                {
+                    "down" => true,
+                    "up" => false,
+                    _ => throw new ScenarioArgumentException($"pointer takes down or up, got \"{a[2]}\""),
+                };
             return StepResult.Next;
         });
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
