@@ -29,6 +29,6 @@ public static class GameSession
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))
             method.Invoke(null, null);
         Frontend.Settings.SettingPanel.RestoreQuality(world);
-        world.App.Announced += message => Frontend.ScreenNote.Show(world, message);
+        world.App.Announced += message => Frontend.ScreenNote.Show(world, message, Frontend.ScreenNote.LongSeconds);
     }
 }

@@ -12,6 +12,6 @@ public static class Links
     /// <summary>Opens a page in the browser; when it cannot be opened the player is told, with the address to visit.</summary>
     public static void Open(World world, string url)
     {
-        if (!world.App.OpenUrl(url)) ScreenNote.Show(world, "Could not open the page. Visit " + url);
+        if (!world.App.OpenUrl(url)) ScreenNote.Show(world, "Could not open the page. Visit " + url, ScreenNote.LongSeconds);
     }
 }

@@ -11,23 +11,26 @@ namespace Skarvel.Game.Frontend;
 /// </summary>
 public sealed class ScreenNote : Component
 {
-    private const float ShownSeconds = 3f;
+    /// <summary>Long enough to read an address or a file's path.</summary>
+    public const float LongSeconds = 4f;
 
     private string _message = "";
     private float _shown;
+    private float _seconds;
 
-    public static void Show(World world, string message)
+    public static void Show(World world, string message, float seconds = 2f)
     {
         foreach (var old in world.FindComponents<ScreenNote>().ToArray()) world.Destroy(old.Owner);
-        var note = world.CreateObject("ScreenNote");
-        note.AddComponent<ScreenNote>()._message = message;
+        var note = world.CreateObject("ScreenNote").AddComponent<ScreenNote>();
+        note._message = message;
+        note._seconds = seconds;
     }
 
     protected override void EveryFrame()
     {
         // Real time: a share from a frozen screen still clears its note.
         _shown += Time.UnscaledDeltaTime;
-        if (_shown >= ShownSeconds) Destroy(Owner);
+        if (_shown >= _seconds) Destroy(Owner);
     }
 
     protected override void GuiPass(Gui gui)

@@ -56,7 +56,7 @@ public sealed class ScreenNoteTests
         game.World.App.Announce("Screenshot saved to /tmp/skarvel-0001.png");
         game.Frames(1);
         Assert.Contains("Screenshot saved to /tmp/skarvel-0001.png", game.World.Gui.LabelTexts);
-        game.Seconds(3.1f);
+        game.Seconds(ScreenNote.LongSeconds + 0.1f);
         Assert.DoesNotContain("Screenshot saved to /tmp/skarvel-0001.png", game.World.Gui.LabelTexts);
     }
 }
