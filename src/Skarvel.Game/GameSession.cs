@@ -11,8 +11,8 @@ namespace Skarvel.Game;
 public sealed class ProcessStartAttribute : Attribute;
 
 /// <summary>
-/// The game's start-up: process-wide values reset, the world the static reporters write to, and
-/// the saved settings that the window takes from the start.
+/// The game's start-up: process-wide values reset, the input map, the world the static reporters
+/// write to, and the saved settings that the window takes from the start.
 /// </summary>
 public static class GameSession
 {
@@ -24,6 +24,7 @@ public static class GameSession
     public static void Begin(World world)
     {
         _world = world;
+        Core.InputMap.Apply(world.Input.Axes);
         foreach (var method in typeof(GameSession).Assembly.GetTypes()
                      .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))

@@ -48,7 +48,7 @@ if (options.CheckContent || problems.Count > 0)
 string dataFolder;
 try
 {
-    dataFolder = DataFolder.Resolve(options.DataDir);
+    dataFolder = DataFolder.Resolve(GameLauncher.Name, options.DataDir);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {

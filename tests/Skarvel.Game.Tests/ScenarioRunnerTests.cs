@@ -15,7 +15,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
         File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [ { "name": "Only", "file": "scenes/only.jsonc" } ] }""");
         File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """{ "objects": [ { "name": "Hello", "components": { "Text": { "text": "hello" } } } ] }""");
-        _runtime = GameRuntime.Create(new RuntimeOptions { ContentRoot = content, DataFolder = Path.Combine(_folder, "data"), GameAssemblies = [] });
+        _runtime = GameRuntime.Create(new RuntimeOptions { Name = "scenario-test", ContentRoot = content, DataFolder = Path.Combine(_folder, "data"), GameAssemblies = [] });
     }
 
     public void Dispose()

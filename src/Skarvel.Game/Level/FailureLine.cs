@@ -33,6 +33,7 @@ public sealed class FailureLine : Component
         }
         // A crash fails the run before a clock that ran out during its blinks could.
         bool crash = World.FindWithTag("Player")?.GetComponent<failsuccess>()?.hitobject is not null;
-        line.text = crash ? crashed : TimeController.isTimeOver ? outOfTime : leftTheLot;
+        string late = World.FindComponent<LevelBrief>() is { outOfTime.Length: > 0 } brief ? brief.outOfTime : outOfTime;
+        line.text = crash ? crashed : TimeController.isTimeOver ? late : leftTheLot;
     }
 }

@@ -13,6 +13,7 @@ public sealed class IntroCard : Component
 {
     public Text heading;
     public Text tip;
+    public Text goal;
 
     protected override void FirstStart()
     {
@@ -20,5 +21,6 @@ public sealed class IntroCard : Component
         string level = Global_Script.CurrLevelIndex.ToString(CultureInfo.InvariantCulture);
         if (heading is not null && brief.title.Length > 0) heading.text = "Level " + level + ": " + brief.title;
         if (tip is not null && brief.tip.Length > 0) tip.text = "Tip: " + brief.tip;
+        if (goal is not null && brief.goal.Length > 0) goal.text = brief.goal;
     }
 }

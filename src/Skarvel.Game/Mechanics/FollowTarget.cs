@@ -5,10 +5,10 @@ namespace Skarvel.Game.Mechanics;
 /// <summary>Keeps a camera rig on an object's position; the rig's own children turn the view.</summary>
 public sealed class FollowTarget : Component
 {
-    public SceneObject target;
+    public Transform target;
 
     protected override void EveryFrame()
     {
-        if (target is not null) Transform.Position = target.Transform.Position;
+        if (target is not null) Transform.Position = target.Position;
     }
 }

@@ -9,7 +9,7 @@ namespace Skarvel.Game.Mechanics;
 /// </summary>
 public sealed class OrbitCamera : Component
 {
-    public SceneObject target;
+    public Transform target;
     public float distance = 9f;
     public float height = 3f;
     public string lookAxis = "Look";
@@ -21,7 +21,7 @@ public sealed class OrbitCamera : Component
     protected override void LivenessChanged(bool live)
     {
         // Starts looking the way the target heads.
-        if (live && target is not null) _yaw = target.Transform.EulerAnglesDegrees.Y;
+        if (live && target is not null) _yaw = target.EulerAnglesDegrees.Y;
     }
 
     protected override void EveryFrame()
@@ -29,7 +29,7 @@ public sealed class OrbitCamera : Component
         if (target is null) return;
         _yaw += Input.GetAxis(lookAxis) * lookSpeed * Time.DeltaTime;
         var around = Quaternion.CreateFromAxisAngle(Axes.Up, _yaw * MathF.PI / 180f);
-        var centre = target.Transform.Position;
+        var centre = target.Position;
         Transform.Position = centre + Vector3.Transform(new Vector3(0, height, -distance), around);
         Transform.LookAt(centre);
     }

@@ -1,48 +1,51 @@
-using System.Collections.Concurrent;
-using Skarvel.Platform.Audio.Recipes;
+using System.Reflection;
 using Skarvel.Platform.Audio.Synthesis;
 
 namespace Skarvel.Platform.Audio;
 
 /// <summary>
-/// Every clip the game's content can name. The game ships no sound files: each clip is
-/// synthesised the first time it is asked for and kept from then on.
+/// Every clip the content can name, gathered from sound banks. Nothing ships as a sound file: each
+/// clip is synthesised the first time it is heard and kept from then on.
 /// </summary>
-public static class ClipLibrary
+public sealed class ClipLibrary
 {
-    private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+    /// <exception cref="InvalidOperationException">Two banks make a clip of the same name.</exception>
+    public ClipLibrary(IEnumerable<ISoundBank> banks)
     {
-        ["click"] = InterfaceSounds.Click,
-        ["select"] = InterfaceSounds.Select,
-        ["purchase"] = InterfaceSounds.Purchase,
-        ["denied"] = InterfaceSounds.Denied,
-        ["countdown_tick"] = InterfaceSounds.CountdownTick,
-        ["level_complete"] = Jingles.LevelComplete,
-        ["level_fail"] = Jingles.LevelFail,
-        ["goal_reached"] = Jingles.GoalReached,
-        ["splash_jingle"] = Jingles.Splash,
-        ["crash"] = DrivingSounds.Crash,
-        ["fail_sound"] = DrivingSounds.Alarm,
-        ["engine_idle"] = DrivingSounds.EngineIdle,
-        ["menu_music"] = MenuMusic.Render,
-        ["game_music"] = GameMusic.Render,
-    };
+        var madeBy = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var bank in banks)
+        {
+            foreach (var (name, recipe) in bank.Recipes)
+            {
+                if (!madeBy.TryAdd(name, bank.GetType()))
+                    throw new InvalidOperationException($"Two sound banks make a clip named '{name}': {madeBy[name].FullName} and {bank.GetType().FullName}.");
+                _clips[name] = new AudioClip(name, MixBuffer.SampleRate, recipe);
+            }
+        }
+    }
 
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Synthesised = new(StringComparer.Ordinal);
+    /// <summary>The engine's own clips and those of every sound bank in the game's assemblies.</summary>
+    public static ClipLibrary Find(IEnumerable<Assembly> gameAssemblies)
+    {
+        var assemblies = new HashSet<Assembly> { typeof(ISoundBank).Assembly };
+        assemblies.UnionWith(gameAssemblies);
+        return new ClipLibrary(assemblies
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && typeof(ISoundBank).IsAssignableFrom(t))
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (ISoundBank)Activator.CreateInstance(t, nonPublic: true)!));
+    }
 
-    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+    public IReadOnlyCollection<string> Names => _clips.Keys;
 
-    public static bool Exists(string name) => Recipes.ContainsKey(name);
+    public bool Exists(string name) => _clips.ContainsKey(name);
 
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
-    public static AudioClip Get(string name)
+    public AudioClip Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!Recipes.TryGetValue(name, out var recipe))
-        {
-            throw new KeyNotFoundException($"There is no audio clip named '{name}'.");
-        }
-
-        return Synthesised.GetOrAdd(name, _ => new Lazy<AudioClip>(() => new AudioClip(name, MixBuffer.SampleRate, recipe()))).Value;
+        return _clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no audio clip named '{name}'.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -6,8 +7,9 @@ namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc") and materials ("materials.jsonc"). Files are read on first use and
-/// kept; every problem is reported with the file, the object path and the field.
+/// ("templates/NAME.jsonc") and materials ("materials.jsonc"), with the component kinds and the
+/// clips they can name. Files are read on first use and kept; every problem is reported with the
+/// file, the object path and the field.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -19,16 +21,18 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
     private Dictionary<string, Material>? _materials;
 
-    public ContentLibrary(string root, ComponentRegistry registry)
+    public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
         _root = Path.GetFullPath(root);
         _registry = registry;
+        Clips = clips;
         ReadBuildList();
     }
 
     public string Root => _root;
     public IReadOnlyList<string> BuildList => _buildList;
     public ComponentRegistry Registry => _registry;
+    public ClipLibrary Clips { get; }
 
     public int IndexOf(string sceneName) => _buildList.IndexOf(sceneName);
 

@@ -148,7 +148,7 @@ internal static class ValueReader
             if (type == typeof(Vector3)) return Floats(node, 3, out var f3) && Set(new Vector3(f3[0], f3[1], f3[2]), out result);
             if (type == typeof(Quaternion)) return Floats(node, 3, out var e) && Set(EulerAngles.ToQuaternion(new Vector3(e[0], e[1], e[2])), out result);
             if (type == typeof(Colour)) return ReadColour(node, out result);
-            if (type == typeof(AudioClip)) return Named(node, ctx, "sound", ClipLibrary.Exists, ClipLibrary.Get, out result);
+            if (type == typeof(AudioClip)) return Named(node, ctx, "sound", ctx.Library.Clips.Exists, ctx.Library.Clips.Get, out result);
             if (type == typeof(Material)) return Named(node, ctx, "material", ctx.Library.HasMaterial, ctx.Library.Material, out result);
             if (type == typeof(ObjectTemplate)) return Named(node, ctx, "template", ctx.Library.HasTemplate, ctx.Library.Template, out result);
             if (type == typeof(Texture)) return Text(node, out var t) && Set(new Texture { Name = (string)t! }, out result);

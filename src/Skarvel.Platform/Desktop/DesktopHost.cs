@@ -125,13 +125,13 @@ public sealed class DesktopHost : IDisposable
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>Saves the next free "skarvel-NNNN.png" in the screenshots folder and returns its path.</summary>
+    /// <summary>Saves the next free "NAME-NNNN.png" (the game's name) in the screenshots folder and returns its path.</summary>
     public string SaveNumberedScreenshot()
     {
         Directory.CreateDirectory(_screenshotFolder);
         int number = 1;
         string path;
-        while (File.Exists(path = Path.Combine(_screenshotFolder, $"skarvel-{number:D4}.png"))) number++;
+        while (File.Exists(path = Path.Combine(_screenshotFolder, $"{_runtime.Name}-{number:D4}.png"))) number++;
         SaveScreenshot(path);
         return path;
     }

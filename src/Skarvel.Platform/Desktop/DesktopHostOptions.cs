@@ -3,7 +3,7 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>How the desktop window opens and paces its frames.</summary>
 public sealed record DesktopHostOptions
 {
-    public string Title { get; init; } = "Skarvel";
+    public string Title { get; init; } = "";
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool StartFullScreen { get; init; }

@@ -3,7 +3,7 @@ using Skarvel.Platform.Input;
 
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>Copies the keyboard, the mouse and the first gamepad into the game's input state, under the game's key names.</summary>
+/// <summary>Copies the keyboard, the mouse and the first gamepad into the input state, under plain key names.</summary>
 internal static class DeviceInput
 {
     private const int Pad = 0;
@@ -42,7 +42,7 @@ internal static class DeviceInput
 
     public static void Read(InputState input, Letterbox picture, int pictureWidth, int pictureHeight, PointerTapLatch taps, RawButtonWatch? rawButtons)
     {
-        foreach (var (name, keys) in KeyNames) input.SetKey(name, keys.Any(k => Raylib.IsKeyDown(k)));
+        foreach (var (name, keys) in KeyNames) input.SetKey(name, AnyDown(keys));
 
         var pointer = picture.ToPicture(Raylib.GetMousePosition());
         input.PointerPosition = pointer;
@@ -61,6 +61,13 @@ internal static class DeviceInput
             float travel = pad ? (Raylib.GetGamepadAxisMovement(Pad, axis) + 1f) / 2f : 0f;
             input.SetPadAxis(name, Math.Clamp(travel, 0f, 1f));
         }
+    }
+
+    private static bool AnyDown(KeyboardKey[] keys)
+    {
+        foreach (var key in keys)
+            if (Raylib.IsKeyDown(key)) return true;
+        return false;
     }
 
     private static (string, KeyboardKey[])[] BuildKeyNames()

@@ -21,7 +21,7 @@ public sealed class GuiSkin
     public GuiStyle button = new() { alignment = TextAnchor.MiddleCenter, fontSize = 20, background = new Colour(0.15f, 0.18f, 0.25f, 0.92f) };
 }
 
-/// <summary>A named picture drawn by the renderer (a logo, an icon).</summary>
+/// <summary>A named picture; the renderer draws it as a card labelled with its name.</summary>
 public sealed class Texture
 {
     public required string Name { get; init; }

@@ -12,6 +12,8 @@ namespace Skarvel.Platform.Hosting;
 /// <summary>What a host decides before the game starts.</summary>
 public sealed record RuntimeOptions
 {
+    /// <summary>The game's short name in lower case; it names the log file ("NAME.log") and the screenshots.</summary>
+    public required string Name { get; init; }
     public required string ContentRoot { get; init; }
     public required string DataFolder { get; init; }
     public required Assembly[] GameAssemblies { get; init; }
@@ -33,13 +35,15 @@ public sealed class GameRuntime : IDisposable
     private readonly GameLog _log;
     private readonly AudioSystem _audio;
 
-    private GameRuntime(World world, GameLog log, AudioSystem audio)
+    private GameRuntime(string name, World world, GameLog log, AudioSystem audio)
     {
+        Name = name;
         World = world;
         _log = log;
         _audio = audio;
     }
 
+    public string Name { get; }
     public World World { get; }
     public GameLog Log => _log;
 
@@ -47,33 +51,31 @@ public sealed class GameRuntime : IDisposable
     public static GameRuntime Create(RuntimeOptions options)
     {
         Directory.CreateDirectory(options.DataFolder);
-        var log = new GameLog(Path.Combine(options.DataFolder, "skarvel.log"), options.Trace);
-        var registry = new ComponentRegistry(options.GameAssemblies);
-        var content = new ContentLibrary(options.ContentRoot, registry);
+        var log = new GameLog(Path.Combine(options.DataFolder, options.Name + ".log"), options.Trace);
+        var content = new ContentLibrary(options.ContentRoot, new ComponentRegistry(options.GameAssemblies), ClipLibrary.Find(options.GameAssemblies));
         var prefs = new Prefs(PreferenceStore.Open(options.DataFolder, log.Write));
         var app = new AppServices(log, options.OpenLink ?? (_ => { }));
         if (options.Offline) app.ReachabilityOverride = NetworkReachability.NotReachable;
         var audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         var display = new Display(options.ScreenWidth, options.ScreenHeight);
         var world = new World(new WorldServices(log, prefs, new InputState(), app, audio, content, display));
-        return new GameRuntime(world, log, audio);
+        return new GameRuntime(options.Name, world, log, audio);
     }
 
     /// <summary>Every problem in the content, found by building each scene and template once.</summary>
     public static IReadOnlyList<ContentError> CheckContent(string contentRoot, Assembly[] gameAssemblies)
     {
-        var registry = new ComponentRegistry(gameAssemblies);
         ContentLibrary content;
         try
         {
-            content = new ContentLibrary(contentRoot, registry);
+            content = new ContentLibrary(contentRoot, new ComponentRegistry(gameAssemblies), ClipLibrary.Find(gameAssemblies));
         }
         catch (ContentException e)
         {
             return e.Errors;
         }
         var log = new GameLog();
-        var scratch = Directory.CreateTempSubdirectory("skarvel-check-");
+        var scratch = Directory.CreateTempSubdirectory("content-check-");
         try
         {
             var scratchPrefs = new Prefs(PreferenceStore.Open(scratch.FullName, _ => { }));

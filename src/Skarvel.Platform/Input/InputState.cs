@@ -4,7 +4,7 @@ namespace Skarvel.Platform.Input;
 
 /// <summary>
 /// Keyboard, pointer (mouse or touch) and gamepad state for the current frame, fed by the host,
-/// plus named virtual axes. Key names are plain words: "W", "Up", "Space", "Escape", "F11",
+/// plus the named axes of its <see cref="Axes"/> map. Key names are plain words: "W", "Up", "Space", "Escape", "F11",
 /// gamepad buttons "PadA", "PadStart", ....
 /// </summary>
 public sealed class InputState
@@ -23,7 +23,7 @@ public sealed class InputState
     public bool PointerWentUp => !PointerHeld && _pointerHeldLastFrame;
     public bool PointerPresent { get; set; }
 
-    /// <summary>Pointer lock requested by the game (flight levels); the desktop host applies it.</summary>
+    /// <summary>Pointer lock requested by the game; the desktop host applies it.</summary>
     public bool CursorLocked { get; set; }
 
 
@@ -72,52 +72,43 @@ public sealed class InputState
     public void SetScriptedAxis(string axis, float value) => _scriptedAxes[axis] = value;
     public void ClearScriptedAxis(string axis) => _scriptedAxes.Remove(axis);
 
-    /// <summary>A named virtual axis in -1..1: keyboard, gamepad and on-screen controls added up.</summary>
+    /// <summary>The named axes and the keys, buttons, sticks and triggers that drive them.</summary>
+    public AxisMap Axes { get; } = new();
+
+    /// <summary>
+    /// A named axis in -1..1: a script's value while it holds one; otherwise the on-screen control's
+    /// value plus <see cref="GetDeviceAxis"/>.
+    /// </summary>
     public float GetAxis(string name)
     {
         if (_scriptedAxes.TryGetValue(name, out float scripted)) return scripted;
-        float value = _controlAxes.GetValueOrDefault(name);
-        if (VirtualAxes.Keys.TryGetValue(name, out var keys))
-        {
-            if (keys.Positive.Any(IsHeld)) value += 1;
-            if (keys.Negative.Any(IsHeld)) value -= 1;
-        }
-        if (VirtualAxes.PadAxis.TryGetValue(name, out var pad))
-        {
-            float raw = _padAxes.GetValueOrDefault(pad.Axis) * pad.Sign;
-            if (MathF.Abs(raw) > 0.15f) value += raw;
-        }
-        return Math.Clamp(value, -1f, 1f);
+        return Math.Clamp(_controlAxes.GetValueOrDefault(name) + GetDeviceAxis(name), -1f, 1f);
     }
-}
 
-/// <summary>The game's named axes and what drives them.</summary>
-public static class VirtualAxes
-{
-    public sealed record KeyPair(string[] Positive, string[] Negative);
-
-    public static readonly Dictionary<string, KeyPair> Keys = new(StringComparer.OrdinalIgnoreCase)
+    /// <summary>
+    /// The axis as the keyboard and the gamepad alone push it, whatever on-screen controls and
+    /// scripts say: each way as far as its furthest-pushed key, button, stick or trigger.
+    /// </summary>
+    public float GetDeviceAxis(string name)
     {
-        ["Horizontal"] = new(["D", "Right"], ["A", "Left"]),
-        ["Vertical"] = new(["W", "Up"], ["S", "Down"]),
-        ["Horizontal1"] = new(["D", "Right"], ["A", "Left"]),
-        ["Vertical1"] = new(["W", "Up"], ["S", "Down"]),
-        ["Throttle"] = new(["W", "Up", "PadRightTrigger"], []),
-        ["Brake"] = new(["S", "Down", "PadLeftTrigger"], []),
-        ["Steer"] = new(["D", "Right"], ["A", "Left"]),
-        ["Handbrake"] = new(["Space", "PadA"], []),
-        ["Look"] = new(["E"], ["Q"]),
-    };
+        if (!Axes.TryGet(name, out var binding)) return 0f;
+        return Push(binding.Positive, binding.DeadZone) - Push(binding.Negative, binding.DeadZone);
+    }
 
-    public static readonly Dictionary<string, (string Axis, float Sign)> PadAxis = new(StringComparer.OrdinalIgnoreCase)
+    private float Push(AxisWay way, float deadZone) => MathF.Max(Push(way.Keyboard, deadZone), Push(way.Gamepad, deadZone));
+
+    private float Push(InputControl[] controls, float deadZone)
     {
-        ["Horizontal"] = ("LeftX", 1),
-        ["Vertical"] = ("LeftY", -1),
-        ["Horizontal1"] = ("LeftX", 1),
-        ["Vertical1"] = ("LeftY", -1),
-        ["Steer"] = ("LeftX", 1),
-        ["Throttle"] = ("RightTrigger", 1),
-        ["Brake"] = ("LeftTrigger", 1),
-        ["Look"] = ("RightX", 1),
-    };
+        float most = 0f;
+        foreach (var control in controls) most = MathF.Max(most, Push(control, deadZone));
+        return most;
+    }
+
+    private float Push(InputControl control, float deadZone)
+    {
+        if (control.Key is { } key) return IsHeld(key) ? 1f : 0f;
+        if (control.PadAxis is not { } axis) return 0f;
+        float travel = _padAxes.GetValueOrDefault(axis) * control.Direction;
+        return travel > deadZone ? MathF.Min(travel, 1f) : 0f;
+    }
 }

@@ -6,7 +6,7 @@ using Skarvel.Platform.Scenes;
 namespace Skarvel.Platform.Vehicles;
 
 /// <summary>
-/// Drives a four-wheeled car from the "Throttle", "Brake", "Steer" and "Handbrake" axes. It sits on
+/// Drives a four-wheeled car from four named input axes that its content gives. It sits on
 /// an object with a <see cref="Body"/> (whose mass is the car's) and a chassis collider; each wheel
 /// is a spring on a ray cast down from where its object was placed, so the car settles with its
 /// wheels where the designer put them. A kinematic body (a frozen car) is left alone.
@@ -18,6 +18,14 @@ public sealed class VehicleController : Component
     public SceneObject? wheelFrontRight;
     public SceneObject? wheelRearLeft;
     public SceneObject? wheelRearRight;
+
+    // The input axes the car reads: throttle and brake 0..1, steering -1..1 (positive to the right),
+    // the handbrake pulled above one half.
+    public string throttleAxis = "";
+    public string brakeAxis = "";
+    public string steerAxis = "";
+    public string handbrakeAxis = "";
+
     public float wheelRadius = 0.38f;
     /// <summary>
     /// Width of the box each tyre gets where it rests, so scraping a kerb or a wall with a wheel is a
@@ -119,6 +127,12 @@ public sealed class VehicleController : Component
             _body = null;
             return;
         }
+        if (string.IsNullOrEmpty(throttleAxis) || string.IsNullOrEmpty(brakeAxis) || string.IsNullOrEmpty(steerAxis) || string.IsNullOrEmpty(handbrakeAxis))
+        {
+            Log.Write($"VehicleController on {Owner.Path} needs the names of its throttle, brake, steer and handbrake axes; the car will not drive");
+            _body = null;
+            return;
+        }
         _wheels = MountWheels(objects!);
         if (tyreWidth > 0f) foreach (var wheel in objects) AddTyreBox(wheel!);
     }
@@ -148,9 +162,9 @@ public sealed class VehicleController : Component
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
 
-        var pedals = _pedals.Update(Axis("Throttle", 0f), Axis("Brake", 0f), ForwardSpeed);
-        EaseSteering(Axis("Steer", -1f), step);
-        bool handbrake = Axis("Handbrake", 0f) > 0.5f;
+        var pedals = _pedals.Update(Axis(throttleAxis, 0f), Axis(brakeAxis, 0f), ForwardSpeed);
+        EaseSteering(Axis(steerAxis, -1f), step);
+        bool handbrake = Axis(handbrakeAxis, 0f) > 0.5f;
 
         foreach (var wheel in _wheels) wheel.Sense(World.Physics, body, position, rotation, suspensionLength, wheelRadius, step);
         float cornerMass = body.mass / _wheels.Length;
@@ -167,7 +181,7 @@ public sealed class VehicleController : Component
         bool running = _body is { IsKinematic: false };
         if (running && !engineSound.IsPlaying) engineSound.Play();
         else if (!running && engineSound.IsPlaying) engineSound.Stop();
-        if (running) engineSound.Pitch = EnginePitch(Axis("Throttle", 0f));
+        if (running) engineSound.Pitch = EnginePitch(Axis(throttleAxis, 0f));
     }
 
     /// <summary>

@@ -10,11 +10,18 @@ public static class GameLauncher
 {
     public static readonly Assembly[] GameAssemblies = [typeof(GameSession).Assembly];
 
+    /// <summary>Names the data folder, the log file and the screenshots.</summary>
+    public const string Name = "skarvel";
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Skarvel";
+
     public static GameRuntime Create(string contentRoot, string dataFolder, bool offline, TextWriter? trace, IAudioDevice? audio = null,
         Action<Uri>? openLink = null)
     {
         var runtime = GameRuntime.Create(new RuntimeOptions
         {
+            Name = Name,
             ContentRoot = contentRoot,
             DataFolder = dataFolder,
             GameAssemblies = GameAssemblies,

@@ -26,6 +26,7 @@ public static class WindowHost
         {
             host = new DesktopHost(runtime, dataFolder, new DesktopHostOptions
             {
+                Title = GameLauncher.Title,
                 TargetFps = scripted ? 0 : 60,
                 VSync = !scripted,
                 ReadDevices = !scripted,

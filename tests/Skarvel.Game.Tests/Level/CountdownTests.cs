@@ -17,18 +17,18 @@ public sealed class CountdownTests
     [Fact]
     public void The_clock_stands_at_the_full_limit_until_Play()
     {
-        using var scene = GameScene.Load(3);
+        using var scene = GameScene.Load(2);
         scene.Game.Seconds(0.6f);
         Assert.Equal(0f, scene.World.Time.Scale);
         scene.Game.Seconds(5);
-        Assert.Equal("00:00:12", scene.Clock);
+        Assert.Equal("00:00:15", scene.Clock);
         Assert.True(scene.Shown("PlayButton"));
 
         scene.Click("Play");
         scene.Game.Seconds(2);
         Assert.Equal(1f, scene.World.Time.Scale);
         Assert.False(scene.Shown("PlayButton"));
-        Assert.Equal("00:00:10", scene.Clock);
+        Assert.Equal("00:00:13", scene.Clock);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class CountdownTests
 
     [Theory]
     [InlineData(10, "00:00:30")]
-    [InlineData(3, "00:00:12")]
+    [InlineData(3, "00:01:00")]
     [InlineData(null, "00:00:24")]
     public void Each_level_takes_its_limit_with_level_10_first(int? level, string clock)
     {

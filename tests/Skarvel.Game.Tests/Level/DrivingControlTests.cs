@@ -58,4 +58,18 @@ public sealed class DrivingControlTests
         Assert.Equal(60, seen.Count(s => s == (0f, 0.5f, 0.25f)));
         Assert.Equal((0f, 0f, 0f), seen[^1]);
     }
+
+    // The keyboard reaches the car through the game's input map and the axis names its template gives.
+    [Theory]
+    [InlineData("W", 1f)]
+    [InlineData("S", -1f)]
+    public void Holding_a_pedal_key_drives_the_car_that_way(string key, float direction)
+    {
+        using var scene = GameScene.Load(1).Playing();
+        var car = scene.Vehicle.GetComponent<Platform.Vehicles.VehicleController>()!;
+        scene.World.Input.SetKey(key, true);
+        scene.Game.Seconds(1f);
+
+        Assert.True(car.ForwardSpeed * direction > 1f, $"{key} held for a second: {car.ForwardSpeed:0.00} m/s");
+    }
 }

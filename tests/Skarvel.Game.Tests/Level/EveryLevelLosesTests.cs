@@ -6,7 +6,7 @@ using Skarvel.Platform.Scenes;
 namespace Skarvel.Game.Tests.Level;
 
 /// <summary>
-/// Every level can be lost each of the three ways, through the real physics: the car dropped onto
+/// Every driving level can be lost each of the three ways, through the real physics: the car dropped onto
 /// an obstacle, set down in a fail zone, or left standing until the clock runs out; the failure
 /// card says which.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class EveryLevelLosesTests
     public static TheoryData<int, Loss> Cases()
     {
         var data = new TheoryData<int, Loss>();
-        for (int level = 1; level <= 10; level++)
+        foreach (int level in Campaign.DrivingLevels())
             foreach (var loss in Enum.GetValues<Loss>())
                 data.Add(level, loss);
         return data;

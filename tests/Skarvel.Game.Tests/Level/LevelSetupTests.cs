@@ -44,17 +44,10 @@ public sealed class LevelSetupTests
         Assert.Equal(start.Position, scene.Vehicle.Transform.Position);
     }
 
+    public static TheoryData<int> DrivingLevels() => [.. Campaign.DrivingLevels()];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(DrivingLevels))]
     public void Every_level_starts_clear_of_danger_and_asks_for_at_least_one_slot(int level)
     {
         using var scene = GameScene.Load(level);

@@ -1,99 +1,95 @@
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Audio.Synthesis;
 
 namespace Skarvel.Platform.Tests.Audio;
 
 public class ClipLibraryTests
 {
-    // Every clip the game's content names, with how long it may last.
-    private static readonly (string Name, float Shortest, float Longest)[] Table =
+    // Every clip the engine makes itself, with how long it may last and whether it loops.
+    private static readonly (string Name, float Shortest, float Longest, bool Loops)[] Table =
     [
-        ("click", 0.01f, 0.15f),
-        ("select", 0.01f, 0.15f),
-        ("purchase", 0.3f, 1.5f),
-        ("denied", 0.15f, 0.6f),
-        ("countdown_tick", 0.1f, 0.5f),
-        ("level_complete", 1.5f, 3.5f),
-        ("level_fail", 1.5f, 3.5f),
-        ("goal_reached", 0.5f, 2.5f),
-        ("splash_jingle", 1.5f, 5f),
-        ("crash", 0.4f, 1.5f),
-        ("fail_sound", 1.5f, 2.5f),
-        ("engine_idle", 0.5f, 3f),
-        ("menu_music", 8f, 16f),
-        ("game_music", 8f, 16f),
+        ("click", 0.01f, 0.15f, false),
+        ("select", 0.01f, 0.15f, false),
+        ("purchase", 0.3f, 1.5f, false),
+        ("denied", 0.15f, 0.6f, false),
+        ("countdown_tick", 0.1f, 0.5f, false),
+        ("crash", 0.4f, 1.5f, false),
+        ("fail_sound", 1.5f, 2.5f, true),
+        ("engine_idle", 0.5f, 3f, true),
     ];
 
-    private static readonly HashSet<string> Loops = ["fail_sound", "engine_idle", "menu_music", "game_music"];
+    private readonly ClipLibrary _engineClips = ClipLibrary.Find([]);
 
-    public static TheoryData<string, float, float> Lengths
-    {
-        get
-        {
-            var data = new TheoryData<string, float, float>();
-            foreach (var (name, shortest, longest) in Table)
-            {
-                data.Add(name, shortest, longest);
-            }
-
-            return data;
-        }
-    }
-
-    public static TheoryData<string> Names => new(Table.Select(row => row.Name));
+    public static TheoryData<string, float, float, bool> Clips => ClipChecks.Rows(Table);
 
     [Fact]
-    public void Library_holds_exactly_the_clips_the_content_names()
+    public void The_engine_alone_makes_exactly_its_interface_and_vehicle_sounds()
     {
-        Assert.Equal(Table.Select(row => row.Name).Order(), ClipLibrary.Names.Order());
+        Assert.Equal(Table.Select(row => row.Name).Order(), _engineClips.Names.Order());
     }
 
     [Theory]
-    [MemberData(nameof(Lengths))]
-    public void Clip_is_an_audible_clean_signal_of_fitting_length(string name, float shortest, float longest)
+    [MemberData(nameof(Clips))]
+    public void Clip_is_an_audible_clean_signal_of_fitting_length_with_quiet_edges(string name, float shortest, float longest, bool loops) =>
+        ClipChecks.WellMade(_engineClips.Get(name), name, shortest, longest, loops);
+
+    [Fact]
+    public void A_clip_is_synthesised_when_first_heard_then_kept()
     {
-        var clip = ClipLibrary.Get(name);
+        var bank = new CountingBank();
+        var library = new ClipLibrary([bank]);
 
-        Assert.Equal(name, clip.Name);
-        Assert.InRange(clip.Length, shortest, longest);
-        Assert.All(clip.Samples, sample => Assert.InRange(sample, -1f, 1f));
-        var rms = Math.Sqrt(clip.Samples.Average(sample => (double)sample * sample));
-        Assert.True(rms > 0.02, $"{name} is all but silent (rms {rms:0.0000}).");
-    }
+        var clip = library.Get("beep");
+        Assert.Equal(0, bank.Renders);
 
-    // Loops must join their end to their start; one-shots must rise from and fall back to silence.
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Clip_edges_do_not_click(string name)
-    {
-        // A step this large between neighbouring samples is heard as a click.
-        const float clickStep = 0.05f;
-        var samples = ClipLibrary.Get(name).Samples;
-
-        if (Loops.Contains(name))
-        {
-            Assert.InRange(Math.Abs(samples[^1] - samples[0]), 0, clickStep);
-        }
-        else
-        {
-            Assert.InRange(Math.Abs(samples[0]), 0, clickStep);
-            Assert.InRange(Math.Abs(samples[^1]), 0, clickStep);
-        }
+        Assert.Same(clip.Samples, library.Get("beep").Samples);
+        Assert.Equal(1, bank.Renders);
+        Assert.Equal(0.5f, clip.Length, 3);
     }
 
     [Fact]
-    public void A_clip_is_synthesised_once_and_then_shared()
+    public void Two_banks_making_one_name_is_an_error_naming_both()
     {
-        Assert.Same(ClipLibrary.Get("click"), ClipLibrary.Get("click"));
+        var e = Assert.Throws<InvalidOperationException>(() => new ClipLibrary([new CountingBank(), new CountingBank()]));
+        Assert.Contains("'beep'", e.Message, StringComparison.Ordinal);
+        Assert.Contains(typeof(CountingBank).FullName!, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Banks_are_found_in_the_game_assemblies_and_an_assembly_named_twice_counts_once()
+    {
+        var library = ClipLibrary.Find([typeof(ClipLibraryTests).Assembly, typeof(ClipLibraryTests).Assembly, typeof(ClipLibrary).Assembly]);
+
+        Assert.True(library.Exists("beep"));
+        Assert.True(library.Exists("click"));
+        Assert.Equal(Table.Length + 1, library.Names.Count);
     }
 
     [Theory]
     [InlineData("Click")]
     [InlineData("click ")]
     [InlineData("horn")]
+    [InlineData("menu_music")]
     [InlineData("")]
     public void Unknown_names_are_refused(string name)
     {
-        Assert.False(ClipLibrary.Exists(name));
-        Assert.Throws<KeyNotFoundException>(() => ClipLibrary.Get(name));
+        Assert.False(_engineClips.Exists(name));
+        Assert.Throws<KeyNotFoundException>(() => _engineClips.Get(name));
+    }
+}
+
+/// <summary>A bank of one half-second beep that counts how often it was made.</summary>
+internal sealed class CountingBank : ISoundBank
+{
+    public CountingBank() => Recipes = new Dictionary<string, Func<float[]>> { ["beep"] = Render };
+
+    public int Renders { get; private set; }
+
+    public IReadOnlyDictionary<string, Func<float[]>> Recipes { get; }
+
+    private float[] Render()
+    {
+        Renders++;
+        return new float[MixBuffer.SampleRate / 2];
     }
 }

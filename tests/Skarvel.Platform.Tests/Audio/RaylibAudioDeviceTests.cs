@@ -12,6 +12,7 @@ public sealed class RaylibAudioCollection;
 public class RaylibAudioDeviceTests
 {
     private readonly List<string> _log = [];
+    private readonly ClipLibrary _clips = ClipLibrary.Find([]);
 
     [Fact]
     public void Without_a_sound_card_it_falls_back_to_silence_and_says_so()
@@ -21,7 +22,7 @@ public class RaylibAudioDeviceTests
 
         Assert.IsType<SilentAudioDevice>(device);
         Assert.Single(_log);
-        var voice = device.StartVoice(ClipLibrary.Get("engine_idle"), loop: true, volume: 1);
+        var voice = device.StartVoice(_clips.Get("engine_idle"), loop: true, volume: 1);
         device.Update();
         Assert.True(device.IsPlaying(voice));
         device.StopVoice(voice);
@@ -35,15 +36,15 @@ public class RaylibAudioDeviceTests
         using var device = RaylibAudioDevice.CreateOrSilent(_log.Add);
         Assert.IsType<RaylibAudioDevice>(device);
 
-        var engine = device.StartVoice(ClipLibrary.Get("engine_idle"), loop: true, volume: 0.5f);
-        device.PlayOneShot(ClipLibrary.Get("click"), 1);
-        device.PlayOneShot(ClipLibrary.Get("click"), 1);
+        var engine = device.StartVoice(_clips.Get("engine_idle"), loop: true, volume: 0.5f);
+        device.PlayOneShot(_clips.Get("click"), 1);
+        device.PlayOneShot(_clips.Get("click"), 1);
         UpdateFor(device, seconds: 0.2);
         Assert.True(device.IsPlaying(engine));
 
         device.Paused = true;
-        var tick = device.StartVoice(ClipLibrary.Get("countdown_tick"), loop: false, volume: 1);
-        UpdateFor(device, seconds: 2 * ClipLibrary.Get("countdown_tick").Length);
+        var tick = device.StartVoice(_clips.Get("countdown_tick"), loop: false, volume: 1);
+        UpdateFor(device, seconds: 2 * _clips.Get("countdown_tick").Length);
         Assert.True(device.IsPlaying(tick));
 
         device.Paused = false;
@@ -65,11 +66,11 @@ public class RaylibAudioDeviceTests
     {
         using var output = AudioOutputEnvironment.DiscardingOutput();
         var device = RaylibAudioDevice.CreateOrSilent(_log.Add);
-        var voice = device.StartVoice(ClipLibrary.Get("menu_music"), loop: true, volume: 1);
+        var voice = device.StartVoice(_clips.Get("engine_idle"), loop: true, volume: 1);
         device.Dispose();
 
-        device.PlayOneShot(ClipLibrary.Get("click"), 1);
-        var late = device.StartVoice(ClipLibrary.Get("click"), loop: false, volume: 1);
+        device.PlayOneShot(_clips.Get("click"), 1);
+        var late = device.StartVoice(_clips.Get("click"), loop: false, volume: 1);
         device.Paused = true;
         device.Update();
         device.StopVoice(voice);

@@ -74,7 +74,7 @@ public sealed class ContentErrorTests : IDisposable
     public void Malformed_json_gives_the_line_and_column()
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), "{\n  \"objects\": [\n    { \"name\": \"A\" \"tag\": \"x\" }\n  ]\n}");
-        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
         var error = Assert.Single(Assert.Throws<ContentException>(() => library.Scene("Main")).Errors);
         Assert.Equal(SceneFile, error.File);
         Assert.StartsWith("line 3, column 19: not valid JSON", error.Problem, StringComparison.Ordinal);
@@ -87,7 +87,7 @@ public sealed class ContentErrorTests : IDisposable
     public void A_malformed_build_list_is_an_error(string text, string message)
     {
         File.WriteAllText(Path.Combine(_t.ContentRoot, "build.jsonc"), text);
-        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry));
+        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips));
         Assert.Equal(message, Assert.Single(e.Errors).ToString());
     }
 
@@ -97,7 +97,7 @@ public sealed class ContentErrorTests : IDisposable
         File.WriteAllText(Path.Combine(_t.ContentRoot, "build.jsonc"), """
             { "scenes": [ { "name": "Main", "file": "scenes/Main.jsonc" }, { "name": "Main", "file": "scenes/Other.jsonc" } ] }
             """);
-        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry));
+        var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips));
         Assert.Equal("build.jsonc: scenes[1]: the scene name \"Main\" is used twice", Assert.Single(e.Errors).ToString());
     }
 }

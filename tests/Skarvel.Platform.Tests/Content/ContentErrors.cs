@@ -10,7 +10,7 @@ internal static class ContentErrors
     {
         string file = Path.Combine(t.ContentRoot, "scenes", "Main.jsonc");
         File.WriteAllText(file, $"{{\"objects\": {objects}}}");
-        var fresh = new ContentLibrary(t.ContentRoot, t.Content.Registry);
+        var fresh = new ContentLibrary(t.ContentRoot, t.Content.Registry, t.Content.Clips);
         var e = Assert.Throws<ContentException>(() => fresh.BuildScene(t.World, fresh.Scene("Main")));
         return e.Errors;
     }

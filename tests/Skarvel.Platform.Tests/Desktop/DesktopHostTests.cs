@@ -40,8 +40,8 @@ public sealed class DesktopHostTests
         string first = game.Host.SaveNumberedScreenshot();
         string second = game.Host.SaveNumberedScreenshot();
         string folder = Path.Combine(game.Folder, "data", "screenshots");
-        Assert.Equal(Path.Combine(folder, "skarvel-0001.png"), first);
-        Assert.Equal(Path.Combine(folder, "skarvel-0002.png"), second);
+        Assert.Equal(Path.Combine(folder, "windowtest-0001.png"), first);
+        Assert.Equal(Path.Combine(folder, "windowtest-0002.png"), second);
         var picture = Screenshot.Load(second);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
     }

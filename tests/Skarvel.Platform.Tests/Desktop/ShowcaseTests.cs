@@ -180,7 +180,7 @@ public sealed class ShowcaseTests
     {
         protected internal override void GuiPass(Gui.Gui gui)
         {
-            gui.DrawTexture(Gui.Gui.Rect(gui.ScreenWidth - 300, gui.ScreenHeight - 130, 260, 100), new Texture { Name = "logo" });
+            gui.DrawTexture(Gui.Gui.Rect(gui.ScreenWidth - 300, gui.ScreenHeight - 130, 260, 100), new Texture { Name = "badge" });
             gui.Label(Gui.Gui.Rect(gui.ScreenWidth - 300, gui.ScreenHeight - 170, 260, 30), "v0.1 — immediate label", new GuiStyle { fontSize = 16, alignment = TextAnchor.MiddleRight, textColour = new Colour(1, 1, 1, 0.8f) });
             gui.Button(Gui.Gui.Rect(gui.ScreenWidth - 600, gui.ScreenHeight - 110, 240, 60), "Skip intro");
         }

@@ -22,6 +22,7 @@ internal sealed class TestGame : IDisposable
         File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [] }""");
         Runtime = GameRuntime.Create(new RuntimeOptions
         {
+            Name = "windowtest",
             ContentRoot = content,
             DataFolder = Path.Combine(_folder, "data"),
             GameAssemblies = [typeof(World).Assembly],

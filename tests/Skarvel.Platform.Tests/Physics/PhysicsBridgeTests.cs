@@ -20,7 +20,7 @@ public sealed class PhysicsBridgeTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_dir, "build.jsonc"), """{ "scenes": [] }""");
         var log = new GameLog();
-        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(PhysicsBridgeTests).Assembly));
+        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(PhysicsBridgeTests).Assembly), ClipLibrary.Find([]));
         _world = new World(new WorldServices(log, new Prefs(PreferenceStore.Open(_dir, _ => { })), new InputState(),
             new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
     }

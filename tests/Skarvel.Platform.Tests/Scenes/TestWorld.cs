@@ -24,7 +24,7 @@ internal sealed class TestWorld : IDisposable
         ContentRoot = Path.Combine(_folder, "content");
         Write(ContentRoot, files);
         Log = new GameLog();
-        Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly));
+        Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly), ClipLibrary.Find([typeof(TestWorld).Assembly]));
         World = new World(new WorldServices(Log, new Prefs(PreferenceStore.Open(Path.Combine(_folder, "data"), _ => { })), new InputState(),
             new AppServices(Log, _ => { }), new AudioSystem(new SilentAudioDevice()), Content, new Display(1920, 1080)));
     }

@@ -41,4 +41,22 @@ public sealed class FreezeTests
         Assert.Contains(rig.World.Log.Lines, line => line.Contains("VehicleController on Car needs a body and four wheel objects"));
         Assert.InRange(car.Body().Velocity.Z, -0.01f, 0.01f);
     }
+
+    [Theory]
+    [InlineData(nameof(VehicleController.throttleAxis))]
+    [InlineData(nameof(VehicleController.brakeAxis))]
+    [InlineData(nameof(VehicleController.steerAxis))]
+    [InlineData(nameof(VehicleController.handbrakeAxis))]
+    public void A_car_missing_an_axis_name_says_so_and_does_not_drive(string field)
+    {
+        using var rig = new VehicleRig();
+        var car = rig.AddCar(Vector3.Zero);
+        typeof(VehicleController).GetField(field)!.SetValue(car, "");
+        rig.Drive(throttle: 1f);
+
+        rig.Run(2f);
+
+        Assert.Contains(rig.World.Log.Lines, line => line.Contains("VehicleController on Car needs the names of its throttle, brake, steer and handbrake axes"));
+        Assert.InRange(car.Body().Velocity.Z, -0.01f, 0.01f);
+    }
 }

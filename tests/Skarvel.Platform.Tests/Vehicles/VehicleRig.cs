@@ -43,13 +43,16 @@ public sealed record CarShape(float Mass, float RideHeight, float HalfTrack, flo
 /// </summary>
 public sealed class VehicleRig : IDisposable
 {
+    // The rig's own axis names; a car reads whichever names its content gives it.
+    private const string Throttle = "RigThrottle", Brake = "RigBrake", Steer = "RigSteer", Handbrake = "RigHandbrake";
+
     private readonly string _dir = Directory.CreateTempSubdirectory("skarvel-vehicles-").FullName;
 
     public VehicleRig(float fixedStep = 1f / 60f, float roadSize = 2000f)
     {
         File.WriteAllText(Path.Combine(_dir, "build.jsonc"), """{ "scenes": [] }""");
         var log = new GameLog();
-        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly));
+        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly), ClipLibrary.Find([]));
         World = new World(new WorldServices(log, new Prefs(PreferenceStore.Open(_dir, _ => { })), new InputState(),
             new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
         World.Physics.FixedTimeStep = fixedStep;
@@ -104,6 +107,7 @@ public sealed class VehicleRig : IDisposable
         (controller.wheelFrontLeft, controller.wheelFrontRight, controller.wheelRearLeft, controller.wheelRearRight) =
             (wheels[0], wheels[1], wheels[2], wheels[3]);
         controller.wheelRadius = s.WheelRadius;
+        (controller.throttleAxis, controller.brakeAxis, controller.steerAxis, controller.handbrakeAxis) = (Throttle, Brake, Steer, Handbrake);
         return controller;
     }
 
@@ -111,7 +115,7 @@ public sealed class VehicleRig : IDisposable
     public static AudioSource AddEngine(VehicleController car)
     {
         var engine = car.Owner.AddComponent<AudioSource>();
-        engine.clip = ClipLibrary.Get("engine_idle");
+        engine.clip = car.World.Content.Clips.Get("engine_idle");
         engine.loop = true;
         car.engineSound = engine;
         return engine;
@@ -120,10 +124,10 @@ public sealed class VehicleRig : IDisposable
     /// <summary>Holds the pedals and the wheel as a script does, until changed.</summary>
     public void Drive(float throttle = 0f, float brake = 0f, float steer = 0f, float handbrake = 0f)
     {
-        World.Input.SetScriptedAxis("Throttle", throttle);
-        World.Input.SetScriptedAxis("Brake", brake);
-        World.Input.SetScriptedAxis("Steer", steer);
-        World.Input.SetScriptedAxis("Handbrake", handbrake);
+        World.Input.SetScriptedAxis(Throttle, throttle);
+        World.Input.SetScriptedAxis(Brake, brake);
+        World.Input.SetScriptedAxis(Steer, steer);
+        World.Input.SetScriptedAxis(Handbrake, handbrake);
     }
 
     /// <summary>Runs frames of one fixed step each.</summary>

@@ -10,11 +10,12 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// </summary>
 public sealed class AirDrag : Component
 {
-    /// <summary>Newtons per (m/s)² in free fall: 80 kg settles near 30 m/s at 0.87.</summary>
-    public float coefficient = 0.87f;
-    /// <summary>Newtons per (m/s)² under the canopy: 80 kg settles near 5 m/s at 31.</summary>
-    public float canopyCoefficient = 31f;
-    public SceneObject canopy;
+    /// <summary>Newtons per (m/s)² in free fall: 80 kg settles near 8 m/s at 12.</summary>
+    public float coefficient = 12f;
+    /// <summary>Newtons per (m/s)² under the canopy: 80 kg settles near 4 m/s at 49.</summary>
+    public float canopyCoefficient = 49f;
+    /// <summary>The flight whose parachute brakes.</summary>
+    public CustomGravity flight;
 
     protected override void EveryPhysicsStep(float step)
     {
@@ -22,7 +23,7 @@ public sealed class AirDrag : Component
         var velocity = body.Velocity;
         float speed = velocity.Length();
         if (speed < 1e-3f) return;
-        float k = canopy is { ActiveInHierarchy: true } ? canopyCoefficient : coefficient;
+        float k = flight?.parachute is { ActiveInHierarchy: true } ? canopyCoefficient : coefficient;
         // Never more than stops the body within this step: a heavy canopy opened at speed must not reverse it.
         float most = body.mass * speed / step;
         body.AddForce(-velocity / speed * MathF.Min(k * speed * speed, most));

@@ -22,7 +22,7 @@ public sealed class DragJoystick : Component
     public UiRect knob;
 
     private bool _pointerDrag;
-    private bool _deviceDrag;
+    private bool _dragging;
     private Vector2 _value;
 
     public Vector2 Value => _value;
@@ -46,12 +46,12 @@ public sealed class DragJoystick : Component
         }
         else if (device != Vector2.Zero)
         {
-            _deviceDrag = true;
             Drag(device);
         }
-        else if (_deviceDrag || StaticVariables.OnGrag_Down)
+        else if (_dragging)
         {
-            _deviceDrag = false;
+            // The lift: only a drag of this joystick's own is let go.
+            _dragging = false;
             StaticVariables.OnGrag_Down = false;
             Publish(Vector2.Zero);
         }
@@ -60,6 +60,7 @@ public sealed class DragJoystick : Component
     private void Drag(Vector2 value)
     {
         if (value.LengthSquared() > 1f) value = Vector2.Normalize(value);
+        _dragging = true;
         StaticVariables.OnGrag_Down = true;
         Publish(value);
     }
@@ -77,7 +78,7 @@ public sealed class DragJoystick : Component
     {
         if (live) return;
         // The axes let go; the flag stays as the last drag left it, as the flight expects.
-        _pointerDrag = _deviceDrag = false;
+        _pointerDrag = _dragging = false;
         Publish(Vector2.Zero);
     }
 }

@@ -8,8 +8,10 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// <summary>The glide's HUD: height above the ground and distance to the landing zone, in whole metres.</summary>
 public sealed class GlideReadout : Component
 {
-    public SceneObject character;
-    public SceneObject zone;
+    public Transform character;
+    /// <summary>The landing zone; when left empty, the object tagged <see cref="zoneTag"/>.</summary>
+    public Transform zone;
+    public string zoneTag = "Landing_Destination";
     public Text height;
     public Text distance;
     /// <summary>Height of the ground the readout measures from.</summary>
@@ -17,11 +19,13 @@ public sealed class GlideReadout : Component
 
     private int _shownHeight = int.MinValue, _shownDistance = int.MinValue;
 
+    protected override void FirstStart() => zone ??= World.FindWithTag(zoneTag)?.Transform;
+
     protected override void EveryFrame()
     {
         if (character is null || zone is null) return;
-        var at = character.Transform.Position;
-        var goal = zone.Transform.Position;
+        var at = character.Position;
+        var goal = zone.Position;
         int metresUp = (int)MathF.Max(0, MathF.Round(at.Y - groundLevel));
         int metresAway = (int)MathF.Round(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)));
         // Texts change only when the whole metres do: a steady glide builds no strings.

@@ -73,7 +73,11 @@ public sealed class Placer_At_point_Script : Component
         flight.anim.SetBool("idle", true);
     }
 
-    protected override void OverlapBegan(Collider other)
+    protected override void OverlapBegan(Collider other) => Entered(other);
+
+    protected override void OverlapEnded(Collider other) => Left(other);
+
+    internal void Entered(Collider other)
     {
         var vehicle = other.Owner;
         if (vehicle.Tag == "Player")
@@ -86,7 +90,7 @@ public sealed class Placer_At_point_Script : Component
         if (vehicle.Tag == "HandleTrigger" && first_Check_Should_True) Log.Write("Handle_Triggered");
     }
 
-    protected override void OverlapEnded(Collider other)
+    internal void Left(Collider other)
     {
         if (other.Owner.Tag != "Player") return;
         Place_Button.SetActive(false);

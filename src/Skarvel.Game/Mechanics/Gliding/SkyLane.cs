@@ -3,21 +3,35 @@ using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.Gliding;
 
-/// <summary>A sky car flying a closed loop of points at a steady speed, nose along its way.</summary>
+/// <summary>
+/// A sky car flying a closed loop of points at a steady speed, nose along its way; it may wait a
+/// while before it sets off (the taxi a character jumps from), and its points may be taken from
+/// where it stands rather than from the world's origin.
+/// </summary>
 public sealed class SkyLane : Component
 {
     /// <summary>World points of the loop, in order.</summary>
     public Vector3[] points = [];
     /// <summary>Metres per second.</summary>
     public float speed = 25f;
+    /// <summary>Seconds of game time before it sets off.</summary>
+    public float delay;
+    /// <summary>The points are offsets from where the car stands when the level starts.</summary>
+    public bool relative;
 
     private int _next;
+    private float _waited;
 
     public Vector3 Velocity { get; private set; }
 
     protected override void FirstStart()
     {
         if (points.Length < 2) return;
+        if (relative)
+        {
+            var origin = Transform.Position;
+            for (int i = 0; i < points.Length; i++) points[i] += origin;
+        }
         Transform.Position = points[0];
         _next = 1;
     }
@@ -25,6 +39,11 @@ public sealed class SkyLane : Component
     protected override void EveryFrame()
     {
         if (points.Length < 2 || Time.DeltaTime <= 0) return;
+        if (_waited < delay)
+        {
+            _waited += Time.DeltaTime;
+            return;
+        }
         float travel = speed * Time.DeltaTime;
         var position = Transform.Position;
         // A long frame may pass several points.

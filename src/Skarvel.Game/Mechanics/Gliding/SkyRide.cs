@@ -13,16 +13,12 @@ public sealed class SkyRide : Component
 {
     public Placer_At_point_Script placer;
     public CustomGravity flight;
-    /// <summary>The ride's controls: a note and the get-out button.</summary>
-    public SceneObject rideControls;
-    /// <summary>The cameras of the flight, switched off while aboard.</summary>
-    public SceneObject flyingCamera;
-    public SceneObject freeCamera;
     /// <summary>The sky car's child the character sits at.</summary>
     public string seat = "Seat";
 
     private SceneObject _car;
     private bool _leaving;
+    private bool _canopyWasOpen;
 
     public bool Aboard => _car is not null;
 
@@ -39,11 +35,13 @@ public sealed class SkyRide : Component
         handle.SetPositionAndRotation(carSeat.Transform.Position, carSeat.Transform.Rotation);
         flight.Enabled = false;
         if (GetComponent<Body>() is { } body) body.IsKinematic = true;
+        _canopyWasOpen = flight.para_Is_Open;
         flight.parachute.SetActive(false);
-        flyingCamera.SetActive(false);
-        freeCamera.SetActive(false);
+        placer.Flying_Camera.SetActive(false);
+        flight.Free_Form_Camera.SetActive(false);
         placer.Joystick_Camera.SetActive(true);
-        rideControls.SetActive(true);
+        // The ride's controls: a note and the get-out button.
+        placer.Flying_Car_Joystick.SetActive(true);
         placer.In_Button_Of_Car.SetActive(true);
     }
 
@@ -70,6 +68,9 @@ public sealed class SkyRide : Component
         _car = null;
         placer.Joystick_Camera.SetActive(false);
         placer.Joystick_Controls.SetActive(true);
+        // A canopy opened before boarding opens again: the flight has no second parachute button.
+        flight.parachute.SetActive(_canopyWasOpen);
+        flight.Free_Form_Camera.SetActive(_canopyWasOpen);
         if (GetComponent<Body>() is not { } body) return;
         body.IsKinematic = false;
         if (lane is not null) body.Velocity = lane.Velocity;

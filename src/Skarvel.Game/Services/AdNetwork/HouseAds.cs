@@ -8,7 +8,7 @@ public static class HouseAds
     public static readonly IReadOnlyList<HouseAd> Catalogue =
     [
         new("4x4", "Win level 7 and the green jeep is yours", "Play now", Hex("#FFB627"), false),
-        new("L7", "Level 7: squeeze past the roadworks in 15 s", "Play now", Hex("#4FC3F7"), false),
+        new("L7", "Level 7: catch a sky car and drop into the ring", "Play now", Hex("#4FC3F7"), false),
         new("TRK", "Three heavy trucks wait in the truck shop", "Open shop", Hex("#81C784"), false),
         new("GT", "Win level 5 to unlock the yellow sports car", "Play now", Hex("#E57373"), false),
         new("L10", "Level 10: through the gate and up to the top deck", "Try it", Hex("#BA68C8"), false),

@@ -2,7 +2,7 @@ using Skarvel.Platform.Audio.Synthesis;
 
 namespace Skarvel.Platform.Audio.Recipes;
 
-/// <summary>Menu and shop feedback: short, dry, and quiet enough to hear a hundred times.</summary>
+/// <summary>Interface feedback: short, dry, and quiet enough to hear a hundred times.</summary>
 internal static class InterfaceSounds
 {
     private static readonly Instrument Tick = new()

@@ -2,8 +2,8 @@ using Skarvel.Platform.Audio.Synthesis;
 
 namespace Skarvel.Platform.Audio.Recipes;
 
-/// <summary>The game's shared instruments; recipes take them as they are or adjust them with <c>with</c>.</summary>
-internal static class Palette
+/// <summary>A kit of instruments that recipes take as they are or adjust with <c>with</c>.</summary>
+public static class Palette
 {
     public static readonly Instrument Kick = new()
     {

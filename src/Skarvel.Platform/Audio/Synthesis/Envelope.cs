@@ -5,7 +5,7 @@ namespace Skarvel.Platform.Audio.Synthesis;
 /// <see cref="Decay"/>, hold while the key is down (the gate), then fade out over <see cref="Release"/>.
 /// Times in seconds.
 /// </summary>
-internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     private static readonly float CurveFloor = MathF.Exp(-5);
 

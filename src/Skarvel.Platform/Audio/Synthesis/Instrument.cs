@@ -8,7 +8,7 @@ namespace Skarvel.Platform.Audio.Synthesis;
 /// movement, a low-pass that can open with the envelope, and a high-pass. Drums are instruments
 /// too: mostly noise, or a sine whose pitch falls fast.
 /// </summary>
-internal sealed record Instrument
+public sealed record Instrument
 {
     private const int ControlBlock = 32;
 

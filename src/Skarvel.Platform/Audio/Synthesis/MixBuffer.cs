@@ -7,7 +7,7 @@ namespace Skarvel.Platform.Audio.Synthesis;
 /// Where notes are summed. A one-shot mix grows to hold every tail; a loop mix has a fixed
 /// length and folds anything past its end back onto its start, so the loop joins seamlessly.
 /// </summary>
-internal sealed class MixBuffer
+public sealed class MixBuffer
 {
     public const int SampleRate = 44100;
 

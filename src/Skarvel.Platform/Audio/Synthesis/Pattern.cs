@@ -5,7 +5,7 @@ namespace Skarvel.Platform.Audio.Synthesis;
 /// a chord ("C4+E4+G4"), "x" or "X" for a soft or accented hit at the instrument's own pitch,
 /// "-" to hold what sounds for one more step, "." for a rest. "|" marks bars and takes no time.
 /// </summary>
-internal sealed class Pattern
+public sealed class Pattern
 {
     private const float SoftHit = 0.6f;
 

@@ -4,7 +4,7 @@ namespace Skarvel.Platform.Audio.Synthesis;
 /// Music written against a fixed tempo, one step being a sixteenth note. Nothing sounds until
 /// <see cref="Mixdown"/>, which renders the notes in batches side by side on the thread pool.
 /// </summary>
-internal sealed class Score
+public sealed class Score
 {
     public const int StepsPerBar = 16;
 

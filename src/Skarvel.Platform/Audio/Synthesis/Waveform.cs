@@ -1,6 +1,6 @@
 namespace Skarvel.Platform.Audio.Synthesis;
 
-internal enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,

@@ -1,6 +1,7 @@
+using Skarvel.Platform.Audio.Recipes;
 using Skarvel.Platform.Audio.Synthesis;
 
-namespace Skarvel.Platform.Audio.Recipes;
+namespace Skarvel.Game.Audio;
 
 /// <summary>The driving loop: eight bars in A minor at a brisk tempo, the hook arriving in the second half.</summary>
 internal static class GameMusic

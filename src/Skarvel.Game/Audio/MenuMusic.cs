@@ -1,6 +1,7 @@
+using Skarvel.Platform.Audio.Recipes;
 using Skarvel.Platform.Audio.Synthesis;
 
-namespace Skarvel.Platform.Audio.Recipes;
+namespace Skarvel.Game.Audio;
 
 /// <summary>The menu loop: four unhurried bars stepping down from F major 7 to C major 7, a bell melody over soft keys.</summary>
 internal static class MenuMusic

@@ -1,6 +1,7 @@
+using Skarvel.Platform.Audio.Recipes;
 using Skarvel.Platform.Audio.Synthesis;
 
-namespace Skarvel.Platform.Audio.Recipes;
+namespace Skarvel.Game.Audio;
 
 /// <summary>Short musical stings that mark a moment: winning, losing, arriving, the studio splash.</summary>
 internal static class Jingles

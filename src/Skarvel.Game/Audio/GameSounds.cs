@@ -1,0 +1,17 @@
+using Skarvel.Platform.Audio;
+
+namespace Skarvel.Game.Audio;
+
+/// <summary>The game's own music and jingles, beside the engine's interface and vehicle sounds.</summary>
+internal sealed class GameSounds : ISoundBank
+{
+    public IReadOnlyDictionary<string, Func<float[]>> Recipes { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
+    {
+        ["level_complete"] = Jingles.LevelComplete,
+        ["level_fail"] = Jingles.LevelFail,
+        ["goal_reached"] = Jingles.GoalReached,
+        ["splash_jingle"] = Jingles.Splash,
+        ["menu_music"] = MenuMusic.Render,
+        ["game_music"] = GameMusic.Render,
+    };
+}

@@ -1,0 +1,46 @@
+using Skarvel.Platform.Input;
+
+namespace Skarvel.Game.Core;
+
+/// <summary>
+/// The game's named axes and what drives them on the keyboard and the gamepad. The on-screen
+/// controls (pedals, steering pads, the drag joystick) write the same axes beside them.
+/// </summary>
+public static class InputMap
+{
+    private static readonly InputControl LeftStickRight = InputControl.OfPadAxis("LeftX", 1f);
+    private static readonly InputControl LeftStickLeft = InputControl.OfPadAxis("LeftX", -1f);
+    // A pad's stick reads negative when pushed up.
+    private static readonly InputControl LeftStickUp = InputControl.OfPadAxis("LeftY", -1f);
+    private static readonly InputControl LeftStickDown = InputControl.OfPadAxis("LeftY", 1f);
+
+    public static void Apply(AxisMap axes)
+    {
+        LeftAndRight(axes.Bind("Horizontal"));
+        UpAndDown(axes.Bind("Vertical"));
+        // The flying levels' drag joystick publishes this pair; the keys and the stick count as a drag.
+        LeftAndRight(axes.Bind("Horizontal1"));
+        UpAndDown(axes.Bind("Vertical1"));
+
+        axes.Bind("Throttle").Positive.Keys("W", "Up").Pad(InputControl.OfPadAxis("RightTrigger", 1f));
+        axes.Bind("Brake").Positive.Keys("S", "Down").Pad(InputControl.OfPadAxis("LeftTrigger", 1f));
+        LeftAndRight(axes.Bind("Steer"));
+        axes.Bind("Handbrake").Positive.Keys("Space").Pad(InputControl.OfKey("PadA"));
+
+        var look = axes.Bind("Look");
+        look.Positive.Keys("E").Pad(InputControl.OfPadAxis("RightX", 1f));
+        look.Negative.Keys("Q").Pad(InputControl.OfPadAxis("RightX", -1f));
+    }
+
+    private static void LeftAndRight(AxisBinding axis)
+    {
+        axis.Positive.Keys("D", "Right").Pad(LeftStickRight);
+        axis.Negative.Keys("A", "Left").Pad(LeftStickLeft);
+    }
+
+    private static void UpAndDown(AxisBinding axis)
+    {
+        axis.Positive.Keys("W", "Up").Pad(LeftStickUp);
+        axis.Negative.Keys("S", "Down").Pad(LeftStickDown);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Skarvel.Platform.Input;
+
+/// <summary>
+/// What drives one named axis: the controls that push it towards +1 and those that push it towards
+/// −1. Each way has <see cref="SlotsPerDevice"/> slots on the keyboard and as many on the gamepad,
+/// so a player can rebind every one of them.
+/// </summary>
+public sealed class AxisBinding
+{
+    public const int SlotsPerDevice = 2;
+
+    public AxisWay Positive { get; } = new();
+    public AxisWay Negative { get; } = new();
+
+    /// <summary>A stick or trigger moved less than this from rest counts as untouched.</summary>
+    public float DeadZone { get; set; } = 0.15f;
+}
+
+/// <summary>The controls that push an axis one way.</summary>
+public sealed class AxisWay
+{
+    /// <summary>Keyboard keys; an unbound slot is <c>default</c>.</summary>
+    public InputControl[] Keyboard { get; } = new InputControl[AxisBinding.SlotsPerDevice];
+
+    /// <summary>Pad buttons, sticks and triggers; an unbound slot is <c>default</c>.</summary>
+    public InputControl[] Gamepad { get; } = new InputControl[AxisBinding.SlotsPerDevice];
+
+    /// <summary>Fills the keyboard slots from the first; at most <see cref="AxisBinding.SlotsPerDevice"/> keys.</summary>
+    public AxisWay Keys(params string[] keys)
+    {
+        Fill(Keyboard, keys.Select(InputControl.OfKey).ToArray());
+        return this;
+    }
+
+    /// <summary>Fills the gamepad slots from the first; at most <see cref="AxisBinding.SlotsPerDevice"/> controls.</summary>
+    public AxisWay Pad(params InputControl[] controls)
+    {
+        Fill(Gamepad, controls);
+        return this;
+    }
+
+    private static void Fill(InputControl[] slots, InputControl[] controls)
+    {
+        if (controls.Length > slots.Length)
+            throw new ArgumentException($"an axis takes at most {slots.Length} controls per device and way, not {controls.Length}", nameof(controls));
+        Array.Clear(slots);
+        controls.CopyTo(slots, 0);
+    }
+}

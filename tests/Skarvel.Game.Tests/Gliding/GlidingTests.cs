@@ -1,0 +1,263 @@
+using System.Numerics;
+using Skarvel.Game.Core;
+using Skarvel.Game.Mechanics.Gliding;
+using Skarvel.Game.Tests.Level;
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Tests.Gliding;
+
+/// <summary>The gliding level's flight, canopy, hand-over and flash, in the shipped level 3.</summary>
+public sealed class GlidingTests
+{
+    private sealed class Glide : IDisposable
+    {
+        public Glide(bool handedOver = true)
+        {
+            Scene = GameScene.Load(3).Playing();
+            if (handedOver) Scene.Game.Seconds(Placer_At_point_Script.HandOverDelay);
+        }
+
+        public GameScene Scene { get; }
+        public SceneObject Glider => Scene.World.FindWithTag("Third_Person_Player")!;
+        public CustomGravity Flight => Glider.GetComponent<CustomGravity>()!;
+        public Placer_At_point_Script Placer => Glider.GetComponent<Placer_At_point_Script>()!;
+        public Animator Pose => Glider.GetComponent<Animator>()!;
+
+        public void Drag(float h, float v)
+        {
+            Scene.World.Input.SetScriptedAxis("Horizontal1", h);
+            Scene.World.Input.SetScriptedAxis("Vertical1", v);
+            StaticVariables.OnGrag_Down = true;
+        }
+
+        public void LetGo() => StaticVariables.OnGrag_Down = false;
+
+        public void Dispose()
+        {
+            StaticVariables.OnGrag_Down = false;
+            Scene.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_character_waits_two_seconds_then_falls_under_the_flight()
+    {
+        using var glide = new Glide(handedOver: false);
+        var start = glide.Glider.Transform.Position;
+        // Two seconds of the level: half a second before the intro froze time, the rest after Play.
+        glide.Scene.Game.Seconds(1.4f);
+        Assert.False(glide.Flight.Enabled);
+        Assert.Equal(start, glide.Glider.Transform.Position);
+        Assert.False(glide.Scene.Shown("Flying_Player_Joystick"));
+
+        glide.Scene.Game.Seconds(0.2f);
+        Assert.True(glide.Flight.Enabled);
+        Assert.True(glide.Scene.Shown("Flying_Player_Joystick"));
+        Assert.True(glide.Scene.Shown("Flying_Camera"));
+        Assert.Equal(BodyConstraints.None, glide.Glider.GetComponent<Body>()!.Constraints);
+        Assert.True(glide.Pose.GetBool("idle"));
+        glide.Scene.Game.Seconds(1);
+        Assert.True(glide.Glider.Transform.Position.Y < start.Y - 2, "the character did not fall");
+    }
+
+    [Fact]
+    public void Letting_go_holds_the_release_pitch_from_the_first_frame()
+    {
+        using var glide = new Glide();
+        glide.Drag(0, 1);
+        glide.Scene.Game.Seconds(1);
+        Assert.Equal(glide.Flight.maximum_Angle, glide.Flight.Pitch);
+
+        glide.LetGo();
+        glide.Scene.Game.Frames(1);
+        var lie = glide.Glider.Transform.EulerAnglesDegrees;
+        Assert.Equal(glide.Flight.onRelease_Value, lie.X, 2);
+        Assert.True(glide.Pose.GetBool("idle"));
+        Assert.False(glide.Pose.GetBool("fly"));
+    }
+
+    [Theory]
+    // v, turned, moved: a still stick only steers the camera; a gentle push turns and moves without
+    // changing the pose; a hard push flies.
+    [InlineData(0f, false, false, false)]
+    [InlineData(0.5f, true, true, false)]
+    [InlineData(0.9f, true, true, true)]
+    public void The_drag_step_turns_moves_and_poses_by_how_far_the_stick_is_pushed(float v, bool turned, bool moved, bool flies)
+    {
+        using var glide = new Glide();
+        glide.LetGo();
+        glide.Scene.Game.Frames(2);
+        var body = glide.Glider.GetComponent<Body>()!;
+        body.IsKinematic = true;
+        var before = glide.Glider.Transform.Rotation;
+        var at = glide.Glider.Transform.Position;
+
+        glide.Drag(0.5f, v);
+        glide.Scene.Game.Frames(1);
+        Assert.Equal(turned, Quaternion.Dot(before, glide.Glider.Transform.Rotation) < 0.99999f);
+        Assert.Equal(moved, Vector3.Distance(at, glide.Glider.Transform.Position) > 0.1f);
+        Assert.Equal(flies, glide.Pose.GetBool("fly"));
+        Assert.Equal(!flies, glide.Pose.GetBool("idle"));
+    }
+
+    [Fact]
+    public void The_parachute_opens_at_its_pitch_brakes_the_fall_and_never_flies_again()
+    {
+        using var glide = new Glide();
+        glide.Scene.Game.Seconds(3);
+        float falling = -glide.Glider.GetComponent<Body>()!.Velocity.Y;
+
+        glide.Scene.Click("parachute_Button");
+        Assert.Equal(CustomGravity.ParachutePitch, glide.Flight.onRelease_Value);
+        Assert.True(glide.Flight.para_Is_Open);
+        Assert.True(glide.Scene.Shown("parachute"));
+        Assert.True(glide.Scene.Shown("Free_Form_Camera"));
+        Assert.False(glide.Scene.Shown("parachute_Button"));
+        Assert.True(glide.Pose.GetBool("Stunt"));
+        Assert.Contains("Parachute Button Pressed", glide.Scene.World.Log.Lines);
+
+        glide.Scene.Game.Seconds(3);
+        float floating = -glide.Glider.GetComponent<Body>()!.Velocity.Y;
+        Assert.True(floating < falling / 1.5f, $"the canopy slowed the fall from {falling} only to {floating} m/s");
+
+        glide.Drag(0, 1);
+        glide.Scene.Game.Frames(2);
+        Assert.False(glide.Pose.GetBool("idle"));
+        Assert.False(glide.Pose.GetBool("fly"));
+        glide.Flight.shouldbeFUNC();
+        glide.Scene.Game.Frames(1);
+        Assert.True(glide.Pose.GetBool("fly"));
+    }
+
+    [Fact]
+    public void Landing_hides_the_joystick_zeroes_it_and_shows_the_win_three_seconds_later()
+    {
+        using var glide = new Glide();
+        // Held mid-drag as it lands: the flag stays, the stick only turns the camera.
+        glide.Drag(0.3f, 0f);
+        var ring = glide.Scene.World.FindWithTag("Landing_Destination")!.Transform.Position;
+        glide.Glider.Place(ring + new Vector3(0, 12, 0), glide.Glider.Transform.Rotation);
+        for (int frame = 0; frame < 300 && !glide.Scene.World.Log.Lines.Contains("Landing Point Triggered"); frame++)
+            glide.Scene.Game.Frames(1);
+        Assert.Contains("Landing Point Triggered", glide.Scene.World.Log.Lines);
+        Assert.False(glide.Scene.Shown("Player_Joystick"));
+        Assert.Equal(Vector2.Zero, glide.Scene.Object("Player_Joystick").GetComponent<DragJoystick>()!.Value);
+        Assert.Equal(CustomGravity.LandedPitch, glide.Flight.onRelease_Value);
+        Assert.True(glide.Pose.GetBool("Fall_Landing"));
+
+        // Time runs on until the win, and touching the ground inside the ring is no crash.
+        glide.Scene.Game.Seconds(2.9f);
+        Assert.Equal(1f, glide.Scene.World.Time.Scale);
+        Assert.False(glide.Scene.Shown("failedPanel"));
+        Assert.False(glide.Scene.Shown("successPanel"));
+        glide.Scene.Game.Seconds(0.2f);
+        Assert.True(glide.Scene.Shown("successPanel"));
+        Assert.Equal(0f, glide.Scene.World.Time.Scale);
+    }
+
+    [Fact]
+    public void The_flash_counts_nine_frames_and_a_second_press_does_not_restart_it()
+    {
+        using var glide = new Glide();
+        var car = glide.Scene.World.FindWithTag("Player")!;
+        glide.Glider.Place(car.Transform.Position, car.Transform.Rotation);
+        glide.Scene.Game.Frames(2);
+        Assert.True(glide.Scene.Shown("Place_Button"));
+
+        glide.Scene.Click("Place_Button");
+        glide.Scene.Game.Frames(4);
+        float level = glide.Placer.FlashLevel;
+        Assert.Equal(0.6f, level, 3);
+        glide.Placer.Place_Button_Pressed();
+        glide.Scene.Game.Frames(1);
+        Assert.Equal(0.5f, glide.Placer.FlashLevel, 3);
+        glide.Scene.Game.Frames(3);
+        Assert.True(glide.Placer.IsFlashing);
+        glide.Scene.Game.Frames(1);
+        Assert.False(glide.Placer.IsFlashing);
+        Assert.Equal(1f, glide.Placer.FlashLevel);
+        Assert.False(glide.Placer.Fade_Image.Enabled);
+    }
+
+    [Fact]
+    public void A_ride_carries_the_character_and_getting_out_jumps_two_seconds_later_with_the_car()
+    {
+        using var glide = new Glide();
+        var car = glide.Scene.World.FindWithTag("Player")!;
+        glide.Glider.Place(car.Transform.Position, car.Transform.Rotation);
+        glide.Scene.Game.Frames(2);
+        glide.Scene.Click("Place_Button");
+        Assert.True(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        glide.Scene.Game.Seconds(1);
+        var seat = car.Find("Seat")!.Transform.Position;
+        Assert.True(Vector3.Distance(seat, glide.Glider.Transform.Position) < 0.01f, "the character is not in the seat");
+        Assert.True(glide.Scene.Shown("In_Button_Of_Car"));
+
+        // Get-out twice inside two seconds hands over twice, to the same settings.
+        glide.Scene.Click("In_Button_Of_Car");
+        glide.Scene.Game.Seconds(1);
+        glide.Placer.Get_Out_Button_Pressed();
+        glide.Scene.Game.Seconds(0.9f);
+        Assert.True(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        glide.Scene.Game.Seconds(0.2f);
+        Assert.False(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        Assert.True(glide.Flight.Enabled);
+        var velocity = glide.Glider.GetComponent<Body>()!.Velocity;
+        Assert.True(new Vector2(velocity.X, velocity.Z).Length() > 5, $"the jump kept none of the car's speed: {velocity}");
+        glide.Scene.Game.Seconds(1.1f);
+        Assert.True(glide.Flight.Enabled);
+        Assert.True(glide.Scene.Shown("Flying_Camera"));
+        Assert.False(glide.Scene.Shown("Flying_Car_Joystick"));
+    }
+
+    [Fact]
+    public void A_vehicle_leaving_hides_the_place_button_and_handle_triggers_log_only_once_placed()
+    {
+        using var glide = new Glide();
+        var placer = glide.Placer;
+        var car = glide.Scene.World.FindWithTag("Player")!.GetComponent<BoxCollider>()!;
+        placer.Entered(car);
+        Assert.True(glide.Scene.Shown("Place_Button"));
+        var handleObject = glide.Scene.World.CreateObject("Handle");
+        handleObject.Tag = "HandleTrigger";
+        var handle = handleObject.AddComponent<BoxCollider>();
+        placer.Entered(handle);
+        Assert.DoesNotContain("Handle_Triggered", glide.Scene.World.Log.Lines);
+
+        placer.Place_Button_Pressed();
+        placer.Entered(handle);
+        Assert.Contains("Handle_Triggered", glide.Scene.World.Log.Lines);
+        placer.Left(car);
+        Assert.False(glide.Scene.Shown("Place_Button"));
+        Assert.False(placer.first_Check_Should_True);
+        Assert.Contains("Player_Triggering_Out", glide.Scene.World.Log.Lines);
+    }
+
+    [Fact]
+    public void The_keyboard_steers_as_a_drag_and_lets_go_like_a_lifted_finger()
+    {
+        using var glide = new Glide();
+        var input = glide.Scene.World.Input;
+        input.SetKey("Up", true);
+        glide.Scene.Game.Frames(1);
+        Assert.True(StaticVariables.OnGrag_Down);
+        Assert.Equal(1f, input.GetAxis("Vertical1"));
+        input.SetKey("Up", false);
+        glide.Scene.Game.Frames(1);
+        Assert.False(StaticVariables.OnGrag_Down);
+        Assert.Equal(0f, input.GetAxis("Vertical1"));
+    }
+
+    [Fact]
+    public void The_next_scene_starts_with_standard_gravity()
+    {
+        using var glide = new Glide();
+        glide.Flight.gravityY = -3f;
+        glide.Scene.Game.Frames(1);
+        Assert.Equal(new Vector3(0, -3f, 0), glide.Scene.World.Physics.Gravity);
+        glide.Scene.World.Scenes.LoadNow("Main");
+        Assert.Equal(PhysicsSystem.StandardGravity, glide.Scene.World.Physics.Gravity);
+    }
+}
