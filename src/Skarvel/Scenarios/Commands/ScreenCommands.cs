@@ -32,6 +32,14 @@ public sealed class ScreenCommands : IScenarioCommands
                 };
             return StepResult.Next;
         });
+        t.Add("hover", 1, 1, "hover NAME", (c, a) =>
+        {
+            var node = c.World.AllObjects().FirstOrDefault(o => o.Name == a[0] && o.ActiveInHierarchy);
+            if (node is null || c.World.Ui.RectOf(node) is not { } rect) return StepResult.Failed($"an object \"{a[0]}\" on screen", "none");
+            c.World.Input.PointerPresent = true;
+            c.World.Input.PointerPosition = rect.Centre;
+            return StepResult.Next;
+        });
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
         // Ads arrive on real time, so a script that only looks at screens closes whatever is up.
         t.Add("dismiss-ads", 0, 0, "dismiss-ads", (c, _) =>
