@@ -43,14 +43,21 @@ internal sealed class BenchGame : IDisposable
         Frames(1);
     }
 
-    /// <summary>Holds the pointer down in the middle of a widget, as a thumb on a pedal.</summary>
-    public void Hold(string widget)
+    /// <summary>
+    /// Holds the pointer down on a widget, as a thumb on a pedal: in its middle, or moved from there
+    /// by <paramref name="towards"/> in half-sizes of the widget (a drag on a joystick).
+    /// </summary>
+    public void Hold(string widget, Vector2 towards = default)
     {
         var rect = World.Ui.RectOf(Object(widget)) ?? throw new InvalidOperationException($"{widget} is not shown");
         var input = World.Input;
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         input.PointerPresent = true;
-        input.PointerPosition = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        // Pressed at the middle first: a joystick takes a drag that starts on it.
+        input.PointerPosition = centre;
         input.PointerHeld = true;
+        Frames(1);
+        input.PointerPosition = centre + towards * new Vector2(rect.Width / 2, rect.Height / 2);
     }
 
     private Button Button(string name) =>

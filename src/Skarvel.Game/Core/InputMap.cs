@@ -16,11 +16,10 @@ public static class InputMap
 
     public static void Apply(AxisMap axes)
     {
+        // The gliding levels' drag joystick reads this pair as a drag and publishes its own pair,
+        // "Horizontal1" and "Vertical1", which nothing else drives: hidden, the joystick steers nothing.
         LeftAndRight(axes.Bind("Horizontal"));
         UpAndDown(axes.Bind("Vertical"));
-        // The flying levels' drag joystick publishes this pair; the keys and the stick count as a drag.
-        LeftAndRight(axes.Bind("Horizontal1"));
-        UpAndDown(axes.Bind("Vertical1"));
 
         axes.Bind("Throttle").Positive.Keys("W", "Up").Pad(InputControl.OfPadAxis("RightTrigger", 1f));
         axes.Bind("Brake").Positive.Keys("S", "Down").Pad(InputControl.OfPadAxis("LeftTrigger", 1f));

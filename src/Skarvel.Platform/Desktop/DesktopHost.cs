@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly PointerTapLatch _taps = new();
     private readonly RawButtonWatch? _rawButtons;
     private bool _fullScreen;
+    private bool _drawFailing;
     private bool _cursorLocked;
     private bool _disposed;
 
@@ -177,7 +178,21 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        _composer.Compose(_runtime.World);
+        try
+        {
+            _composer.Compose(_runtime.World);
+            _drawFailing = false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that cannot be drawn must not end the game: the last good one stays up and
+            // the log says why, once until drawing works again.
+            if (!_drawFailing) _runtime.Log.Write($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
+            _drawFailing = true;
+            Raylib.EndShaderMode();
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
         Raylib.BeginDrawing();
         _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();

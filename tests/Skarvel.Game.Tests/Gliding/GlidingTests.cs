@@ -194,6 +194,7 @@ public sealed class GlidingTests
         var seat = car.Find("Seat")!.Transform.Position;
         Assert.True(Vector3.Distance(seat, glide.Glider.Transform.Position) < 0.01f, "the character is not in the seat");
         Assert.True(glide.Scene.Shown("In_Button_Of_Car"));
+        Assert.True(glide.Pose.GetBool("Seated"));
 
         // Get-out twice inside two seconds hands over twice, to the same settings.
         glide.Scene.Click("In_Button_Of_Car");
@@ -203,6 +204,7 @@ public sealed class GlidingTests
         Assert.True(glide.Glider.GetComponent<SkyRide>()!.Aboard);
         glide.Scene.Game.Seconds(0.2f);
         Assert.False(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        Assert.False(glide.Pose.GetBool("Seated"));
         Assert.True(glide.Flight.Enabled);
         var velocity = glide.Glider.GetComponent<Body>()!.Velocity;
         Assert.True(new Vector2(velocity.X, velocity.Z).Length() > 5, $"the jump kept none of the car's speed: {velocity}");

@@ -33,7 +33,7 @@ public sealed class DragJoystick : Component
 
     protected override void EveryFrame()
     {
-        var device = new Vector2(Input.GetAxis(deviceHorizontal), Input.GetAxis(deviceVertical));
+        var device = new Vector2(Input.GetDeviceAxis(deviceHorizontal), Input.GetDeviceAxis(deviceVertical));
         if (World.Ui.RectOf(Owner) is not { } rect) return;
         if (Input.PointerWentDown && Input.PointerPresent && rect.Contains(Input.PointerPosition)) _pointerDrag = true;
         if (!Input.PointerHeld) _pointerDrag = false;

@@ -5,7 +5,10 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.Game.Mechanics.Gliding;
 
-/// <summary>The glide's HUD: height above the ground and distance to the landing zone, in whole metres.</summary>
+/// <summary>
+/// The glide's HUD: height above the ground and distance to the landing zone in whole metres, and
+/// a pointer (an arc of a ring) turned towards the zone as seen along the view.
+/// </summary>
 public sealed class GlideReadout : Component
 {
     public Transform character;
@@ -16,6 +19,10 @@ public sealed class GlideReadout : Component
     public Text distance;
     /// <summary>Height of the ground the readout measures from.</summary>
     public float groundLevel;
+    /// <summary>A radially filled ring; its arc is centred on the zone's bearing.</summary>
+    public Image pointer;
+    /// <summary>What the pointer's "straight up" looks along: the view's heading.</summary>
+    public Transform view;
 
     private int _shownHeight = int.MinValue, _shownDistance = int.MinValue;
 
@@ -28,6 +35,7 @@ public sealed class GlideReadout : Component
         var goal = zone.Position;
         int metresUp = (int)MathF.Max(0, MathF.Round(at.Y - groundLevel));
         int metresAway = (int)MathF.Round(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(goal.X, goal.Z)));
+        if (pointer is not null && view is not null) Point(goal - at);
         // Texts change only when the whole metres do: a steady glide builds no strings.
         if (height is not null && metresUp != _shownHeight)
         {
@@ -39,5 +47,13 @@ public sealed class GlideReadout : Component
             _shownDistance = metresAway;
             distance.text = metresAway.ToString(CultureInfo.InvariantCulture) + " m";
         }
+    }
+
+    private void Point(Vector3 toZone)
+    {
+        // Headings grow from +Z towards +X, which is the view's left: clockwise on screen is the other way.
+        float bearing = MathF.Atan2(toZone.X, toZone.Z) * 180f / MathF.PI;
+        float clockwise = view.EulerAnglesDegrees.Y - bearing;
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, pointer.fillAmount * 180f - clockwise);
     }
 }
