@@ -185,6 +185,11 @@ public sealed class BattleRulesTests
         Assert.True(player.Weapons!.RoundsFired > 3);
         scene.Press("3");
         Assert.Equal(2, player.Weapons.currentWeapon);
+        scene.Press("WheelDown");
+        Assert.Equal(3, player.Weapons.currentWeapon);
+        scene.Press("WheelUp");
+        scene.Press("WheelUp");
+        Assert.Equal(1, player.Weapons.currentWeapon);
 
         player.Weapons.Select(0);
         scene.Hud().Mode = 2;
