@@ -43,6 +43,7 @@ public sealed class GameUI : Component
     protected override void FirstStart()
     {
         game = World.FindComponent<GameManager>();
+        if (game is null) Log.Write($"GameUI on {Owner.Path}: the scene has no GameManager; the kill counter stays as it is");
         FindPlayer();
         if (weapon is not null) Log.Write(weapon.currentWeapon.ToString(CultureInfo.InvariantCulture));
     }
@@ -109,7 +110,7 @@ public sealed class GameUI : Component
         var label = gui.Skin.label;
         label.alignment = TextAnchor.UpperLeft;
         label.fontSize = 30;
-        if (game.Killed <= totalenemies) killedtext.text = _killed.Of(game.Killed, totalenemies, "/");
+        if (game is not null && game.Killed <= totalenemies) killedtext.text = _killed.Of(game.Killed, totalenemies, "/");
         label.alignment = TextAnchor.UpperRight;
         if (play.GetComponent<DamageHandler>() is { } damage) healthtext.text = _health.Of(damage.hitPoints);
         label.fontSize = 16;
