@@ -14,7 +14,7 @@ public sealed class ScenarioRunnerTests : IDisposable
         string content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
         File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [ { "name": "Only", "file": "scenes/only.jsonc" } ] }""");
-        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """{ "objects": [ { "name": "Hello", "components": { "Text": { "text": "hello" } } } ] }""");
+        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """{ "objects": [ { "name": "Hello", "components": { "Text": { "text": "hello" } } }, { "name": "Shout", "components": { "Text": { "text": "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!" } } } ] }""");
         _runtime = GameRuntime.Create(new RuntimeOptions { Name = "scenario-test", ContentRoot = content, DataFolder = Path.Combine(_folder, "data"), GameAssemblies = [] });
     }
 
@@ -57,6 +57,25 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("frames 2.5", "N must be a whole number, got \"2.5\"")]
     [InlineData("pref Coins many", "VALUE must be a whole number, got \"many\"")]
     [InlineData("key Space sideways", "key takes down or up, got \"sideways\"")]
+    [InlineData("wait NaN", "SECONDS must be a finite number, got \"NaN\"")]
+    [InlineData("wait Infinity", "SECONDS must be a finite number, got \"Infinity\"")]
+    [InlineData("wait -1", "SECONDS must not be negative, got \"-1\"")]
+    [InlineData("wait 1e30", "SECONDS is more frames than a run can take, got 1E+30")]
+    [InlineData("frames -5", "N must be at least 0, got \"-5\"")]
+    [InlineData("drive NaN 0 1", "THROTTLE must be a finite number, got \"NaN\"")]
+    [InlineData("drive 1 0 -2", "SECONDS must not be negative, got \"-2\"")]
+    [InlineData("axis Steer NaN", "VALUE must be a finite number, got \"NaN\"")]
+    [InlineData("axis Steer -Infinity", "VALUE must be a finite number, got \"-Infinity\"")]
+    [InlineData("teleport Player NaN NaN NaN", "X must be a finite number, got \"NaN\"")]
+    [InlineData("teleport Player 0 1e30 0", "Y must be between -100000 and 100000, got \"1e30\"")]
+    [InlineData("teleport Player 0 0 0 NaN", "YAW must be a finite number, got \"NaN\"")]
+    [InlineData("expect timescale NaN", "VALUE must be a finite number, got \"NaN\"")]
+    [InlineData("scene NoSuchScene", "no scene \"NoSuchScene\" in the build list (Only)")]
+    [InlineData("scene 3", "no scene \"3\" in the build list (Only)")]
+    [InlineData("static ProgressKeys.Coins 5", "ProgressKeys.Coins is read-only and cannot be set")]
+    [InlineData("static NoClass.Field 5", "the game has no class \"NoClass\"")]
+    [InlineData("expect text-like \"^(a+)+$\"", "the pattern took longer than 0.25 s on one text; simplify it")]
+    [InlineData("expect text-like \"(unclosed\"", "bad pattern: Invalid pattern '(unclosed' at offset 9. Not enough )'s.")]
     public void A_bad_script_line_exits_with_2_and_names_its_line(string line, string message)
     {
         var file = Script($"expect text hello\n{line}\n");
@@ -85,5 +104,36 @@ public sealed class ScenarioRunnerTests : IDisposable
         while (runner.BeforeFrame()) _runtime.Step(frameTime);
         Assert.Equal(0, runner.Outcome!.ExitCode);
         Assert.Equal([1, 1 + frames], seen);
+    }
+
+    [Fact]
+    public void A_command_that_breaks_ends_the_run_with_2_and_its_line()
+    {
+        var table = CommandTable.Discover();
+        table.Add("boom", 0, 0, "boom", (_, _) => throw new InvalidOperationException("the fuse was lit"));
+        var runner = new ScenarioRunner("test.scenario", "expect text hello\nboom\n", new ScenarioContext(_runtime, 0.1f, null, _folder), table);
+        _runtime.Boot();
+        while (runner.BeforeFrame()) _runtime.Step(0.1f);
+        Assert.Equal(new ScenarioOutcome(2, "test.scenario:2: the command failed (InvalidOperationException: the fuse was lit)"), runner.Outcome);
+    }
+
+    [Theory]
+    [InlineData("wait 100")]
+    [InlineData("frames 2147483647")]
+    [InlineData("drive 1 0 1e6")]
+    public void A_run_past_the_frame_limit_fails_with_1_and_the_line_that_was_running(string line)
+    {
+        var file = Script($"expect text hello\n{line}\nexpect text hello\n");
+        Assert.Equal(new ScenarioOutcome(1, $"{file}:2: the run went past 50 frames"), ScenarioRunner.RunHeadless(_runtime, file, 0.1f, frameLimit: 50));
+    }
+
+    [Fact]
+    public void A_scenario_path_that_is_a_folder_or_missing_is_a_bad_option_with_2()
+    {
+        Assert.Equal(new ScenarioOutcome(2, $"{_folder}: is a folder, not a scenario file"), ScenarioRunner.RunHeadless(_runtime, _folder, 0.1f));
+        string missing = Path.Combine(_folder, "none.scenario");
+        var outcome = ScenarioRunner.RunHeadless(_runtime, missing, 0.1f);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.StartsWith($"{missing}: cannot be read (", outcome.Message);
     }
 }

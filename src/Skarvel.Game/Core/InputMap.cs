@@ -1,3 +1,4 @@
+using Skarvel.Game.Mechanics.AirCombat;
 using Skarvel.Platform.Input;
 
 namespace Skarvel.Game.Core;
@@ -29,6 +30,24 @@ public static class InputMap
         var look = axes.Bind("Look");
         look.Positive.Keys("E").Pad(InputControl.OfPadAxis("RightX", 1f));
         look.Negative.Keys("Q").Pad(InputControl.OfPadAxis("RightX", -1f));
+
+        Flight(axes);
+    }
+
+    /// <summary>The air battles' stick, rudder, throttle and trigger.</summary>
+    private static void Flight(AxisMap axes)
+    {
+        var pitch = axes.Bind(BattleAxes.Pitch);
+        pitch.Positive.Keys("S", "Down").Pad(LeftStickDown);
+        pitch.Negative.Keys("W", "Up").Pad(LeftStickUp);
+        LeftAndRight(axes.Bind(BattleAxes.Roll));
+        var yaw = axes.Bind(BattleAxes.Yaw);
+        yaw.Positive.Keys("E").Pad(InputControl.OfPadAxis("RightX", 1f));
+        yaw.Negative.Keys("Q").Pad(InputControl.OfPadAxis("RightX", -1f));
+        var thrust = axes.Bind(BattleAxes.Thrust);
+        thrust.Positive.Keys("LeftShift").Pad(InputControl.OfPadAxis("RightY", -1f));
+        thrust.Negative.Keys("LeftControl").Pad(InputControl.OfPadAxis("RightY", 1f));
+        axes.Bind(BattleAxes.Fire).Positive.Keys("Space").Pad(InputControl.OfKey("PadA"), InputControl.OfKey("PadRightShoulder"));
     }
 
     private static void LeftAndRight(AxisBinding axis)

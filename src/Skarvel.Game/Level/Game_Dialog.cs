@@ -43,8 +43,18 @@ public sealed class Game_Dialog : Component
 
     public void ShowUI() => PauseBtn?.SetActive(true);
 
+    /// <summary>
+    /// A result that arrives once Retry, Next or Main has asked for another scene belongs to a run
+    /// that is over: its time scale of 0 would outlive the load and freeze the next run's intro.
+    /// </summary>
+    private bool RunIsOver => Scenes.HasPendingLoad;
+
+    /// <summary>A result shown in the frame of a pause replaces the pause panel, so Resume cannot run the game behind it.</summary>
+    private void ClosePause() => pausedPanel?.SetActive(false);
+
     public void Dia_Success()
     {
+        if (RunIsOver) return;
         Time.Scale = 0;
         TimeController.isGamePaused = true;
         Prefs.SetInt(ProgressKeys.InventoryStoredToLoad, 0);
@@ -52,6 +62,7 @@ public sealed class Game_Dialog : Component
         diaCalled = true;
 
         ClearUI();
+        ClosePause();
         Play(lvlComplete);
         successPanel.SetActive(true);
         LevelAds.PanelAds();
@@ -65,6 +76,7 @@ public sealed class Game_Dialog : Component
 
     public void Dia_Failed()
     {
+        if (RunIsOver) return;
         Time.Scale = 0;
         StopLevelMusic();
         if (diaCalled) return;
@@ -73,6 +85,7 @@ public sealed class Game_Dialog : Component
         Play(lvlFail);
         GameControls?.SetActive(false);
         ClearUI();
+        ClosePause();
         failedPanel.SetActive(true);
         LevelAds.PanelAds();
         LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
@@ -84,12 +97,14 @@ public sealed class Game_Dialog : Component
     /// <summary>The time-up panel entry: shown whatever came before, without sound or failure count.</summary>
     public void Dia_TimesUp()
     {
+        if (RunIsOver) return;
         Time.Scale = 0;
         Prefs.SetInt(ProgressKeys.InventoryStoredToLoad, 0);
         StopAllRoutines();
         GameControls?.SetActive(false);
         PauseBtn.SetActive(false);
         ClearUI();
+        ClosePause();
         failedPanel.SetActive(true);
         LevelAds.PanelAds();
         LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);

@@ -31,6 +31,9 @@ public sealed class Game_Manager : Component
     {
         restart = false;
         instance = this;
+        // The intro's wait runs on scaled time: a level must start with time running, whatever the
+        // scene before left behind, or the intro never comes and the run stays frozen.
+        Time.Scale = 1;
     }
 
     protected override void FirstStart() => StartRoutine(Intro());

@@ -8,7 +8,7 @@ namespace Skarvel.Platform.App;
 public sealed class GameLog : IDisposable
 {
     private readonly List<string> _lines = [];
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly TextWriter? _trace;
 
     public GameLog(string? filePath = null, TextWriter? trace = null)
@@ -38,18 +38,38 @@ public sealed class GameLog : IDisposable
     {
         _lines.Add(line);
         _trace?.WriteLine(line);
-        try
+        if (_file is { } file)
         {
-            _file?.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            // A full disk must not stop the game; the line is still kept in memory.
+            try
+            {
+                file.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not stop the game: the file is dropped and lines stay in memory.
+                DropFile();
+            }
         }
         LineWritten?.Invoke(line);
     }
 
     public void SetMark() => Mark = _lines.Count;
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose() => DropFile();
+
+    /// <summary>Closes the file, letting go of any text that could not be written, so closing never throws.</summary>
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return;
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The stream is closed even when its last flush fails; what was unwritten is lost with the disk.
+        }
+    }
 }

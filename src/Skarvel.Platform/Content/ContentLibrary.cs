@@ -119,20 +119,31 @@ public sealed class ContentLibrary
     public IReadOnlyList<ContentError> CheckAll(Func<World> scratchWorld)
     {
         var problems = new List<ContentError>();
-        void Try(Action action)
+        void Try(string file, Action action)
         {
-            try { action(); }
-            catch (ContentException e) { problems.AddRange(e.Errors); }
+            try
+            {
+                action();
+            }
+            catch (ContentException e)
+            {
+                problems.AddRange(e.Errors);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever slipped past the checks above still names its file rather than ending the check.
+                problems.Add(new ContentError(file, "", "", $"cannot be loaded ({e.GetType().Name}: {e.Message})"));
+            }
         }
-        void InScratch(Action<World> build)
+        void InScratch(string file, Action<World> build)
         {
             var world = scratchWorld();
-            try { Try(() => build(world)); }
+            try { Try(file, () => build(world)); }
             finally { world.Physics.Dispose(); }
         }
-        Try(() => Materials());
-        foreach (var name in _buildList) InScratch(w => BuildScene(w, Scene(name)));
-        foreach (var name in TemplateNames()) InScratch(w => Build(w, Template(name), null));
+        Try("materials.jsonc", () => Materials());
+        foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
+        foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));
         return problems.Distinct().ToList();
     }
 

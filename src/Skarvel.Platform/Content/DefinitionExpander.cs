@@ -14,9 +14,23 @@ internal sealed class DefinitionExpander
     public const string ScopeKey = "$scope";
     public const string ScopedPrefix = "@~";
 
+    /// <summary>The most copies one "repeat" lays out.</summary>
+    public const int MaxRepeatCount = 1000;
+
+    /// <summary>How deep objects may sit inside objects, templates included.</summary>
+    public const int MaxNesting = 32;
+
+    /// <summary>The most objects one scene or template may expand to.</summary>
+    public const int MaxObjects = 20_000;
+
+    /// <summary>On a template's own children: the templates they came from, outermost first, to find cycles.</summary>
+    private const string ChainKey = "$chain";
+
     private readonly Func<string, ObjectTemplate> _template;
     private readonly Func<string, bool> _hasTemplate;
     private int _nextScope;
+    private int _objects;
+    private bool _tooMany;
 
     public DefinitionExpander(Func<string, ObjectTemplate> template, Func<string, bool> hasTemplate)
     {
@@ -24,16 +38,30 @@ internal sealed class DefinitionExpander
         _hasTemplate = hasTemplate;
     }
 
-    public IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path)
+    public IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path) => Expand(node, errors, path, [], depth: 0);
+
+    private IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path, string[] chain, int depth)
     {
         if (node["repeat"] is JsonObject repeat)
         {
             foreach (var copy in Repeat(node, repeat, errors, PathOf(node, path)))
-                foreach (var expanded in Expand(copy, errors, path))
+                foreach (var expanded in Expand(copy, errors, path, chain, depth))
                     yield return expanded;
             yield break;
         }
-        var plain = ExpandUse((JsonObject)node.DeepClone(), errors, PathOf(node, path), depth: 0);
+        if (_tooMany) yield break;
+        if (++_objects > MaxObjects)
+        {
+            _tooMany = true;
+            errors.Add(PathOf(node, path), "", $"expands to more than {MaxObjects} objects");
+            yield break;
+        }
+        if (depth > MaxNesting)
+        {
+            errors.Add(PathOf(node, path), "children", $"objects nest more than {MaxNesting} deep");
+            yield break;
+        }
+        var plain = ExpandUse((JsonObject)node.DeepClone(), errors, PathOf(node, path), chain);
         if (plain is null) yield break;
         string here = PathOf(plain, path);
         var authored = plain["children"] as JsonArray ?? [];
@@ -50,10 +78,18 @@ internal sealed class DefinitionExpander
                 errors.Add(here, "children", "every child must be an object definition");
                 continue;
             }
-            foreach (var e in Expand(childObject, errors, here)) children.Add(e);
+            var childChain = TakeChain(childObject) ?? chain;
+            foreach (var e in Expand(childObject, errors, here, childChain, depth + 1)) children.Add(e);
         }
         plain["children"] = children;
         yield return plain;
+    }
+
+    private static string[]? TakeChain(JsonObject child)
+    {
+        if (child[ChainKey] is not JsonArray list) return null;
+        child.Remove(ChainKey);
+        return list.Select(n => n!.GetValue<string>()).ToArray();
     }
 
     /// <summary>
@@ -94,8 +130,13 @@ internal sealed class DefinitionExpander
         return null;
     }
 
-    private JsonObject? ExpandUse(JsonObject node, ErrorSink errors, string path, int depth)
+    /// <summary>
+    /// Merges the templates a definition uses, outermost last. <paramref name="chain"/> holds the
+    /// templates the definition itself came from: using one of them again would never end.
+    /// </summary>
+    private JsonObject? ExpandUse(JsonObject node, ErrorSink errors, string path, string[] chain)
     {
+        var used = new List<string>(chain);
         while (node["use"] is JsonNode use)
         {
             if (JsonFiles.TextOf(use) is not { } name)
@@ -104,11 +145,12 @@ internal sealed class DefinitionExpander
                 return null;
             }
             node.Remove("use");
-            if (depth++ > 16)
+            if (used.Contains(name))
             {
-                errors.Add(path, "use", $"template \"{name}\" uses itself");
+                errors.Add(path, "use", $"templates use each other in a cycle: {string.Join(" -> ", used.SkipWhile(n => n != name))} -> {name}");
                 return null;
             }
+            used.Add(name);
             if (!_hasTemplate(name))
             {
                 errors.Add(path, "use", $"unknown template \"{name}\"");
@@ -127,6 +169,7 @@ internal sealed class DefinitionExpander
             var baseNode = (JsonObject)template.Definition.DeepClone();
             string scope = "t" + _nextScope++.ToString(CultureInfo.InvariantCulture);
             TagReferences(baseNode, scope);
+            TagChain(baseNode, used);
             var scopes = baseNode[ScopeKey] as JsonArray ?? [];
             scopes.Add(scope);
             baseNode[ScopeKey] = scopes;
@@ -134,6 +177,14 @@ internal sealed class DefinitionExpander
             node = baseNode;
         }
         return node;
+    }
+
+    /// <summary>Marks a template's own children with the templates they came from.</summary>
+    private static void TagChain(JsonObject templateNode, List<string> used)
+    {
+        if (templateNode["children"] is not JsonArray children) return;
+        foreach (var child in children)
+            if (child is JsonObject c) c[ChainKey] = new JsonArray(used.Select(n => (JsonNode)JsonValue.Create(n)).ToArray());
     }
 
     /// <summary>Where an authored object sits, for messages: its parent's path and its own name (or its template's).</summary>
@@ -236,20 +287,18 @@ internal sealed class DefinitionExpander
         }
     }
 
-    private static IEnumerable<JsonObject> Repeat(JsonObject node, JsonObject repeat, ErrorSink errors, string path)
+    private IEnumerable<JsonObject> Repeat(JsonObject node, JsonObject repeat, ErrorSink errors, string path)
     {
-        int count = WholeNumber(repeat["count"]) ?? 0;
-        int columns = Math.Max(1, WholeNumber(repeat["columns"]) ?? count);
+        int errorsBefore = errors.Errors.Count;
+        int count = CopyCount(repeat["count"], "count", errors, path) ?? 0;
+        int columns = repeat["columns"] is null ? count : CopyCount(repeat["columns"], "columns", errors, path) ?? 1;
         var step = Numbers(repeat["step"]);
         var rowStep = Numbers(repeat["rowStep"]);
-        int errorsBefore = errors.Errors.Count;
-        if (count <= 0) errors.Add(path, "repeat", "needs a positive count");
-        if (repeat["columns"] is { } c && WholeNumber(c) is null) errors.Add(path, "repeat", "columns must be a whole number");
         foreach (var (key, value) in new[] { ("step", repeat["step"]), ("rowStep", repeat["rowStep"]) })
             if (value is not null && (value is not JsonArray list || list.Any(x => NumberOf(x) is null)))
                 errors.Add(path, "repeat", $"{key} must be a list of numbers");
         if (errors.Errors.Count > errorsBefore) yield break;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && !_tooMany; i++)
         {
             var copy = (JsonObject)node.DeepClone();
             copy.Remove("repeat");
@@ -270,6 +319,26 @@ internal sealed class DefinitionExpander
         }
     }
 
+    /// <summary>A repeat's count or columns: a whole number from 1 to <see cref="MaxRepeatCount"/>, else null and an error.</summary>
+    private static int? CopyCount(JsonNode? node, string key, ErrorSink errors, string path)
+    {
+        double? number = NumberOf(node);
+        if (number is not { } n || n != Math.Floor(n) || n < 1)
+        {
+            string got = node is null ? "nothing" : node.ToJsonString();
+            errors.Add(path, "repeat", key == "count"
+                ? $"needs a positive count (a whole number from 1 to {MaxRepeatCount}), got {got}"
+                : $"columns must be a whole number from 1 to {MaxRepeatCount}, got {got}");
+            return null;
+        }
+        if (n > MaxRepeatCount)
+        {
+            errors.Add(path, "repeat", $"{key} may be at most {MaxRepeatCount}, got {n.ToString(CultureInfo.InvariantCulture)}");
+            return null;
+        }
+        return (int)n;
+    }
+
     private static double At(double[] v, int i) => i < v.Length ? v[i] : 0;
 
     /// <summary>The numbers of a list; anything else counts as 0 (the builder reports a bad position itself).</summary>
@@ -277,8 +346,6 @@ internal sealed class DefinitionExpander
         node is JsonArray a ? a.Select(x => NumberOf(x) ?? 0).ToArray() : [];
 
     private static double? NumberOf(JsonNode? node) => node is JsonValue v && v.TryGetValue(out double d) ? d : null;
-
-    private static int? WholeNumber(JsonNode? node) => node is JsonValue v && v.TryGetValue(out int i) ? i : null;
 
     /// <summary>
     /// Writes the copy's index into "{i}" (from 0), "{n}" (from 1) and "{nn}" (from 01, for names

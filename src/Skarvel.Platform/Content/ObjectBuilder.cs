@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Nodes;
@@ -37,9 +38,11 @@ internal sealed class ObjectBuilder
 
         var ctx = new ReadContext(_errors, path, "", _references, _library, _registry);
         if (node["tag"] is { } tag) ValueReader.Read(tag, typeof(string), v => obj.Tag = (string)v!, ctx.At("tag"));
-        if (node["position"] is { } pos) ValueReader.Read(pos, typeof(Vector3), v => obj.Transform.LocalPosition = (Vector3)v!, ctx.At("position"));
+        if (node["position"] is { } pos)
+            ValueReader.Read(pos, typeof(Vector3), v => { if (Within((Vector3)v!, MaxDistance, ctx.At("position"))) obj.Transform.LocalPosition = (Vector3)v!; }, ctx.At("position"));
         if (node["rotation"] is { } rot) ValueReader.Read(rot, typeof(Quaternion), v => obj.Transform.LocalRotation = (Quaternion)v!, ctx.At("rotation"));
-        if (node["scale"] is { } scale) ValueReader.Read(scale, typeof(Vector3), v => obj.Transform.LocalScale = (Vector3)v!, ctx.At("scale"));
+        if (node["scale"] is { } scale)
+            ValueReader.Read(scale, typeof(Vector3), v => { if (Within((Vector3)v!, MaxScale, ctx.At("scale"))) obj.Transform.LocalScale = (Vector3)v!; }, ctx.At("scale"));
         if (node["rect"] is { } rect) BuildRect(obj, rect, ctx.At("rect"));
         if (node["components"] is JsonObject components) BuildComponents(obj, components, ctx);
         else if (node["components"] is not null) _errors.Add(path, "components", "expected an object of component kinds");
@@ -58,6 +61,19 @@ internal sealed class ObjectBuilder
 
         if (node["active"] is { } active) ValueReader.Read(active, typeof(bool), v => obj.SetActive((bool)v!), ctx.At("active"));
         return obj;
+    }
+
+    /// <summary>Scales multiply down the tree and into every collider; beyond this a shape outgrows the physics.</summary>
+    public const float MaxScale = 10_000f;
+
+    /// <summary>Levels are a few hundred metres across; far beyond this the physics and the camera lose precision.</summary>
+    public const float MaxDistance = 100_000f;
+
+    private static bool Within(Vector3 v, float limit, ReadContext ctx)
+    {
+        if (MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z))) <= limit) return true;
+        ctx.Fail(string.Create(CultureInfo.InvariantCulture, $"each number must lie between -{limit} and {limit}, got [{v.X}, {v.Y}, {v.Z}]"));
+        return false;
     }
 
     private void BuildComponents(SceneObject obj, JsonObject components, ReadContext ctx)
@@ -95,7 +111,12 @@ internal sealed class ObjectBuilder
                 {
                     NameRule = field.FieldType == typeof(SceneObject) && _registry.IsGameComponent(type) ? fieldName : null,
                 };
-                ValueReader.Read(value, field.FieldType, v => field.SetValue(component, v), fieldCtx);
+                var range = field.GetCustomAttribute<ValueRangeAttribute>();
+                ValueReader.Read(value, field.FieldType, v =>
+                {
+                    if (range?.Check(v) is { } problem) fieldCtx.Fail(problem);
+                    else field.SetValue(component, v);
+                }, fieldCtx);
             }
         }
     }

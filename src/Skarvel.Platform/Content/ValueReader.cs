@@ -25,6 +25,18 @@ internal sealed record ReadContext(ErrorSink Errors, string ObjectPath, string F
 /// <summary>Converts JSON values into typed field values, by the field's type.</summary>
 internal static class ValueReader
 {
+    /// <summary>
+    /// No number in content may be larger: a heavy vehicle's spring rate (N/m) is the biggest the game
+    /// needs, and far beyond this the physics and the drawing lose all precision.
+    /// </summary>
+    public const double MaxMagnitude = 10_000_000;
+
+    /// <summary>The result of a value whose problem is already reported: nothing is assigned.</summary>
+    private static readonly object Reported = new();
+
+    /// <summary>Thrown from deep in a read once the problem is reported, so it is not reported twice.</summary>
+    private sealed class ReportedException : Exception;
+
     public static void Read(JsonNode? node, Type type, Action<object?> assign, ReadContext ctx)
     {
         if (node is null)
@@ -66,7 +78,7 @@ internal static class ValueReader
         }
         if (TryScalar(node, type, ctx, out var scalar))
         {
-            assign(scalar);
+            if (scalar != Reported) assign(scalar);
             return;
         }
         if (node is JsonObject obj && IsRecord(type))
@@ -141,13 +153,13 @@ internal static class ValueReader
                 if (d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
                 return Set((int)d, out result);
             }
-            if (type == typeof(float)) return Kind(node, JsonValueKind.Number) && Set((float)node.GetValue<double>(), out result);
-            if (type == typeof(double)) return Kind(node, JsonValueKind.Number) && Set(node.GetValue<double>(), out result);
-            if (type.IsEnum) return Text(node, out var name) && Enum.TryParse(type, (string)name!, ignoreCase: true, out result);
-            if (type == typeof(Vector2)) return Floats(node, 2, out var f2) && Set(new Vector2(f2[0], f2[1]), out result);
-            if (type == typeof(Vector3)) return Floats(node, 3, out var f3) && Set(new Vector3(f3[0], f3[1], f3[2]), out result);
-            if (type == typeof(Quaternion)) return Floats(node, 3, out var e) && Set(EulerAngles.ToQuaternion(new Vector3(e[0], e[1], e[2])), out result);
-            if (type == typeof(Colour)) return ReadColour(node, out result);
+            if (type == typeof(float)) return Kind(node, JsonValueKind.Number) && Set((float)Sane(node, node, ctx), out result);
+            if (type == typeof(double)) return Kind(node, JsonValueKind.Number) && Set(Sane(node, node, ctx), out result);
+            if (type.IsEnum) return Text(node, out var name) && EnumByName(type, (string)name!, out result);
+            if (type == typeof(Vector2)) return Floats(node, 2, ctx, out var f2) && Set(new Vector2(f2[0], f2[1]), out result);
+            if (type == typeof(Vector3)) return Floats(node, 3, ctx, out var f3) && Set(new Vector3(f3[0], f3[1], f3[2]), out result);
+            if (type == typeof(Quaternion)) return Floats(node, 3, ctx, out var e) && Set(EulerAngles.ToQuaternion(new Vector3(e[0], e[1], e[2])), out result);
+            if (type == typeof(Colour)) return ReadColour(node, ctx, out result);
             if (type == typeof(AudioClip)) return Named(node, ctx, "sound", ctx.Library.Clips.Exists, ctx.Library.Clips.Get, out result);
             if (type == typeof(Material)) return Named(node, ctx, "material", ctx.Library.HasMaterial, ctx.Library.Material, out result);
             if (type == typeof(ObjectTemplate)) return Named(node, ctx, "template", ctx.Library.HasTemplate, ctx.Library.Template, out result);
@@ -156,6 +168,11 @@ internal static class ValueReader
         catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
             return false;
+        }
+        catch (ReportedException)
+        {
+            result = Reported;
+            return true;
         }
         return false;
     }
@@ -173,27 +190,50 @@ internal static class ValueReader
         return true;
     }
 
-    private static bool ReadColour(JsonNode node, out object? result)
+    private static bool ReadColour(JsonNode node, ReadContext ctx, out object? result)
     {
         result = null;
         if (node is JsonValue v && v.TryGetValue(out string? hex)) return Colour.TryParseHex(hex, out var c) && Set(c, out result);
-        if (node is JsonArray a && a.Count is 3 or 4 && Floats(node, a.Count, out var f))
+        if (node is JsonArray a && a.Count is 3 or 4 && Floats(node, a.Count, ctx, out var f))
             return Set(new Colour(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f), out result);
         return false;
     }
 
-    private static bool Floats(JsonNode node, int count, out float[] values)
+    /// <summary>
+    /// <paramref name="count"/> numbers: a list of that many, or (for three) one number for all
+    /// three. A number out of range is reported here and the value is left unset.
+    /// </summary>
+    private static bool Floats(JsonNode node, int count, ReadContext ctx, out float[] values)
     {
         values = [];
-        if (node is JsonValue single && Kind(node, JsonValueKind.Number) && count == 3)
+        if (node is JsonValue && Kind(node, JsonValueKind.Number) && count == 3)
         {
-            float s = (float)single.GetValue<double>();
-            values = [s, s, s];
+            float all = (float)Sane(node, node, ctx);
+            values = [all, all, all];
             return true;
         }
         if (node is not JsonArray a || a.Count != count || a.Any(x => x is null || !Kind(x, JsonValueKind.Number))) return false;
-        values = a.Select(x => (float)x!.GetValue<double>()).ToArray();
+        values = a.Select(x => (float)Sane(x!, node, ctx)).ToArray();
         return true;
+    }
+
+    /// <summary>A number within <see cref="MaxMagnitude"/>; anything else is reported against the value it is part of.</summary>
+    private static double Sane(JsonNode number, JsonNode shown, ReadContext ctx)
+    {
+        // A number too large for a double (1e400) is still a number to the parser, just not a usable one.
+        double d = number.AsValue().TryGetValue(out double parsed) ? parsed : double.PositiveInfinity;
+        if (Math.Abs(d) <= MaxMagnitude) return d;
+        ctx.Fail($"numbers must lie between -{MaxMagnitude} and {MaxMagnitude}, got {Show(shown)}");
+        throw new ReportedException();
+    }
+
+    /// <summary>An enum value by one of its names; digits ("999") or lists ("A, B") name nothing the content means.</summary>
+    private static bool EnumByName(Type type, string text, out object? result)
+    {
+        result = null;
+        foreach (var name in Enum.GetNames(type))
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return Set(Enum.Parse(type, name), out result);
+        return false;
     }
 
     private static bool Kind(JsonNode node, params JsonValueKind[] kinds) => node is JsonValue && kinds.Contains(node.GetValueKind());

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skarvel.Platform.Hosting;
+using Skarvel.Platform.Input;
 
 namespace Skarvel.Platform.Desktop;
 
@@ -17,7 +18,10 @@ public sealed class DesktopHost : IDisposable
     private readonly string _screenshotFolder;
     private readonly DesktopHostOptions _options;
     private readonly FrameComposer _composer;
+    private readonly PointerTapLatch _taps = new();
+    private readonly RawButtonWatch? _rawButtons;
     private bool _fullScreen;
+    private bool _drawFailing;
     private bool _cursorLocked;
     private bool _disposed;
 
@@ -48,6 +52,7 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             throw;
         }
+        if (_options.ReadDevices) _rawButtons = RawButtonWatch.TryOpen();
         Display.FullScreen = _options.StartFullScreen;
         ApplyWindowState();
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -114,6 +119,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Gives the window a new size (scripted runs that look at several sizes).</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>Saves the next free "NAME-NNNN.png" (the game's name) in the screenshots folder and returns its path.</summary>
     public string SaveNumberedScreenshot()
     {
@@ -129,7 +141,7 @@ public sealed class DesktopHost : IDisposable
     {
         var (width, height) = (Display.Width, Display.Height);
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), width, height);
-        DeviceInput.Read(_runtime.World.Input, box, width, height);
+        DeviceInput.Read(_runtime.World.Input, box, width, height, _taps, _rawButtons);
     }
 
     private void HandleHostKeys()
@@ -139,11 +151,11 @@ public sealed class DesktopHost : IDisposable
         {
             try
             {
-                _runtime.Log.Write($"screenshot saved: {SaveNumberedScreenshot()}");
+                _runtime.World.App.Announce($"Screenshot saved to {SaveNumberedScreenshot()}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _runtime.Log.Write($"screenshot failed: {e.Message}");
+                _runtime.World.App.Announce($"Screenshot failed: {e.Message}");
             }
         }
     }
@@ -166,7 +178,21 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        _composer.Compose(_runtime.World);
+        try
+        {
+            _composer.Compose(_runtime.World);
+            _drawFailing = false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that cannot be drawn must not end the game: the last good one stays up and
+            // the log says why, once until drawing works again.
+            if (!_drawFailing) _runtime.Log.Write($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
+            _drawFailing = true;
+            Raylib.EndShaderMode();
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
         Raylib.BeginDrawing();
         _composer.Present(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
@@ -177,6 +203,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _composer.Dispose();
+        _rawButtons?.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -74,19 +74,12 @@ public sealed class GameRuntime : IDisposable
         {
             return e.Errors;
         }
+        // Nothing on disk: a check that is killed or fails leaves no folder behind.
         var log = new GameLog();
-        var scratch = Directory.CreateTempSubdirectory("content-check-");
-        try
-        {
-            var scratchPrefs = new Prefs(PreferenceStore.Open(scratch.FullName, _ => { }));
-            World Scratch() => new(new WorldServices(log, scratchPrefs, new InputState(), new AppServices(log, _ => { }),
-                new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
-            return content.CheckAll(Scratch);
-        }
-        finally
-        {
-            scratch.Delete(recursive: true);
-        }
+        var scratchPrefs = new Prefs(PreferenceStore.InMemory());
+        World Scratch() => new(new WorldServices(log, scratchPrefs, new InputState(), new AppServices(log, _ => { }),
+            new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+        return content.CheckAll(Scratch);
     }
 
     /// <summary>Loads the first scene of the build list.</summary>

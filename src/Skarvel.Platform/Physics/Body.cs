@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Physics;
@@ -9,12 +10,13 @@ namespace Skarvel.Platform.Physics;
 /// </summary>
 public sealed class Body : Component
 {
-    public float mass = 1f;
+    /// <summary>kg.</summary>
+    [ValueRange(0.001, 1_000_000)] public float mass = 1f;
     public bool isKinematic;
     public bool useGravity = true;
     /// <summary>Per-second rates of velocity loss.</summary>
-    public float linearDamping = 0.05f;
-    public float angularDamping = 0.1f;
+    [ValueRange(0, 1000)] public float linearDamping = 0.05f;
+    [ValueRange(0, 1000)] public float angularDamping = 0.1f;
     public BodyConstraints constraints;
     /// <summary>
     /// Where the weight sits, in metres along the object's own axes from its origin: the body turns

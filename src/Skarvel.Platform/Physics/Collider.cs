@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Physics;
@@ -17,16 +18,16 @@ public abstract class Collider : Component
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    [ValueRange(0, 100_000)] public Vector3 size = Vector3.One;
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    [ValueRange(0, 100_000)] public float radius = 0.5f;
 }
 
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
+    [ValueRange(0, 100_000)] public float radius = 0.5f;
+    [ValueRange(0, 100_000)] public float height = 2f;
 }

@@ -23,6 +23,8 @@ public sealed class PhysicsBody
     private Vector3 _pendingTorque;
     private Vector3 _velocityBeforeStep;
     private Vector3 _angularVelocityBeforeStep;
+    private Vector3 _positionBeforeStep;
+    private Quaternion _rotationBeforeStep = Quaternion.Identity;
 
     internal PhysicsBody(PhysicsWorld world, RigidBody rigid, object owner, float mass, bool isStatic)
     {
@@ -39,30 +41,45 @@ public sealed class PhysicsBody
     public bool IsDestroyed { get; private set; }
     public IReadOnlyList<PhysicsCollider> Colliders => _colliders;
 
+    // A NaN or an infinity handed to the solver spreads to every body it touches and never leaves,
+    // so such writes are refused: the body keeps the state it had.
+
     public Vector3 Position
     {
         get => Rigid.Position;
-        set => Rigid.Position = value;
+        set
+        {
+            if (Finite.Of(value)) Rigid.Position = value;
+        }
     }
 
     public Quaternion Rotation
     {
         get => Rigid.Orientation;
-        set => Rigid.Orientation = Quaternion.Normalize(value);
+        set
+        {
+            if (Finite.Of(value) && value.LengthSquared() > 0f) Rigid.Orientation = Quaternion.Normalize(value);
+        }
     }
 
     /// <summary>Linear velocity in m/s. A static body cannot be given one.</summary>
     public Vector3 Velocity
     {
         get => Rigid.Velocity;
-        set => Rigid.Velocity = value;
+        set
+        {
+            if (Finite.Of(value)) Rigid.Velocity = value;
+        }
     }
 
     /// <summary>Angular velocity in rad/s about world axes. A static body cannot be given one.</summary>
     public Vector3 AngularVelocity
     {
         get => Rigid.AngularVelocity;
-        set => Rigid.AngularVelocity = value;
+        set
+        {
+            if (Finite.Of(value)) Rigid.AngularVelocity = value;
+        }
     }
 
     /// <summary>Mass in kg, spread over the colliders by their volume. A static body keeps it unused.</summary>
@@ -147,7 +164,7 @@ public sealed class PhysicsBody
     /// </summary>
     public void AddForce(Vector3 force, Vector3? atWorldPoint = null)
     {
-        if (Rigid.MotionType != MotionType.Dynamic) return;
+        if (Rigid.MotionType != MotionType.Dynamic || !Finite.Of(force) || atWorldPoint is { } p && !Finite.Of(p)) return;
         _pendingForce += force;
         if (atWorldPoint is { } point) _pendingTorque += Vector3.Cross(point - Position, force);
     }
@@ -155,6 +172,7 @@ public sealed class PhysicsBody
     /// <summary>Changes the velocity at once by an impulse in N·s. Kinematic and static bodies ignore impulses.</summary>
     public void AddImpulse(Vector3 impulse, Vector3? atWorldPoint = null)
     {
+        if (!Finite.Of(impulse) || atWorldPoint is { } p && !Finite.Of(p)) return;
         JVector jImpulse = impulse;
         if (atWorldPoint is { } point)
         {
@@ -221,6 +239,23 @@ public sealed class PhysicsBody
         }
         _velocityBeforeStep = _rigid.Velocity;
         _angularVelocityBeforeStep = _rigid.AngularVelocity;
+        _positionBeforeStep = _rigid.Position;
+        _rotationBeforeStep = _rigid.Orientation;
+    }
+
+    /// <summary>
+    /// After a step: a body the solver left with a NaN or an infinity (forced deep into another, say)
+    /// goes back to where the step found it, at rest. True when it had to.
+    /// </summary>
+    internal bool RecoverFromNonFiniteStep()
+    {
+        if (Finite.Of(Position) && Finite.Of(Rotation) && Finite.Of(Velocity) && Finite.Of(AngularVelocity)) return false;
+        _rigid.Position = _positionBeforeStep;
+        _rigid.Orientation = _rotationBeforeStep;
+        _rigid.Velocity = JVector.Zero;
+        _rigid.AngularVelocity = JVector.Zero;
+        _pendingForce = _pendingTorque = Vector3.Zero;
+        return true;
     }
 
     internal Vector3 PointVelocityBeforeStep(Vector3 worldPoint) =>

@@ -21,7 +21,10 @@ public sealed class PhysicsSystem : IDisposable
     private readonly Dictionary<Body, BodyEntry> _bodies = [];
     private readonly Dictionary<Collider, ColliderEntry> _registered = [];
     private readonly List<Action> _events = [];
+    /// <summary>Bodies and colliders the simulation would not take (a NaN mass, a shape too large); tried again once they change.</summary>
+    private readonly HashSet<Component> _refused = [];
     private bool _dirty;
+    private bool _stepFailing;
     // One filter for every ray, reading the body to skip from a field, so casting allocates nothing;
     // the filter runs only inside the cast, which calls no component.
     private readonly Func<PhysicsCollider, bool> _rayFilter;
@@ -37,6 +40,7 @@ public sealed class PhysicsSystem : IDisposable
         _simulation.ContactEnded += e => Queue(e, began: false);
         _simulation.OverlapBegan += e => Queue(e, began: true);
         _simulation.OverlapEnded += e => Queue(e, began: false);
+        _simulation.BodyRecovered += b => _world.Log.Write($"physics: {Describe(b.Owner)} was left with a NaN by a step; put back where the step found it, at rest");
     }
 
     /// <summary>Earth's pull, which every scene starts with.</summary>
@@ -85,21 +89,37 @@ public sealed class PhysicsSystem : IDisposable
         return _bodies.TryGetValue(body, out var entry) ? entry.Simulated : null;
     }
 
+    /// <summary>
+    /// Runs the due steps. A step the solver cannot finish must not end the game: it is logged once
+    /// (until a step succeeds again) and every body it broke goes back to where the step found it.
+    /// </summary>
     internal void Advance(float scaledDelta)
     {
-        Reconcile();
-        if (scaledDelta <= 0) return;
-        _simulation.Step(scaledDelta);
+        try
+        {
+            Reconcile();
+            if (scaledDelta <= 0) return;
+            _simulation.Step(scaledDelta);
+            _stepFailing = false;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (!_stepFailing) _world.Log.Write($"physics: a step failed ({e.GetType().Name}: {e.Message}); the game goes on");
+            _stepFailing = true;
+            foreach (var entry in _bodies.Values) entry.Simulated.RecoverFromNonFiniteStep();
+        }
     }
 
     internal void ColliderChanged(Collider c)
     {
         _colliders.Add(c);
+        _refused.Remove(c);
         _dirty = true;
     }
 
     internal void BodyChanged(Body b)
     {
+        _refused.Remove(b);
         _bodyComponents.Add(b);
         _dirty = true;
     }
@@ -130,16 +150,7 @@ public sealed class PhysicsSystem : IDisposable
         foreach (var body in _bodyComponents.ToArray())
         {
             bool live = body.IsLive;
-            if (live && !_bodies.ContainsKey(body))
-            {
-                var t = body.Transform;
-                var simulated = _simulation.CreateBody(body, body.WorldCentreOfMass, t.Rotation, Math.Max(0.001f, body.mass), body.isKinematic);
-                simulated.UseGravity = body.useGravity;
-                simulated.LinearDamping = body.linearDamping;
-                simulated.AngularDamping = body.angularDamping;
-                simulated.Constraints = body.constraints;
-                _bodies[body] = new BodyEntry(body, simulated) { Version = t.Version };
-            }
+            if (live && !_bodies.ContainsKey(body) && !_refused.Contains(body)) AddBody(body);
             else if (!live && _bodies.Remove(body, out var gone))
             {
                 foreach (var (col, _) in _registered.Where(r => r.Value.Body == gone.Simulated).ToArray()) Unregister(col);
@@ -155,8 +166,37 @@ public sealed class PhysicsSystem : IDisposable
                     Unregister(collider);
                 else continue;
             }
-            if (collider.IsLive) Register(collider, owner);
+            if (collider.IsLive && !_refused.Contains(collider)) Register(collider, owner);
         }
+    }
+
+    private void AddBody(Body body)
+    {
+        var t = body.Transform;
+        var simulated = _simulation.CreateBody(body, body.WorldCentreOfMass, t.Rotation, 1f, body.isKinematic);
+        try
+        {
+            simulated.Mass = Math.Max(0.001f, body.mass);
+            simulated.UseGravity = body.useGravity;
+            // Below zero a damping would feed speed in; the solver refuses it, so it reads as none.
+            simulated.LinearDamping = MathF.Max(0f, body.linearDamping);
+            simulated.AngularDamping = MathF.Max(0f, body.angularDamping);
+            simulated.Constraints = body.constraints;
+        }
+        catch (ArgumentException e)
+        {
+            _simulation.DestroyBody(simulated);
+            Refuse(body, e);
+            return;
+        }
+        _bodies[body] = new BodyEntry(body, simulated) { Version = t.Version };
+    }
+
+    /// <summary>What the solver refuses stays out of it; the rest of the scene plays on.</summary>
+    private void Refuse(Component c, ArgumentException e)
+    {
+        _refused.Add(c);
+        _world.Log.Write($"physics: {c.Owner.Path} has a {c.GetType().Name} the simulation cannot take ({e.Message})");
     }
 
     private Body? NearestBody(SceneObject obj)
@@ -167,6 +207,19 @@ public sealed class PhysicsSystem : IDisposable
     }
 
     private void Register(Collider collider, Body? owner)
+    {
+        try
+        {
+            RegisterShape(collider, owner);
+        }
+        catch (ArgumentException e)
+        {
+            // Shapes too large for the solver, or not a number.
+            Refuse(collider, e);
+        }
+    }
+
+    private void RegisterShape(Collider collider, Body? owner)
     {
         var t = collider.Transform;
         var scale = Vector3.Abs(t.LossyScale);
@@ -184,15 +237,26 @@ public sealed class PhysicsSystem : IDisposable
             target = _simulation.CreateBody(collider, t.Position, t.Rotation, 1f, isKinematic: false, isStatic: true);
             centre = collider.center * scale;
         }
-        var simulated = collider switch
+        PhysicsCollider simulated;
+        try
         {
-            BoxCollider box => target.AddBox(collider, Vector3.Max(box.size * scale, new Vector3(0.01f)), centre, collider.isTrigger),
-            SphereCollider sphere => target.AddSphere(collider, Math.Max(0.01f, sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))), centre, collider.isTrigger),
-            CapsuleCollider capsule => target.AddCapsule(collider, Math.Max(0.01f, capsule.radius * MathF.Max(scale.X, scale.Z)), Math.Max(0.02f, capsule.height * scale.Y), centre, collider.isTrigger),
-            _ => throw new InvalidOperationException($"unknown collider kind {collider.GetType().Name}"),
-        };
+            simulated = AddShape(target, collider, scale, centre);
+        }
+        catch (ArgumentException)
+        {
+            if (owner is null) _simulation.DestroyBody(target);
+            throw;
+        }
         _registered[collider] = new ColliderEntry(target, simulated, owner, owner is null) { Version = t.Version };
     }
+
+    private static PhysicsCollider AddShape(PhysicsBody target, Collider collider, Vector3 scale, Vector3 centre) => collider switch
+    {
+        BoxCollider box => target.AddBox(collider, Vector3.Max(box.size * scale, new Vector3(0.01f)), centre, collider.isTrigger),
+        SphereCollider sphere => target.AddSphere(collider, Math.Max(0.01f, sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))), centre, collider.isTrigger),
+        CapsuleCollider capsule => target.AddCapsule(collider, Math.Max(0.01f, capsule.radius * MathF.Max(scale.X, scale.Z)), Math.Max(0.02f, capsule.height * scale.Y), centre, collider.isTrigger),
+        _ => throw new InvalidOperationException($"unknown collider kind {collider.GetType().Name}"),
+    };
 
     private void Unregister(Collider collider)
     {
@@ -238,6 +302,8 @@ public sealed class PhysicsSystem : IDisposable
         _events.Clear();
         foreach (var e in events) e();
     }
+
+    private static string Describe(object owner) => owner is Component c ? c.Owner.Path : owner.ToString() ?? "a body";
 
     private void PushPose(BodyEntry entry)
     {

@@ -36,6 +36,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Raised after each fixed step, once its contact and overlap events have gone out.</summary>
     public event Action<float>? AfterFixedStep;
 
+    /// <summary>Raised when a step left a body with a NaN or an infinity and it was put back where the step found it.</summary>
+    public event Action<PhysicsBody>? BodyRecovered;
+
     /// <summary>Raised after a step for every pair of solid colliders that started touching, once from each side.</summary>
     public event Action<ContactEvent>? ContactBegan;
 
@@ -162,6 +165,8 @@ public sealed class PhysicsWorld : IDisposable
 
         _overlaps.BeginStep();
         _world.Step(stepLength, multiThread: false);
+        foreach (var body in _movingBodies)
+            if (body.RecoverFromNonFiniteStep()) BodyRecovered?.Invoke(body);
         _contacts.BeginStep();
         ContactReader.CollectTouching(_movingBodies, _contacts);
 

@@ -4,7 +4,7 @@ namespace Skarvel.Platform.Preferences;
 /// Replaces the preferences file so that a process killed at any instant leaves either the old file
 /// or the new one under the main name, never a part of one.
 /// </summary>
-internal sealed class PreferenceFileWriter(PreferencePaths paths)
+internal sealed class PreferenceFileWriter(PreferencePaths paths, Action<string> log)
 {
     /// <summary>
     /// Saves <paramref name="content"/>; the file it replaces becomes the backup. A damaged file is
@@ -16,8 +16,10 @@ internal sealed class PreferenceFileWriter(PreferencePaths paths)
         {
             Directory.CreateDirectory(paths.Directory);
             WriteFlushed(paths.Temporary, content);
+            MoveAsideFolderAt(paths.Main);
             if (File.Exists(paths.Main))
             {
+                MoveAsideFolderAt(paths.Backup);
                 // Linking leaves the main file where it is; the rename swaps the backup in one step.
                 DeleteIfPresent(paths.BackupTemporary);
                 NativeFileSystem.LinkOrCopy(paths.Main, paths.BackupTemporary);
@@ -31,6 +33,19 @@ internal sealed class PreferenceFileWriter(PreferencePaths paths)
             RemoveLeftovers();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A folder under the name of the file or its backup would make every save fail at the swap, for
+    /// good; it is not ours to delete, so it is kept under a free name and the save goes on.
+    /// </summary>
+    private void MoveAsideFolderAt(string path)
+    {
+        if (!System.IO.Directory.Exists(path))
+            return;
+        var aside = PreferencePaths.DamagedName(path, DateTime.UtcNow);
+        System.IO.Directory.Move(path, aside);
+        log($"preferences: {path} is a folder, not a preferences file; kept it as {aside}");
     }
 
     /// <summary>Removes what a killed or failed save left behind; neither file is ever read.</summary>

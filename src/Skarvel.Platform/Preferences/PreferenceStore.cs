@@ -10,10 +10,10 @@ namespace Skarvel.Platform.Preferences;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, int> _entries;
-    private readonly PreferenceFileWriter _writer;
+    private readonly PreferenceFileWriter? _writer;
     private readonly Action<string> _log;
 
-    private PreferenceStore(string filePath, PreferenceFileWriter writer, Action<string> log, LoadedPreferences loaded)
+    private PreferenceStore(string filePath, PreferenceFileWriter? writer, Action<string> log, LoadedPreferences loaded)
     {
         FilePath = filePath;
         _writer = writer;
@@ -32,11 +32,16 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(log);
         var paths = new PreferencePaths(Path.GetFullPath(directory));
-        var writer = new PreferenceFileWriter(paths);
+        var writer = new PreferenceFileWriter(paths, log);
         writer.RemoveLeftovers();
         return new PreferenceStore(paths.Main, writer, log, PreferenceLoader.Load(paths, log));
     }
 
+    /// <summary>A store that never touches the disk, for work that must leave nothing behind (checking content).</summary>
+    public static PreferenceStore InMemory() =>
+        new("", writer: null, _ => { }, new LoadedPreferences(new Dictionary<string, int>(StringComparer.Ordinal), Recovered: false));
+
+    /// <summary>The preferences file; empty for a store kept in memory.</summary>
     public string FilePath { get; }
 
     /// <summary>True when keys changed since the last successful write.</summary>
@@ -72,6 +77,11 @@ public sealed class PreferenceStore
     {
         if (!IsDirty)
             return true;
+        if (_writer is null)
+        {
+            IsDirty = false;
+            return true;
+        }
         try
         {
             _writer.Write(PreferenceFileFormat.Encode(_entries));

@@ -1,3 +1,4 @@
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Rendering;
@@ -5,9 +6,9 @@ namespace Skarvel.Platform.Rendering;
 /// <summary>A viewpoint. The live camera with the highest depth draws the scene.</summary>
 public sealed class Camera : Component
 {
-    public float fieldOfView = 60f;
-    public float nearClip = 0.1f;
-    public float farClip = 600f;
+    [ValueRange(1, 179)] public float fieldOfView = 60f;
+    [ValueRange(0.001, 100_000)] public float nearClip = 0.1f;
+    [ValueRange(0.01, 100_000)] public float farClip = 600f;
     public Colour background = new(0.55f, 0.75f, 0.95f);
     public int depth;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Rendering;
@@ -7,8 +8,9 @@ namespace Skarvel.Platform.Rendering;
 public sealed class TrailRenderer : Component
 {
     public Colour colour = new(1, 1, 1, 0.6f);
-    public float width = 0.2f;
-    public float time = 1f;
+    [ValueRange(0, 1000)] public float width = 0.2f;
+    /// <summary>Seconds a point of the ribbon lasts; every frame adds one.</summary>
+    [ValueRange(0, 60)] public float time = 1f;
 
     private readonly List<(Vector3 Point, double At)> _points = [];
 

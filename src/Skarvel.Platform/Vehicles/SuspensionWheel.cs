@@ -60,7 +60,9 @@ internal sealed class SuspensionWheel
             Drop = Math.Max(0f, hit.Distance - radius);
             Compression = travel - Drop;
             ContactPoint = hit.Point;
-            ContactNormal = Vector3.Normalize(hit.Normal);
+            // A ray that starts inside scenery (the car pushed deep into a wall) hits at once, with no
+            // surface to face; the chassis' own up stands in, so the tyre pushes the way a road would.
+            ContactNormal = hit.Normal.LengthSquared() > 1e-8f && float.IsFinite(hit.Normal.LengthSquared()) ? Vector3.Normalize(hit.Normal) : up;
         }
         else
         {

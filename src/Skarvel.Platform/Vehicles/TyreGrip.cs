@@ -16,7 +16,7 @@ internal static class TyreGrip
     /// <param name="sideSpeed">Speed of the contact patch across it, m/s.</param>
     public static float SideForce(float load, float grip, float peakSlipAngle, float alongSpeed, float sideSpeed)
     {
-        if (sideSpeed == 0f) return 0f;
+        if (sideSpeed == 0f || !float.IsFinite(sideSpeed)) return 0f;
         float slip = MathF.Atan2(MathF.Abs(sideSpeed), MathF.Abs(alongSpeed)) / peakSlipAngle;
         float shape = slip <= 1f ? slip * (2f - slip) : 1f - SlidingLoss * MathF.Min(1f, (slip - 1f) / 3f);
         return -MathF.Sign(sideSpeed) * shape * grip * load;

@@ -205,7 +205,12 @@ public sealed class VehicleController : Component
         if (!live) engineSound?.Stop();
     }
 
-    private float Axis(string name, float lowest) => Math.Clamp(Input.GetAxis(name), lowest, 1f);
+    /// <summary>An axis within its range; a NaN from a device or a script reads as a control let go.</summary>
+    private float Axis(string name, float lowest)
+    {
+        float value = Input.GetAxis(name);
+        return float.IsFinite(value) ? Math.Clamp(value, lowest, 1f) : 0f;
+    }
 
     /// <summary>
     /// Each wheel's anchor sits above its placed centre by the travel left once the car's weight
@@ -291,7 +296,10 @@ public sealed class VehicleController : Component
                 continue;
             }
             var heading = wheel.IsFront ? Steered(forward, up) : forward;
-            var along = Vector3.Normalize(heading - wheel.ContactNormal * Vector3.Dot(heading, wheel.ContactNormal));
+            var flat = heading - wheel.ContactNormal * Vector3.Dot(heading, wheel.ContactNormal);
+            // A car standing on its nose against a wall has no heading along that surface to grip with.
+            if (flat.LengthSquared() < 1e-6f) continue;
+            var along = Vector3.Normalize(flat);
             var side = Vector3.Cross(wheel.ContactNormal, along);
             var patchVelocity = body.GetPointVelocity(wheel.ContactPoint);
             float alongSpeed = Vector3.Dot(patchVelocity, along);

@@ -49,10 +49,10 @@ public static class WindowHost
             try
             {
                 string file = options.Scenario!;
-                runner = new ScenarioRunner(file, File.ReadAllText(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!));
+                runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
             }
-            catch (Exception e) when (e is ScenarioSyntaxException or IOException)
+            catch (ScenarioSyntaxException e)
             {
                 Console.Error.WriteLine(e.Message);
                 return 2;

@@ -20,6 +20,7 @@ public sealed class ScenarioRunner
     private int _framesToRun;
     private Action? _afterFrames;
     private bool _firstFrameDone;
+    private ScenarioLine? _current;
 
     public ScenarioRunner(string file, string text, ScenarioContext context, CommandTable? commands = null)
     {
@@ -55,6 +56,7 @@ public sealed class ScenarioRunner
         while (_next < _lines.Count)
         {
             var line = _lines[_next++];
+            _current = line;
             var (command, args) = _commands.Resolve(line, _file);
             StepResult result;
             try
@@ -64,6 +66,11 @@ public sealed class ScenarioRunner
             catch (ScenarioArgumentException e)
             {
                 return Finish(new ScenarioOutcome(2, $"{_file}:{line.Number}: {e.Message}"));
+            }
+            catch (Exception e)
+            {
+                // A command that breaks is a line the runner cannot carry out: a bad script, never a crash.
+                return Finish(new ScenarioOutcome(2, $"{_file}:{line.Number}: the command failed ({e.GetType().Name}: {e.Message})"));
             }
             switch (result)
             {
@@ -83,6 +90,14 @@ public sealed class ScenarioRunner
         return Finish(new ScenarioOutcome(0, "every expectation held"));
     }
 
+    /// <summary>Ends a run that took more frames than the host allows, naming the line that was running.</summary>
+    public ScenarioOutcome StopAtFrameLimit(int frameLimit)
+    {
+        string where = _current is { } line ? $"{_file}:{line.Number}" : _file;
+        Outcome ??= new ScenarioOutcome(1, $"{where}: the run went past {frameLimit} frames");
+        return Outcome;
+    }
+
     private bool Finish(ScenarioOutcome outcome)
     {
         Outcome = outcome;
@@ -95,9 +110,9 @@ public sealed class ScenarioRunner
         ScenarioRunner runner;
         try
         {
-            runner = new ScenarioRunner(file, File.ReadAllText(file), new ScenarioContext(runtime, frameTime, null, Path.GetDirectoryName(Path.GetFullPath(file))!));
+            runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file), new ScenarioContext(runtime, frameTime, null, Path.GetDirectoryName(Path.GetFullPath(file))!));
         }
-        catch (Exception e) when (e is ScenarioSyntaxException or IOException)
+        catch (ScenarioSyntaxException e)
         {
             return new ScenarioOutcome(2, e.Message);
         }
@@ -108,6 +123,6 @@ public sealed class ScenarioRunner
             runtime.Step(frameTime);
         }
         runtime.Shutdown();
-        return runner.Outcome ?? new ScenarioOutcome(1, $"{file}: the run went past {frameLimit} frames");
+        return runner.Outcome ?? runner.StopAtFrameLimit(frameLimit);
     }
 }

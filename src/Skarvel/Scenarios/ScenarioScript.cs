@@ -11,6 +11,20 @@ public sealed record ScenarioLine(int Number, string[] Words)
 /// <summary>A scenario file split into lines of words; blank lines and "#" comments are dropped.</summary>
 public static class ScenarioScript
 {
+    /// <summary>The text of a scenario file; a folder or a file that cannot be read is a bad option.</summary>
+    public static string ReadFile(string file)
+    {
+        if (Directory.Exists(file)) throw new ScenarioSyntaxException($"{file}: is a folder, not a scenario file");
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScenarioSyntaxException($"{file}: cannot be read ({e.Message})");
+        }
+    }
+
     public static IReadOnlyList<ScenarioLine> Parse(string text, string file)
     {
         var lines = new List<ScenarioLine>();

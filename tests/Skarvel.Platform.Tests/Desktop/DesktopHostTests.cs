@@ -21,6 +21,24 @@ public sealed class DesktopHostTests
     }
 
     [SkippableFact]
+    public void A_frame_the_renderer_cannot_draw_is_logged_once_and_the_game_runs_on()
+    {
+        using var game = new TestGame();
+        game.Camera(new System.Numerics.Vector3(0f, 2f, -6f), System.Numerics.Vector3.Zero);
+        var broken = game.Shape("Broken", (Rendering.MeshShape)999, System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, new Rendering.Material { Name = "grey" });
+        int frames = 0;
+        game.Host.Run(() => ++frames <= 10, fixedFrameTime: 0.1f);
+
+        Assert.Equal(10, game.World.FrameCount);
+        var line = Assert.Single(game.Runtime.Log.Lines, l => l.StartsWith("renderer:", StringComparison.Ordinal));
+        Assert.StartsWith("renderer: a frame could not be drawn (", line);
+
+        game.World.Destroy(broken);
+        var picture = game.Shoot("after");
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+    }
+
+    [SkippableFact]
     public void Frame_hook_returning_false_stops_before_that_frame_steps()
     {
         using var game = new TestGame();

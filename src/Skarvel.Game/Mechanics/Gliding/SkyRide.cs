@@ -15,6 +15,8 @@ public sealed class SkyRide : Component
     public CustomGravity flight;
     /// <summary>The sky car's child the character sits at.</summary>
     public string seat = "Seat";
+    /// <summary>The animator flag of the sitting pose, held while aboard.</summary>
+    public string seatedPose = "Seated";
 
     private SceneObject _car;
     private bool _leaving;
@@ -34,6 +36,7 @@ public sealed class SkyRide : Component
         var handle = placer.Car_Handle_Point.Transform;
         handle.SetPositionAndRotation(carSeat.Transform.Position, carSeat.Transform.Rotation);
         flight.Enabled = false;
+        flight.anim?.SetBool(seatedPose, true);
         if (GetComponent<Body>() is { } body) body.IsKinematic = true;
         _canopyWasOpen = flight.para_Is_Open;
         flight.parachute.SetActive(false);
@@ -66,6 +69,7 @@ public sealed class SkyRide : Component
     {
         var lane = _car.GetComponent<SkyLane>();
         _car = null;
+        flight.anim?.SetBool(seatedPose, false);
         placer.Joystick_Camera.SetActive(false);
         placer.Joystick_Controls.SetActive(true);
         // A canopy opened before boarding opens again: the flight has no second parachute button.

@@ -12,13 +12,9 @@ public sealed class CoreCommands : IScenarioCommands
 {
     public void Register(CommandTable t)
     {
-        t.Add("scene", 1, 1, "scene NAME|INDEX", (c, a) =>
-        {
-            c.World.Scenes.LoadNow(a[0]);
-            return StepResult.Next;
-        });
-        t.Add("wait", 1, 1, "wait SECONDS", (c, a) => StepResult.RunFrames(c.FramesFor(ScenarioContext.Number(a[0], "SECONDS"))));
-        t.Add("frames", 1, 1, "frames N", (_, a) => StepResult.RunFrames(ScenarioContext.Whole(a[0], "N")));
+        t.Add("scene", 1, 1, "scene NAME|INDEX", LoadScene);
+        t.Add("wait", 1, 1, "wait SECONDS", (c, a) => StepResult.RunFrames(c.FramesFor(ScenarioContext.NotNegative(a[0], "SECONDS"), "SECONDS")));
+        t.Add("frames", 1, 1, "frames N", (_, a) => StepResult.RunFrames(ScenarioContext.Whole(a[0], "N", min: 0)));
         t.Add("click", 1, 1, "click TARGET", Click);
         t.Add("call", 3, 4, "call OBJECT COMPONENT OP [ARG]", Call);
         t.Add("key", 2, 2, "key NAME down|up", (c, a) =>
@@ -76,6 +72,15 @@ public sealed class CoreCommands : IScenarioCommands
         });
     }
 
+    private static StepResult LoadScene(ScenarioContext c, string[] a)
+    {
+        var scenes = c.World.Scenes;
+        bool known = int.TryParse(a[0], out int index) ? index >= 0 && index < scenes.BuildList.Count : scenes.BuildList.Contains(a[0]);
+        if (!known)
+            throw new ScenarioArgumentException($"no scene \"{a[0]}\" in the build list ({string.Join(", ", scenes.BuildList)})");
+        return scenes.LoadNow(a[0]) ? StepResult.Next : StepResult.Failed($"scene {a[0]} loaded", "it could not be loaded (see the log)");
+    }
+
     private static StepResult Click(ScenarioContext c, string[] a)
     {
         string target = a[0];
@@ -115,25 +120,29 @@ public sealed class CoreCommands : IScenarioCommands
         return StepResult.Next;
     }
 
+    /// <summary>Far beyond any level, yet small enough for the physics world's bounds.</summary>
+    private const float TeleportReach = 100_000f;
+
     private static StepResult Teleport(ScenarioContext c, string[] a)
     {
+        // The numbers are checked before the objects are looked for: a bad line is bad in any scene.
+        bool onto = a.Length == 3 && a[1] == "onto";
+        if (!onto && a.Length < 4) throw new ScenarioArgumentException("usage: teleport TAG X Y Z [YAW] | teleport TAG onto TAG2");
+        Vector3 position = onto ? default : new Vector3(ScenarioContext.Within(a[1], "X", TeleportReach),
+            ScenarioContext.Within(a[2], "Y", TeleportReach), ScenarioContext.Within(a[3], "Z", TeleportReach));
+        float? yaw = a.Length == 5 ? ScenarioContext.Number(a[4], "YAW") : null;
+
         var obj = c.World.FindWithTag(a[0]);
         if (obj is null) return StepResult.Failed($"an active object tagged \"{a[0]}\"", "none");
-        Vector3 position;
         Quaternion rotation = obj.Transform.Rotation;
-        if (a.Length == 3 && a[1] == "onto")
+        if (onto)
         {
             var target = c.World.FindWithTag(a[2]);
             if (target is null) return StepResult.Failed($"an active object tagged \"{a[2]}\"", "none");
             position = target.Transform.Position;
             rotation = target.Transform.Rotation;
         }
-        else if (a.Length >= 4)
-        {
-            position = new Vector3(ScenarioContext.Number(a[1], "X"), ScenarioContext.Number(a[2], "Y"), ScenarioContext.Number(a[3], "Z"));
-            if (a.Length == 5) rotation = EulerAngles.ToQuaternion(new Vector3(0, ScenarioContext.Number(a[4], "YAW"), 0));
-        }
-        else throw new ScenarioArgumentException("usage: teleport TAG X Y Z [YAW] | teleport TAG onto TAG2");
+        else if (yaw is { } y) rotation = EulerAngles.ToQuaternion(new Vector3(0, y, 0));
         obj.Transform.SetPositionAndRotation(position, rotation);
         if (obj.GetComponent<Body>() is { } body) c.World.Physics.Stop(body);
         return StepResult.Next;

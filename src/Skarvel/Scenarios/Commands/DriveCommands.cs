@@ -12,13 +12,12 @@ public sealed class DriveCommands : IScenarioCommands
         {
             float throttle = Math.Clamp(ScenarioContext.Number(a[0], "THROTTLE"), -1, 1);
             float steer = Math.Clamp(ScenarioContext.Number(a[1], "STEER"), -1, 1);
-            float seconds = ScenarioContext.Number(a[2], "SECONDS");
-            if (seconds < 0) throw new ScenarioArgumentException($"SECONDS must not be negative, got \"{a[2]}\"");
+            float seconds = ScenarioContext.NotNegative(a[2], "SECONDS");
             var input = c.World.Input;
             input.SetScriptedAxis("Throttle", Math.Max(0, throttle));
             input.SetScriptedAxis("Brake", Math.Max(0, -throttle));
             input.SetScriptedAxis("Steer", steer);
-            return StepResult.RunFrames(c.FramesFor(seconds), () =>
+            return StepResult.RunFrames(c.FramesFor(seconds, "SECONDS"), () =>
             {
                 foreach (var axis in _axes) input.ClearScriptedAxis(axis);
             });

@@ -27,28 +27,11 @@ public sealed class ExpectCommands : IScenarioCommands
         t.Add("expect no-text", 1, 1, "expect no-text TEXT", (c, a) =>
             !ShownTexts(c.World).Contains(a[0]) ? StepResult.Next : StepResult.Failed($"no text \"{a[0]}\"", "it is shown"));
         t.Add("expect text-like", 1, 1, "expect text-like REGEX", (c, a) =>
-        {
-            Regex regex;
-            try
-            {
-                regex = new Regex(a[0], RegexOptions.None, TimeSpan.FromSeconds(1));
-            }
-            catch (ArgumentException e)
-            {
-                throw new ScenarioArgumentException($"bad pattern: {e.Message}");
-            }
-            return ShownTexts(c.World).Any(regex.IsMatch) ? StepResult.Next : StepResult.Failed($"a text like /{a[0]}/", TextsSummary(c.World));
-        });
+            AnyShownTextMatches(c.World, a[0]) ? StepResult.Next : StepResult.Failed($"a text like /{a[0]}/", TextsSummary(c.World)));
         t.Add("expect active", 1, 1, "expect active NAME", (c, a) => Activity(c.World, a[0], true));
         t.Add("expect inactive", 1, 1, "expect inactive NAME", (c, a) => Activity(c.World, a[0], false));
-        t.Add("expect interactable", 2, 2, "expect interactable NAME true|false", (c, a) =>
-        {
-            var button = c.World.AllObjects().Where(o => o.Name == a[0]).OrderByDescending(o => o.ActiveInHierarchy)
-                .Select(o => o.GetComponent<Button>()).FirstOrDefault(b => b is not null);
-            if (button is null) return StepResult.Failed($"a button \"{a[0]}\"", "none");
-            string got = button.interactable ? "true" : "false";
-            return got == a[1] ? StepResult.Next : StepResult.Failed($"\"{a[0]}\" interactable {a[1]}", got);
-        });
+        t.Add("expect interactable", 2, 2, "expect interactable NAME true|false", (c, a) => ButtonFlag(c, a, "interactable", b => b.interactable));
+        t.Add("expect dimmed", 2, 2, "expect dimmed NAME true|false", (c, a) => ButtonFlag(c, a, "dimmed", b => b.dimmed));
         t.Add("expect timescale", 1, 1, "expect timescale VALUE", (c, a) =>
         {
             float want = ScenarioContext.Number(a[0], "VALUE");
@@ -64,6 +47,30 @@ public sealed class ExpectCommands : IScenarioCommands
             c.World.Log.LinesSinceMark.Contains(a[0]) ? StepResult.Next : StepResult.Failed($"a log line \"{a[0]}\"", LogSummary(c.World)));
         t.Add("expect no-log", 1, 1, "expect no-log TEXT", (c, a) =>
             !c.World.Log.LinesSinceMark.Contains(a[0]) ? StepResult.Next : StepResult.Failed($"no log line \"{a[0]}\"", "it was written"));
+    }
+
+    /// <summary>A pattern gets this long per text; one that backtracks without end is a bad script, not a hang.</summary>
+    private static readonly TimeSpan _matchTimeout = TimeSpan.FromMilliseconds(250);
+
+    private static bool AnyShownTextMatches(World world, string pattern)
+    {
+        Regex regex;
+        try
+        {
+            regex = new Regex(pattern, RegexOptions.None, _matchTimeout);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ScenarioArgumentException($"bad pattern: {e.Message}");
+        }
+        try
+        {
+            return ShownTexts(world).Any(regex.IsMatch);
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            throw new ScenarioArgumentException($"the pattern took longer than {_matchTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s on one text; simplify it");
+        }
     }
 
     /// <summary>Texts on screen: live text widgets and the last immediate-mode labels and buttons.</summary>
@@ -89,5 +96,14 @@ public sealed class ExpectCommands : IScenarioCommands
         if (objects.Length == 0) return StepResult.Failed($"an object \"{name}\"", "none");
         bool active = objects.Any(o => o.ActiveInHierarchy);
         return active == wantActive ? StepResult.Next : StepResult.Failed($"\"{name}\" {(wantActive ? "active" : "inactive")}", active ? "active" : "inactive");
+    }
+
+    private static StepResult ButtonFlag(ScenarioContext c, string[] a, string flag, Func<Button, bool> read)
+    {
+        var button = c.World.AllObjects().Where(o => o.Name == a[0]).OrderByDescending(o => o.ActiveInHierarchy)
+            .Select(o => o.GetComponent<Button>()).FirstOrDefault(b => b is not null);
+        if (button is null) return StepResult.Failed($"a button \"{a[0]}\"", "none");
+        string got = read(button) ? "true" : "false";
+        return got == a[1] ? StepResult.Next : StepResult.Failed($"\"{a[0]}\" {flag} {a[1]}", got);
     }
 }

@@ -30,6 +30,8 @@ internal static class GameStatics
     public static void Write(string classDotField, string text)
     {
         var (member, type) = Find(classDotField);
+        bool writable = member is FieldInfo field ? !field.IsLiteral && !field.IsInitOnly : ((PropertyInfo)member).SetMethod is not null;
+        if (!writable) throw new ScenarioArgumentException($"{classDotField} is read-only and cannot be set");
         object value = Parse(text, type);
         if (member is FieldInfo f) f.SetValue(null, value);
         else ((PropertyInfo)member).SetValue(null, value);
@@ -39,13 +41,22 @@ internal static class GameStatics
     {
         try
         {
-            return type.IsEnum ? Enum.Parse(type, text, ignoreCase: true) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+            object value = type.IsEnum ? ParseEnumName(text, type) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+            if (value is float f && !float.IsFinite(f) || value is double d && !double.IsFinite(d))
+                throw new ScenarioArgumentException($"\"{text}\" is not a finite {type.Name}");
+            return value;
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException)
         {
             throw new ScenarioArgumentException($"\"{text}\" is not a {type.Name}");
         }
     }
+
+    /// <summary>An enum value by its name only: digits would name a value the game never defined.</summary>
+    private static object ParseEnumName(string text, Type type) =>
+        Enum.GetNames(type).FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) is { } name
+            ? Enum.Parse(type, name)
+            : throw new ScenarioArgumentException($"\"{text}\" is not one of {string.Join(", ", Enum.GetNames(type))}");
 
     public static string Show(object? value) => value switch
     {

@@ -11,13 +11,12 @@ public sealed class GlideCommands : IScenarioCommands
         {
             float h = Math.Clamp(ScenarioContext.Number(a[0], "H"), -1, 1);
             float v = Math.Clamp(ScenarioContext.Number(a[1], "V"), -1, 1);
-            float seconds = ScenarioContext.Number(a[2], "SECONDS");
-            if (seconds < 0) throw new ScenarioArgumentException($"SECONDS must not be negative, got \"{a[2]}\"");
+            float seconds = ScenarioContext.NotNegative(a[2], "SECONDS");
             var input = c.World.Input;
             input.SetScriptedAxis("Horizontal1", h);
             input.SetScriptedAxis("Vertical1", v);
             StaticVariables.OnGrag_Down = true;
-            return StepResult.RunFrames(c.FramesFor(seconds), () =>
+            return StepResult.RunFrames(c.FramesFor(seconds, "SECONDS"), () =>
             {
                 input.ClearScriptedAxis("Horizontal1");
                 input.ClearScriptedAxis("Vertical1");
