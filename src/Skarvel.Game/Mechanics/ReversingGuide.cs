@@ -27,6 +27,7 @@ public sealed class ReversingGuide : Component
     public float middleUpTo = 2f;
 
     private SceneObject[] _segments = [];
+    private SceneObject _lines;
     private VehicleController _controller;
     private Body _body;
     private float _rearAxle, _wheelbase, _bumper, _halfWidth;
@@ -44,15 +45,17 @@ public sealed class ReversingGuide : Component
         var chassis = vehicle.GetComponent<BoxCollider>();
         _bumper = chassis is null ? _rearAxle : chassis.center.Z - chassis.size.Z / 2f;
         _halfWidth = chassis is null ? 0.9f : chassis.size.X / 2f;
+        // One parent for all the pieces, so while it is hidden the world passes over them at once.
+        _lines = World.CreateObject("GuideLines", vehicle);
+        _lines.SetActive(false);
         _segments = new SceneObject[2 * segmentsPerLine];
         for (int i = 0; i < _segments.Length; i++)
         {
-            var segment = World.CreateObject("Guide" + i, vehicle);
+            var segment = World.CreateObject("Guide" + i, _lines);
             var renderer = segment.AddComponent<MeshRenderer>();
             float fromBumper = (i % segmentsPerLine + 0.5f) * length / segmentsPerLine;
             renderer.materials = [fromBumper <= nearUpTo ? near : fromBumper <= middleUpTo ? middle : far];
             renderer.castShadows = false;
-            segment.SetActive(false);
             _segments[i] = segment;
         }
     }
@@ -64,7 +67,7 @@ public sealed class ReversingGuide : Component
         if (show != _shown)
         {
             _shown = show;
-            foreach (var segment in _segments) segment.SetActive(show);
+            _lines.SetActive(show);
         }
         if (!show) return;
         float curvature = MathF.Tan(_controller.SteerAngle * MathF.PI / 180f) / MathF.Max(0.5f, _wheelbase);

@@ -56,20 +56,20 @@ public sealed class ParkingAidsTests
     public void The_guide_lines_show_only_while_reversing()
     {
         using var scene = Level1();
-        var guides = scene.Vehicle.Children.Where(c => c.Name.StartsWith("Guide", StringComparison.Ordinal)).ToArray();
-        Assert.NotEmpty(guides);
-        Assert.All(guides, g => Assert.False(g.ActiveSelf));
+        var lines = scene.Vehicle.Find("GuideLines")!;
+        Assert.Equal(24, lines.Children.Count);
+        Assert.False(lines.ActiveSelf);
 
         scene.World.Input.SetScriptedAxis("Brake", 1f);
         scene.Game.Seconds(1f);
-        Assert.All(guides, g => Assert.True(g.ActiveSelf));
+        Assert.True(lines.ActiveSelf);
         // Laid behind the car, on the ground.
-        Assert.All(guides, g => Assert.True(g.Transform.LocalPosition.Z < 0f));
+        Assert.All(lines.Children, g => Assert.True(g.Transform.LocalPosition.Z < 0f));
 
         scene.World.Input.ClearScriptedAxis("Brake");
         scene.World.Input.SetScriptedAxis("Throttle", 1f);
         scene.Game.Seconds(1.5f);
-        Assert.All(guides, g => Assert.False(g.ActiveSelf));
+        Assert.False(lines.ActiveSelf);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class ParkingAidsTests
         scene.World.Input.SetScriptedAxis("Brake", 1f);
         scene.Game.Seconds(1f);
 
-        Assert.DoesNotContain(scene.Vehicle.Children, c => c.Name.StartsWith("Guide", StringComparison.Ordinal));
+        Assert.Null(scene.Vehicle.Find("GuideLines"));
         Assert.False(scene.Shown("gearPanel"));
     }
 
