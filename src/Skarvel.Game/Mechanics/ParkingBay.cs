@@ -34,6 +34,7 @@ public sealed class ParkingBay : Component
 
     private BoxCollider _trigger;
     private Transform _vehicle;
+    private Body _body;
     private Vector2 _footprint;
     private Vector2 _footprintCentre;
     private bool _taken;
@@ -64,6 +65,7 @@ public sealed class ParkingBay : Component
             return;
         }
         _vehicle = vehicle.Transform;
+        _body = vehicle.GetComponent<Body>();
         _footprint = new Vector2(chassis.size.X, chassis.size.Z);
         _footprintCentre = new Vector2(chassis.center.X, chassis.center.Z);
         FitTo(_footprint);
@@ -109,7 +111,8 @@ public sealed class ParkingBay : Component
     protected override void EveryPhysicsStep(float step)
     {
         if (_taken || _trigger is null || _vehicle is null) return;
-        bool inside = Contains(_vehicle);
+        // A car frozen by a crash has not parked, wherever it stopped.
+        bool inside = _body is not { IsKinematic: true } && Contains(_vehicle);
         if (_trigger.Enabled != inside) _trigger.Enabled = inside;
     }
 
@@ -134,7 +137,7 @@ public sealed class ParkingBay : Component
         _taken = true;
         ParkedAt = Time.Now;
         // Its speed over the ground: settling on its springs is not coming in fast.
-        var velocity = _vehicle.Owner.GetComponent<Body>()?.Velocity ?? Vector3.Zero;
+        var velocity = _body?.Velocity ?? Vector3.Zero;
         Measures = Measure(_vehicle, new Vector2(velocity.X, velocity.Z).Length());
     }
 

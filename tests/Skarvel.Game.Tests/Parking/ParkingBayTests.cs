@@ -104,6 +104,20 @@ public sealed class ParkingBayTests
     }
 
     [Fact]
+    public void A_car_frozen_by_a_crash_does_not_park_even_inside_the_lines()
+    {
+        using var scene = Level1With(0);
+        var bay = Bay(scene);
+        scene.Find<failsuccess>().Collided(scene.Object("ParkedLeft"));
+        SetDown(scene, bay, 0f, 0f, 0f);
+        scene.Game.Seconds(1f);
+
+        Assert.Null(bay.Measures);
+        Assert.False(scene.Find<failsuccess>().checker);
+        Assert.Equal(1, ObjectiveHandler.instance.Enemies);
+    }
+
+    [Fact]
     public void The_bay_measures_how_the_car_came_in()
     {
         using var scene = Level1With(0);
