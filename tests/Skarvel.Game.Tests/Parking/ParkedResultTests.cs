@@ -67,4 +67,21 @@ public sealed class ParkedResultTests
         Assert.Equal(3, scene.Prefs.GetInt("BestStars1"));
         Assert.Equal(25, scene.Prefs.GetInt("BestTime1"));
     }
+
+    [Fact]
+    public void A_win_with_no_bay_as_a_gliding_level_s_is_rated_by_the_time_to_spare_and_kept()
+    {
+        // Level 1 gives 15 s; won 1 s after Play straight through the dialogs, as the gliding
+        // levels' own win does, with 14 s (93 %) to spare.
+        using var scene = GameScene.Load(1).Playing();
+        scene.Game.Seconds(1f);
+        Game_Dialog.instance.Dia_Success();
+        scene.Game.Frames(2);
+
+        var rating = scene.Find<StarRating>();
+        Assert.Equal(3, Lit(rating));
+        Assert.All(rating.measures, m => Assert.Equal("", m.text));
+        Assert.Equal(3, scene.Prefs.GetInt("BestStars1"));
+        Assert.InRange(scene.Prefs.GetInt("BestTime1"), 9, 12);
+    }
 }
