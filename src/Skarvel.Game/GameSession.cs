@@ -10,7 +10,10 @@ namespace Skarvel.Game;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ProcessStartAttribute : Attribute;
 
-/// <summary>The game's start-up: process-wide values reset, the player's controls, and the world the static reporters write to.</summary>
+/// <summary>
+/// The game's start-up: process-wide values reset, the player's controls, the world the static
+/// reporters write to, and the saved settings that the window takes from the start.
+/// </summary>
 public static class GameSession
 {
     private static World _world;
@@ -32,5 +35,7 @@ public static class GameSession
                      .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))
             method.Invoke(null, null);
+        Frontend.Settings.SettingPanel.RestoreQuality(world);
+        world.App.Announced += message => Frontend.ScreenNote.Show(world, message, Frontend.ScreenNote.LongSeconds);
     }
 }

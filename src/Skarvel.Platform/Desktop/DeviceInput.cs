@@ -40,14 +40,17 @@ internal static class DeviceInput
         ("RightTrigger", GamepadAxis.RightTrigger),
     ];
 
-    public static void Read(InputState input, Letterbox picture, int pictureWidth, int pictureHeight)
+    public static void Read(InputState input, Letterbox picture, int pictureWidth, int pictureHeight, PointerTapLatch taps, RawButtonWatch? rawButtons)
     {
         foreach (var (name, keys) in KeyNames) input.SetKey(name, AnyDown(keys));
 
         var pointer = picture.ToPicture(Raylib.GetMousePosition());
         input.PointerPosition = pointer;
         input.PointerPresent = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= pictureWidth && pointer.Y <= pictureHeight;
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Presses elsewhere on the desktop are not ours; they are drained all the same.
+        var (presses, releases) = rawButtons?.Drain() ?? (0, 0);
+        if (!Raylib.IsWindowFocused() || !input.PointerPresent) (presses, releases) = (0, 0);
+        input.PointerHeld = taps.Held(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
         foreach (var (name, button) in PadButtons) input.SetKey(name, pad && Raylib.IsGamepadButtonDown(Pad, button));

@@ -44,6 +44,22 @@ public sealed class InputState
     public void ReleaseAllKeys() => _held.Clear();
 
     public bool IsHeld(string key) => _held.Contains(key);
+
+    /// <summary>Whether a key went down this frame: a gamepad button ("Pad...") or, with <paramref name="pad"/> false, any other key.</summary>
+    public bool AnyWentDown(bool pad)
+    {
+        foreach (string key in _held)
+            if (!_heldLastFrame.Contains(key) && key.StartsWith("Pad", StringComparison.OrdinalIgnoreCase) == pad) return true;
+        return false;
+    }
+
+    /// <summary>Whether a gamepad stick or trigger is pushed further than <paramref name="travel"/>.</summary>
+    public bool AnyPadAxisPast(float travel)
+    {
+        foreach (var (_, value) in _padAxes)
+            if (MathF.Abs(value) > travel) return true;
+        return false;
+    }
     public bool WentDown(string key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
     public bool WentUp(string key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Input;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.UI;
@@ -16,11 +17,16 @@ public sealed class UiSystem
     private readonly List<(SceneObject Node, ScreenRect Rect, float Scale)> _layout = [];
     private readonly List<Button> _buttons = [];
     private readonly List<Button> _focusable = [];
+    // Key presses that already did something this frame: one press does one thing.
+    private readonly HashSet<string> _usedPresses = new(StringComparer.OrdinalIgnoreCase);
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
 
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>The device the player used last; on-screen controls and the focus ring follow it.</summary>
+    public InputDeviceTracker Devices { get; } = new();
 
     /// <summary>Widgets of every live canvas in drawing order (later ones on top).</summary>
     public IEnumerable<(SceneObject Node, ScreenRect Rect, float Scale)> LayoutAll()
@@ -107,6 +113,8 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
+        _usedPresses.Clear();
+        Devices.Update(input);
         // One walk of the tree finds the canvases to lay out and every button whose hover follows the pointer.
         _canvases.Clear();
         _buttons.Clear();
@@ -139,7 +147,7 @@ public sealed class UiSystem
         {
             slider.Dragging = true;
             float t = Math.Clamp((pointer.X - track.X) / Math.Max(1, track.Width), 0, 1);
-            slider.Value = slider.minValue + t * (slider.maxValue - slider.minValue);
+            slider.Value = slider.DraggedValue(t);
         }
         if (input.PointerWentUp)
         {
@@ -201,8 +209,15 @@ public sealed class UiSystem
                 _focused.Focused = true;
             }
         }
-        if (_focused is not null && (input.WentDown("Enter") || input.WentDown("PadA"))) _focused.Click();
+        if (_focused is not null && (TryUsePress("Enter") || TryUsePress("PadA"))) _focused.Click();
     }
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for one action: true the first time it is
+    /// asked for in the frame the key went down, false for everyone after, so a press that closes an
+    /// advertisement or a panel cannot also press what the closing uncovered.
+    /// </summary>
+    public bool TryUsePress(string key) => _world.Input.WentDown(key) && _usedPresses.Add(key);
 
     private bool CanFocus(Button button) => button is { IsLive: true, interactable: true } && IsReachable(button);
 
