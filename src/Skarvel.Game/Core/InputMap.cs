@@ -24,6 +24,8 @@ public static class InputMap
         Pull("SteerLeft", "Steer left", Driving, "Steer", Keys("A", "Left"), Stick("LeftX", -1f)),
         Push("SteerRight", "Steer right", Driving, "Steer", Keys("D", "Right"), Stick("LeftX", 1f)),
         Push("Handbrake", "Handbrake", Driving, "Handbrake", Keys("Space"), Keys("PadA")),
+        // Only while the brake does not reverse at a standstill (an assist the player can switch off).
+        Push("Reverse", "Reverse", Driving, "Reverse", Keys("R"), Keys("PadLeftShoulder")),
         Press("Camera", "Change camera", Driving, Keys("C"), Keys("PadY")),
         Pull("LookLeft", "Look left", Looking, "Look", Keys("Q"), Stick("RightX", -1f)),
         Push("LookRight", "Look right", Looking, "Look", Keys("E"), Stick("RightX", 1f)),
