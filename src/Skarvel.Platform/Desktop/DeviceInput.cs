@@ -53,6 +53,7 @@ internal static class DeviceInput
         input.PointerHeld = taps.Held(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
+        input.PadConnected = pad;
         foreach (var (name, button) in PadButtons) input.SetKey(name, pad && Raylib.IsGamepadButtonDown(Pad, button));
         foreach (var (name, axis) in PadSticks) input.SetPadAxis(name, pad ? Raylib.GetGamepadAxisMovement(Pad, axis) : 0f);
         foreach (var (name, axis) in PadTriggers)

@@ -23,6 +23,9 @@ public sealed class InputState
     public bool PointerWentUp => !PointerHeld && _pointerHeldLastFrame;
     public bool PointerPresent { get; set; }
 
+    /// <summary>True while a gamepad is plugged in; the host keeps it up to date every frame.</summary>
+    public bool PadConnected { get; set; }
+
     /// <summary>Pointer lock requested by the game; the desktop host applies it.</summary>
     public bool CursorLocked { get; set; }
 
