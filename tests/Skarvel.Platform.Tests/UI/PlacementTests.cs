@@ -61,4 +61,28 @@ public sealed class PlacementTests
         Assert.Equal(new ScreenRect(960 - expectedSize / 2, 540 - expectedSize / 2, expectedSize, expectedSize), placed);
         Assert.Equal(placed, t.World.Ui.LayoutAll().First(l => l.Node == widget).Rect);
     }
+
+    // A corner button and a centred panel on a 1920 x 1080 canvas drawn larger: the panel may grow
+    // only until it meets the screen's edges, and the whole canvas takes that scale.
+    [Theory]
+    [InlineData(1920, 1080, 800, 1.5f, 1.5f)]
+    [InlineData(1920, 1080, 1600, 1.5f, 1.2f)]
+    [InlineData(1024, 600, 1600, 1.25f, 1.2f)]
+    [InlineData(1920, 1080, 2400, 1.5f, 1f)]
+    [InlineData(1920, 1080, 800, 0.5f, 1f)]
+    public void A_larger_content_scale_grows_the_layout_only_as_far_as_it_still_fits(int width, int height, int panelWidth, float contentScale, float grown)
+    {
+        using var t = TestWorld.WithScene($$"""
+            [ { "name": "Canvas", "components": { "Canvas": { "contentScale": {{contentScale}} } }, "children": [
+                { "name": "Panel", "rect": { "anchor": "center", "size": [{{panelWidth}}, 600] } },
+                { "name": "Corner", "rect": { "anchor": "top-right", "pos": [-20, 20], "size": [100, 100], "pivot": [1, 0] } } ] } ]
+            """);
+        t.World.Display.SetResolution(width, height, fullScreen: false);
+        var canvas = t.Object("Canvas").GetComponent<Canvas>()!;
+        float fit = canvas.ScaleFor(width, height);
+
+        Assert.Equal(fit * grown, t.World.Ui.ScaleOf(canvas), fit * 0.01f);
+        var corner = t.World.Ui.RectOf(t.Object("Canvas/Corner"))!.Value;
+        Assert.True(corner.X + corner.Width <= width && corner.Y >= 0, $"the corner button left the screen: {corner}");
+    }
 }

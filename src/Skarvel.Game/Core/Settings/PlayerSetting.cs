@@ -5,7 +5,7 @@ namespace Skarvel.Game.Core.Settings;
 
 /// <summary>
 /// One of the player's assist or display choices, saved as an integer under a key of its own beside
-/// the game's progress keys. A stored value that is none of its choices is logged and the default used.
+/// the game's progress keys. A stored value that is none of its choices is logged, removed and the default used.
 /// </summary>
 public sealed record PlayerSetting(string Key, string Label, int Default, int[] Choices, string[] ChoiceLabels)
 {
@@ -14,7 +14,9 @@ public sealed record PlayerSetting(string Key, string Label, int Default, int[] 
         if (!prefs.HasKey(Key)) return Default;
         int stored = prefs.GetInt(Key);
         if (Array.IndexOf(Choices, stored) >= 0) return stored;
+        // Removed, so the default stands from now on and the line is written once.
         log.Write($"Settings: \"{Key}\" holds {stored}, which is none of {string.Join(", ", Choices)}; {Default} is used");
+        prefs.DeleteKey(Key);
         return Default;
     }
 
