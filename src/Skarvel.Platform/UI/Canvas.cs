@@ -18,11 +18,6 @@ public sealed class Canvas : Component
     /// </summary>
     public float contentScale = 1f;
 
-    // The scale the UI system settled on, kept for the rest of the frame.
-    internal long ResolvedFrame = -1;
-    internal int ResolvedWidth, ResolvedHeight;
-    internal float ResolvedScale, ResolvedContentScale;
-
     /// <summary>Render pixels per reference unit at which the whole reference area just fits the screen.</summary>
     public float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);

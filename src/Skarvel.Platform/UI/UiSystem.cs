@@ -22,6 +22,7 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
+    private readonly ContentGrowth _growth = new();
 
     internal UiSystem(World world) => _world = world;
 
@@ -60,80 +61,16 @@ public sealed class UiSystem
             LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), ScaleOf(canvas), into);
     }
 
-    private const int FitSteps = 6;
-
     /// <summary>
-    /// Render pixels per reference unit for the canvas: the fitting scale times its
-    /// <see cref="Canvas.contentScale"/>, lowered as far as needed that no widget reaches further
-    /// off the screen than it does at the fitting scale. Settled once per frame and screen size.
+    /// Render pixels per reference unit for the canvas: its fitting scale, grown by its
+    /// <see cref="Canvas.contentScale"/> as far as the layout of every canvas still fits (see <see cref="ContentGrowth"/>).
     /// </summary>
     public float ScaleOf(Canvas canvas)
     {
         int w = _world.Display.Width, h = _world.Display.Height;
-        if (canvas.ResolvedFrame == _world.FrameCount && canvas.ResolvedWidth == w && canvas.ResolvedHeight == h
-            && canvas.ResolvedContentScale == canvas.contentScale) return canvas.ResolvedScale;
         float fit = canvas.ScaleFor(w, h);
-        float scale = fit;
-        if (canvas.contentScale > 1f && float.IsFinite(canvas.contentScale))
-        {
-            var screen = new ScreenRect(0, 0, w, h);
-            var allowed = Union(screen, Bounds(canvas.Owner, screen, fit));
-            float wanted = fit * canvas.contentScale;
-            if (Within(Bounds(canvas.Owner, screen, wanted), allowed)) scale = wanted;
-            else
-            {
-                float low = fit, high = wanted;
-                for (int i = 0; i < FitSteps; i++)
-                {
-                    float mid = (low + high) / 2f;
-                    if (Within(Bounds(canvas.Owner, screen, mid), allowed)) low = mid;
-                    else high = mid;
-                }
-                scale = low;
-            }
-        }
-        canvas.ResolvedFrame = _world.FrameCount;
-        canvas.ResolvedWidth = w;
-        canvas.ResolvedHeight = h;
-        canvas.ResolvedScale = scale;
-        canvas.ResolvedContentScale = canvas.contentScale;
-        return scale;
+        return canvas.contentScale > 1f ? fit * _growth.For(_world, canvas) : fit;
     }
-
-    /// <summary>The rectangle around every shown widget under <paramref name="parent"/> at this scale.</summary>
-    private static ScreenRect Bounds(SceneObject parent, ScreenRect parentRect, float scale)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        Grow(parent, parentRect, scale, ref x0, ref y0, ref x1, ref y1);
-        return x0 > x1 ? parentRect : new ScreenRect(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    private static void Grow(SceneObject parent, ScreenRect parentRect, float scale, ref float x0, ref float y0, ref float x1, ref float y1)
-    {
-        var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveInHierarchy) continue;
-            var rect = child.GetComponent<UiRect>() is { } r ? Place(r, parentRect, scale) : parentRect;
-            x0 = MathF.Min(x0, rect.X);
-            y0 = MathF.Min(y0, rect.Y);
-            x1 = MathF.Max(x1, rect.X + rect.Width);
-            y1 = MathF.Max(y1, rect.Y + rect.Height);
-            Grow(child, rect, scale, ref x0, ref y0, ref x1, ref y1);
-        }
-    }
-
-    private static ScreenRect Union(ScreenRect a, ScreenRect b)
-    {
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        return new ScreenRect(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
-    }
-
-    // Half a pixel of slack for rounding.
-    private static bool Within(ScreenRect inner, ScreenRect outer) =>
-        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f &&
-        inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
 
     private static void LayoutChildren(SceneObject parent, ScreenRect parentRect, float scale, List<(SceneObject, ScreenRect, float)> into)
     {
