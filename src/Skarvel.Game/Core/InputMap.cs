@@ -1,4 +1,5 @@
 using Skarvel.Game.Core.Controls;
+using Skarvel.Game.Mechanics.AirCombat;
 using Skarvel.Platform.Input;
 using static Skarvel.Game.Core.Controls.ControlAction;
 
@@ -40,15 +41,16 @@ public static class InputMap
         Press("Parachute", "Parachute", Flying, Keys("Space"), Keys("PadA")),
         Press("GetInOut", "Get in / out", Flying, Keys("F"), Keys("PadX")),
 
-        Push("PitchUp", "Fly: nose up", Battle, "Pitch", Keys("S", "Down"), Stick("LeftY", 1f)),
-        Pull("PitchDown", "Fly: nose down", Battle, "Pitch", Keys("W", "Up"), Stick("LeftY", -1f)),
-        Pull("RollLeft", "Fly: roll left", Battle, "Roll", Keys("A", "Left"), Stick("LeftX", -1f)),
-        Push("RollRight", "Fly: roll right", Battle, "Roll", Keys("D", "Right"), Stick("LeftX", 1f)),
-        Pull("YawLeft", "Fly: yaw left", Battle, "Yaw", Keys("Q"), Stick("RightX", -1f)),
-        Push("YawRight", "Fly: yaw right", Battle, "Yaw", Keys("E"), Stick("RightX", 1f)),
-        Push("ThrustUp", "Fly: more throttle", Battle, "Thrust", Keys("LeftShift"), Stick("RightY", -1f)),
-        Pull("ThrustDown", "Fly: less throttle", Battle, "Thrust", Keys("Z"), Stick("RightY", 1f)),
-        Push("Fire", "Fire", Battle, "Fire", Keys("Space"), Keys("PadA", "PadRightShoulder")),
+        // The air battles' stick, rudder, throttle and trigger, on the axes the fighter reads.
+        Push("PitchUp", "Fly: nose up", Battle, BattleAxes.Pitch, Keys("S", "Down"), Stick("LeftY", 1f)),
+        Pull("PitchDown", "Fly: nose down", Battle, BattleAxes.Pitch, Keys("W", "Up"), Stick("LeftY", -1f)),
+        Pull("RollLeft", "Fly: roll left", Battle, BattleAxes.Roll, Keys("A", "Left"), Stick("LeftX", -1f)),
+        Push("RollRight", "Fly: roll right", Battle, BattleAxes.Roll, Keys("D", "Right"), Stick("LeftX", 1f)),
+        Pull("YawLeft", "Fly: yaw left", Battle, BattleAxes.Yaw, Keys("Q"), Stick("RightX", -1f)),
+        Push("YawRight", "Fly: yaw right", Battle, BattleAxes.Yaw, Keys("E"), Stick("RightX", 1f)),
+        Push("ThrustUp", "Fly: more throttle", Battle, BattleAxes.Thrust, Keys("LeftShift"), Stick("RightY", -1f)),
+        Pull("ThrustDown", "Fly: less throttle", Battle, BattleAxes.Thrust, Keys("LeftControl"), Stick("RightY", 1f)),
+        Push("Fire", "Fire", Battle, BattleAxes.Fire, Keys("Space"), Keys("PadA", "PadRightShoulder")),
         Press("Weapon", "Next weapon", Battle, Keys("R"), Keys("PadY")),
     ];
 

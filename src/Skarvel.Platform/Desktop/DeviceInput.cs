@@ -51,6 +51,10 @@ internal static class DeviceInput
         var (presses, releases) = rawButtons?.Drain() ?? (0, 0);
         if (!Raylib.IsWindowFocused() || !input.PointerPresent) (presses, releases) = (0, 0);
         input.PointerHeld = taps.Held(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
+        // A turn of the wheel reads as a key held for the frame it turned in: "WheelUp" or "WheelDown".
+        float wheel = input.PointerPresent ? Raylib.GetMouseWheelMove() : 0f;
+        input.SetKey("WheelUp", wheel > 0f);
+        input.SetKey("WheelDown", wheel < 0f);
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
         input.PadConnected = pad;
@@ -89,6 +93,7 @@ internal static class DeviceInput
             ("Tab", [KeyboardKey.Tab]),
             ("Backspace", [KeyboardKey.Backspace]),
             ("LeftShift", [KeyboardKey.LeftShift]),
+            ("LeftControl", [KeyboardKey.LeftControl]),
         ]);
         return names.ToArray();
     }

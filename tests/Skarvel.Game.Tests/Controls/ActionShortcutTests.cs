@@ -40,6 +40,17 @@ public sealed class ActionShortcutTests
         Assert.Equal("PARACHUTE", scene.Object("parachute_Button").GetComponentInChildren<Text>(includeInactive: true)!.text);
     }
 
+    [Fact]
+    public void The_fighters_next_weapon_keys_follow_the_weapon_binding_beside_the_wheel()
+    {
+        using var scene = GameScene.Load(5).Playing();
+        var controls = GameSession.Controls;
+        controls.Bind(new BindingSlot(controls.Find("Weapon"), false, 0), ControlCodes.Key("T").Code);
+        scene.Game.Frames(1);
+        var flight = scene.Find<Skarvel.Platform.AirCombat.PlayerFlightController>();
+        Assert.Equal(["WheelDown", "T", "PadY"], flight.nextWeaponKeys);
+    }
+
     private static void Tap(GameScene scene, string key)
     {
         scene.World.Input.SetKey(key, true);

@@ -49,7 +49,7 @@ public static class ControlCodes
         [
             (200, "Up", "Up"), (201, "Down", "Down"), (202, "Left", "Left"), (203, "Right", "Right"),
             (210, "Space", "Space"), (211, "Enter", "Enter"), (212, "Tab", "Tab"), (213, "Backspace", "Backspace"),
-            (214, "LeftShift", "Shift"),
+            (214, "LeftShift", "Shift"), (215, "LeftControl", "Ctrl"),
             (1000, "PadA", "Pad A"), (1001, "PadB", "Pad B"), (1002, "PadX", "Pad X"), (1003, "PadY", "Pad Y"),
             (1004, "PadStart", "Pad Start"), (1005, "PadBack", "Pad Back"),
             (1006, "PadLeftShoulder", "Left shoulder"), (1007, "PadRightShoulder", "Right shoulder"),
