@@ -47,7 +47,9 @@ public sealed class ControlsPanel : Component
     public void ShowKind(string levelKind)
     {
         kind = levelKind;
-        foreach (var tab in tabs) tab.Interactable = tab.Owner.Name != levelKind.Replace(" ", "", StringComparison.Ordinal);
+        // The tab of the kind shown is lit and cannot be pressed; its name is the kind without spaces.
+        foreach (var tab in tabs)
+            tab.Interactable = !string.Equals(tab.Owner.Name, levelKind.Replace(" ", "", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
         _shown.Clear();
         foreach (var action in Controls.Actions)
             if (Array.IndexOf(action.Kinds, levelKind) >= 0) _shown.Add(action);
