@@ -15,7 +15,7 @@ internal sealed class ContentGrowth
     private const int SearchSteps = 6;
 
     private readonly List<Canvas> _growing = [];
-    private readonly List<(ScreenRect Rect, int Canvas, bool Button, bool Shown)> _placed = [];
+    private readonly List<(SceneObject Node, ScreenRect Rect, int Canvas, bool Button, bool Shown)> _placed = [];
     private readonly List<ScreenRect> _atFit = [];
     private long _frame = -1;
     private int _width, _height;
@@ -94,14 +94,15 @@ internal sealed class ContentGrowth
             if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
             var rect = child.GetComponent<UiRect>() is { } r ? UiSystem.Place(r, parentRect, scale) : parentRect;
             bool button = child.GetComponent<Button>() is { IsLive: true };
-            _placed.Add((rect, canvas, button, button || Shows(child)));
+            _placed.Add((child, rect, canvas, button, button || Shows(child)));
             Walk(child, rect, scale, canvas);
         }
     }
 
     /// <summary>
-    /// Pairs that overlap and should not: two buttons of any canvases (one could no longer be
-    /// pressed), or shown images of different canvases (a card over another layer's readout).
+    /// Pairs that overlap and should not: a button and another button or card of any canvas (it
+    /// could no longer be read or pressed), unless one holds the other, or shown images of
+    /// different canvases (a card over another layer's readout).
     /// </summary>
     private int Overlaps()
     {
@@ -113,11 +114,18 @@ internal sealed class ContentGrowth
             for (int j = i + 1; j < _placed.Count; j++)
             {
                 var b = _placed[j];
-                bool clash = a.Button && b.Button || a.Canvas != b.Canvas && b.Shown;
-                if (clash && Overlap(a.Rect, b.Rect)) count++;
+                if (!b.Shown || !Overlap(a.Rect, b.Rect)) continue;
+                if (a.Canvas != b.Canvas || (a.Button || b.Button) && !Holds(a.Node, b.Node) && !Holds(b.Node, a.Node)) count++;
             }
         }
         return count;
+    }
+
+    private static bool Holds(SceneObject outer, SceneObject inner)
+    {
+        for (var o = inner.Parent; o is not null; o = o.Parent)
+            if (o == outer) return true;
+        return false;
     }
 
     // Cards and pictures: a text's rectangle is often far wider than what it draws.

@@ -107,4 +107,18 @@ public sealed class PlacementTests
         var b = t.World.Ui.RectOf(t.Object("Right/B"))!.Value;
         Assert.True(a.X + a.Width <= b.X + 1, $"{a} runs into {b}");
     }
+
+    [Fact]
+    public void A_button_grows_only_until_it_meets_a_card_of_its_own_canvas_and_its_own_picture_does_not_count()
+    {
+        // The card starts 600 units right of the button's right edge: at growth g the button ends at
+        // 660 g and the card, anchored right, starts at 1920 - 660 g (see the case above: 1.4545).
+        using var t = TestWorld.WithScene("""
+            [ { "name": "Canvas", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "A", "rect": { "anchor": "left", "pos": [260, 0], "size": [400, 100], "pivot": [0, 0.5] }, "components": { "Button": {}, "Image": {} },
+                  "children": [ { "name": "Icon", "rect": { "anchor": "center", "size": [600, 40] }, "components": { "Image": {} } } ] },
+                { "name": "Card", "rect": { "anchor": "right", "pos": [-260, 0], "size": [400, 100], "pivot": [1, 0.5] }, "components": { "Image": {} } } ] } ]
+            """);
+        Assert.Equal(1.4545f, t.World.Ui.ScaleOf(t.Object("Canvas").GetComponent<Canvas>()!), 0.01f);
+    }
 }
