@@ -5,7 +5,8 @@ namespace Skarvel.Bench;
 /// <summary>
 /// One frame of a level being driven: the gameplay scene on level 4 (the game's first level when
 /// started directly), Play pressed, the throttle pedal held down. Each iteration starts the level
-/// afresh, so every measured frame is a frame of a running clock, never of a finished level.
+/// afresh, so every measured frame is a frame of a running clock, never of a finished level. At a
+/// text and HUD size above 100 % each frame also settles how far the canvases may grow.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
@@ -16,8 +17,16 @@ public class GameFrameBenchmark
 
     private BenchGame _game = null!;
 
+    /// <summary>The player's text and HUD size, percent.</summary>
+    [Params(100, 150)]
+    public int TextScale { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _game = new BenchGame();
+    public void Setup()
+    {
+        _game = new BenchGame();
+        _game.Runtime.World.Prefs.SetInt(Skarvel.Game.Core.Settings.PlayerSettings.TextScale.Key, TextScale);
+    }
 
     [IterationSetup]
     public void StartDriving()

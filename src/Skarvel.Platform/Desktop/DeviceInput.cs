@@ -57,6 +57,7 @@ internal static class DeviceInput
         input.SetKey("WheelDown", wheel < 0f);
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
+        input.PadConnected = pad;
         foreach (var (name, button) in PadButtons) input.SetKey(name, pad && Raylib.IsGamepadButtonDown(Pad, button));
         foreach (var (name, axis) in PadSticks) input.SetPadAxis(name, pad ? Raylib.GetGamepadAxisMovement(Pad, axis) : 0f);
         foreach (var (name, axis) in PadTriggers)

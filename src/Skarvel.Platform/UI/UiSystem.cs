@@ -22,6 +22,7 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
+    private readonly ContentGrowth _growth = new();
 
     internal UiSystem(World world) => _world = world;
 
@@ -57,7 +58,18 @@ public sealed class UiSystem
         into.Clear();
         int w = _world.Display.Width, h = _world.Display.Height;
         foreach (var canvas in _canvases)
-            LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), canvas.ScaleFor(w, h), into);
+            LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), ScaleOf(canvas), into);
+    }
+
+    /// <summary>
+    /// Render pixels per reference unit for the canvas: its fitting scale, grown by its
+    /// <see cref="Canvas.contentScale"/> as far as the layout of every canvas still fits (see <see cref="ContentGrowth"/>).
+    /// </summary>
+    public float ScaleOf(Canvas canvas)
+    {
+        int w = _world.Display.Width, h = _world.Display.Height;
+        float fit = canvas.ScaleFor(w, h);
+        return canvas.contentScale > 1f ? fit * _growth.For(_world, canvas) : fit;
     }
 
     private static void LayoutChildren(SceneObject parent, ScreenRect parentRect, float scale, List<(SceneObject, ScreenRect, float)> into)
@@ -91,7 +103,7 @@ public sealed class UiSystem
         }
         if (first is null) return null;
         int w = _world.Display.Width, h = _world.Display.Height;
-        return PlaceBranch(node, first.Owner, new ScreenRect(0, 0, w, h), first.ScaleFor(w, h));
+        return PlaceBranch(node, first.Owner, new ScreenRect(0, 0, w, h), ScaleOf(first));
     }
 
     private static ScreenRect PlaceBranch(SceneObject node, SceneObject canvasOwner, ScreenRect screen, float scale)
