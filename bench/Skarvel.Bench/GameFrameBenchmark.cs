@@ -4,9 +4,9 @@ namespace Skarvel.Bench;
 
 /// <summary>
 /// One frame of a level being driven: the gameplay scene on level 4 (the game's first level when
-/// started directly) or level 9, Play pressed, the throttle pedal held down. A 60 Hz frame has
-/// 16.7 ms, so the mean says how many times faster than real time a level runs headless. Each iteration starts the level
-/// afresh, so every measured frame is a frame of a running clock, never of a finished level.
+/// started directly), Play pressed, the throttle pedal held down. Each iteration starts the level
+/// afresh, so every measured frame is a frame of a running clock, never of a finished level. At a
+/// text and HUD size above 100 % each frame also settles how far the canvases may grow.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
@@ -17,16 +17,21 @@ public class GameFrameBenchmark
 
     private BenchGame _game = null!;
 
-    [Params(4, 9)]
-    public int Level { get; set; }
+    /// <summary>The player's text and HUD size, percent.</summary>
+    [Params(100, 150)]
+    public int TextScale { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _game = new BenchGame();
+    public void Setup()
+    {
+        _game = new BenchGame();
+        _game.Runtime.World.Prefs.SetInt(Skarvel.Game.Core.Settings.PlayerSettings.TextScale.Key, TextScale);
+    }
 
     [IterationSetup]
     public void StartDriving()
     {
-        _game.PlayLevel(Level);
+        _game.PlayLevel(4);
         _game.Hold("Throttle");
         _game.Frames(2);
     }
@@ -34,6 +39,6 @@ public class GameFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();
 
-    [Benchmark(Description = "one frame of a level while driving")]
+    [Benchmark(Description = "one frame of level 4 while driving")]
     public void DrivingFrame() => _game.Runtime.Step(BenchGame.FrameTime);
 }

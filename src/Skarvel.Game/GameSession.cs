@@ -10,21 +10,33 @@ namespace Skarvel.Game;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ProcessStartAttribute : Attribute;
 
-/// <summary>The game's start-up: process-wide values reset, the input map, and the world the static reporters write to.</summary>
+/// <summary>
+/// The game's start-up: process-wide values reset, the player's controls, the world the static
+/// reporters write to, and the saved settings that the window takes from the start.
+/// </summary>
 public static class GameSession
 {
     private static World _world;
+    private static Core.Controls.ControlBindings _controls;
 
     /// <summary>The running world, for the game's static services (reporters, entry points).</summary>
     public static World World => _world ?? throw new InvalidOperationException("The game has not started.");
 
+    /// <summary>The player's key and pad bindings, read from the preferences at start-up.</summary>
+    public static Core.Controls.ControlBindings Controls => _controls ?? throw new InvalidOperationException("The game has not started.");
+
     public static void Begin(World world)
     {
         _world = world;
-        Core.InputMap.Apply(world.Input.Axes);
+        _controls = new Core.Controls.ControlBindings(Core.InputMap.Actions);
+        _controls.Load(world.Prefs, world.Log);
+        _controls.ApplyTo(world.Input.Axes);
+        Core.Settings.PlayerSettings.ApplyToAxes(world.Prefs, world.Log, world.Input.Axes);
         foreach (var method in typeof(GameSession).Assembly.GetTypes()
                      .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))
             method.Invoke(null, null);
+        Frontend.Settings.SettingPanel.RestoreQuality(world);
+        world.App.Announced += message => Frontend.ScreenNote.Show(world, message, Frontend.ScreenNote.LongSeconds);
     }
 }

@@ -2,7 +2,7 @@ using Skarvel.Platform.Audio;
 
 namespace Skarvel.Game.Audio;
 
-/// <summary>The game's own music and jingles, beside the engine's interface and vehicle sounds.</summary>
+/// <summary>The game's own music, jingles and parking-sensor beep, beside the engine's interface and vehicle sounds.</summary>
 internal sealed class GameSounds : ISoundBank
 {
     public IReadOnlyDictionary<string, Func<float[]>> Recipes { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
@@ -13,5 +13,6 @@ internal sealed class GameSounds : ISoundBank
         ["splash_jingle"] = Jingles.Splash,
         ["menu_music"] = MenuMusic.Render,
         ["game_music"] = GameMusic.Render,
+        ["sensor_beep"] = SensorSounds.Beep,
     };
 }

@@ -28,6 +28,12 @@ public static class ProgressKeys
     public const string ScreenResolutionCounter = "ScreenResolutionCounter";
     public const string ConsentValue = "ConsentValue";
 
+    /// <summary>
+    /// Our own key: the quality preset the player chose on the settings slider (0 Low .. 3 Ultra),
+    /// applied again when the game starts. Absent until the slider is first moved.
+    /// </summary>
+    public const string QualityPreset = "QualityPreset";
+
     /// <summary>The unlock key of vehicle k: "SelectedHorse" followed by the index.</summary>
     public static string Vehicle(int k) => SelectedHorsePrefix + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

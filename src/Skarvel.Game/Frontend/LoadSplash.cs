@@ -31,5 +31,5 @@ public sealed class LoadSplash : Component
 
     public void NextScene() => Scenes.Load(1);
 
-    public void PrivacyPolicy() => App.OpenUrl(Links.privacyPolicyUrl);
+    public void PrivacyPolicy() => Links.Open(World, Links.privacyPolicyUrl);
 }

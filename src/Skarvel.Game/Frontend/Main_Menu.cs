@@ -32,19 +32,19 @@ public sealed class Main_Menu : Component
     public void FeedBack()
     {
         Click();
-        App.OpenUrl(Links.storeListingUrl);
+        Links.Open(World, Links.storeListingUrl);
     }
 
     public void moreapps()
     {
         Click();
-        App.OpenUrl(Links.publisherPageUrl);
+        Links.Open(World, Links.publisherPageUrl);
     }
 
     public void privacy()
     {
         Click();
-        App.OpenUrl(Links.privacyPolicyUrl);
+        Links.Open(World, Links.privacyPolicyUrl);
     }
 
     public void settings()

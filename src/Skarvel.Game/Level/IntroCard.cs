@@ -7,16 +7,19 @@ namespace Skarvel.Game.Level;
 
 /// <summary>
 /// The intro card names the level being played and gives its tip, from the brief its content
-/// carries; without a brief the card keeps the words the scene gave it.
+/// carries, and says how stars are earned; without a brief the card keeps the words the scene gave it.
 /// </summary>
 public sealed class IntroCard : Component
 {
     public Text heading;
     public Text tip;
     public Text goal;
+    /// <summary>Where the card says how stars are earned, in the rating's own words.</summary>
+    public Text starsRule;
 
     protected override void FirstStart()
     {
+        if (starsRule is not null && World.FindComponent<StarRating>() is { } rating) starsRule.text = rating.HowToEarn;
         if (World.FindComponent<LevelBrief>() is not { } brief) return;
         string level = Global_Script.CurrLevelIndex.ToString(CultureInfo.InvariantCulture);
         if (heading is not null && brief.title.Length > 0) heading.text = "Level " + level + ": " + brief.title;

@@ -22,6 +22,16 @@ public sealed class TimeController : Component
     private int remainder;
     private int _shownSeconds = int.MinValue;
 
+    /// <summary>The player's slower-clock assist applies to levels up to this one.</summary>
+    public int slowClockUpToLevel = 3;
+    /// <summary>How fast the countdown runs with the slower clock, as a share of real time.</summary>
+    public float slowClockRate = 0.75f;
+    /// <summary>Shown on the success card when the level was won on the slower clock.</summary>
+    public SceneObject slowClockMark;
+    private float clockRate = 1f;
+
+    public bool SlowClockInForce => clockRate < 1f;
+
     public const string TimeUpMessage = "Time's Up You Are Late ";
 
     [ProcessStart]
@@ -37,12 +47,15 @@ public sealed class TimeController : Component
         timeToCompleteLevel = timeToCompleteLevels[remainder];
         isTimeOver = false;
         isGamePaused = true;
+        bool slow = Global_Script.CurrLevelIndex <= slowClockUpToLevel && Core.Settings.PlayerSettings.SlowClock.IsOn(Prefs, Log);
+        clockRate = slow ? slowClockRate : 1f;
+        slowClockMark?.SetActive(slow);
     }
 
     protected override void EveryFrame()
     {
         float t = timeToCompleteLevel;
-        if (t >= 0 && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime;
+        if (t >= 0 && !isGamePaused) timeToCompleteLevel = t - Time.DeltaTime * clockRate;
         if (timeToCompleteLevel < 0 && !isTimeOver)
         {
             TimeUptext.Owner.Parent.SetActive(true);

@@ -19,6 +19,15 @@ public sealed class AppServices
 
     public event Action? QuitRequested;
 
+    /// <summary>Something the host did that the player should be told of on screen (a screenshot saved).</summary>
+    public event Action<string>? Announced;
+
+    public void Announce(string message)
+    {
+        _log.Write(message);
+        Announced?.Invoke(message);
+    }
+
     public List<string> OpenedLinks { get; } = [];
 
     /// <summary>Forces the reported state (the offline option and scripts); null reads the machine again.</summary>

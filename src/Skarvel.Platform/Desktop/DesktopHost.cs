@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skarvel.Platform.Hosting;
+using Skarvel.Platform.Input;
 
 namespace Skarvel.Platform.Desktop;
 
@@ -17,6 +18,8 @@ public sealed class DesktopHost : IDisposable
     private readonly string _screenshotFolder;
     private readonly DesktopHostOptions _options;
     private readonly FrameComposer _composer;
+    private readonly PointerTapLatch _taps = new();
+    private readonly RawButtonWatch? _rawButtons;
     private bool _fullScreen;
     private bool _drawFailing;
     private bool _cursorLocked;
@@ -50,6 +53,7 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             throw;
         }
+        if (_options.ReadDevices) _rawButtons = RawButtonWatch.TryOpen();
         Display.FullScreen = _options.StartFullScreen;
         ApplyWindowState();
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -125,6 +129,13 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Gives the window a new size (scripted runs that look at several sizes).</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>Saves the next free "NAME-NNNN.png" (the game's name) in the screenshots folder and returns its path.</summary>
     public string SaveNumberedScreenshot()
     {
@@ -137,7 +148,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The pointer is read in window pixels, where the interface is laid out.</summary>
-    private void ReadDevices() => DeviceInput.Read(_runtime.World.Input, Display.NativeWidth, Display.NativeHeight);
+    private void ReadDevices() => DeviceInput.Read(_runtime.World.Input, Display.NativeWidth, Display.NativeHeight, _taps, _rawButtons);
 
     private void HandleHostKeys()
     {
@@ -146,11 +157,11 @@ public sealed class DesktopHost : IDisposable
         {
             try
             {
-                _runtime.Log.Write($"screenshot saved: {SaveNumberedScreenshot()}");
+                _runtime.World.App.Announce($"Screenshot saved to {SaveNumberedScreenshot()}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _runtime.Log.Write($"screenshot failed: {e.Message}");
+                _runtime.World.App.Announce($"Screenshot failed: {e.Message}");
             }
         }
     }
@@ -197,6 +208,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _composer.Dispose();
+        _rawButtons?.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

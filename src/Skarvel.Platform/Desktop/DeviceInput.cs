@@ -41,16 +41,24 @@ internal static class DeviceInput
     ];
 
     /// <summary>Reads every device into the input; the pointer in window pixels.</summary>
-    public static void Read(InputState input, int windowWidth, int windowHeight)
+    public static void Read(InputState input, int windowWidth, int windowHeight, PointerTapLatch taps, RawButtonWatch? rawButtons)
     {
         foreach (var (name, keys) in KeyNames) input.SetKey(name, AnyDown(keys));
 
         var pointer = Raylib.GetMousePosition();
         input.PointerPosition = pointer;
         input.PointerPresent = Raylib.IsCursorOnScreen() && pointer.X >= 0 && pointer.Y >= 0 && pointer.X <= windowWidth && pointer.Y <= windowHeight;
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Presses elsewhere on the desktop are not ours; they are drained all the same.
+        var (presses, releases) = rawButtons?.Drain() ?? (0, 0);
+        if (!Raylib.IsWindowFocused() || !input.PointerPresent) (presses, releases) = (0, 0);
+        input.PointerHeld = taps.Held(Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases);
+        // A turn of the wheel reads as a key held for the frame it turned in: "WheelUp" or "WheelDown".
+        float wheel = input.PointerPresent ? Raylib.GetMouseWheelMove() : 0f;
+        input.SetKey("WheelUp", wheel > 0f);
+        input.SetKey("WheelDown", wheel < 0f);
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
+        input.PadConnected = pad;
         foreach (var (name, button) in PadButtons) input.SetKey(name, pad && Raylib.IsGamepadButtonDown(Pad, button));
         foreach (var (name, axis) in PadSticks) input.SetPadAxis(name, pad ? Raylib.GetGamepadAxisMovement(Pad, axis) : 0f);
         foreach (var (name, axis) in PadTriggers)
@@ -86,6 +94,7 @@ internal static class DeviceInput
             ("Tab", [KeyboardKey.Tab]),
             ("Backspace", [KeyboardKey.Backspace]),
             ("LeftShift", [KeyboardKey.LeftShift]),
+            ("LeftControl", [KeyboardKey.LeftControl]),
         ]);
         return names.ToArray();
     }

@@ -19,7 +19,11 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
         for (int i = 0; i < layout.Count; i++)
         {
             var (node, rect, scale) = layout[i];
-            if (node.GetComponent<Image>() is { IsLive: true } image) PaintImage(image, rect, scale, TintOf(node));
+            if (node.GetComponent<Image>() is { IsLive: true } image)
+            {
+                PaintImage(image, rect, scale, TintOf(node));
+                if (node.GetComponent<Button>() is { IsLive: true } button) PaintHighlight(button, image, rect, scale);
+            }
             if (node.GetComponent<Slider>() is { IsLive: true } slider) PaintSlider(slider, rect);
             if (node.GetComponent<Text>() is { IsLive: true } label) PaintText(label, rect, scale);
         }
@@ -71,6 +75,30 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
                 return;
         }
     }
+
+    /// <summary>
+    /// The keyboard or gamepad focus draws an accent ring just outside the button; the pointer over
+    /// a button that can be pressed draws a bright edge on it.
+    /// </summary>
+    private void PaintHighlight(Button button, Image image, ScreenRect rect, float scale)
+    {
+        bool hovered = button.Hovered && button.interactable;
+        if (!button.Focused && !hovered) return;
+        var box = image.shape is ImageShape.Circle or ImageShape.Ring ? Square(rect) : rect;
+        float radius = image.shape is ImageShape.Circle or ImageShape.Ring ? box.Width / 2 : image.shape == ImageShape.Rounded ? image.cornerRadius * scale : 0;
+        float gap = button.Focused ? MathF.Max(3, 8 * scale) : 0;
+        shapes.Paint(new PanelShape
+        {
+            Rect = new ScreenRect(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap),
+            CornerRadius = radius + gap,
+            Top = Colour.Clear,
+            Outline = button.Focused ? FocusRing : HoverEdge,
+            OutlineWidth = MathF.Max(2, (button.Focused ? 5 : 3) * scale),
+        });
+    }
+
+    private static readonly Colour FocusRing = new(1f, 0.71f, 0.15f);
+    private static readonly Colour HoverEdge = new(1f, 1f, 1f, 0.75f);
 
     /// <summary>A soft shade under solid panels and buttons lifts them off the picture.</summary>
     private void PaintDropShadow(ScreenRect box, float radius, float scale, float alpha)

@@ -14,6 +14,12 @@ public sealed class AxisBinding
 
     /// <summary>A stick or trigger moved less than this from rest counts as untouched.</summary>
     public float DeadZone { get; set; } = 0.15f;
+
+    /// <summary>
+    /// How a stick or trigger's travel beyond the dead zone maps to the axis: the travel raised to
+    /// this power, so 1 is straight and above 1 gives finer control near the centre. Keys are not shaped.
+    /// </summary>
+    public float Curve { get; set; } = 1f;
 }
 
 /// <summary>The controls that push an axis one way.</summary>

@@ -23,6 +23,9 @@ public sealed class InputState
     public bool PointerWentUp => !PointerHeld && _pointerHeldLastFrame;
     public bool PointerPresent { get; set; }
 
+    /// <summary>True while a gamepad is plugged in; the host keeps it up to date every frame.</summary>
+    public bool PadConnected { get; set; }
+
     /// <summary>Pointer lock requested by the game; the desktop host applies it.</summary>
     public bool CursorLocked { get; set; }
 
@@ -44,6 +47,22 @@ public sealed class InputState
     public void ReleaseAllKeys() => _held.Clear();
 
     public bool IsHeld(string key) => _held.Contains(key);
+
+    /// <summary>Whether a key went down this frame: a gamepad button ("Pad...") or, with <paramref name="pad"/> false, any other key.</summary>
+    public bool AnyWentDown(bool pad)
+    {
+        foreach (string key in _held)
+            if (!_heldLastFrame.Contains(key) && key.StartsWith("Pad", StringComparison.OrdinalIgnoreCase) == pad) return true;
+        return false;
+    }
+
+    /// <summary>Whether a gamepad stick or trigger is pushed further than <paramref name="travel"/>.</summary>
+    public bool AnyPadAxisPast(float travel)
+    {
+        foreach (var (_, value) in _padAxes)
+            if (MathF.Abs(value) > travel) return true;
+        return false;
+    }
     public bool WentDown(string key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
     public bool WentUp(string key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
 
@@ -76,23 +95,28 @@ public sealed class InputState
     public float GetDeviceAxis(string name)
     {
         if (!Axes.TryGet(name, out var binding)) return 0f;
-        return Push(binding.Positive, binding.DeadZone) - Push(binding.Negative, binding.DeadZone);
+        return Push(binding.Positive, binding) - Push(binding.Negative, binding);
     }
 
-    private float Push(AxisWay way, float deadZone) => MathF.Max(Push(way.Keyboard, deadZone), Push(way.Gamepad, deadZone));
+    /// <summary>The last value the host gave a pad stick or trigger ("LeftX", "RightTrigger"), 0 when none.</summary>
+    public float PadAxis(string axis) => _padAxes.GetValueOrDefault(axis);
 
-    private float Push(InputControl[] controls, float deadZone)
+    private float Push(AxisWay way, AxisBinding binding) => MathF.Max(Push(way.Keyboard, binding), Push(way.Gamepad, binding));
+
+    private float Push(InputControl[] controls, AxisBinding binding)
     {
         float most = 0f;
-        foreach (var control in controls) most = MathF.Max(most, Push(control, deadZone));
+        foreach (var control in controls) most = MathF.Max(most, Push(control, binding));
         return most;
     }
 
-    private float Push(InputControl control, float deadZone)
+    private float Push(InputControl control, AxisBinding binding)
     {
         if (control.Key is { } key) return IsHeld(key) ? 1f : 0f;
         if (control.PadAxis is not { } axis) return 0f;
         float travel = _padAxes.GetValueOrDefault(axis) * control.Direction;
-        return travel > deadZone ? MathF.Min(travel, 1f) : 0f;
+        if (travel <= binding.DeadZone) return 0f;
+        travel = MathF.Min(travel, 1f);
+        return binding.Curve == 1f ? travel : MathF.Pow(travel, binding.Curve);
     }
 }

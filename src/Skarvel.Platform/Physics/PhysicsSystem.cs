@@ -25,10 +25,15 @@ public sealed class PhysicsSystem : IDisposable
     private readonly HashSet<Component> _refused = [];
     private bool _dirty;
     private bool _stepFailing;
+    // One filter for every ray, reading the body to skip from a field, so casting allocates nothing;
+    // the filter runs only inside the cast, which calls no component.
+    private readonly Func<PhysicsCollider, bool> _rayFilter;
+    private PhysicsBody? _raySkips;
 
     internal PhysicsSystem(World world)
     {
         _world = world;
+        _rayFilter = c => c.Body != _raySkips;
         _simulation.BeforeFixedStep += BeforeFixedStep;
         _simulation.AfterFixedStep += _ => AfterStep();
         _simulation.ContactBegan += e => Queue(e, began: true);
@@ -58,8 +63,9 @@ public sealed class PhysicsSystem : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out PhysicsHit hit, Body? ignore = null)
     {
         Reconcile();
-        var skip = ignore is not null && _bodies.TryGetValue(ignore, out var entry) ? entry.Simulated : null;
-        bool found = _simulation.Raycast(origin, direction, maxDistance, out var raw, ignore: skip);
+        _raySkips = ignore is not null && _bodies.TryGetValue(ignore, out var entry) ? entry.Simulated : null;
+        bool found = _simulation.Raycast(origin, direction, maxDistance, out var raw, _rayFilter);
+        _raySkips = null;
         hit = found ? new PhysicsHit((Collider)raw.Collider.Owner, raw.Point, raw.Normal, raw.Distance) : default;
         return found;
     }

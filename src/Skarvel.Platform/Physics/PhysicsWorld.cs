@@ -130,15 +130,14 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Finds the nearest enabled collider along a ray, up to <paramref name="maxDistance"/>. Triggers are
-    /// skipped unless asked for; <paramref name="ignore"/> skips one body (the caster's own, without a
-    /// closure per ray) and <paramref name="filter"/> can skip more.
+    /// skipped unless asked for; <paramref name="filter"/> can skip more, such as the caster's own body.
     /// A ray that starts inside a collider hits it at distance zero.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        Func<PhysicsCollider, bool>? filter = null, bool includeTriggers = false, PhysicsBody? ignore = null)
+        Func<PhysicsCollider, bool>? filter = null, bool includeTriggers = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        return _rays.Cast(origin, direction, maxDistance, filter, includeTriggers, out hit, ignore);
+        return _rays.Cast(origin, direction, maxDistance, filter, includeTriggers, out hit);
     }
 
     public void Dispose()

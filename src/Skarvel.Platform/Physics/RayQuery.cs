@@ -13,7 +13,6 @@ internal sealed class RayQuery
     private readonly DynamicTree _tree;
     private readonly DynamicTree.RayCastFilterPre _accepts;
     private Func<PhysicsCollider, bool>? _filter;
-    private PhysicsBody? _ignore;
     private bool _includeTriggers;
 
     public RayQuery(DynamicTree tree)
@@ -23,7 +22,7 @@ internal sealed class RayQuery
     }
 
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, Func<PhysicsCollider, bool>? filter,
-        bool includeTriggers, out RaycastHit hit, PhysicsBody? ignore = null)
+        bool includeTriggers, out RaycastHit hit)
     {
         hit = default;
         var length = direction.Length();
@@ -31,8 +30,8 @@ internal sealed class RayQuery
         var unit = direction / length;
 
         // Saved and restored so that a filter may itself cast rays.
-        var (outerFilter, outerIgnore, outerIncludeTriggers) = (_filter, _ignore, _includeTriggers);
-        (_filter, _ignore, _includeTriggers) = (filter, ignore, includeTriggers);
+        var (outerFilter, outerIncludeTriggers) = (_filter, _includeTriggers);
+        (_filter, _includeTriggers) = (filter, includeTriggers);
         IDynamicTreeProxy? proxy;
         JVector normal;
         float distance;
@@ -42,7 +41,7 @@ internal sealed class RayQuery
         }
         finally
         {
-            (_filter, _ignore, _includeTriggers) = (outerFilter, outerIgnore, outerIncludeTriggers);
+            (_filter, _includeTriggers) = (outerFilter, outerIncludeTriggers);
         }
 
         if (proxy is not ColliderShape shape) return false;
@@ -53,6 +52,5 @@ internal sealed class RayQuery
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape
         && (_includeTriggers || !shape.Collider.IsTrigger)
-        && (_ignore is null || shape.Collider.Body != _ignore)
         && (_filter?.Invoke(shape.Collider) ?? true);
 }

@@ -7,9 +7,11 @@ namespace Skarvel.Platform.UI;
 public sealed class Button : Component
 {
     public bool interactable = true;
+    /// <summary>Drawn as disabled while still pressable, so a press can say why it cannot do its job.</summary>
+    public bool dimmed;
     public List<Binding> onClick = [];
     public Colour normalTint = Colour.White;
-    public Colour hoverTint = new(1.08f, 1.08f, 1.08f);
+    public Colour hoverTint = new(1.22f, 1.22f, 1.22f);
     public Colour pressedTint = new(0.78f, 0.78f, 0.78f);
     public Colour disabledTint = new(0.55f, 0.55f, 0.55f, 0.75f);
 
@@ -19,7 +21,7 @@ public sealed class Button : Component
     public bool Pressed { get; internal set; }
     public bool Focused { get; internal set; }
 
-    public Colour CurrentTint => !interactable ? disabledTint : Pressed ? pressedTint : Hovered || Focused ? hoverTint : normalTint;
+    public Colour CurrentTint => !interactable || dimmed ? disabledTint : Pressed ? pressedTint : Hovered || Focused ? hoverTint : normalTint;
 
     /// <summary>The label shown on the button: the first text widget on it or below it.</summary>
     public string Label => Owner.GetComponentInChildren<Text>(includeInactive: true)?.text ?? "";

@@ -12,7 +12,13 @@ public sealed class Canvas : Component
     public Vector2 referenceResolution = new(1920, 1080);
     public int sortOrder;
 
-    /// <summary>Render pixels per reference unit: the whole reference area always fits the screen.</summary>
+    /// <summary>
+    /// Draws the canvas's widgets and text this much larger (1.25, 1.5) for readability. The UI
+    /// system takes less where the layout would no longer fit the screen; see <see cref="UiSystem.ScaleOf"/>.
+    /// </summary>
+    public float contentScale = 1f;
+
+    /// <summary>Render pixels per reference unit at which the whole reference area just fits the screen.</summary>
     public float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Min(screenWidth / referenceResolution.X, screenHeight / referenceResolution.Y);
 

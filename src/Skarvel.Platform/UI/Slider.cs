@@ -10,6 +10,8 @@ public sealed class Slider : Component
     public float maxValue = 1f;
     public float value;
     public bool wholeNumbers;
+    /// <summary>Dragging moves the handle from whole number to whole number (code may still set any value).</summary>
+    public bool snapWhenDragged;
     public bool interactable = true;
     public List<Binding> onValueChanged = [];
     public Colour trackColour = new(0.1f, 0.12f, 0.16f, 0.85f);
@@ -27,6 +29,13 @@ public sealed class Slider : Component
             this.value = clamped;
             foreach (var binding in onValueChanged.ToArray()) binding.Invoke(World, clamped);
         }
+    }
+
+    /// <summary>The value a drag to <paramref name="t"/> (0..1 along the track) gives.</summary>
+    public float DraggedValue(float t)
+    {
+        float v = minValue + Math.Clamp(t, 0f, 1f) * (maxValue - minValue);
+        return snapWhenDragged ? MathF.Round(v) : v;
     }
 
     /// <summary>Position of the value within the range, 0..1.</summary>

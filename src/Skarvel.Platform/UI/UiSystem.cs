@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Input;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.UI;
@@ -18,11 +19,17 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<(SceneObject Node, ScreenRect Rect, float Scale)> _layout = [];
     private readonly List<Button> _focusable = [];
+    // Key presses that already did something this frame: one press does one thing.
+    private readonly HashSet<string> _usedPresses = new(StringComparer.OrdinalIgnoreCase);
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
+    private readonly ContentGrowth _growth = new();
 
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>The device the player used last; on-screen controls and the focus ring follow it.</summary>
+    public InputDeviceTracker Devices { get; } = new();
 
     internal void Enrol(Canvas canvas) => _enrolledCanvases.Add(canvas);
     internal void Enrol(Button button) => _enrolledButtons.Add(button);
@@ -67,7 +74,18 @@ public sealed class UiSystem
         into.Clear();
         var (w, h) = ScreenSize;
         foreach (var canvas in _canvases)
-            LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), canvas.ScaleFor(w, h), into);
+            LayoutChildren(canvas.Owner, new ScreenRect(0, 0, w, h), ScaleOf(canvas), into);
+    }
+
+    /// <summary>
+    /// Render pixels per reference unit for the canvas: its fitting scale, grown by its
+    /// <see cref="Canvas.contentScale"/> as far as the layout of every canvas still fits (see <see cref="ContentGrowth"/>).
+    /// </summary>
+    public float ScaleOf(Canvas canvas)
+    {
+        var (w, h) = ScreenSize;
+        float fit = canvas.ScaleFor(w, h);
+        return canvas.contentScale > 1f ? fit * _growth.For(_world, canvas) : fit;
     }
 
     private static void LayoutChildren(SceneObject parent, ScreenRect parentRect, float scale, List<(SceneObject, ScreenRect, float)> into)
@@ -101,7 +119,7 @@ public sealed class UiSystem
         }
         if (first is null) return null;
         var (w, h) = ScreenSize;
-        return PlaceBranch(node, first.Owner, new ScreenRect(0, 0, w, h), first.ScaleFor(w, h));
+        return PlaceBranch(node, first.Owner, new ScreenRect(0, 0, w, h), ScaleOf(first));
     }
 
     private static ScreenRect PlaceBranch(SceneObject node, SceneObject canvasOwner, ScreenRect screen, float scale)
@@ -126,6 +144,8 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
+        _usedPresses.Clear();
+        Devices.Update(input);
         GatherCanvases();
         LayoutCanvases(_layout);
         var pointer = input.PointerPosition;
@@ -151,7 +171,7 @@ public sealed class UiSystem
         {
             slider.Dragging = true;
             float t = Math.Clamp((pointer.X - track.X) / Math.Max(1, track.Width), 0, 1);
-            slider.Value = slider.minValue + t * (slider.maxValue - slider.minValue);
+            slider.Value = slider.DraggedValue(t);
         }
         if (input.PointerWentUp)
         {
@@ -213,8 +233,15 @@ public sealed class UiSystem
                 _focused.Focused = true;
             }
         }
-        if (_focused is not null && (input.WentDown("Enter") || input.WentDown("PadA"))) _focused.Click();
+        if (_focused is not null && (TryUsePress("Enter") || TryUsePress("PadA"))) _focused.Click();
     }
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for one action: true the first time it is
+    /// asked for in the frame the key went down, false for everyone after, so a press that closes an
+    /// advertisement or a panel cannot also press what the closing uncovered.
+    /// </summary>
+    public bool TryUsePress(string key) => _world.Input.WentDown(key) && _usedPresses.Add(key);
 
     private bool CanFocus(Button button) => button is { IsLive: true, interactable: true } && IsReachable(button);
 

@@ -44,4 +44,22 @@ internal sealed class Pedals
         if (throttle <= 0f && brake <= 0f && standing) return new PedalDemand(0f, 1f);
         return new PedalDemand(throttle, brake);
     }
+
+    /// <summary>
+    /// The pedals with a reverse control of their own: the brake only brakes, and the reverse control
+    /// backs the car up once it has stopped rolling forwards (until then it brakes).
+    /// </summary>
+    public PedalDemand UpdateWithReverse(float throttle, float brake, float reverse, float forwardSpeed)
+    {
+        Reversing = false;
+        if (reverse > 0f && throttle <= 0f)
+        {
+            if (forwardSpeed >= StandstillSpeed) return new PedalDemand(0f, MathF.Max(brake, reverse));
+            Reversing = true;
+            return new PedalDemand(-reverse, brake);
+        }
+        // As with the brake's reverse, letting go while backing up stops the car.
+        if (throttle <= 0f && brake <= 0f && forwardSpeed < StandstillSpeed) return new PedalDemand(0f, 1f);
+        return new PedalDemand(throttle, brake);
+    }
 }

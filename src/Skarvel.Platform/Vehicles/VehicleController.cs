@@ -25,6 +25,14 @@ public sealed class VehicleController : Component
     public string brakeAxis = "";
     public string steerAxis = "";
     public string handbrakeAxis = "";
+    /// <summary>Optional: an axis that drives the car backwards, read only while <see cref="brakeEngagesReverse"/> is off.</summary>
+    public string reverseAxis = "";
+
+    /// <summary>
+    /// Holding the brake at a standstill puts the car into reverse. Off, the brake only brakes and the
+    /// car backs up on <see cref="reverseAxis"/>.
+    /// </summary>
+    public bool brakeEngagesReverse = true;
 
     public float wheelRadius = 0.38f;
     /// <summary>
@@ -62,6 +70,8 @@ public sealed class VehicleController : Component
     public float maxSteerAngle = 32f;
     /// <summary>Steering lock at top speed, degrees; in between it eases from one to the other.</summary>
     public float steerAngleAtTopSpeed = 7f;
+    /// <summary>Off, the wheels turn as far at any speed as at walking pace.</summary>
+    public bool steeringEasesWithSpeed = true;
     /// <summary>How fast the wheels turn towards the wanted angle, degrees per second.</summary>
     public float steerSpeed = 150f;
 
@@ -76,6 +86,12 @@ public sealed class VehicleController : Component
     public float peakSlipAngle = 8f;
     /// <summary>Rolling resistance per newton of wheel load.</summary>
     public float rollingResistance = 0.015f;
+    /// <summary>
+    /// How hard the engine holds the car back through the driven wheels when the throttle is let go,
+    /// as a deceleration in m/s² on top of rolling and air drag. It lets a car creep and stop at a
+    /// walking pace without the brake, as a car in a low gear does; it fades out at a standstill.
+    /// </summary>
+    public float engineBraking = 1.2f;
     /// <summary>Air drag, N per (m/s)².</summary>
     public float dragCoefficient = 0.4f;
     /// <summary>
@@ -162,7 +178,9 @@ public sealed class VehicleController : Component
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
 
-        var pedals = _pedals.Update(Axis(throttleAxis, 0f), Axis(brakeAxis, 0f), ForwardSpeed);
+        var pedals = brakeEngagesReverse
+            ? _pedals.Update(Axis(throttleAxis, 0f), Axis(brakeAxis, 0f), ForwardSpeed)
+            : _pedals.UpdateWithReverse(Axis(throttleAxis, 0f), Axis(brakeAxis, 0f), ReverseDemand(), ForwardSpeed);
         EaseSteering(Axis(steerAxis, -1f), step);
         bool handbrake = Axis(handbrakeAxis, 0f) > 0.5f;
 
@@ -198,6 +216,8 @@ public sealed class VehicleController : Component
     {
         if (!live) engineSound?.Stop();
     }
+
+    private float ReverseDemand() => reverseAxis.Length == 0 ? 0f : Axis(reverseAxis, 0f);
 
     /// <summary>An axis within its range; a NaN from a device or a script reads as a control let go.</summary>
     private float Axis(string name, float lowest)
@@ -236,7 +256,7 @@ public sealed class VehicleController : Component
 
     private void EaseSteering(float steer, float step)
     {
-        float speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / (topSpeed / 3.6f), 0f, 1f);
+        float speedShare = steeringEasesWithSpeed ? Math.Clamp(MathF.Abs(ForwardSpeed) / (topSpeed / 3.6f), 0f, 1f) : 0f;
         float lockNow = maxSteerAngle + (steerAngleAtTopSpeed - maxSteerAngle) * speedShare;
         float target = steer * lockNow;
         float most = steerSpeed * step;
@@ -278,6 +298,7 @@ public sealed class VehicleController : Component
         // down a slope, which the solver adds within the step.
         float stopPerSpeed = cornerMass * CornerMassShare / step;
         var cornerWeight = World.Physics.Gravity * cornerMass;
+        float engineHold = engineBraking * body.mass / drivenCount;
         float highestArm = _halfTrack / (RollSafety * MathF.Max(gripFront, gripRear));
 
         foreach (var wheel in _wheels)
@@ -304,7 +325,9 @@ public sealed class VehicleController : Component
             float brakePush = brakeTotal * (wheel.IsFront ? brakeBalance : 1f - brakeBalance) / 2f
                 + (locked ? handbrakeForce / 2f : 0f);
             float stopping = Math.Clamp(-(alongSpeed * stopPerSpeed + Vector3.Dot(cornerWeight, along)), -brakePush, brakePush);
-            float rolling = -rollingResistance * wheel.Load * Math.Clamp(alongSpeed / Pedals.StandstillSpeed, -1f, 1f);
+            float towardsStill = Math.Clamp(alongSpeed / Pedals.StandstillSpeed, -1f, 1f);
+            float rolling = -rollingResistance * wheel.Load * towardsStill;
+            if (Drives(wheel) && pedals.Drive == 0f) rolling -= engineHold * towardsStill;
 
             float grip = (wheel.IsFront ? gripFront : gripRear) * (locked ? handbrakeGrip : 1f);
             float sidePush = TyreGrip.SideForce(wheel.Load, grip, peakSlip, alongSpeed, sideSpeed);

@@ -50,7 +50,7 @@ public static class WindowHost
             {
                 string file = options.Scenario!;
                 runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!));
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
             }
             catch (ScenarioSyntaxException e)
             {

@@ -7,12 +7,14 @@ namespace Skarvel.Scenarios;
 /// <summary>What scenario commands work on: the running game, the frame time and the host.</summary>
 public sealed class ScenarioContext
 {
-    public ScenarioContext(GameRuntime runtime, float frameTime, Action<string>? saveScreenshot, string scriptDirectory)
+    public ScenarioContext(GameRuntime runtime, float frameTime, Action<string>? saveScreenshot, string scriptDirectory,
+        Action<int, int>? resizeWindow = null)
     {
         Runtime = runtime;
         FrameTime = frameTime;
         SaveScreenshot = saveScreenshot;
         ScriptDirectory = scriptDirectory;
+        ResizeWindow = resizeWindow ?? runtime.World.Display.WindowResized;
     }
 
     public GameRuntime Runtime { get; }
@@ -21,6 +23,8 @@ public sealed class ScenarioContext
     /// <summary>Saves the window as PNG; null when headless.</summary>
     public Action<string>? SaveScreenshot { get; }
     public string ScriptDirectory { get; }
+    /// <summary>Gives the window a new size; headless, the game's screen takes it.</summary>
+    public Action<int, int> ResizeWindow { get; }
 
     /// <summary>The frames that <paramref name="seconds"/> (finite, not negative) take at the frame time.</summary>
     public int FramesFor(float seconds, string what)

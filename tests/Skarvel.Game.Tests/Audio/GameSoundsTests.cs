@@ -7,7 +7,7 @@ namespace Skarvel.Game.Tests.Audio;
 
 public class GameSoundsTests
 {
-    // The game's music and jingles, with how long each may last and whether it loops.
+    // The game's music, jingles and sensor beep, with how long each may last and whether it loops.
     private static readonly (string Name, float Shortest, float Longest, bool Loops)[] Table =
     [
         ("level_complete", 1.5f, 3.5f, false),
@@ -16,6 +16,7 @@ public class GameSoundsTests
         ("splash_jingle", 1.5f, 5f, false),
         ("menu_music", 8f, 16f, true),
         ("game_music", 8f, 16f, true),
+        ("sensor_beep", 0.04f, 0.15f, false),
     ];
 
     private readonly ClipLibrary _clips = ClipLibrary.Find(GameLauncher.GameAssemblies);

@@ -34,6 +34,17 @@ public sealed class GlidingTests
 
         public void LetGo() => StaticVariables.OnGrag_Down = false;
 
+        /// <summary>Puts the character into the sky car's trigger and presses the place button it brings up.</summary>
+        public SceneObject Board()
+        {
+            var car = Scene.World.FindWithTag("Player")!;
+            Glider.Place(car.Transform.Position, car.Transform.Rotation);
+            Scene.Game.Frames(2);
+            Assert.True(Scene.Shown("Place_Button"));
+            Scene.Click("Place_Button");
+            return car;
+        }
+
         public void Dispose()
         {
             StaticVariables.OnGrag_Down = false;
@@ -161,12 +172,7 @@ public sealed class GlidingTests
     public void The_flash_counts_nine_frames_and_a_second_press_does_not_restart_it()
     {
         using var glide = new Glide();
-        var car = glide.Scene.World.FindWithTag("Player")!;
-        glide.Glider.Place(car.Transform.Position, car.Transform.Rotation);
-        glide.Scene.Game.Frames(2);
-        Assert.True(glide.Scene.Shown("Place_Button"));
-
-        glide.Scene.Click("Place_Button");
+        glide.Board();
         glide.Scene.Game.Frames(4);
         float level = glide.Placer.FlashLevel;
         Assert.Equal(0.6f, level, 3);
@@ -185,10 +191,7 @@ public sealed class GlidingTests
     public void A_ride_carries_the_character_and_getting_out_jumps_two_seconds_later_with_the_car()
     {
         using var glide = new Glide();
-        var car = glide.Scene.World.FindWithTag("Player")!;
-        glide.Glider.Place(car.Transform.Position, car.Transform.Rotation);
-        glide.Scene.Game.Frames(2);
-        glide.Scene.Click("Place_Button");
+        var car = glide.Board();
         Assert.True(glide.Glider.GetComponent<SkyRide>()!.Aboard);
         glide.Scene.Game.Seconds(1);
         var seat = car.Find("Seat")!.Transform.Position;

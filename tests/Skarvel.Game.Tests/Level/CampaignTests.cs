@@ -12,7 +12,9 @@ public sealed class CampaignTests
             Assert.False(kinds[i] != "Parking" && kinds[i - 1] != "Parking", $"levels {i} and {i + 1} are both {kinds[i - 1]} / {kinds[i]}");
         foreach (var kind in kinds.Distinct())
             Assert.Contains(kind, kinds[..6]);
+        Assert.Equal(6, kinds.Count(k => k == "Parking"));
         Assert.Equal(2, kinds.Count(k => k == "Gliding"));
+        Assert.Equal(2, kinds.Count(k => k == "Air battle"));
     }
 
     [Fact]

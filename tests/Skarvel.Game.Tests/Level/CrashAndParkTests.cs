@@ -96,7 +96,7 @@ public sealed class CrashAndParkTests
     [Fact]
     public void A_slot_that_leaves_others_to_park_in_lets_the_player_drive_on()
     {
-        using var scene = GameScene.Load(5).Playing();
+        using var scene = ThreeSlotLot.Load().Playing();
         var car = scene.Find<failsuccess>();
         scene.Game.Frames(1);
         Assert.Equal("3 / 3", Texts(scene));

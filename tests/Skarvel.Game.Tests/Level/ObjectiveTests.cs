@@ -9,7 +9,7 @@ public sealed class ObjectiveTests
     [Fact]
     public void A_kill_objective_of_three_needs_three_reports_and_the_counter_follows()
     {
-        using var scene = GameScene.Load(5).Playing();
+        using var scene = ThreeSlotLot.Load().Playing();
         var tracker = ObjectiveHandler.instance;
         var shown = new List<string>();
         for (int report = 0; report < 3; report++)

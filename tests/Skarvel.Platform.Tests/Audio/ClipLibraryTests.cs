@@ -16,6 +16,13 @@ public class ClipLibraryTests
         ("crash", 0.4f, 1.5f, false),
         ("fail_sound", 1.5f, 2.5f, true),
         ("engine_idle", 0.5f, 3f, true),
+        ("aircraft_engine", 0.5f, 3f, true),
+        ("gun_fire", 0.03f, 0.4f, false),
+        ("cannon_fire", 0.05f, 0.6f, false),
+        ("rocket_launch", 0.3f, 1.5f, false),
+        ("missile_launch", 0.3f, 1.5f, false),
+        ("hit_spark", 0.02f, 0.4f, false),
+        ("explosion", 0.6f, 3f, false),
     ];
 
     private readonly ClipLibrary _engineClips = ClipLibrary.Find([]);
@@ -23,7 +30,7 @@ public class ClipLibraryTests
     public static TheoryData<string, float, float, bool> Clips => ClipChecks.Rows(Table);
 
     [Fact]
-    public void The_engine_alone_makes_exactly_its_interface_and_vehicle_sounds()
+    public void The_engine_alone_makes_exactly_its_interface_vehicle_and_air_combat_sounds()
     {
         Assert.Equal(Table.Select(row => row.Name).Order(), _engineClips.Names.Order());
     }

@@ -54,6 +54,21 @@ public class AxisMapTests
     }
 
     [Fact]
+    public void The_curve_shapes_sticks_but_not_keys()
+    {
+        var input = Input();
+        input.Axes.TryGet("Turn", out var turn);
+        turn.Curve = 2f;
+        input.SetPadAxis("LeftX", -0.5f);
+        Assert.Equal(-0.25f, input.GetAxis("Turn"), 5);
+        input.SetPadAxis("LeftX", -1.4f);
+        Assert.Equal(-1f, input.GetAxis("Turn"), 5);
+        input.SetPadAxis("LeftX", 0f);
+        input.SetKey("D", true);
+        Assert.Equal(1f, input.GetAxis("Turn"));
+    }
+
+    [Fact]
     public void On_screen_controls_add_to_the_devices_and_scripts_win_but_the_device_reading_sees_neither()
     {
         var input = Input();

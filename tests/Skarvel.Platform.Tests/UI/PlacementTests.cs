@@ -77,4 +77,64 @@ public sealed class PlacementTests
         t.World.Frame(1f / 60);
         Assert.Equal(["B"], t.World.Ui.LayoutAll().Select(l => l.Node.Name).ToArray());
     }
+
+    // A corner button and a centred panel on a 1920 x 1080 canvas drawn larger: the panel may grow
+    // only until it meets the screen's edges, and the whole canvas takes that scale. A panel wider
+    // than the screen even at the fitting scale is not held to it.
+    [Theory]
+    [InlineData(1920, 1080, 800, 1.5f, 1.5f)]
+    [InlineData(1920, 1080, 1600, 1.5f, 1.2f)]
+    [InlineData(1024, 600, 1600, 1.25f, 1.2f)]
+    [InlineData(1920, 1080, 2400, 1.5f, 1.5f)]
+    [InlineData(1920, 1080, 800, 0.5f, 1f)]
+    public void A_larger_content_scale_grows_the_layout_only_as_far_as_it_still_fits(int width, int height, int panelWidth, float contentScale, float grown)
+    {
+        using var t = TestWorld.WithScene($$"""
+            [ { "name": "Canvas", "components": { "Canvas": { "contentScale": {{contentScale}} } }, "children": [
+                { "name": "Panel", "rect": { "anchor": "center", "size": [{{panelWidth}}, 600] } },
+                { "name": "Corner", "rect": { "anchor": "top-right", "pos": [-20, 20], "size": [100, 100], "pivot": [1, 0] } } ] } ]
+            """);
+        t.World.Display.WindowResized(width, height);
+        var canvas = t.Object("Canvas").GetComponent<Canvas>()!;
+        float fit = canvas.ScaleFor(width, height);
+
+        Assert.Equal(fit * grown, t.World.Ui.ScaleOf(canvas), fit * 0.01f);
+        var corner = t.World.Ui.RectOf(t.Object("Canvas/Corner"))!.Value;
+        Assert.True(corner.X + corner.Width <= width && corner.Y >= 0, $"the corner button left the screen: {corner}");
+    }
+
+    // Two buttons 260 units in from the sides of their canvases, 300 wide on the right: at growth g
+    // the left one ends at (260 + width) g and the right one starts at 1920 - 560 g.
+    [Theory]
+    [InlineData(300, 1.5f)]
+    [InlineData(500, 1.4545f)]
+    public void Buttons_grow_only_until_they_would_run_into_each_other_even_across_canvases(int leftWidth, float growth)
+    {
+        using var t = TestWorld.WithScene($$"""
+            [ { "name": "Left", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "A", "rect": { "anchor": "left", "pos": [260, 0], "size": [{{leftWidth}}, 100], "pivot": [0, 0.5] }, "components": { "Button": {} } } ] },
+              { "name": "Right", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "B", "rect": { "anchor": "right", "pos": [-260, 0], "size": [300, 100], "pivot": [1, 0.5] }, "components": { "Button": {} } } ] } ]
+            """);
+        float left = t.World.Ui.ScaleOf(t.Object("Left").GetComponent<Canvas>()!);
+        Assert.Equal(growth, left, 0.01f);
+        Assert.Equal(left, t.World.Ui.ScaleOf(t.Object("Right").GetComponent<Canvas>()!));
+        var a = t.World.Ui.RectOf(t.Object("Left/A"))!.Value;
+        var b = t.World.Ui.RectOf(t.Object("Right/B"))!.Value;
+        Assert.True(a.X + a.Width <= b.X + 1, $"{a} runs into {b}");
+    }
+
+    [Fact]
+    public void A_button_grows_only_until_it_meets_a_card_of_its_own_canvas_and_its_own_picture_does_not_count()
+    {
+        // The card starts 600 units right of the button's right edge: at growth g the button ends at
+        // 660 g and the card, anchored right, starts at 1920 - 660 g (see the case above: 1.4545).
+        using var t = TestWorld.WithScene("""
+            [ { "name": "Canvas", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "A", "rect": { "anchor": "left", "pos": [260, 0], "size": [400, 100], "pivot": [0, 0.5] }, "components": { "Button": {}, "Image": {} },
+                  "children": [ { "name": "Icon", "rect": { "anchor": "center", "size": [600, 40] }, "components": { "Image": {} } } ] },
+                { "name": "Card", "rect": { "anchor": "right", "pos": [-260, 0], "size": [400, 100], "pivot": [1, 0.5] }, "components": { "Image": {} } } ] } ]
+            """);
+        Assert.Equal(1.4545f, t.World.Ui.ScaleOf(t.Object("Canvas").GetComponent<Canvas>()!), 0.01f);
+    }
 }

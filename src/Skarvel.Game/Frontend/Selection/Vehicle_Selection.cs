@@ -29,6 +29,9 @@ public sealed class Vehicle_Selection : Component
     public Text locktext;
     public Button[] controls = [];
 
+    /// <summary>The index of the vehicle on show, 0..9.</summary>
+    public int ShownIndex => _currentID;
+
     protected override void Wake() => _currentID = Math.Max(0, Prefs.GetInt(ProgressKeys.CurrentLevel) - 1);
 
     protected override void FirstStart()

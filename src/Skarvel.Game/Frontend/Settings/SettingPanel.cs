@@ -30,6 +30,13 @@ public sealed class SettingPanel : Component
         int preset = (int)MathF.Truncate(MySLider.Value);
         Log.Write(preset.ToString(CultureInfo.InvariantCulture));
         Display.SetQualityLevel(preset);
+        Prefs.SetInt(ProgressKeys.QualityPreset, Display.QualityLevel);
+    }
+
+    /// <summary>Puts the preset the player chose back in force when the game starts.</summary>
+    public static void RestoreQuality(World world)
+    {
+        if (world.Prefs.HasKey(ProgressKeys.QualityPreset)) world.Display.SetQualityLevel(world.Prefs.GetInt(ProgressKeys.QualityPreset));
     }
 
     public void Soundfun()

@@ -17,6 +17,6 @@ internal sealed class DesktopActivity(World world) : IBridgeTarget
         if (intent.Action != DesktopIntent.ActionSend || intent.Type != "text/plain" || intent.Extras.GetValueOrDefault(DesktopIntent.ExtraText) is not string text)
             throw new BridgeException($"nothing on this desktop handles \"{intent.Action}\" of type \"{intent.Type}\"");
         DesktopClipboard.Put(text, world.Log);
-        ShareConfirmation.Show(world, Confirmation);
+        ScreenNote.Show(world, Confirmation);
     }
 }

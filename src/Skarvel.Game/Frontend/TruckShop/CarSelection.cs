@@ -71,6 +71,8 @@ public sealed class CarSelection : Component
         {
             item2_Price.SetActive(true);
             Buy.SetActive(true);
+            // Too few coins: BUY looks disabled, yet a press still says why.
+            Buy.GetComponent<Button>().dimmed = Prefs.GetInt(ProgressKeys.Coins) < prices[car];
             Select.SetActive(false);
             Lock[car].Owner.SetActive(true);
             return;

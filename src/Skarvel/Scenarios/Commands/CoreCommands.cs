@@ -27,6 +27,16 @@ public sealed class CoreCommands : IScenarioCommands
             });
             return StepResult.Next;
         });
+        t.Add("pad", 1, 1, "pad connected|disconnected", (c, a) =>
+        {
+            c.World.Input.PadConnected = a[0] switch
+            {
+                "connected" => true,
+                "disconnected" => false,
+                _ => throw new ScenarioArgumentException($"pad takes connected or disconnected, got \"{a[0]}\""),
+            };
+            return StepResult.Next;
+        });
         t.Add("axis", 2, 2, "axis NAME VALUE", (c, a) =>
         {
             c.World.Input.SetScriptedAxis(a[0], Math.Clamp(ScenarioContext.Number(a[1], "VALUE"), -1, 1));

@@ -30,14 +30,8 @@ public sealed class ExpectCommands : IScenarioCommands
             AnyShownTextMatches(c.World, a[0]) ? StepResult.Next : StepResult.Failed($"a text like /{a[0]}/", TextsSummary(c.World)));
         t.Add("expect active", 1, 1, "expect active NAME", (c, a) => Activity(c.World, a[0], true));
         t.Add("expect inactive", 1, 1, "expect inactive NAME", (c, a) => Activity(c.World, a[0], false));
-        t.Add("expect interactable", 2, 2, "expect interactable NAME true|false", (c, a) =>
-        {
-            var button = c.World.AllObjects().Where(o => o.Name == a[0]).OrderByDescending(o => o.ActiveInHierarchy)
-                .Select(o => o.GetComponent<Button>()).FirstOrDefault(b => b is not null);
-            if (button is null) return StepResult.Failed($"a button \"{a[0]}\"", "none");
-            string got = button.interactable ? "true" : "false";
-            return got == a[1] ? StepResult.Next : StepResult.Failed($"\"{a[0]}\" interactable {a[1]}", got);
-        });
+        t.Add("expect interactable", 2, 2, "expect interactable NAME true|false", (c, a) => ButtonFlag(c, a, "interactable", b => b.interactable));
+        t.Add("expect dimmed", 2, 2, "expect dimmed NAME true|false", (c, a) => ButtonFlag(c, a, "dimmed", b => b.dimmed));
         t.Add("expect timescale", 1, 1, "expect timescale VALUE", (c, a) =>
         {
             float want = ScenarioContext.Number(a[0], "VALUE");
@@ -102,5 +96,14 @@ public sealed class ExpectCommands : IScenarioCommands
         if (objects.Length == 0) return StepResult.Failed($"an object \"{name}\"", "none");
         bool active = objects.Any(o => o.ActiveInHierarchy);
         return active == wantActive ? StepResult.Next : StepResult.Failed($"\"{name}\" {(wantActive ? "active" : "inactive")}", active ? "active" : "inactive");
+    }
+
+    private static StepResult ButtonFlag(ScenarioContext c, string[] a, string flag, Func<Button, bool> read)
+    {
+        var button = c.World.AllObjects().Where(o => o.Name == a[0]).OrderByDescending(o => o.ActiveInHierarchy)
+            .Select(o => o.GetComponent<Button>()).FirstOrDefault(b => b is not null);
+        if (button is null) return StepResult.Failed($"a button \"{a[0]}\"", "none");
+        string got = read(button) ? "true" : "false";
+        return got == a[1] ? StepResult.Next : StepResult.Failed($"\"{a[0]}\" {flag} {a[1]}", got);
     }
 }

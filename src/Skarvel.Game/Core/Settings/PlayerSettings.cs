@@ -1,0 +1,45 @@
+using Skarvel.Platform.App;
+using Skarvel.Platform.Input;
+using Skarvel.Platform.Preferences;
+
+namespace Skarvel.Game.Core.Settings;
+
+/// <summary>The assists and display choices of the "Assists & display" settings, with their defaults.</summary>
+public static class PlayerSettings
+{
+    private static readonly int[] OffOn = [0, 1];
+    private static readonly string[] OffOnLabels = ["Off", "On"];
+
+    public static readonly PlayerSetting SteeringEases = new("Assist.SteeringEases", "Steering eases with speed", 1, OffOn, OffOnLabels);
+    /// <summary>Percent of a stick's travel that counts as untouched.</summary>
+    public static readonly PlayerSetting DeadZone = new("Assist.DeadZone", "Stick dead zone", 15, [5, 10, 15, 20, 25, 30], ["5 %", "10 %", "15 %", "20 %", "25 %", "30 %"]);
+    /// <summary>The stick's response as a power in tenths: 10 straight, higher finer near the centre.</summary>
+    public static readonly PlayerSetting StickCurve = new("Assist.StickCurve", "Stick curve", 10, [10, 15, 20, 30], ["Straight", "Gentle", "Strong", "Strongest"]);
+    public static readonly PlayerSetting AutoReverse = new("Assist.AutoReverse", "Brake at a standstill reverses", 1, OffOn, ["Off (reverse key)", "On"]);
+    public static readonly PlayerSetting SlowClock = new("Assist.SlowClock", "Slower clock (levels 1-3)", 0, OffOn, OffOnLabels);
+    public static readonly PlayerSetting FrameTime = new("Display.FrameTime", "Frame time", 0, OffOn, OffOnLabels);
+    public static readonly PlayerSetting HighContrast = new("Display.HighContrast", "High-contrast HUD", 0, OffOn, OffOnLabels);
+    public static readonly PlayerSetting TextScale = new("Display.TextScale", "Text and HUD size", 100, [100, 125, 150], ["100 %", "125 %", "150 %"]);
+
+    public static IReadOnlyList<PlayerSetting> All { get; } = [SteeringEases, DeadZone, StickCurve, AutoReverse, SlowClock, FrameTime, HighContrast, TextScale];
+
+    public static PlayerSetting Find(string key)
+    {
+        foreach (var setting in All)
+            if (setting.Key == key) return setting;
+        return null;
+    }
+
+    /// <summary>Gives every axis of the controls table the player's stick dead zone and curve.</summary>
+    public static void ApplyToAxes(Prefs prefs, GameLog log, AxisMap axes)
+    {
+        float deadZone = DeadZone.Read(prefs, log) / 100f;
+        float curve = StickCurve.Read(prefs, log) / 10f;
+        foreach (var action in InputMap.Actions)
+        {
+            if (action.Axis is null || !axes.TryGet(action.Axis, out var binding)) continue;
+            binding.DeadZone = deadZone;
+            binding.Curve = curve;
+        }
+    }
+}

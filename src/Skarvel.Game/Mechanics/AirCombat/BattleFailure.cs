@@ -1,0 +1,22 @@
+using Skarvel.Game.Level;
+using Skarvel.Platform.AirCombat;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Game.Mechanics.AirCombat;
+
+/// <summary>
+/// Tells the failure card what ended a battle: the player's aircraft shot down or rammed, or a crash
+/// into the ground or the sea. The clock running out is the level brief's to say.
+/// </summary>
+public sealed class BattleFailure : Component, IFailureCause
+{
+    public string shotDown = "";
+    public string crashed = "";
+
+    private DamageHandler _player;
+
+    protected override void FirstStart() => _player = World.FindComponent<PlayerFlightController>()?.GetComponent<DamageHandler>();
+
+    public string FailureText =>
+        _player is { IsAlive: false } ? (_player.LastAttacker is null ? crashed : shotDown) : null;
+}

@@ -1,0 +1,142 @@
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.UI;
+
+/// <summary>
+/// How much larger than their fitting scale the canvases asking for it (<see cref="Canvas.contentScale"/>)
+/// are drawn this frame. One growth for all of them, so widgets of different canvases keep their
+/// places to each other: the largest asked for, lowered as far as needed that every widget on the
+/// screen at the fitting scale stays on it and that no button or card runs into another it did not
+/// overlap then (see <see cref="Overlaps"/>). Settled once per frame and screen size; the lists are
+/// kept between frames.
+/// </summary>
+internal sealed class ContentGrowth
+{
+    private const int SearchSteps = 6;
+
+    private readonly List<Canvas> _growing = [];
+    private readonly List<(SceneObject Node, ScreenRect Rect, int Canvas, bool Button, bool Shown)> _placed = [];
+    private readonly List<ScreenRect> _atFit = [];
+    private long _frame = -1;
+    private int _width, _height;
+    private float _growth = 1f, _wanted = 1f;
+
+    public float For(World world, Canvas canvas)
+    {
+        int w = world.Display.NativeWidth, h = world.Display.NativeHeight;
+        // A canvas asking for another size than the frame was settled for (a setting just changed) settles it again.
+        if (_frame != world.FrameCount || _width != w || _height != h || (Wanted(canvas) > 1f && Wanted(canvas) != _wanted))
+        {
+            _frame = world.FrameCount;
+            (_width, _height) = (w, h);
+            _growth = Settle(world, w, h);
+        }
+        return MathF.Min(_growth, Wanted(canvas));
+    }
+
+    private static float Wanted(Canvas canvas) => float.IsFinite(canvas.contentScale) ? Math.Clamp(canvas.contentScale, 1f, 4f) : 1f;
+
+    private float Settle(World world, int w, int h)
+    {
+        _growing.Clear();
+        float wanted = 1f;
+        _wanted = 1f;
+        foreach (var canvas in world.FindComponents<Canvas>())
+        {
+            if (!canvas.IsLive || Wanted(canvas) <= 1f) continue;
+            _growing.Add(canvas);
+            wanted = MathF.Max(wanted, Wanted(canvas));
+        }
+        _wanted = wanted;
+        if (wanted <= 1f) return 1f;
+
+        Place(1f, w, h);
+        _atFit.Clear();
+        foreach (var placed in _placed) _atFit.Add(placed.Rect);
+        int overlaps = Overlaps();
+        if (Fits(wanted, w, h, overlaps)) return wanted;
+        float low = 1f, high = wanted;
+        for (int i = 0; i < SearchSteps; i++)
+        {
+            float mid = (low + high) / 2f;
+            if (Fits(mid, w, h, overlaps)) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
+    private bool Fits(float growth, int w, int h, int overlaps)
+    {
+        Place(growth, w, h);
+        var screen = new ScreenRect(0, 0, w, h);
+        // The same walk over the same objects, so a widget's place at the fitting scale has its index.
+        // One that reaches off the screen even then (a wide hint, a banner parked outside) is not held to it.
+        for (int i = 0; i < _placed.Count; i++)
+            if (Within(_atFit[i], screen) && !Within(_placed[i].Rect, screen)) return false;
+        return Overlaps() <= overlaps;
+    }
+
+    /// <summary>Lays out the growing canvases at this growth into the kept list.</summary>
+    private void Place(float growth, int w, int h)
+    {
+        _placed.Clear();
+        var screen = new ScreenRect(0, 0, w, h);
+        for (int c = 0; c < _growing.Count; c++)
+            Walk(_growing[c].Owner, screen, _growing[c].ScaleFor(w, h) * MathF.Min(growth, Wanted(_growing[c])), c);
+    }
+
+    private void Walk(SceneObject parent, ScreenRect parentRect, float scale, int canvas)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
+            var rect = child.GetComponent<UiRect>() is { } r ? UiSystem.Place(r, parentRect, scale) : parentRect;
+            bool button = child.GetComponent<Button>() is { IsLive: true };
+            _placed.Add((child, rect, canvas, button, button || Shows(child)));
+            Walk(child, rect, scale, canvas);
+        }
+    }
+
+    /// <summary>
+    /// Pairs that overlap and should not: a button and another button or card of any canvas (it
+    /// could no longer be read or pressed), unless one holds the other, or shown images of
+    /// different canvases (a card over another layer's readout).
+    /// </summary>
+    private int Overlaps()
+    {
+        int count = 0;
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            var a = _placed[i];
+            if (!a.Shown) continue;
+            for (int j = i + 1; j < _placed.Count; j++)
+            {
+                var b = _placed[j];
+                if (!b.Shown || !Overlap(a.Rect, b.Rect)) continue;
+                if (a.Canvas != b.Canvas || (a.Button || b.Button) && !Holds(a.Node, b.Node) && !Holds(b.Node, a.Node)) count++;
+            }
+        }
+        return count;
+    }
+
+    private static bool Holds(SceneObject outer, SceneObject inner)
+    {
+        for (var o = inner.Parent; o is not null; o = o.Parent)
+            if (o == outer) return true;
+        return false;
+    }
+
+    // Cards and pictures: a text's rectangle is often far wider than what it draws.
+    private static bool Shows(SceneObject node) => node.GetComponent<Image>() is { IsLive: true, colour.A: > 0f };
+
+    // A pixel of give, so widgets that only touch at the fitting scale do not count.
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X + 1 < b.X + b.Width && b.X + 1 < a.X + a.Width && a.Y + 1 < b.Y + b.Height && b.Y + 1 < a.Y + a.Height;
+
+    // Half a pixel of slack for rounding.
+    private static bool Within(ScreenRect inner, ScreenRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f &&
+        inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
+}

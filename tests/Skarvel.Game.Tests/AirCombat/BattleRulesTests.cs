@@ -1,0 +1,203 @@
+using System.Numerics;
+using Skarvel.Game.Level;
+using Skarvel.Game.Mechanics.AirCombat;
+using Skarvel.Platform.AirCombat;
+using Skarvel.Platform.Gui;
+
+namespace Skarvel.Game.Tests.AirCombat;
+
+public sealed class BattleRulesTests
+{
+    public enum Killer { Nobody, AnotherEnemy, Player }
+
+    [Theory]
+    [InlineData(Killer.Nobody, 0, 3)]
+    [InlineData(Killer.AnotherEnemy, 0, 3)]
+    [InlineData(Killer.Player, 250, 2)]
+    public void Only_a_kill_by_the_player_scores_and_counts_for_the_objective(Killer killer, int score, int enemiesLeft)
+    {
+        using var scene = BattleScene.Playing();
+        var enemies = scene.Enemies().ToList();
+        var by = killer switch
+        {
+            Killer.Player => scene.Player().Owner,
+            Killer.AnotherEnemy => enemies[1].Owner,
+            _ => null,
+        };
+        enemies[0].Damage!.ApplyDamage(1000, by);
+        scene.Game.Frames(2);
+        var game = scene.Find<GameManager>();
+        Assert.Equal(score, game.Score);
+        Assert.Equal(score > 0 ? 1 : 0, game.Killed);
+        Assert.Equal(enemiesLeft, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(score > 0 ? "1/3" : "0/3", scene.Hud().killedtext.text);
+    }
+
+    [Fact]
+    public void The_kill_counter_stops_once_the_kills_pass_the_total()
+    {
+        using var scene = BattleScene.Playing();
+        var game = scene.Find<GameManager>();
+        var shown = new List<string>();
+        for (int kill = 0; kill < 5; kill++)
+        {
+            game.AddScore(10);
+            scene.Game.Frames(1);
+            shown.Add(scene.Hud().killedtext.text);
+        }
+        Assert.Equal(["1/3", "2/3", "3/3", "3/3", "3/3"], shown);
+        Assert.Equal(50, game.Score);
+    }
+
+    [Fact]
+    public void P_pauses_through_the_level_run_once_per_press_and_only_while_playing()
+    {
+        using var scene = BattleScene.Playing();
+        scene.World.Log.SetMark();
+        scene.Press("P");
+        Assert.True(scene.Shown("pausedPanel"));
+        Assert.Equal(0, scene.Hud().Mode);
+        Assert.Equal(1, scene.LinesLike("level_paused"));
+        scene.Find<Game_Manager>().OnTapResume();
+        scene.Game.Frames(2);
+
+        // Without the pause button's own shortcut, only the HUD's P is left to pause.
+        Game_Dialog.instance.PauseBtn.SetActive(false);
+        foreach (int mode in new[] { 1, 2 })
+        {
+            scene.Hud().Mode = mode;
+            scene.Press("P");
+            Assert.False(scene.Shown("pausedPanel"), $"paused in mode {mode}");
+        }
+        scene.Hud().Mode = 0;
+        scene.World.Time.Scale = 1;
+        scene.Press("P");
+        Assert.True(scene.Shown("pausedPanel"));
+    }
+
+    [Fact]
+    public void Game_over_shows_the_failure_panel_two_seconds_later_and_once()
+    {
+        using var scene = BattleScene.Playing();
+        scene.World.Log.SetMark();
+        scene.Player().Aircraft!.Damage!.ApplyDamage(100000, null);
+        scene.Game.Frames(1);
+        Assert.Equal(1, scene.Hud().Mode);
+        scene.Game.Seconds(1.9f);
+        Assert.False(scene.Shown("failedPanel"));
+        scene.Game.Seconds(0.2f);
+        Assert.True(scene.Shown("failedPanel"));
+        scene.Game.Seconds(3f);
+        Assert.Equal(1, scene.LinesLike("level_failed"));
+        Assert.True(scene.World.TimedCalls.PendingCount < 5, $"{scene.World.TimedCalls.PendingCount} calls waiting");
+    }
+
+    [Fact]
+    public void The_pause_overlay_stops_time_lets_go_of_the_stick_and_resumes()
+    {
+        using var scene = BattleScene.Playing();
+        var hud = scene.Hud();
+        hud.Mode = 2;
+        scene.Game.Frames(1);
+        Assert.Equal(0f, scene.World.Time.Scale);
+        Assert.False(scene.Player().inputActive);
+        var gui = scene.World.Gui;
+        Assert.Contains("Pause", gui.LabelTexts);
+        Assert.Equal(["Resume", "Main menu"], gui.ButtonLabels);
+        var pause = gui.Commands.OfType<GuiLabel>().Single(l => l.Text == "Pause");
+        Assert.Equal(new Platform.UI.ScreenRect(0, gui.ScreenHeight / 2 + 10, gui.ScreenWidth, 30), pause.Rect);
+        gui.ScriptedClick = "Resume";
+        scene.Game.Frames(2);
+        Assert.Equal(0, hud.Mode);
+        Assert.Equal(1f, scene.World.Time.Scale);
+        Assert.True(scene.Player().inputActive);
+    }
+
+    [Fact]
+    public void Reloading_shows_its_progress_and_hides_it_past_ninety_seven_percent()
+    {
+        using var scene = BattleScene.Playing();
+        var hud = scene.Hud();
+        var weapons = scene.Player().Weapons!;
+        weapons.Select(1);
+        var cannon = weapons.weapons[1];
+        cannon.ammo = 1;
+        scene.World.Input.SetScriptedAxis(BattleAxes.Fire, 1);
+        scene.Game.Frames(1);
+        scene.World.Input.ClearScriptedAxis(BattleAxes.Fire);
+        Assert.True(cannon.IsReloading);
+        var seen = new List<(float P, string Text, bool Shown)>();
+        while (cannon.IsReloading)
+        {
+            scene.Game.Frames(1);
+            seen.Add((cannon.ReloadProgress, hud.Reloadingtext.text, hud.Reloadingtext.Enabled));
+        }
+        Assert.Contains(seen, s => s.Text == "Reloading 50%" && s.Shown);
+        Assert.All(seen.Where(s => s.P > 0 && s.P <= 0.03f), s => Assert.False(s.Shown, $"shown at p = {s.P}"));
+        Assert.Contains(seen, s => s.P > 0 && s.P <= 0.03f);
+        Assert.True(hud.ammotext.Enabled);
+        Assert.Equal(cannon.magazine.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.ammotext.text);
+    }
+
+    [Fact]
+    public void The_icons_follow_the_awaited_weapon_and_a_skipped_choice_changes_none()
+    {
+        using var scene = BattleScene.Playing();
+        var weapons = scene.Player().Weapons!;
+        var icons = scene.Hud().weaponicons;
+        string Shown() => string.Join(",", icons.Select(i => i.ActiveSelf ? "1" : "0"));
+        Assert.Equal("1,0,0,0", Shown());
+        weapons.Select(2);
+        scene.Game.Frames(1);
+        Assert.Equal("1,0,0,0", Shown());
+        foreach (var (choice, expected) in new[] { (1, "0,1,0,0"), (2, "0,0,1,0"), (3, "0,0,0,1"), (0, "1,0,0,0") })
+        {
+            weapons.Select(choice);
+            scene.Game.Frames(1);
+            Assert.Equal(expected, Shown());
+        }
+        Assert.False(scene.Hud().ammotext.Enabled, "the machine gun never runs dry, so no count");
+    }
+
+    [Fact]
+    public void The_player_marker_hands_its_cockpit_camera_to_the_flight_view()
+    {
+        using var scene = BattleScene.Playing();
+        var view = scene.Find<FlightCameraView>();
+        var cockpit = scene.Find<PlayerManager>().Indicate.cockpitCameras.Single();
+        Assert.Equal([view.Owner, cockpit], view.Cameras);
+        scene.Press("C");
+        Assert.Same(cockpit.GetComponent<Platform.Rendering.Camera>(), Platform.Rendering.Camera.Current(scene.World));
+    }
+
+    [Fact]
+    public void The_keyboard_flies_fires_and_picks_weapons_only_while_input_is_active()
+    {
+        using var scene = BattleScene.Playing();
+        var player = scene.Player();
+        var flight = player.Aircraft!.flight;
+        scene.World.Input.SetKey("S", true);
+        scene.World.Input.SetKey("Space", true);
+        scene.Game.Seconds(0.5f);
+        scene.World.Input.SetKey("S", false);
+        scene.World.Input.SetKey("Space", false);
+        Assert.True(flight.Climb > 10f, $"climb {flight.Climb:0.0}°");
+        Assert.True(player.Weapons!.RoundsFired > 3);
+        scene.Press("3");
+        Assert.Equal(2, player.Weapons.currentWeapon);
+        scene.Press("WheelDown");
+        Assert.Equal(3, player.Weapons.currentWeapon);
+        scene.Press("WheelUp");
+        scene.Press("WheelUp");
+        Assert.Equal(1, player.Weapons.currentWeapon);
+
+        player.Weapons.Select(0);
+        scene.Hud().Mode = 2;
+        scene.Game.Frames(1);
+        int fired = player.Weapons.RoundsFired;
+        scene.World.Input.SetKey("Space", true);
+        scene.Press("2");
+        Assert.Equal(0, player.Weapons.currentWeapon);
+        Assert.Equal(fired, player.Weapons.RoundsFired);
+    }
+}

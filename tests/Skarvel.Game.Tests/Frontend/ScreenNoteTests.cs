@@ -1,0 +1,62 @@
+using System.ComponentModel;
+using Skarvel.Game.Frontend;
+using Skarvel.Hosting;
+using Skarvel.Platform.App;
+using Skarvel.Platform.UI;
+
+namespace Skarvel.Game.Tests.Frontend;
+
+/// <summary>What the player is told on screen: a link that would not open, where a screenshot went.</summary>
+public sealed class ScreenNoteTests
+{
+    public static TheoryData<string, string> MenuLinks => new()
+    {
+        { "RateBtn", Links.storeListingUrl },
+        { "MoreGamesBtn", Links.publisherPageUrl },
+        { "PrivacyBtn", Links.privacyPolicyUrl },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuLinks))]
+    public void A_link_that_cannot_open_says_so_with_the_address(string button, string url)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
+        using var runtime = GameLauncher.Create(TestGame.ContentRoot, folder, offline: false, trace: null,
+            openLink: _ => throw new Win32Exception("no browser on this desktop"));
+        var world = runtime.World;
+        world.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        world.Prefs.SetInt("Consent", 1);
+        world.Scenes.LoadNow("Main");
+        runtime.Step(TestGame.FrameTime);
+        Assert.True(world.FindByName(button)!.GetComponent<Button>()!.Click());
+        runtime.Step(TestGame.FrameTime);
+        Assert.Contains("Could not open the page. Visit " + url, world.Gui.LabelTexts);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_link_that_opens_shows_no_note()
+    {
+        using var game = new TestGame(boot: false);
+        game.World.Prefs.SetInt("Consent", 1);
+        game.World.Scenes.LoadNow("Main");
+        game.Frames(1);
+        Assert.True(game.World.FindByName("RateBtn")!.GetComponent<Button>()!.Click());
+        game.Frames(1);
+        Assert.Equal([Links.storeListingUrl], game.World.App.OpenedLinks);
+        Assert.DoesNotContain(game.World.Gui.LabelTexts, t => t.StartsWith("Could not open", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void What_the_host_announces_shows_on_screen_for_a_few_seconds()
+    {
+        using var game = new TestGame(boot: false);
+        game.World.Scenes.LoadNow("Main");
+        game.Frames(1);
+        game.World.App.Announce("Screenshot saved to /tmp/skarvel-0001.png");
+        game.Frames(1);
+        Assert.Contains("Screenshot saved to /tmp/skarvel-0001.png", game.World.Gui.LabelTexts);
+        game.Seconds(ScreenNote.LongSeconds + 0.1f);
+        Assert.DoesNotContain("Screenshot saved to /tmp/skarvel-0001.png", game.World.Gui.LabelTexts);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Skarvel.Platform.AirCombat;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Tests.AirCombat;
+
+/// <summary>A battle centre for the pilots to find.</summary>
+internal sealed class Centre : Component, IBattleCentre
+{
+    public bool floorFixed = true;
+
+    public Vector3 BattlePosition => Transform.Position;
+    public bool FixedFloor => floorFixed;
+}
+
+public sealed class PilotTests
+{
+    private static EnemyPilot Enemy(Sky sky, Vector3 at, float heading = 0f)
+    {
+        var aircraft = sky.Plane("Enemy", at, heading);
+        var pilot = aircraft.Owner.AddComponent<EnemyPilot>();
+        sky.Arm(aircraft, w => { w.infiniteAmmo = true; w.damage = 1; });
+        return pilot;
+    }
+
+    private static Centre CentreAt(Sky sky, Vector3 at, bool fixedFloor = true)
+    {
+        var obj = sky.World.CreateObject("Centre");
+        obj.Place(at, Quaternion.Identity);
+        var centre = obj.AddComponent<Centre>();
+        centre.floorFixed = fixedFloor;
+        return centre;
+    }
+
+    private static PlayerFlightController Player(Sky sky, Vector3 at, float heading = 0f)
+    {
+        var aircraft = sky.Plane("Player", at, heading, hitPoints: 100000);
+        return aircraft.Owner.AddComponent<PlayerFlightController>();
+    }
+
+    [Fact]
+    public void Without_a_player_it_finds_the_centre_and_circles_it()
+    {
+        using var sky = new Sky();
+        CentreAt(sky, new Vector3(300, 80, 300));
+        var pilot = Enemy(sky, new Vector3(300, 100, 0));
+        sky.Seconds(30f);
+        float nearest = float.MaxValue, farthest = 0f;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            sky.Frames(1);
+            var offset = pilot.Transform.Position - new Vector3(300, pilot.Transform.Position.Y, 300);
+            nearest = MathF.Min(nearest, offset.Length());
+            farthest = MathF.Max(farthest, offset.Length());
+            Assert.Equal(PilotState.Patrol, pilot.State);
+        }
+        Assert.Equal(new Vector3(300, 80, 300), pilot.BattlePosition);
+        Assert.True(nearest > pilot.patrolRadius * 0.4f && farthest < pilot.patrolRadius * 1.8f, $"{nearest:0}..{farthest:0} m from the centre");
+    }
+
+    [Fact]
+    public void It_pursues_a_player_in_range_and_fires_once_the_player_is_on_its_nose()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        // Far off to the side and flying away: the pilot must turn and close.
+        var player = Player(sky, new Vector3(400, 150, 100), heading: 60f);
+        sky.Frames(2);
+        Assert.Equal(PilotState.Pursue, pilot.State);
+        var weapons = pilot.GetComponent<WeaponController>()!;
+        float start = Vector3.Distance(pilot.Transform.Position, player.Transform.Position);
+        sky.Seconds(20f);
+        Assert.True(Vector3.Distance(pilot.Transform.Position, player.Transform.Position) < start, "it fell behind");
+        Assert.True(weapons.RoundsFired > 0, "it never fired");
+    }
+
+    [Fact]
+    public void Its_bursts_lead_a_player_crossing_its_nose_and_hit()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        var weapon = pilot.GetComponent<WeaponController>()!.weapons[0];
+        (weapon.spread, weapon.lockCone, weapon.projectileSpeed) = (0.5f, 10f, 400f);
+        // Crossing from left to right 150 m ahead, faster than the pilot can turn to follow.
+        var player = Player(sky, new Vector3(60, 150, 150), heading: -90f);
+        player.Aircraft!.flight.minSpeed = player.Aircraft.flight.maxSpeed = 60f;
+        sky.Seconds(3f);
+        Assert.True(player.Aircraft.Damage!.hitPoints < 100000, "never hit");
+    }
+
+    [Fact]
+    public void Hit_it_breaks_away_for_a_while()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        Player(sky, new Vector3(0, 150, -150));
+        sky.Frames(2);
+        pilot.GetComponent<DamageHandler>()!.ApplyDamage(1, null);
+        sky.Frames(1);
+        Assert.Equal(PilotState.Evade, pilot.State);
+        sky.Seconds(pilot.evadeTime + 0.1f);
+        Assert.NotEqual(PilotState.Evade, pilot.State);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_fixed_floor_it_never_aims_below_the_centre(bool fixedFloor)
+    {
+        using var sky = new Sky();
+        CentreAt(sky, new Vector3(0, 200, 0), fixedFloor);
+        var pilot = Enemy(sky, new Vector3(0, 250, 0));
+        // The player flies low, well under the centre.
+        Player(sky, new Vector3(0, 60, 250), heading: 180f);
+        float lowestAim = float.MaxValue;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            sky.Frames(1);
+            lowestAim = MathF.Min(lowestAim, pilot.AimPoint.Y);
+        }
+        if (fixedFloor) Assert.True(lowestAim >= 200f, $"aimed at {lowestAim:0} m");
+        else Assert.True(lowestAim < 150f, $"never aimed lower than {lowestAim:0} m");
+    }
+
+    [Fact]
+    public void Caught_low_and_diving_it_climbs_away_from_the_ground()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 25, 0));
+        var aircraft = pilot.GetComponent<Aircraft>()!;
+        aircraft.Place(new Vector3(0, 25, 0), EulerAngles.ToQuaternion(new Vector3(15, 0, 0)), 45f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            sky.Frames(1);
+            lowest = MathF.Min(lowest, pilot.Transform.Position.Y);
+        }
+        Assert.False(pilot.Owner.IsDestroyed, $"went down to {lowest:0.0} m");
+        Assert.True(pilot.Transform.Position.Y > pilot.safeHeight);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Skarvel.Platform.AirCombat;
+using Skarvel.Platform.Gui;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+
+namespace Skarvel.Platform.Tests.AirCombat;
+
+/// <summary>Marks the aircraft the flight camera follows.</summary>
+internal sealed class Followed : Component, IFlightCameraTarget;
+
+public sealed class ViewTests
+{
+    private static (FlightCameraView View, Aircraft Player, SceneObject Cockpit) Battle(Sky sky)
+    {
+        var player = sky.Plane("Player", new Vector3(0, 100, 0));
+        player.Owner.AddComponent<Followed>();
+        var cockpit = sky.World.CreateObject("Cockpit", player.Owner);
+        cockpit.AddComponent<Camera>();
+        var hud = player.Owner.AddComponent<HudIndicator>();
+        hud.cockpitCameras = [cockpit];
+        var viewObject = sky.World.CreateObject("View");
+        viewObject.AddComponent<Camera>();
+        var view = viewObject.AddComponent<FlightCameraView>();
+        view.cycleKeys = ["C"];
+        view.AddCamera(cockpit);
+        return (view, player, cockpit);
+    }
+
+    [Fact]
+    public void The_view_chases_the_marked_aircraft_and_the_camera_key_steps_through_its_list()
+    {
+        using var sky = new Sky();
+        var (view, player, cockpit) = Battle(sky);
+        sky.Seconds(1f);
+        var behind = player.Transform.Position - view.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(behind), player.Transform.Forward) > 0.8f, "not behind the aircraft");
+        Assert.InRange(behind.Length(), view.distance * 0.8f, view.distance * 1.6f);
+        Assert.Equal([view.Owner, cockpit], view.Cameras);
+        Assert.False(cockpit.GetComponent<Camera>()!.Enabled);
+
+        sky.World.Input.SetKey("C", true);
+        sky.Frames(1);
+        sky.World.Input.SetKey("C", false);
+        sky.Frames(1);
+        Assert.Same(cockpit.GetComponent<Camera>(), view.ActiveCamera);
+        Assert.False(view.GetComponent<Camera>()!.Enabled);
+        view.NextCamera();
+        Assert.Same(view.GetComponent<Camera>(), view.ActiveCamera);
+    }
+
+    [Fact]
+    public void When_the_aircraft_is_lost_in_the_cockpit_the_chase_view_takes_over_and_watches_where_it_fell()
+    {
+        using var sky = new Sky();
+        var (view, player, _) = Battle(sky);
+        sky.Seconds(0.5f);
+        view.NextCamera();
+        var fell = player.Transform.Position;
+        player.Damage!.ApplyDamage(1000, null);
+        sky.Seconds(0.5f);
+        Assert.Equal(0, view.ActiveIndex);
+        Assert.True(view.GetComponent<Camera>()!.Enabled);
+        Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.Normalize(fell - view.Transform.Position)) > 0.99f);
+    }
+
+    [Fact]
+    public void The_hud_boxes_a_target_ahead_points_to_one_behind_and_leads_a_crossing_one()
+    {
+        using var sky = new Sky();
+        var (view, player, _) = Battle(sky);
+        sky.Arm(player, w => { w.infiniteAmmo = true; w.projectileSpeed = 400f; w.lifetime = 2f; });
+        var ahead = sky.Plane("Ahead", new Vector3(0, 102, 200), heading: -90f);
+        sky.Target("Behind", new Vector3(60, 100, -200));
+        var hud = player.GetComponent<HudIndicator>()!;
+        sky.Frames(1);
+        var labels = sky.World.Gui.Commands.OfType<GuiLabel>().ToList();
+        var projection = new ScreenProjection(view.ActiveCamera!, sky.World.Gui.ScreenWidth, sky.World.Gui.ScreenHeight);
+        Assert.True(projection.Project(ahead.Transform.Position, out var seen));
+        Assert.Contains(labels, l => l.Rect.Contains(seen) && l.Style.background.A > 0);
+        // Behind and to the left (our +X): an arrow at the left edge.
+        Assert.Contains(labels, l => l.Text == "<" && l.Rect.X < 100);
+        // The crossing target flies to the right: the lead marker sits to the right of it.
+        Assert.Same(ahead.Damage, hud.LeadTarget);
+        Assert.True(hud.LeadMarker.X > seen.X + 5, $"lead at {hud.LeadMarker}, target at {seen}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 100f, true, 0.5f, 0.5f)]
+    [InlineData(-50f, 0f, 100f, true, 0.74f, 0.5f)]  // our −X is to the right
+    [InlineData(0f, 30f, 100f, true, 0.5f, 0.24f)]
+    [InlineData(0f, 0f, -100f, false, 0.5f, 0.5f)]
+    public void A_point_projects_to_where_the_camera_sees_it(float x, float y, float z, bool inFront, float nearX, float nearY)
+    {
+        using var sky = new Sky();
+        var obj = sky.World.CreateObject("Camera");
+        var camera = obj.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        var projection = new ScreenProjection(camera, 1600, 900);
+        Assert.Equal(inFront, projection.Project(new Vector3(x, y, z), out var at));
+        if (!inFront)
+        {
+            Assert.False(projection.OnScreen(at, 0f));
+            return;
+        }
+        Assert.Equal(nearX, at.X / 1600f, 2);
+        Assert.Equal(nearY, at.Y / 900f, 2);
+    }
+}
