@@ -10,7 +10,8 @@ namespace Skarvel.FrameBench;
 
 /// <summary>
 /// The real game in the real window, stepped at a fixed 60 frames a second as fast as it draws:
-/// the main menu, and levels 4 and 9 driven at full throttle, at each quality preset. Each case is
+/// the main menu, and levels 4 and 9 played (full throttle where the level is driven), at each
+/// quality preset. Each case is
 /// run twice from the same start: once plain for the frame time and the allocation, once with the
 /// drawing phases timed and each frame recorded for the bare loop.
 /// </summary>
@@ -77,7 +78,8 @@ internal sealed class GameRun(BenchOptions options)
         {
             bool probed = pass == 1;
             foreach (var step in start()) yield return step;
-            if (driving) Hold("Throttle");
+            // A driving rig's throttle is held down; a level of another kind plays on with its own controls left alone.
+            if (driving && World.FindByName("Throttle") is not null) Hold("Throttle");
             for (int i = 0; i < WarmUpFrames; i++) yield return true;
             _host.TimePhases = probed;
             if (Probe is not null) Probe.Recording = !probed;
