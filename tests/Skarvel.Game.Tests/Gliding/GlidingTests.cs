@@ -256,6 +256,19 @@ public sealed class GlidingTests
     }
 
     [Fact]
+    public void The_light_column_over_the_ring_goes_once_the_glider_is_close()
+    {
+        using var glide = new Glide();
+        var column = glide.Scene.Object("Column").GetComponent<MeshRenderer>()!;
+        glide.Scene.Game.Frames(1);
+        Assert.True(column.Enabled);
+        var ring = glide.Scene.World.FindWithTag("Landing_Destination")!.Transform.Position;
+        glide.Glider.Place(ring + new Vector3(10, 40, 0), glide.Glider.Transform.Rotation);
+        glide.Scene.Game.Frames(1);
+        Assert.False(column.Enabled);
+    }
+
+    [Fact]
     public void The_next_scene_starts_with_standard_gravity()
     {
         using var glide = new Glide();
