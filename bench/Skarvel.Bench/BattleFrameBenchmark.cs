@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarvel.Game.Mechanics.AirCombat;
 using Skarvel.Platform.AirCombat;
+using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Bench;
 
@@ -37,7 +38,7 @@ public class BattleFrameBenchmark
             // Spread round a wide ring at different heights, so that none rams another before measuring.
             float angle = n * 0.4f;
             var at = new Vector3(MathF.Cos(angle) * 700f, 120f + n * 12f, 200f + MathF.Sin(angle) * 700f);
-            world.Copy(guard, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
+            world.Copy(guard, at, Quaternion.CreateFromAxisAngle(Axes.Up, angle));
         }
         // Hits land and spark, but nobody goes down: the sky stays full for every frame measured.
         foreach (var aircraft in world.FindComponents<Aircraft>()) aircraft.Damage!.hitPoints = 1_000_000;

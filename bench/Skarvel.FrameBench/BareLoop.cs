@@ -150,7 +150,7 @@ internal sealed class BareLoop : IDisposable
     {
         if (_shadowSize != size) AllocateShadows(size);
         var travel = Vector3.Normalize(frame.LightForward);
-        var up = MathF.Abs(travel.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(travel.Y) > 0.99f ? Vector3.UnitZ : new Vector3(0, 1, 0);
         var right = Vector3.Normalize(Vector3.Cross(travel, up));
         var centre = frame.CameraPosition + frame.CameraForward * (half * 0.6f);
         var sun = new Camera3D(centre - travel * 250, centre, Vector3.Cross(right, travel), 2 * half, CameraProjection.Orthographic);

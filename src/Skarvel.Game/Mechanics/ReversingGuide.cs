@@ -97,7 +97,7 @@ public sealed class ReversingGuide : Component
         var (point, heading) = AlongPath(curvature, _rearAxle, travel, offset);
         var t = segment.Transform;
         t.LocalPosition = new Vector3(point.X, 0.03f, point.Y);
-        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, heading);
         t.LocalScale = new Vector3(lineWidth, 0.01f, step * 0.7f);
     }
 }

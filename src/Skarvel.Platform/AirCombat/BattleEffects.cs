@@ -51,7 +51,7 @@ internal sealed class BattleEffects
     /// <summary>A puff of smoke from a damaged aircraft at <paramref name="at"/>; darker and with fire when nearly gone.</summary>
     public void Smoke(Vector3 at, bool burning)
     {
-        Add(at, Scatter(0.8f) + Vector3.UnitY, life: 1.6f, from: 0.8f, to: 3.2f, _looks.Smoke, lift: 1.5f);
+        Add(at, Scatter(0.8f) + Axes.Up, life: 1.6f, from: 0.8f, to: 3.2f, _looks.Smoke, lift: 1.5f);
         if (burning) Add(at, Scatter(0.5f), life: 0.3f, from: 0.7f, to: 1.4f, _looks.Fire);
     }
 
@@ -64,7 +64,7 @@ internal sealed class BattleEffects
             Add(at + Scatter(size * 0.5f), Scatter(size * 0.6f), life: 2.4f, from: size * 0.5f, to: size * 2f, _looks.Smoke, lift: 2f);
         for (int i = 0; i < 6; i++)
         {
-            ref var piece = ref Add(at, velocity * 0.6f + Scatter(12f) + Vector3.UnitY * 4f, life: 4f, from: size * 0.22f, to: size * 0.22f, _looks.Debris);
+            ref var piece = ref Add(at, velocity * 0.6f + Scatter(12f) + Axes.Up * 4f, life: 4f, from: size * 0.22f, to: size * 0.22f, _looks.Debris);
             piece.Falls = true;
             piece.SmokeIn = 0.1f;
         }
@@ -83,7 +83,7 @@ internal sealed class BattleEffects
             }
             if (p.Falls) p.Velocity.Y -= Gravity * dt;
             else p.Velocity *= MathF.Exp(-2f * dt);
-            p.Position += (p.Velocity + Vector3.UnitY * p.Lift) * dt;
+            p.Position += (p.Velocity + Axes.Up * p.Lift) * dt;
             if (p.Falls && (p.SmokeIn -= dt) <= 0f)
             {
                 p.SmokeIn = 0.12f;

@@ -3,6 +3,7 @@ using Skarvel.Game.Core;
 using Skarvel.Game.Mechanics;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
+using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Tests.Parking;
 
@@ -112,7 +113,7 @@ public sealed class ParkingAidsTests
         using var scene = Level1();
         var vehicle = scene.Vehicle;
         // Facing away from the bay (north of the start), then turned round to face it.
-        vehicle.Place(new Vector3(0f, 0.05f, -10f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        vehicle.Place(new Vector3(0f, 0.05f, -10f), Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI));
         scene.World.Physics.Stop(vehicle.GetComponent<Body>()!);
         scene.Game.Seconds(2f);
         Assert.True(scene.Shown("toLeft") || scene.Shown("toRight"));

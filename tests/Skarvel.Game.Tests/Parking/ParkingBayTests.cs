@@ -22,7 +22,7 @@ public sealed class ParkingBayTests
     {
         var vehicle = scene.Vehicle;
         var chassis = vehicle.GetComponent<BoxCollider>()!;
-        var rotation = bay.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turned * MathF.PI / 180f);
+        var rotation = bay.Transform.Rotation * Quaternion.CreateFromAxisAngle(Axes.Up, turned * MathF.PI / 180f);
         // The footprint's middle, not the car's origin, goes where asked.
         var middle = Vector3.Transform(new Vector3(chassis.center.X, 0f, chassis.center.Z), rotation);
         var at = bay.Transform.TransformPoint(new Vector3(across, 0.05f, bay.CentreOffset + along)) - middle;
