@@ -7,7 +7,7 @@ namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc") and materials ("materials.jsonc"), with the component kinds and the
+/// ("templates/NAME.jsonc") and materials ("materials/*.jsonc"), with the component kinds and the
 /// clips they can name. Files are read on first use and kept; every problem is reported with the
 /// file, the object path and the field.
 /// </summary>
@@ -19,13 +19,14 @@ public sealed class ContentLibrary
     private readonly List<string> _buildList = [];
     private readonly Dictionary<string, SceneDefinition> _scenes = [];
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
-    private Dictionary<string, Material>? _materials;
+    private readonly MaterialLibrary _materials;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
         _root = Path.GetFullPath(root);
         _registry = registry;
         Clips = clips;
+        _materials = new MaterialLibrary(_root, registry, this);
         ReadBuildList();
     }
 
@@ -70,9 +71,9 @@ public sealed class ContentLibrary
             .Order(StringComparer.Ordinal);
     }
 
-    public bool HasMaterial(string name) => Materials().ContainsKey(name);
+    public bool HasMaterial(string name) => _materials.Has(name);
 
-    public Material Material(string name) => Materials()[name];
+    public Material Material(string name) => _materials.Get(name);
 
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
@@ -141,7 +142,7 @@ public sealed class ContentLibrary
             try { Try(file, () => build(world)); }
             finally { world.Physics.Dispose(); }
         }
-        Try("materials.jsonc", () => Materials());
+        Try(MaterialLibrary.Folder, _materials.LoadAll);
         foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
         foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));
         return problems.Distinct().ToList();
@@ -176,48 +177,5 @@ public sealed class ContentLibrary
             _buildList.Add(name);
         }
         errors.ThrowIfAny();
-    }
-
-    private Dictionary<string, Material> Materials()
-    {
-        if (_materials is not null) return _materials;
-        const string file = "materials.jsonc";
-        var result = new Dictionary<string, Material>(StringComparer.Ordinal);
-        string path = Path.Combine(_root, file);
-        if (!File.Exists(path)) return _materials = result;
-        var errors = new ErrorSink(file);
-        if (JsonFiles.Read(path, file) is not JsonObject all)
-            throw new ContentException(new ContentError(file, "", "", "expected {\"name\": {\"colour\": ...}, ...}"));
-        foreach (var (name, value) in all)
-        {
-            var ctx = new ReadContext(errors, name, "", new ReferenceResolver(), this, _registry);
-            ValueReader.Read(value, typeof(MaterialEntry), v =>
-            {
-                var entry = (MaterialEntry)v!;
-                result[name] = new Material
-                {
-                    Name = name,
-                    Colour = entry.colour,
-                    Emission = entry.emission,
-                    Shininess = entry.shininess,
-                    Pattern = entry.pattern,
-                    PatternScale = entry.patternScale,
-                    PatternColour = entry.patternColour,
-                };
-            }, ctx);
-        }
-        errors.ThrowIfAny();
-        return _materials = result;
-    }
-
-    /// <summary>A material as written in the material list.</summary>
-    private sealed class MaterialEntry
-    {
-        public Colour colour = Colour.White;
-        public Colour emission = Colour.Black;
-        public float shininess;
-        public SurfacePattern pattern;
-        public float patternScale = 1f;
-        public Colour patternColour = Colour.Black;
     }
 }

@@ -92,7 +92,7 @@ internal static class ValueReader
                     ctx.Fail($"{type.Name} has no field \"{name}\"");
                     continue;
                 }
-                Read(value, field.FieldType, v => field.SetValue(instance, v), ctx.At($"{ctx.Field}.{name}"));
+                Read(value, field.FieldType, v => field.SetValue(instance, v), ctx.At(ctx.Field.Length == 0 ? name : $"{ctx.Field}.{name}"));
             }
             assign(instance);
             return;

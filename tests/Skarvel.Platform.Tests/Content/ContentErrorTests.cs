@@ -126,4 +126,20 @@ public sealed class ContentErrorTests : IDisposable
         var e = Assert.Throws<ContentException>(() => new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips));
         Assert.Equal("build.jsonc: scenes[1]: the scene name \"Main\" is used twice", Assert.Single(e.Errors).ToString());
     }
+
+    [Fact]
+    public void Every_material_file_is_read_and_a_name_defined_twice_names_both_files()
+    {
+        string folder = Path.Combine(_t.ContentRoot, "materials");
+        File.WriteAllText(Path.Combine(folder, "more.jsonc"), """{ "blue": { "colour": "#0000FF" }, "red": { "colour": "#FF0101" } }""");
+        File.WriteAllText(Path.Combine(folder, "broken.jsonc"), """{ "green": { "colour": "green" } }""");
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
+        var e = Assert.Throws<ContentException>(() => library.HasMaterial("blue"));
+        Assert.Equal(
+            [
+                "materials/broken.jsonc: green: colour: expected a colour (\"#RRGGBB\" or [r, g, b, a]), got \"green\"",
+                "materials/more.jsonc: red: the material \"red\" is already defined in materials/colours.jsonc",
+            ],
+            e.Errors.Select(error => error.ToString()));
+    }
 }

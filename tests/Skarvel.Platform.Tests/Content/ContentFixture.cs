@@ -7,7 +7,7 @@ internal static class ContentFixture
 {
     public static readonly (string, string)[] Files =
     [
-        ("materials.jsonc", """{ "red": { "colour": "#FF0000" } }"""),
+        ("materials/colours.jsonc", """{ "red": { "colour": "#FF0000" } }"""),
         TestWorld.Template("ui/panel", """
             // A panel with a title.
             {
