@@ -82,8 +82,8 @@ public sealed class ContentLibrary
 
     public TextureRecipe Texture(string name) => _textures.Get(name);
 
-    /// <summary>The names of every texture recipe in the texture list.</summary>
-    public IEnumerable<string> TextureNames => _textures.Names;
+    /// <summary>The texture of that name, never throwing; see <see cref="TextureLibrary.Find"/>.</summary>
+    internal TextureRecipe? FindTexture(string name, out bool known) => _textures.Find(name, out known);
 
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)

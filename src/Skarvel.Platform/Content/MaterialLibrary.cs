@@ -91,9 +91,9 @@ internal sealed class MaterialLibrary(string root, ComponentRegistry registry, C
             if (entry.surface == SurfaceKind.Water) errors.Add(name, "surface", "a water surface needs a texture to ripple");
             return null;
         }
-        if (library.HasTexture(entry.texture)) return library.Texture(entry.texture);
-        errors.Add(name, "texture", $"no texture named \"{entry.texture}\" in {TextureLibrary.File}");
-        return null;
+        var recipe = library.FindTexture(entry.texture, out bool known);
+        if (!known) errors.Add(name, "texture", $"no texture named \"{entry.texture}\" in {TextureLibrary.File}");
+        return recipe;
     }
 
     /// <summary>A material as written in a material file.</summary>

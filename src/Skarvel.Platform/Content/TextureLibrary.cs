@@ -12,25 +12,57 @@ internal sealed class TextureLibrary(string root, ComponentRegistry registry, Co
 {
     public const string File = "textures.jsonc";
 
-    private Dictionary<string, TextureRecipe>? _recipes;
+    private Dictionary<string, TextureRecipe?>? _recipes;
+    private ContentError[] _problems = [];
 
     public bool Has(string name) => All().ContainsKey(name);
 
-    public TextureRecipe Get(string name) => All()[name];
-
-    public IEnumerable<string> Names => All().Keys;
+    public TextureRecipe Get(string name) => All()[name]!;
 
     /// <summary>Reads the list, throwing with all the problems found.</summary>
     public void LoadAll() => All();
 
-    private Dictionary<string, TextureRecipe> All()
+    /// <summary>
+    /// The recipe of that name without throwing, for those who name textures: null with
+    /// <paramref name="known"/> set when it is defined but broken (or the list cannot be read), so
+    /// only the list's own problem is reported; null and not known when the list has no such name.
+    /// </summary>
+    public TextureRecipe? Find(string name, out bool known)
     {
-        if (_recipes is not null) return _recipes;
-        var result = new Dictionary<string, TextureRecipe>(StringComparer.Ordinal);
+        var recipes = Read();
+        known = recipes is null || recipes.ContainsKey(name);
+        return recipes?.GetValueOrDefault(name);
+    }
+
+    private Dictionary<string, TextureRecipe?> All()
+    {
+        var recipes = Read();
+        if (_problems.Length > 0) throw new ContentException(_problems);
+        return recipes!;
+    }
+
+    /// <summary>Every name in the list, with null for a broken recipe; null when the file itself cannot be read.</summary>
+    private Dictionary<string, TextureRecipe?>? Read()
+    {
+        if (_recipes is not null || _problems.Length > 0) return _recipes;
+        var result = new Dictionary<string, TextureRecipe?>(StringComparer.Ordinal);
         string path = Path.Combine(root, File);
         if (!System.IO.File.Exists(path)) return _recipes = result;
-        if (JsonFiles.Read(path, File) is not JsonObject all)
-            throw new ContentException(new ContentError(File, "", "", "expected {\"name\": {\"size\": ..., \"colour\": ..., \"layers\": [...]}, ...}"));
+        JsonNode node;
+        try
+        {
+            node = JsonFiles.Read(path, File);
+        }
+        catch (ContentException e)
+        {
+            _problems = [.. e.Errors];
+            return null;
+        }
+        if (node is not JsonObject all)
+        {
+            _problems = [new ContentError(File, "", "", "expected {\"name\": {\"size\": ..., \"colour\": ..., \"layers\": [...]}, ...}")];
+            return null;
+        }
         var errors = new ErrorSink(File);
         foreach (var (name, value) in all)
         {
@@ -38,10 +70,10 @@ internal sealed class TextureLibrary(string root, ComponentRegistry registry, Co
             int before = errors.Errors.Count;
             RecipeEntry? entry = null;
             ValueReader.Read(value, typeof(RecipeEntry), v => entry = (RecipeEntry?)v, ctx);
-            if (entry is null || errors.Errors.Count > before) continue;
-            if (Check(entry, name, errors)) result[name] = entry.ToRecipe(name);
+            bool sound = entry is not null && errors.Errors.Count == before && Check(entry, name, errors);
+            result[name] = sound ? entry!.ToRecipe(name) : null;
         }
-        errors.ThrowIfAny();
+        _problems = [.. errors.Errors];
         return _recipes = result;
     }
 
