@@ -131,9 +131,14 @@ internal sealed class BareLoop : IDisposable
         _prepared.Clear();
         Rlgl.SetClipPlanes(frame.NearClip, Math.Max(frame.NearClip * 2, frame.FarClip));
         Raylib.BeginMode3D(new Camera3D(frame.CameraPosition, frame.CameraPosition + frame.CameraForward, frame.CameraUp, frame.FieldOfView, CameraProjection.Perspective));
-        foreach (var shape in frame.Shapes)
+        bool skyDrawn = false;
+        foreach (var (key, shape) in InDrawingOrder(frame, preset))
         {
-            if (Vector3.Distance(shape.World.Translation, frame.CameraPosition) > preset.DrawDistance + 20) continue;
+            if (!skyDrawn && key >= SeeThrough)
+            {
+                DrawSky(frame);
+                skyDrawn = true;
+            }
             var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping);
             var shader = ShaderFor(variant);
             if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
@@ -143,11 +148,27 @@ internal sealed class BareLoop : IDisposable
             if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
             foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
-        DrawSky(frame);
+        if (!skyDrawn) DrawSky(frame);
         Raylib.EndMode3D();
     }
 
     private readonly HashSet<Variant> _prepared = [];
+    private readonly List<(float Key, CapturedShape Shape)> _order = [];
+    private const float SeeThrough = 1e6f;
+
+    /// <summary>The shapes within the draw distance, opaque ones nearest first (as any renderer would, so hidden pixels are not shaded), then the see-through ones farthest first.</summary>
+    private List<(float Key, CapturedShape Shape)> InDrawingOrder(CapturedFrame frame, QualityPreset preset)
+    {
+        _order.Clear();
+        foreach (var shape in frame.Shapes)
+        {
+            float distance = Vector3.Distance(shape.World.Translation, frame.CameraPosition);
+            if (distance > preset.DrawDistance + 20) continue;
+            _order.Add((shape.Colour.W < 0.999f ? SeeThrough * 2 - distance : distance, shape));
+        }
+        _order.Sort((a, b) => a.Key.CompareTo(b.Key));
+        return _order;
+    }
 
     private void SetFrameValues(Shader shader, CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {

@@ -132,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("emissionLinear", m.Emission.ToLinear());
         program.Set("gloss", m.Shininess);
         // The texture rides in the material's first map, which every mesh draw binds.
+        if (m.Texture is not null && !_textures.Has(m.Texture)) _textures.PaintMissing(view.Items);
         _litMaterial.Maps[0].Texture = m.Texture is null ? _plainTexture : _textures.For(m.Texture);
         if (m.Texture is not null) program.Set("textureScale", m.TextureScale);
     }

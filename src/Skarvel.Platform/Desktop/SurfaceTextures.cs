@@ -27,6 +27,25 @@ internal sealed class SurfaceTextures : IDisposable
         ],
     };
 
+    /// <summary>
+    /// Paints, side by side, every texture the shapes in view show that this window lacks, so a new
+    /// scene's first frame waits for the slowest tile rather than for all of them in turn. Call when
+    /// <see cref="Has"/> says a texture is missing.
+    /// </summary>
+    public void PaintMissing(IReadOnlyList<DrawItem> items)
+    {
+        var missing = new HashSet<TextureRecipe>();
+        foreach (var item in items)
+        {
+            if (item.Main.Texture is { } main && !Has(main)) missing.Add(main);
+            foreach (var material in item.Renderer.materials)
+                if (material.Texture is { } texture && !Has(texture)) missing.Add(texture);
+        }
+        Parallel.ForEach(missing, recipe => _ = recipe.Pixels);
+    }
+
+    public bool Has(TextureRecipe recipe) => _uploaded.ContainsKey(recipe);
+
     public Texture2D For(TextureRecipe recipe)
     {
         if (!_uploaded.TryGetValue(recipe, out var texture))
