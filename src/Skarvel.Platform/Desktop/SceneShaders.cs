@@ -12,12 +12,13 @@ internal static class SceneShaders
         uniform vec3 sunColour;
 
         // Below the horizon the haze stays the horizon's colour for a while, so distant fogged ground
-        // and the sky behind it are one colour.
+        // and the sky behind it are one colour. Only products and roots: this runs for every sky,
+        // fogged and reflecting pixel.
         vec3 skyColour(vec3 dir)
         {
             float y = dir.y;
             vec3 c = y >= 0.0
-                ? mix(skyHorizon, skyZenith, pow(clamp(y, 0.0, 1.0), 0.6))
+                ? mix(skyHorizon, skyZenith, sqrt(min(y, 1.0)))
                 : mix(skyHorizon, skyGround, smoothstep(0.02, 0.5, -y));
             float s = max(dot(dir, sunDirection), 0.0);
             float s2 = s * s, s4 = s2 * s2, s16 = s4 * s4 * s4 * s4;

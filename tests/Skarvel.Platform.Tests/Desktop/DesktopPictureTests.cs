@@ -72,12 +72,17 @@ public sealed class DesktopPictureTests
         Assert.True(shadowed < unshadowed - 20, $"the ground behind the cube from the sun ({shadowed:F0}) should be darker than without shadows ({unshadowed:F0})");
     }
 
-    [SkippableFact]
-    public void A_shadow_follows_its_shape_when_a_shape_that_stood_still_moves()
+    /// <summary>With a few still shapes they are drawn from the sun every frame; with many, once into a kept map.</summary>
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void A_shadow_follows_its_shape_when_a_shape_that_stood_still_moves(int moreStillShapes)
     {
         using var game = new TestGame();
         var camera = BuildScene(game);
-        // Several frames standing still: the cube is in the kept map of still shapes.
+        // Posts in a row far behind the camera, out of the picture but in the sun's square.
+        for (int i = 0; i < moreStillShapes; i++) game.Shape("Post", MeshShape.Cube, new Vector3(-20 + i, 0.5f, -25), new Vector3(0.3f, 1, 0.3f), Red);
+        // Several frames standing still: the cube is among the still shapes.
         var before = game.Shoot("shadow-before-move", frames: 4);
         Vector2 Window(Vector3 p) => Projection.ToWindow(camera, p, game.World.Display, before.Width, before.Height);
         var oldShadow = Window(new Vector3(CubeCentre.X, 0, 0.2f));
