@@ -25,7 +25,8 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<Variant, Shader> _shaders = [];
     private readonly Dictionary<TextureRecipe, Texture2D> _textures = [];
     private readonly Shader _depth;
-    private readonly Shader _sky;
+    private readonly Shader _plainSky;
+    private readonly Shader _cloudySky;
     private readonly Texture2D _clouds;
     private Texture2D _plainTexture;
     private Material _material;
@@ -43,8 +44,9 @@ internal sealed class BareLoop : IDisposable
         foreach (var shape in Enum.GetValues<MeshShape>())
             _meshes[shape] = ShapeGeometry.Build(shape).Select(part => part.Upload()).ToArray();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        _sky = Raylib.LoadShaderFromMemory(SkyVertex, SkyFragment);
-        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels);
+        _plainSky = Raylib.LoadShaderFromMemory(SkyVertex, "#version 330\n" + SkyFragment);
+        _cloudySky = Raylib.LoadShaderFromMemory(SkyVertex, "#version 330\n#define CLOUDS\n" + SkyFragment);
+        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels, smooth: true);
         _material = Raylib.LoadMaterialDefault();
         unsafe { _plainTexture = _material.Maps[0].Texture; }
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -136,19 +138,19 @@ internal sealed class BareLoop : IDisposable
         {
             if (!skyDrawn && key >= SeeThrough)
             {
-                DrawSky(frame);
+                DrawSky(frame, preset.Clouds);
                 skyDrawn = true;
             }
             var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping);
             var shader = ShaderFor(variant);
             if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
             _material.Shader = shader;
-            _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture);
+            _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture, preset.SmoothTextures);
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colour"), shape.Colour, ShaderUniformDataType.Vec4);
             if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
             foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
-        if (!skyDrawn) DrawSky(frame);
+        if (!skyDrawn) DrawSky(frame, preset.Clouds);
         Raylib.EndMode3D();
     }
 
@@ -189,32 +191,40 @@ internal sealed class BareLoop : IDisposable
     }
 
     /// <summary>The textures are painted by the same recipes and filtered alike.</summary>
-    private Texture2D TextureFor(TextureRecipe recipe)
+    private Texture2D TextureFor(TextureRecipe recipe, bool smooth)
     {
-        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels);
+        if (smooth != _smooth)
+        {
+            _smooth = smooth;
+            foreach (var t in _textures.Values) SurfaceTextures.Filter(t, smooth);
+        }
+        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels, smooth);
         return texture;
     }
 
-    /// <summary>The sky behind everything: a gradient, and one tap of the cloud tile above the horizon.</summary>
-    private void DrawSky(CapturedFrame frame)
+    private bool _smooth = true;
+
+    /// <summary>The sky behind everything: a gradient, and where the preset has clouds one tap of the cloud tile above the horizon.</summary>
+    private void DrawSky(CapturedFrame frame, bool clouds)
     {
+        var sky = clouds ? _cloudySky : _plainSky;
         Rlgl.DrawRenderBatchActive();
         var right = Vector3.Normalize(Vector3.Cross(frame.CameraForward, frame.CameraUp));
-        Set(_sky, "resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        Set(_sky, "camRight", right);
-        Set(_sky, "camUp", Vector3.Cross(right, frame.CameraForward));
-        Set(_sky, "camForward", frame.CameraForward);
-        Set(_sky, "tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
-        Set(_sky, "time", frame.Time);
-        Set(_sky, "horizon", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
-        Rlgl.EnableShader(_sky.Id);
+        Set(sky, "resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        Set(sky, "camRight", right);
+        Set(sky, "camUp", Vector3.Cross(right, frame.CameraForward));
+        Set(sky, "camForward", frame.CameraForward);
+        Set(sky, "tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
+        Set(sky, "time", frame.Time);
+        Set(sky, "horizon", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
+        Rlgl.EnableShader(sky.Id);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(_clouds.Id);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "clouds"), 2, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "clouds"), 2, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_sky);
+        Raylib.BeginShaderMode(sky);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1, -1, 0);
         Rlgl.Vertex3f(1, -1, 0);
@@ -302,7 +312,8 @@ internal sealed class BareLoop : IDisposable
     {
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(_depth);
-        Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_plainSky);
+        Raylib.UnloadShader(_cloudySky);
         Raylib.UnloadTexture(_clouds);
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         Raylib.MemFree(_material.Maps);
@@ -400,7 +411,6 @@ internal sealed class BareLoop : IDisposable
         """;
 
     private const string SkyFragment = """
-        #version 330
         uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;
@@ -415,7 +425,9 @@ internal sealed class BareLoop : IDisposable
             vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * uv.x * resolution.x / resolution.y * tanHalfFov + camUp * uv.y * tanHalfFov);
             vec3 c = mix(horizon, horizon * vec3(0.62, 0.8, 1.0), sqrt(max(dir.y, 0.0)));
+        #ifdef CLOUDS
             if (dir.y > 0.0) c = mix(c, vec3(1.0), texture(clouds, dir.xz / (dir.y + 0.12) * 0.09 + time * 0.004).r * 0.5);
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -19,7 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceShaders _surfaces = new();
     private readonly SurfaceTextures _textures = new();
     private readonly ShaderProgram _depth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment);
-    private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment);
+    private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: false));
+    private readonly ShaderProgram _cloudySky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: true));
     private readonly ShadowMap _shadows = new();
     private readonly Action<IReadOnlyList<DrawItem>> _drawCasters;
     private RlMaterial _litMaterial;
@@ -64,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         _current = null;
         _currentMaterial = null;
         var sky = SkyPalette.For(view);
+        _textures.UseSmoothing(view.Quality.SmoothTextures);
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
         view.Cull();
@@ -90,16 +92,20 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawSky(SceneView view, SkyPalette sky)
     {
         Rlgl.DrawRenderBatchActive();
-        sky.Apply(_sky);
-        _sky.Set("resolution", new Vector2(view.Width, view.Height));
-        _sky.Set("camRight", view.CameraRight);
-        _sky.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
-        _sky.Set("camForward", view.CameraForward);
-        _sky.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
-        _sky.Set("time", view.Time);
-        _sky.BindTexture("clouds", _textures.For(SurfaceTextures.Clouds).Id, CloudSlot);
+        var program = view.Quality.Clouds ? _cloudySky : _sky;
+        sky.Apply(program);
+        program.Set("resolution", new Vector2(view.Width, view.Height));
+        program.Set("camRight", view.CameraRight);
+        program.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
+        program.Set("camForward", view.CameraForward);
+        program.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        if (view.Quality.Clouds)
+        {
+            program.Set("time", view.Time);
+            program.BindTexture("clouds", _textures.For(SurfaceTextures.Clouds).Id, CloudSlot);
+        }
         Rlgl.DisableDepthMask();
-        ScreenQuad.Draw(_sky.Shader);
+        ScreenQuad.Draw(program.Shader);
         Rlgl.EnableDepthMask();
         Rlgl.ActiveTextureSlot(CloudSlot);
         Rlgl.DisableTexture();
@@ -176,5 +182,6 @@ internal sealed class SceneRenderer : IDisposable
         _surfaces.Dispose();
         _depth.Dispose();
         _sky.Dispose();
+        _cloudySky.Dispose();
     }
 }

@@ -264,19 +264,23 @@ internal static class SceneShaders
         """;
 
     /// <summary>
-    /// The sky dome: the sky's colours with the sun's disc and soft clouds, one tap of a cloud tile
-    /// laid on a high flat layer and drifting with the wind, thinning out towards the horizon.
+    /// The sky dome: the sky's colours with the sun's disc and, when asked, soft clouds: one tap of a
+    /// cloud tile laid on a high flat layer and drifting with the wind, thinning out towards the horizon.
     /// </summary>
-    public const string SkyFragment = "#version 330\n" + SkyAndDisplay + """
+    public static string SkyFragment(bool clouds) => "#version 330\n" + (clouds ? "#define CLOUDS\n" : "") + SkyAndDisplay + SkyBody;
+
+    private const string SkyBody = """
 
         uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform float tanHalfFov;
+        out vec4 finalColor;
+        #ifdef CLOUDS
         uniform float time;
         uniform sampler2D clouds;
-        out vec4 finalColor;
+        #endif
         void main()
         {
             vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
@@ -285,6 +289,7 @@ internal static class SceneShaders
             vec3 c = skyColour(dir);
             float s = max(dot(dir, sunDirection), 0.0);
             c += sunColour * smoothstep(0.99935, 0.99965, s) * 4.0;
+        #ifdef CLOUDS
             if (dir.y > 0.0)
             {
                 vec2 layer = dir.xz / (dir.y + 0.12) * 0.09 + vec2(0.004, 0.0015) * time;
@@ -292,6 +297,7 @@ internal static class SceneShaders
                 vec3 cloud = skyHorizon * 1.12 + sunColour * (0.08 + 0.25 * s * s);
                 c = mix(c, cloud, cover * 0.85);
             }
+        #endif
             finalColor = vec4(toDisplay(c), 1.0);
         }
         """;

@@ -6,13 +6,14 @@ namespace Skarvel.Platform.Desktop;
 
 /// <summary>
 /// The window's copies of the surface textures: each recipe is painted once per process (it keeps
-/// its pixels) and uploaded once per window, the first time a surface shows it, mipmapped, filtered
-/// between mip levels and repeating. (Anisotropic filtering is left off: the software renderer
+/// its pixels) and uploaded once per window, the first time a surface shows it, mipmapped and
+/// repeating, filtered as smoothly as the preset asks. (Anisotropic filtering is left off: the software renderer
 /// takes minutes over a frame of slanted ground with it.)
 /// </summary>
 internal sealed class SurfaceTextures : IDisposable
 {
     private readonly Dictionary<TextureRecipe, Texture2D> _uploaded = [];
+    private bool _smooth = true;
 
     /// <summary>The sky's cloud tile: soft heaps of noise, drawn by the sky pass.</summary>
     public static readonly TextureRecipe Clouds = new()
@@ -50,13 +51,23 @@ internal sealed class SurfaceTextures : IDisposable
     {
         if (!_uploaded.TryGetValue(recipe, out var texture))
         {
-            texture = Upload(recipe.Pixels);
+            texture = Upload(recipe.Pixels, _smooth);
             _uploaded[recipe] = texture;
         }
         return texture;
     }
 
-    public static unsafe Texture2D Upload(TexturePixels pixels)
+    /// <summary>Blends between mip levels when smooth; otherwise takes the nearest level, half the texel reads for the cheapest preset.</summary>
+    public void UseSmoothing(bool smooth)
+    {
+        if (smooth == _smooth) return;
+        _smooth = smooth;
+        foreach (var texture in _uploaded.Values) Filter(texture, smooth);
+    }
+
+    public static void Filter(Texture2D texture, bool smooth) => Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+
+    public static unsafe Texture2D Upload(TexturePixels pixels, bool smooth)
     {
         Texture2D texture;
         fixed (byte* data = pixels.Rgba)
@@ -66,7 +77,7 @@ internal sealed class SurfaceTextures : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Filter(texture, smooth);
         return texture;
     }
 

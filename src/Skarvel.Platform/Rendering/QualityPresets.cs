@@ -1,8 +1,12 @@
 namespace Skarvel.Platform.Rendering;
 
 /// <summary>What a quality preset changes in the picture.</summary>
-/// <remarks><see cref="SoftShadows"/> spreads the shadow filter wider for softer edges.</remarks>
-public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections, bool SoftShadows = false);
+/// <remarks>
+/// <see cref="SoftShadows"/> spreads the shadow filter wider for softer edges; <see cref="SmoothTextures"/>
+/// blends between a texture's sizes rather than taking the nearest; <see cref="Clouds"/> puts clouds in the sky.
+/// </remarks>
+public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections,
+    bool SoftShadows = false, bool SmoothTextures = true, bool Clouds = true);
 
 public static class QualityPresets
 {
@@ -10,7 +14,7 @@ public static class QualityPresets
 
     public static readonly IReadOnlyList<QualityPreset> All =
     [
-        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false),
+        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false, SmoothTextures: false, Clouds: false),
         new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
         new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true),
         new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true),
