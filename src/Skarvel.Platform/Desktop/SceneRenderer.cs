@@ -92,17 +92,19 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawSky(SceneView view, SkyPalette sky)
     {
         Rlgl.DrawRenderBatchActive();
-        var program = view.Quality.Clouds ? _cloudySky : _sky;
+        var cloudTile = default(Texture2D);
+        bool clouds = view.Quality.Clouds && _textures.TryGet(SurfaceTextures.Clouds, out cloudTile);
+        var program = clouds ? _cloudySky : _sky;
         sky.Apply(program);
         program.Set("resolution", new Vector2(view.Width, view.Height));
         program.Set("camRight", view.CameraRight);
         program.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
         program.Set("camForward", view.CameraForward);
         program.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
-        if (view.Quality.Clouds)
+        if (clouds)
         {
             program.Set("time", view.Time);
-            program.BindTexture("clouds", _textures.For(SurfaceTextures.Clouds).Id, CloudSlot);
+            program.BindTexture("clouds", cloudTile.Id, CloudSlot);
         }
         Rlgl.DisableDepthMask();
         ScreenQuad.Draw(program.Shader);
@@ -127,7 +129,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
     private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows)
     {
-        var program = _surfaces.For(SurfaceVariant.For(m, view.Quality, withShadows));
+        // A texture still being painted leaves its surface in its plain colour for a frame or two.
+        var texture = _plainTexture;
+        bool textured = m.Texture is not null && _textures.TryGet(m.Texture, out texture);
+        var program = _surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
         if (_surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
@@ -138,9 +143,8 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("emissionLinear", m.Emission.ToLinear());
         program.Set("gloss", m.Shininess);
         // The texture rides in the material's first map, which every mesh draw binds.
-        if (m.Texture is not null && !_textures.Has(m.Texture)) _textures.PaintMissing(view.Items);
-        _litMaterial.Maps[0].Texture = m.Texture is null ? _plainTexture : _textures.For(m.Texture);
-        if (m.Texture is not null) program.Set("textureScale", m.TextureScale);
+        _litMaterial.Maps[0].Texture = textured ? texture : _plainTexture;
+        if (textured) program.Set("textureScale", m.TextureScale);
     }
 
     private void SetFrameValues(ShaderProgram program, SceneView view, SkyPalette sky, bool withShadows)

@@ -13,6 +13,7 @@ namespace Skarvel.Platform.Desktop;
 internal sealed class SurfaceTextures : IDisposable
 {
     private readonly Dictionary<TextureRecipe, Texture2D> _uploaded = [];
+    private readonly Dictionary<TextureRecipe, Task> _painting = [];
     private bool _smooth = true;
 
     /// <summary>The sky's cloud tile: soft heaps of noise, drawn by the sky pass.</summary>
@@ -29,25 +30,26 @@ internal sealed class SurfaceTextures : IDisposable
     };
 
     /// <summary>
-    /// Paints, side by side, every texture the shapes in view show that this window lacks, so a new
-    /// scene's first frame waits for the slowest tile rather than for all of them in turn. Call when
-    /// <see cref="Has"/> says a texture is missing.
+    /// The recipe's texture if it is ready. The first time a recipe is asked for, its painting starts in
+    /// the background, and until it is done the caller draws the surface in its plain colour: a new
+    /// scene's first frame waits for no tile, and all the tiles it shows are painted side by side.
     /// </summary>
-    public void PaintMissing(IReadOnlyList<DrawItem> items)
+    public bool TryGet(TextureRecipe recipe, out Texture2D texture)
     {
-        var missing = new HashSet<TextureRecipe>();
-        foreach (var item in items)
+        if (_uploaded.TryGetValue(recipe, out texture)) return true;
+        if (!_painting.TryGetValue(recipe, out var painting))
         {
-            if (item.Main.Texture is { } main && !Has(main)) missing.Add(main);
-            foreach (var material in item.Renderer.materials)
-                if (material.Texture is { } texture && !Has(texture)) missing.Add(texture);
+            _painting[recipe] = Task.Run(() => _ = recipe.Pixels);
+            return false;
         }
-        Parallel.ForEach(missing, recipe => _ = recipe.Pixels);
+        if (!painting.IsCompleted) return false;
+        _painting.Remove(recipe);
+        texture = For(recipe);
+        return true;
     }
 
-    public bool Has(TextureRecipe recipe) => _uploaded.ContainsKey(recipe);
-
-    public Texture2D For(TextureRecipe recipe)
+    /// <summary>The recipe's texture, painting it now if it is not ready.</summary>
+    private Texture2D For(TextureRecipe recipe)
     {
         if (!_uploaded.TryGetValue(recipe, out var texture))
         {

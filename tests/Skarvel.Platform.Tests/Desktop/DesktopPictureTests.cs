@@ -72,6 +72,29 @@ public sealed class DesktopPictureTests
         Assert.True(shadowed < unshadowed - 20, $"the ground behind the cube from the sun ({shadowed:F0}) should be darker than without shadows ({unshadowed:F0})");
     }
 
+    [SkippableFact]
+    public void A_textured_surface_shows_its_tile_a_few_frames_after_it_first_appears()
+    {
+        using var game = new TestGame();
+        var grey = new Colour(0.5f, 0.5f, 0.5f);
+        var squares = new TextureRecipe
+        {
+            Name = "squares",
+            Size = 64,
+            Colour = Colour.White,
+            Layers = [new TextureLayer { Kind = TextureLayerKind.Checker, Colour = Colour.Black, Scale = 2 }],
+        };
+        // One square per metre: big enough to read, wherever the camera looks.
+        game.Shape("Floor", MeshShape.Plane, Vector3.Zero, new Vector3(40, 1, 40), new Material { Name = "floor", Colour = grey, Texture = squares, TextureScale = 0.5f });
+        game.Sun(SunTravel);
+        game.Camera(new Vector3(0, 6, -2), new Vector3(0, 0, 4));
+
+        var later = game.Shoot("texture-painted", frames: 20);
+        int Dark(Screenshot shot) => shot.Width * shot.Height / 2 - shot.CountBrighterThan(40, 0, shot.Height / 2, shot.Width, shot.Height / 2);
+        int Light(Screenshot shot) => shot.CountBrighterThan(200, 0, shot.Height / 2, shot.Width, shot.Height / 2);
+        Assert.True(Dark(later) > later.Width * later.Height / 10 && Light(later) > later.Width * later.Height / 10, $"the floor shows black and white squares ({Dark(later)} dark, {Light(later)} light pixels)");
+    }
+
     /// <summary>With a few still shapes they are drawn from the sun every frame; with many, once into a kept map.</summary>
     [SkippableTheory]
     [InlineData(0)]
