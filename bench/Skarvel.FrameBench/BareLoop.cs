@@ -18,7 +18,7 @@ namespace Skarvel.FrameBench;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    private readonly Dictionary<MeshShape, Mesh[]> _meshes = [];
+    private readonly ShapeMeshes _meshes;
     private readonly Dictionary<(bool Shadows, bool Fog), Shader> _shaders = [];
     private readonly Shader _depth;
     private Material _material;
@@ -33,8 +33,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.HostOptions.WindowWidth, options.HostOptions.WindowHeight, "bare loop");
         Raylib.SetTargetFPS(0);
-        foreach (var shape in Enum.GetValues<MeshShape>())
-            _meshes[shape] = ShapeGeometry.Build(shape).Select(part => part.Upload()).ToArray();
+        _meshes = new ShapeMeshes();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         _material = Raylib.LoadMaterialDefault();
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -141,7 +140,7 @@ internal sealed class BareLoop : IDisposable
         {
             if (Vector3.Distance(shape.World.Translation, frame.CameraPosition) > preset.DrawDistance + 20) continue;
             Raylib.SetShaderValue(shader, colourAt, shape.Colour, ShaderUniformDataType.Vec4);
-            foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
+            foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
         Raylib.EndMode3D();
     }
@@ -163,7 +162,7 @@ internal sealed class BareLoop : IDisposable
         {
             if (!shape.CastsShadow || shape.Mesh == MeshShape.Plane || shape.Colour.W < 0.999f) continue;
             if (Vector3.Distance(shape.World.Translation, centre) > half * 1.5f + 10) continue;
-            foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _depthMaterial, Matrix4x4.Transpose(shape.World));
+            foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _depthMaterial, Matrix4x4.Transpose(shape.World));
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -217,7 +216,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.UnloadShader(_depth);
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
-        foreach (var mesh in _meshes.Values.SelectMany(m => m)) Raylib.UnloadMesh(mesh);
+        _meshes.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>One shape of a captured frame: which mesh, where, in what colour, and whether it casts a shadow.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, Matrix4x4 World, Vector4 Colour, bool CastsShadow);
+/// <summary>One shape of a captured frame: which mesh or model, where, in what colour, and whether it casts a shadow.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow);
 
 /// <summary>A widget of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
 internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
@@ -37,7 +38,7 @@ internal sealed class CapturedFrame
         for (int i = 0; i < shapes.Length; i++)
         {
             var item = view.Items[i];
-            shapes[i] = new CapturedShape(item.Renderer.mesh, item.World, item.Main.Colour.ToVector(), item.Renderer.castShadows);
+            shapes[i] = new CapturedShape(item.Renderer.mesh, item.Renderer.model, item.World, item.Main.Colour.ToVector(), item.Renderer.castShadows);
         }
         return new CapturedFrame
         {

@@ -1,13 +1,14 @@
 using System.Text.Json.Nodes;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc") and materials ("materials/*.jsonc"), with the component kinds and the
+/// ("templates/NAME.jsonc"), materials ("materials/*.jsonc") and model recipes ("models.jsonc"), with the component kinds and the
 /// clips they can name. Files are read on first use and kept; every problem is reported with the
 /// file, the object path and the field.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneDefinition> _scenes = [];
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
     private readonly MaterialLibrary _materials;
+    private readonly ModelLibrary _models;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
@@ -27,6 +29,7 @@ public sealed class ContentLibrary
         _registry = registry;
         Clips = clips;
         _materials = new MaterialLibrary(_root, registry, this);
+        _models = new ModelLibrary(_root, registry, this);
         ReadBuildList();
     }
 
@@ -74,6 +77,10 @@ public sealed class ContentLibrary
     public bool HasMaterial(string name) => _materials.Has(name);
 
     public Material Material(string name) => _materials.Get(name);
+
+    public bool HasModel(string name) => _models.Has(name);
+
+    public ModelRecipe Model(string name) => _models.Get(name);
 
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
@@ -143,6 +150,7 @@ public sealed class ContentLibrary
             finally { world.Physics.Dispose(); }
         }
         Try(MaterialLibrary.Folder, _materials.LoadAll);
+        Try(ModelLibrary.File, _models.LoadAll);
         foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
         foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));
         return problems.Distinct().ToList();

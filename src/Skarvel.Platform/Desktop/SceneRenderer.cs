@@ -49,7 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            foreach (var part in _meshes.Parts(item.Renderer.mesh)) DrawMesh(part, item.World, _depthMaterial);
+            foreach (var part in _meshes.Parts(item.Renderer)) DrawMesh(part, item.World, _depthMaterial);
         }
     }
 
@@ -99,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLit(DrawItem item, SceneView view, SkyPalette sky, bool withShadows)
     {
-        var parts = _meshes.Parts(item.Renderer.mesh);
+        var parts = _meshes.Parts(item.Renderer);
         var materials = item.Renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
