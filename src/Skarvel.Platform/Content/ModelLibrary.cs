@@ -1,12 +1,14 @@
 using System.Text.Json.Nodes;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Rendering.Models;
 
 namespace Skarvel.Platform.Content;
 
 /// <summary>
-/// The model recipes of the content's "models.jsonc": {"name": {"pieces": [{"kind": ..., ...}]}}.
-/// Read on first use and kept; a recipe that cannot be built is reported with its name, the piece
-/// and the field.
+/// The model recipes of the content's "models.jsonc":
+/// {"name": {"materials": [...], "pieces": [{"kind": ..., ...}]}}, the materials optional. Read on
+/// first use and kept; a recipe that cannot be built is reported with its name, the piece and the
+/// field. A piece of kind "model" uses a recipe defined above it.
 /// </summary>
 internal sealed class ModelLibrary(string root, ComponentRegistry registry, ContentLibrary library)
 {
@@ -20,6 +22,7 @@ internal sealed class ModelLibrary(string root, ComponentRegistry registry, Cont
         ["ellipsoid"] = typeof(EllipsoidPiece),
         ["tyre"] = typeof(TyrePiece),
         ["rim"] = typeof(RimPiece),
+        ["model"] = typeof(IncludePiece),
     };
 
     private Dictionary<string, ModelRecipe>? _models;
@@ -42,20 +45,23 @@ internal sealed class ModelLibrary(string root, ComponentRegistry registry, Cont
             throw new ContentException(new ContentError(File, "", "", "expected {\"name\": {\"pieces\": [...]}, ...}"));
         foreach (var (name, value) in all)
         {
-            if (Read(name, value, errors) is { } recipe) result[name] = recipe;
+            if (Read(name, value, errors, result) is { } recipe) result[name] = recipe;
         }
         errors.ThrowIfAny();
         return _models = result;
     }
 
-    private ModelRecipe? Read(string name, JsonNode? value, ErrorSink errors)
+    private ModelRecipe? Read(string name, JsonNode? value, ErrorSink errors, Dictionary<string, ModelRecipe> above)
     {
-        if ((value as JsonObject)?["pieces"] is not JsonArray list || value.AsObject().Count != 1)
+        if (value is not JsonObject entry || entry["pieces"] is not JsonArray list || entry.Any(f => f.Key is not ("pieces" or "materials")))
         {
-            errors.Add(name, "", "a model is {\"pieces\": [{\"kind\": ...}, ...]}");
+            errors.Add(name, "", "a model is {\"materials\": [...], \"pieces\": [{\"kind\": ...}, ...]}");
             return null;
         }
         int before = errors.Errors.Count;
+        Material[] materials = [];
+        if (entry["materials"] is { } named)
+            ValueReader.Read(named, typeof(Material[]), v => materials = (Material[])v!, new ReadContext(errors, name, "materials", new ReferenceResolver(), library, registry));
         var pieces = new List<ModelPiece>();
         for (int i = 0; i < list.Count; i++)
         {
@@ -71,7 +77,8 @@ internal sealed class ModelLibrary(string root, ComponentRegistry registry, Cont
             ValueReader.Read(fields, type, v => pieces.Add((ModelPiece)v!), ctx);
         }
         if (errors.Errors.Count > before) return null;
-        var recipe = new ModelRecipe(name, pieces);
+        foreach (var include in pieces.OfType<IncludePiece>()) include.Recipe = above.GetValueOrDefault(include.model);
+        var recipe = new ModelRecipe(name, pieces, materials);
         foreach (var (field, problem) in recipe.Problems()) errors.Add(name, field, problem);
         return errors.Errors.Count > before ? null : recipe;
     }

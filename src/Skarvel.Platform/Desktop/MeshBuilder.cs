@@ -48,6 +48,14 @@ internal sealed class MeshBuilder
         Triangle(ia, ic, id);
     }
 
+    /// <summary>Adds every vertex and triangle of <paramref name="other"/>, moved by <paramref name="offset"/>.</summary>
+    public void Append(MeshBuilder other, Vector3 offset)
+    {
+        int first = VertexCount;
+        for (int i = 0; i < other.VertexCount; i++) Vertex(other._positions[i] + offset, other._normals[i], other._texCoords[i]);
+        foreach (var index in other._indices) _indices.Add((ushort)(first + index));
+    }
+
     /// <summary>Copies the data into native memory the graphics library owns, and uploads it.</summary>
     public unsafe Mesh Upload()
     {

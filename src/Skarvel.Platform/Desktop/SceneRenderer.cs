@@ -103,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         var materials = item.Renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
-            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer.mesh);
+            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
             Use(material, view, sky, withShadows);
             DrawMesh(parts[i], item.World, _litMaterial);
         }

@@ -135,7 +135,7 @@ internal sealed class SceneView
         var m = renderer.Transform.WorldMatrix;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         float unitRadius = renderer.model?.Radius ?? (renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f);
-        var main = renderer.materials.Length > 0 ? renderer.materials[0] : Unpainted;
+        var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;
         return new DrawItem(renderer, m, m.Translation, unitRadius * scale, main);
     }
 

@@ -184,13 +184,17 @@ internal static class LoftGeometry
         Cap(glass ?? paint, positions[^1], -Vector3.UnitZ);
     }
 
-    /// <summary>In the glasshouse section: the two sides are windows, the rounded top only where it is steep.</summary>
+    /// <summary>
+    /// In the glasshouse section: where the top is steep (a windscreen, a rear window) the top is
+    /// glass and the sides beside it are painted pillars; elsewhere the sides are windows under a
+    /// painted roof.
+    /// </summary>
     private static bool IsWindow(int segment, int across, float slope)
     {
         int bottomStart = across - 3;
         if (segment >= bottomStart) return false;
         bool side = segment == 0 || segment == bottomStart - 1;
-        return side || slope > WindowSlope;
+        return side != slope > WindowSlope;
     }
 
     private static int Corner(MeshBuilder b, Vector3 position, Vector3 normal, float u, float v) => b.Vertex(position, normal, new Vector2(u, v));

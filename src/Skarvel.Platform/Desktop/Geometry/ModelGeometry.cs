@@ -23,10 +23,16 @@ internal static class ModelGeometry
                 case LimbPiece limb: Limb(b, limb); break;
                 case TyrePiece tyre: WheelGeometry.Tyre(b, tyre); break;
                 case RimPiece rim: WheelGeometry.Rim(b, rim); break;
+                case IncludePiece { Recipe: { } used } include: Include(parts, Build(used), include.at); break;
                 default: throw new NotSupportedException($"no geometry for {piece.GetType().Name}");
             }
         }
         return parts;
+    }
+
+    private static void Include(MeshBuilder[] parts, MeshBuilder[] used, Vector3 at)
+    {
+        for (int i = 0; i < used.Length; i++) parts[i].Append(used[i], at);
     }
 
     /// <summary>A quarter or half circle of the profile, centred on the axis at <paramref name="height"/>.</summary>

@@ -86,3 +86,22 @@ public sealed class EllipsoidPiece : ModelPiece
 
     public override void Check(Action<string, string> fail) => Positive(fail, "size", size);
 }
+
+/// <summary>Another recipe, defined above this one in the list, moved by <see cref="at"/>; its slots stay its own.</summary>
+public sealed class IncludePiece : ModelPiece
+{
+    public string model = "";
+    public Vector3 at;
+
+    /// <summary>The recipe <see cref="model"/> names, once the list has found it.</summary>
+    public ModelRecipe? Recipe { get; set; }
+
+    public override IEnumerable<int> Slots => Enumerable.Range(0, Recipe?.Slots ?? 0);
+
+    public override (Vector3 Min, Vector3 Max) Bounds => Recipe is null ? (at, at) : (Recipe.Min + at, Recipe.Max + at);
+
+    public override void Check(Action<string, string> fail)
+    {
+        if (Recipe is null) fail("model", $"unknown model \"{model}\" (a model can use only those defined above it)");
+    }
+}

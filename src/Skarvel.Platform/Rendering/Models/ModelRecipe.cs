@@ -6,13 +6,16 @@ namespace Skarvel.Platform.Rendering.Models;
 /// A named model made from pieces (lofted bodies, rounded boxes, limbs, tyres, rims). Each piece is
 /// painted by one of the renderer's materials, by slot; the mesh is built from the recipe once per
 /// window. Sizes are in the object's own units, so an unscaled object shows the model in metres.
+/// The recipe may name a material for every slot, used wherever the renderer names none, so an
+/// object can give a car its paint and keep the recipe's glass and trim.
 /// </summary>
 public sealed class ModelRecipe
 {
-    public ModelRecipe(string name, IReadOnlyList<ModelPiece> pieces)
+    public ModelRecipe(string name, IReadOnlyList<ModelPiece> pieces, IReadOnlyList<Material>? materials = null)
     {
         Name = name;
         Pieces = pieces;
+        Materials = materials ?? [];
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         int slots = 0;
@@ -31,6 +34,12 @@ public sealed class ModelRecipe
 
     public string Name { get; }
     public IReadOnlyList<ModelPiece> Pieces { get; }
+
+    /// <summary>The recipe's own material for each slot; empty when it names none.</summary>
+    public IReadOnlyList<Material> Materials { get; }
+
+    /// <summary>The recipe's material for <paramref name="slot"/>, if it names one.</summary>
+    public Material? DefaultMaterial(int slot) => slot < Materials.Count ? Materials[slot] : null;
 
     /// <summary>How many materials the model takes: one mesh part per slot.</summary>
     public int Slots { get; }
@@ -58,6 +67,8 @@ public sealed class ModelRecipe
                 else used[slot] = true;
             }
         }
+        if (Materials.Count > 0 && Materials.Count != Slots)
+            problems.Add(("materials", $"the pieces use {Slots} material slots, so the list names {Slots} materials, not {Materials.Count}"));
         int gap = Array.IndexOf(used, false);
         if (gap >= 0) problems.Add(("pieces", $"no piece uses material slot {gap}; slots run from 0 without gaps"));
         return problems;
