@@ -2,15 +2,16 @@ using System.Text.Json.Nodes;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Rendering.Models;
+using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc"), materials ("materials/*.jsonc") and model recipes ("models.jsonc"), with the component kinds and the
-/// clips they can name. Files are read on first use and kept; every problem is reported with the
-/// file, the object path and the field.
+/// ("templates/NAME.jsonc"), materials ("materials/*.jsonc"), texture recipes ("textures.jsonc") and
+/// model recipes ("models.jsonc"), with the component kinds and the clips they can name. Files are
+/// read on first use and kept; every problem is reported with the file, the object path and the field.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -22,6 +23,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
     private readonly MaterialLibrary _materials;
     private readonly ModelLibrary _models;
+    private readonly TextureLibrary _textures;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
@@ -30,6 +32,7 @@ public sealed class ContentLibrary
         Clips = clips;
         _materials = new MaterialLibrary(_root, registry, this);
         _models = new ModelLibrary(_root, registry, this);
+        _textures = new TextureLibrary(_root, registry, this);
         ReadBuildList();
     }
 
@@ -77,6 +80,13 @@ public sealed class ContentLibrary
     public bool HasMaterial(string name) => _materials.Has(name);
 
     public Material Material(string name) => _materials.Get(name);
+
+    public bool HasTexture(string name) => _textures.Has(name);
+
+    public TextureRecipe Texture(string name) => _textures.Get(name);
+
+    /// <summary>The texture of that name, never throwing; see <see cref="TextureLibrary.Find"/>.</summary>
+    internal TextureRecipe? FindTexture(string name, out bool known) => _textures.Find(name, out known);
 
     public bool HasModel(string name) => _models.Has(name);
 
@@ -149,6 +159,7 @@ public sealed class ContentLibrary
             try { Try(file, () => build(world)); }
             finally { world.Physics.Dispose(); }
         }
+        Try(TextureLibrary.File, _textures.LoadAll);
         Try(MaterialLibrary.Folder, _materials.LoadAll);
         Try(ModelLibrary.File, _models.LoadAll);
         foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));

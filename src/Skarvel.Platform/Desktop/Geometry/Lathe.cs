@@ -17,6 +17,7 @@ internal static class Lathe
     /// <summary>
     /// Turns <paramref name="profile"/> in <paramref name="slices"/> steps and places it with
     /// <paramref name="place"/>. Grooved points are scaled by <paramref name="groove"/>, one factor per slice.
+    /// The texture runs across the profile in u and round the turn in v, as a tyre's tread does.
     /// </summary>
     public static void Turn(MeshBuilder b, ReadOnlySpan<ProfilePoint> profile, Matrix4x4 place, int slices, float[]? groove = null)
     {
@@ -32,7 +33,7 @@ internal static class Lathe
                 float radius = p.Grooved && groove is not null ? p.Radius * groove[s % slices] : p.Radius;
                 var position = Vector3.Transform(new Vector3(radius * c, p.Height, radius * sn), place);
                 var normal = Vector3.TransformNormal(new Vector3(p.NormalRadius * c, p.NormalHeight, p.NormalRadius * sn), normalPlace);
-                b.Vertex(position, normal, new Vector2((float)s / slices, profile.Length > 1 ? (float)i / (profile.Length - 1) : 0));
+                b.Vertex(position, normal, new Vector2(profile.Length > 1 ? (float)i / (profile.Length - 1) : 0, (float)s / slices));
             }
         }
         int ring = slices + 1;
