@@ -92,6 +92,8 @@ public sealed class ContentLibrary
 
     public ModelRecipe Model(string name) => _models.Get(name);
 
+    public IEnumerable<string> ModelNames() => _models.Names;
+
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
     {

@@ -31,6 +31,8 @@ internal sealed class ModelLibrary(string root, ComponentRegistry registry, Cont
 
     public ModelRecipe Get(string name) => All()[name];
 
+    public IEnumerable<string> Names => All().Keys;
+
     /// <summary>Reads the file, throwing with all the problems found.</summary>
     public void LoadAll() => All();
 
