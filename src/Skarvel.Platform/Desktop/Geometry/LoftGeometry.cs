@@ -10,7 +10,7 @@ namespace Skarvel.Platform.Desktop.Geometry;
 /// </summary>
 internal static class LoftGeometry
 {
-    private const float Step = 0.07f;
+    private const float Step = 0.09f;
     private const int CornerSteps = 3;
 
     /// <summary>How steep (rise over run) a glasshouse top must be to be a window rather than roof.</summary>

@@ -8,14 +8,14 @@ namespace Skarvel.Platform.Desktop.Geometry;
 /// </summary>
 internal static class RoundedBox
 {
-    private const int Bands = 3;
-
     public static void Emit(MeshBuilder b, Vector3 size, float radius, Matrix4x4 place)
     {
+        // A small rounding needs few steps to look round: every step is rows of triangles on all six faces.
+        int bands = radius < 0.03f ? 1 : radius < 0.08f ? 2 : 3;
         var half = size / 2;
         var inner = Vector3.Max(Vector3.Zero, half - new Vector3(radius));
         var normalPlace = Lathe.NormalMatrix(place);
-        float[][] samples = [Samples(half.X, inner.X, radius), Samples(half.Y, inner.Y, radius), Samples(half.Z, inner.Z, radius)];
+        float[][] samples = [Samples(half.X, inner.X, radius, bands), Samples(half.Y, inner.Y, radius, bands), Samples(half.Z, inner.Z, radius, bands)];
         for (int axis = 0; axis < 3; axis++)
         {
             int u = (axis + 1) % 3, v = (axis + 2) % 3;
@@ -54,16 +54,16 @@ internal static class RoundedBox
     }
 
     /// <summary>Where a face's grid lines fall along one axis: the rounded bands at even angles, the flat between.</summary>
-    private static float[] Samples(float half, float inner, float radius)
+    private static float[] Samples(float half, float inner, float radius, int bands)
     {
         if (radius <= 0) return [-half, half];
         var list = new List<float>();
         // The outermost line is the face's edge itself, so neighbouring faces meet exactly.
         list.Add(-half);
-        for (int k = Bands - 1; k >= 1; k--) list.Add(-inner - radius * MathF.Tan(MathF.PI / 4 * k / Bands));
+        for (int k = bands - 1; k >= 1; k--) list.Add(-inner - radius * MathF.Tan(MathF.PI / 4 * k / bands));
         list.Add(-inner);
         if (inner > 1e-5f) list.Add(inner);
-        for (int k = 1; k < Bands; k++) list.Add(inner + radius * MathF.Tan(MathF.PI / 4 * k / Bands));
+        for (int k = 1; k < bands; k++) list.Add(inner + radius * MathF.Tan(MathF.PI / 4 * k / bands));
         list.Add(half);
         return list.ToArray();
     }

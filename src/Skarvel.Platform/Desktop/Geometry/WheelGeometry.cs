@@ -19,7 +19,7 @@ internal static class WheelGeometry
             new(t.rimRadius, -hw, -1, 0),
             new(t.rimRadius, -hw, 0, -1),
         };
-        const int shoulderSteps = 3;
+        const int shoulderSteps = 2;
         for (int k = 0; k <= shoulderSteps; k++)
         {
             float a = MathF.PI / 2 * k / shoulderSteps;
@@ -47,8 +47,8 @@ internal static class WheelGeometry
         {
             var place = Lathe.AlongX * Matrix4x4.CreateTranslation(rim.at);
             float back = sign * (rim.face - lipDepth), front = sign * rim.face;
-            Lathe.Turn(b, Ring(lipInner, rim.radius, back, front, sign), place, 32);
-            Lathe.Turn(b, Ring(0, rim.hub, back, sign * (rim.face + RimPiece.HubRise), sign), place, 16);
+            Lathe.Turn(b, Ring(lipInner, rim.radius, back, front, sign), place, 24);
+            Lathe.Turn(b, Ring(0, rim.hub, back, sign * (rim.face + RimPiece.HubRise), sign), place, 12);
             float start = rim.hub * 0.8f, end = (lipInner + rim.radius) / 2, width = rim.radius * 0.16f;
             for (int k = 0; k < rim.spokes; k++)
             {
@@ -56,7 +56,7 @@ internal static class WheelGeometry
                     * Matrix4x4.CreateRotationX(MathF.Tau * k / rim.spokes)
                     * Matrix4x4.CreateTranslation(sign * (rim.face - spokeDepth / 2 - 0.005f), 0, 0)
                     * Matrix4x4.CreateTranslation(rim.at);
-                RoundedBox.Emit(b, new Vector3(spokeDepth, end - start, width), MathF.Min(0.015f, width / 3), spoke);
+                RoundedBox.Emit(b, new Vector3(spokeDepth, end - start, width), 0, spoke);
             }
         }
     }
