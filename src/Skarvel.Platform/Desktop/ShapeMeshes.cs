@@ -21,10 +21,7 @@ internal sealed class ShapeMeshes : IDisposable
             _parts[shape] = ShapeGeometry.Build(shape).Select(part => part.Upload()).ToArray();
     }
 
-    /// <summary>The shape's parts; an array, so looping over them allocates nothing.</summary>
-    public Mesh[] Parts(MeshShape shape) => _parts[shape];
-
-    /// <summary>The model's parts when one is given, else the shape's.</summary>
+    /// <summary>The model's parts when one is given, else the shape's; an array, so looping over them allocates nothing.</summary>
     public Mesh[] Parts(MeshShape shape, ModelRecipe? model)
     {
         if (model is null) return _parts[shape];

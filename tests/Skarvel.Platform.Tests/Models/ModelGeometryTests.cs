@@ -57,6 +57,20 @@ public sealed class ModelGeometryTests
     }
 
     [Fact]
+    public void The_longest_loft_allowed_still_fits_one_mesh_part()
+    {
+        var bus = new LoftPiece
+        {
+            stations = [[LoftPiece.MaxLength / 2, 0.3f, 0.8f, 1.6f, 1.8f, 1.6f], [-LoftPiece.MaxLength / 2, 0.3f, 0.8f, 1.6f, 1.8f, 1.6f]],
+            arches = [new(0, 0.4f, 0.5f)],
+        };
+
+        var parts = ModelGeometry.Build(new ModelRecipe("long", [bus]));
+
+        Assert.All(parts, p => Assert.InRange(p.VertexCount, 1, ushort.MaxValue - 1));
+    }
+
+    [Fact]
     public void A_rounded_box_keeps_most_of_its_volume_and_loses_its_sharp_corners()
     {
         var box = new BoxPiece { size = new(1, 1, 1), radius = 0.2f };

@@ -61,6 +61,7 @@ public sealed class ModelRecipeContentTests : IDisposable
         { """ "m": { "pieces": [ { "kind": "loft", "stations": [[1, 0.3, 0.8, 0.7, 1.8, 1.6], [0, 0.3, 0.8, 0.8, 1.8, 1.6]] } ] } """, "m", "pieces[0].stations[0]", "the roof (0.7) must not lie below the belt (0.8)" },
         { """ "m": { "pieces": [ { "kind": "loft", "stations": [[1, 0.3, 0.8, 0.8, 1.8, 1.9], [0, 0.3, 0.8, 0.8, 1.8, 1.6]] } ] } """, "m", "pieces[0].stations[0]", "the roof width must lie between 0 and the width (1.8), got 1.9" },
         { """ "m": { "pieces": [ { "kind": "loft", "arches": [[1, 0.4, 0]], "stations": [[1, 0.3, 0.8, 0.8, 1.8, 1.6], [0, 0.3, 0.8, 0.8, 1.8, 1.6]] } ] } """, "m", "pieces[0].arches[0]", "an arch is [z, height, radius] with a radius greater than 0, got 0" },
+        { """ "m": { "pieces": [ { "kind": "loft", "stations": [[30, 0.3, 0.8, 0.8, 1.8, 1.6], [-30, 0.3, 0.8, 0.8, 1.8, 1.6]] } ] } """, "m", "pieces[0].stations", "a loft may be at most 50 m long, got 60" },
         { """ "m": { "pieces": [ { "kind": "limb", "from": [0, 1, 0], "to": [0, 1, 0] } ] } """, "m", "pieces[0].to", "a limb's two ends must differ" },
         { """ "m": { "pieces": [ { "kind": "limb", "to": [0, 0.1, 0], "radius": 0.3, "endRadius": 0.1 } ] } """, "m", "pieces[0].endRadius", "the two radii differ by more than the limb is long" },
         { """ "m": { "pieces": [ { "kind": "tyre", "rimRadius": 0.45 } ] } """, "m", "pieces[0].rimRadius", "must lie between 0 and radius less shoulder (0.4), got 0.45" },

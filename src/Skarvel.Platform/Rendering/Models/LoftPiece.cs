@@ -14,6 +14,9 @@ public sealed class LoftPiece : ModelPiece
 {
     public const int StationValues = 6;
 
+    /// <summary>The longest body one mesh part can hold at the fineness bodies are built at.</summary>
+    public const float MaxLength = 50;
+
     public float[][] stations = [];
     public float bevel = 0.1f;
     public int glassSlot = 1;
@@ -62,6 +65,8 @@ public sealed class LoftPiece : ModelPiece
             if (i > 0 && stations[i - 1].Length == StationValues && !(s.Z < stations[i - 1][0]))
                 fail(at, $"stations run from front to back: z ({s.Z}) must be less than the station before ({stations[i - 1][0]})");
         }
+        if (stations.Length >= 2 && stations[0].Length == StationValues && stations[^1].Length == StationValues && stations[0][0] - stations[^1][0] > MaxLength)
+            fail("stations", $"a loft may be at most {MaxLength} m long, got {stations[0][0] - stations[^1][0]}");
         for (int i = 0; i < arches.Length; i++)
             if (!(arches[i].Z > 0)) fail($"arches[{i}]", $"an arch is [z, height, radius] with a radius greater than 0, got {arches[i].Z}");
     }
