@@ -1,0 +1,104 @@
+using System.Numerics;
+using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
+using Skarvel.Platform.Vehicles;
+
+namespace Skarvel.Game.Mechanics.Effects;
+
+/// <summary>
+/// On a vehicle: lights its lamps by what the car does. The lamps are the model's objects named
+/// "BrakeLight…", "ReverseLight…", "Headlight…" and "Beacon…": brake lights while braking, reversing
+/// lights in reverse, headlights (with a pool of light on the road ahead) while the sun stands low,
+/// and beacons flashing left and right in turn. A lamp keeps its own look while off.
+/// </summary>
+public sealed class VehicleLights : Component
+{
+    public Material brakeLit;
+    public Material reverseLit;
+    public Material headlightLit;
+    /// <summary>The beacons ending in "R" wear <see cref="beaconRightLit"/>, the others <see cref="beaconLeftLit"/>.</summary>
+    public Material beaconLeftLit;
+    public Material beaconRightLit;
+    /// <summary>The glow each headlight throws on the road ahead; none without it.</summary>
+    public Material headlightPool;
+    /// <summary>Flashes a second of each side's beacons; the two sides take turns. 0 keeps them dark.</summary>
+    public float beaconRate = 2f;
+    /// <summary>Headlights come on when the sun stands lower than this, degrees over the horizon.</summary>
+    public float headlightsBelow = 12f;
+
+    private readonly LampGroup _brake = new();
+    private readonly LampGroup _reverse = new();
+    private readonly LampGroup _headlights = new();
+    private readonly LampGroup _beaconsLeft = new();
+    private readonly LampGroup _beaconsRight = new();
+    private readonly List<SceneObject> _pools = [];
+    private VehicleController _car;
+    private Light _sun;
+    private bool _poolsOn;
+
+    public bool BrakeLightsOn => _brake.IsOn;
+    public bool ReverseLightsOn => _reverse.IsOn;
+    public bool HeadlightsOn => _headlights.IsOn;
+    public bool LeftBeaconsOn => _beaconsLeft.IsOn;
+    public bool RightBeaconsOn => _beaconsRight.IsOn;
+
+    protected override void FirstStart()
+    {
+        _car = GetComponent<VehicleController>();
+        _sun = World.FindComponent<Light>();
+        foreach (var o in Owner.SelfAndDescendants())
+        {
+            if (o.GetComponent<MeshRenderer>() is not { } renderer) continue;
+            if (o.Name.StartsWith("BrakeLight", StringComparison.Ordinal)) Fit(_brake, renderer, brakeLit);
+            else if (o.Name.StartsWith("ReverseLight", StringComparison.Ordinal)) Fit(_reverse, renderer, reverseLit);
+            else if (o.Name.StartsWith("Headlight", StringComparison.Ordinal)) FitHeadlight(o, renderer);
+            else if (o.Name.StartsWith("Beacon", StringComparison.Ordinal))
+                Fit(o.Name.EndsWith('R') ? _beaconsRight : _beaconsLeft, renderer, o.Name.EndsWith('R') ? beaconRightLit : beaconLeftLit);
+        }
+    }
+
+    private static void Fit(LampGroup group, MeshRenderer renderer, Material lit)
+    {
+        if (lit is not null) group.Add(renderer, lit);
+    }
+
+    /// <summary>A headlight gets a soft pool of light on the road in front of it, shown with the lamp.</summary>
+    private void FitHeadlight(SceneObject lamp, MeshRenderer renderer)
+    {
+        Fit(_headlights, renderer, headlightLit);
+        if (headlightPool is null) return;
+        var local = Vector3.Transform(lamp.Transform.Position - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var pool = World.CreateObject(lamp.Name + "Pool", Owner);
+        pool.Transform.LocalPosition = new Vector3(local.X * 0.8f, 0.03f, local.Z + 3.2f);
+        pool.Transform.LocalScale = new Vector3(2.4f, 1f, 5.5f);
+        var shape = pool.AddComponent<MeshRenderer>();
+        shape.mesh = MeshShape.Plane;
+        shape.materials = [headlightPool];
+        shape.castShadows = false;
+        pool.SetActive(false);
+        _pools.Add(pool);
+    }
+
+    protected override void EveryFrame()
+    {
+        bool driving = _car is { IsDriving: true };
+        _brake.Switch(driving && _car.IsBraking);
+        _reverse.Switch(driving && _car.IsReversing);
+        bool dark = _sun is { IsLive: true } && SunHeight(_sun) < headlightsBelow;
+        _headlights.Switch(dark);
+        if (dark != _poolsOn)
+        {
+            _poolsOn = dark;
+            foreach (var pool in _pools) pool.SetActive(dark);
+        }
+        // Left on in the first half of each flash, right in the second.
+        bool flashing = beaconRate > 0f;
+        bool leftTurn = flashing && (long)Math.Floor(Time.Now * beaconRate * 2.0) % 2 == 0;
+        _beaconsLeft.Switch(flashing && leftTurn);
+        _beaconsRight.Switch(flashing && !leftTurn);
+    }
+
+    /// <summary>The sun's height over the horizon, degrees: it shines along its forward axis.</summary>
+    public static float SunHeight(Light sun) =>
+        MathF.Asin(Math.Clamp(-Vector3.Dot(sun.Transform.Forward, Axes.Up), -1f, 1f)) * 180f / MathF.PI;
+}
