@@ -14,7 +14,7 @@ public sealed class CrashEffects : Component
     public ParticleEmitter sparks;
     public CameraShake shake;
     /// <summary>Sparks of a hit at <see cref="fullSpeed"/> or faster; a gentle bump gets a third.</summary>
-    public int sparkCount = 60;
+    public int sparkCount = 90;
     /// <summary>Metres the camera jolts at <see cref="fullSpeed"/>.</summary>
     public float shakeStrength = 0.3f;
     /// <summary>Closing speed of a full-strength crash, m/s.</summary>
