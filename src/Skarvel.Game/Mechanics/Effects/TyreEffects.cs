@@ -17,8 +17,9 @@ public sealed class TyreEffects : Component
     public ParticleEmitter dust;
     public SkidMarks skids;
 
-    /// <summary>Sideways speed of a tyre over the ground, m/s, from which it counts as sliding.</summary>
+    /// <summary>Sideways speed of a tyre over the ground, m/s, and angle off its tread, degrees, from which it counts as sliding.</summary>
     public float slideSpeed = 2.2f;
+    public float slideAngle = 20f;
     /// <summary>Rolling speed, m/s, from which a wheel locked by the handbrake drags on the ground.</summary>
     public float lockedSpeed = 1.5f;
     /// <summary>Brake applied, 0..1, that counts as braking hard; and the speed, m/s, it must be done at.</summary>
@@ -51,7 +52,7 @@ public sealed class TyreEffects : Component
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         int wheels = _car is { IsDriving: true } car ? Math.Min(car.WheelCount, SkidMarks.Tracks) : 0;
-        var limits = new TyreLimits(slideSpeed, lockedSpeed, hardBrake, brakingSpeed, dustSpeed);
+        var limits = new TyreLimits(slideSpeed, slideAngle, lockedSpeed, hardBrake, brakingSpeed, dustSpeed);
         for (int i = 0; i < SkidMarks.Tracks; i++)
         {
             if (i >= wheels)

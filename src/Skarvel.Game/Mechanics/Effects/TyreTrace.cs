@@ -12,8 +12,12 @@ public enum TyreTrace
     Dust,
 }
 
-/// <summary>When a tyre slides, and what it leaves: the thresholds of one car's effects.</summary>
-public readonly record struct TyreLimits(float SlideSpeed, float LockedSpeed, float HardBrake, float BrakingSpeed, float DustSpeed)
+/// <summary>
+/// When a tyre slides, and what it leaves: the thresholds of one car's effects. Sliding sideways
+/// takes both a speed and an angle between where the tread points and where it goes, so a tyre
+/// scrubbing through a tight turn at speed does not smoke; a tail swung out does.
+/// </summary>
+public readonly record struct TyreLimits(float SlideSpeed, float SlideAngle, float LockedSpeed, float HardBrake, float BrakingSpeed, float DustSpeed)
 {
     public TyreTrace Judge(in WheelContact wheel, float brakeDemand, bool onGrass)
     {
@@ -21,7 +25,7 @@ public readonly record struct TyreLimits(float SlideSpeed, float LockedSpeed, fl
         float rolling = MathF.Abs(wheel.RollingSpeed);
         float sliding = MathF.Abs(wheel.SlideSpeed);
         if (onGrass) return rolling + sliding > DustSpeed ? TyreTrace.Dust : TyreTrace.None;
-        bool sideways = sliding > SlideSpeed;
+        bool sideways = sliding > SlideSpeed && MathF.Atan2(sliding, rolling) * (180f / MathF.PI) > SlideAngle;
         bool lockedUp = wheel.Locked && rolling > LockedSpeed;
         bool hardBraking = brakeDemand >= HardBrake && rolling > BrakingSpeed;
         return sideways || lockedUp || hardBraking ? TyreTrace.Smoke : TyreTrace.None;
