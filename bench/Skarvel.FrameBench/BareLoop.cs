@@ -21,6 +21,7 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<MeshShape, Mesh[]> _meshes = [];
     private readonly Dictionary<(bool Shadows, bool Fog), Shader> _shaders = [];
     private readonly Shader _depth;
+    private readonly BareEffects _effects = new();
     private Material _material;
     private Material _depthMaterial;
     private RenderTexture2D _shadowTarget;
@@ -143,6 +144,7 @@ internal sealed class BareLoop : IDisposable
             Raylib.SetShaderValue(shader, colourAt, shape.Colour, ShaderUniformDataType.Vec4);
             foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
+        _effects.Draw(frame.Effects, frame.CameraForward, frame.CameraUp);
         Raylib.EndMode3D();
     }
 
@@ -213,6 +215,7 @@ internal sealed class BareLoop : IDisposable
 
     public unsafe void Dispose()
     {
+        _effects.Dispose();
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(_depth);
         Raylib.MemFree(_material.Maps);

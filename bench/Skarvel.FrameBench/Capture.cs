@@ -29,6 +29,7 @@ internal sealed class CapturedFrame
     public required bool Shadows { get; init; }
     public required CapturedShape[] Shapes { get; init; }
     public required CapturedWidget[] Widgets { get; init; }
+    public required CapturedEffects Effects { get; init; }
 
     public static CapturedFrame Of(World world)
     {
@@ -55,6 +56,7 @@ internal sealed class CapturedFrame
             Shadows = view.LightCastsShadows,
             Shapes = shapes,
             Widgets = WidgetsOf(world),
+            Effects = CapturedEffects.Of(view),
         };
     }
 
