@@ -62,22 +62,33 @@ public sealed class VehicleLights : Component
         if (lit is not null) group.Add(renderer, lit);
     }
 
-    /// <summary>A headlight gets a soft pool of light on the road in front of it, shown with the lamp.</summary>
+    /// <summary>
+    /// A headlight gets a pool of light on the road in front of it, shown with the lamp: three flat
+    /// ovals laid one inside the other, so the glow is brightest in the middle and fades to its edge.
+    /// </summary>
     private void FitHeadlight(SceneObject lamp, MeshRenderer renderer)
     {
         Fit(_headlights, renderer, headlightLit);
         if (headlightPool is null) return;
         var local = Vector3.Transform(lamp.Transform.Position - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         var pool = World.CreateObject(lamp.Name + "Pool", Owner);
-        pool.Transform.LocalPosition = new Vector3(local.X * 0.8f, 0.03f, local.Z + 3.2f);
-        pool.Transform.LocalScale = new Vector3(2.4f, 1f, 5.5f);
-        var shape = pool.AddComponent<MeshRenderer>();
-        shape.mesh = MeshShape.Plane;
-        shape.materials = [headlightPool];
-        shape.castShadows = false;
+        pool.Transform.LocalPosition = new Vector3(local.X * 0.8f, 0.03f, local.Z + 2.8f);
+        for (int ring = 0; ring < PoolRings.Length; ring++)
+        {
+            var oval = World.CreateObject("Glow" + ring, pool);
+            float share = PoolRings[ring];
+            oval.Transform.LocalPosition = Axes.Up * (ring * 0.004f);
+            oval.Transform.LocalScale = new Vector3(2.8f * share, 0.002f, 5.5f * share);
+            var shape = oval.AddComponent<MeshRenderer>();
+            shape.mesh = MeshShape.Cylinder;
+            shape.materials = [headlightPool];
+            shape.castShadows = false;
+        }
         pool.SetActive(false);
         _pools.Add(pool);
     }
+
+    private static readonly float[] PoolRings = [1f, 0.72f, 0.45f];
 
     protected override void EveryFrame()
     {
