@@ -75,17 +75,20 @@ public sealed class VehicleLightsTests
         Assert.Same(litArray, renderer.materials);
     }
 
-    [Fact]
-    public void The_police_cars_beacons_flash_left_and_right_in_turn_at_their_rate()
+    [Theory]
+    // The side a beacon flashes on is where it sits, so today's model (BeaconRed, BeaconBlue) flashes as the rebuilt one will.
+    [InlineData("BeaconL", "BeaconR")]
+    [InlineData("BeaconRed", "BeaconBlue")]
+    public void The_police_cars_beacons_flash_left_and_right_in_turn_at_their_rate(string leftName, string rightName)
     {
         using var fx = EffectsScene.Start(EffectsScene.PoliceCar, before: scene =>
         {
-            EffectsScene.Rename(scene, "BeaconRed", "BeaconL");
-            EffectsScene.Rename(scene, "BeaconBlue", "BeaconR");
+            EffectsScene.Rename(scene, "BeaconRed", leftName);
+            EffectsScene.Rename(scene, "BeaconBlue", rightName);
         });
         var lights = fx.Lights;
-        var left = fx.Vehicle.Find("Model/BeaconL")!.GetComponent<MeshRenderer>()!;
-        var right = fx.Vehicle.Find("Model/BeaconR")!.GetComponent<MeshRenderer>()!;
+        var left = fx.Vehicle.Find("Model/" + leftName)!.GetComponent<MeshRenderer>()!;
+        var right = fx.Vehicle.Find("Model/" + rightName)!.GetComponent<MeshRenderer>()!;
         int switches = 0, leftFrames = 0;
         bool wasLeft = lights.LeftBeaconsOn;
         const int frames = 240;

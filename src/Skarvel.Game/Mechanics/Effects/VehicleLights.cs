@@ -16,7 +16,7 @@ public sealed class VehicleLights : Component
     public Material brakeLit;
     public Material reverseLit;
     public Material headlightLit;
-    /// <summary>The beacons ending in "R" wear <see cref="beaconRightLit"/>, the others <see cref="beaconLeftLit"/>.</summary>
+    /// <summary>The beacons on the car's right side wear <see cref="beaconRightLit"/>, the others <see cref="beaconLeftLit"/>.</summary>
     public Material beaconLeftLit;
     public Material beaconRightLit;
     /// <summary>The glow each headlight throws on the road ahead; none without it.</summary>
@@ -53,9 +53,15 @@ public sealed class VehicleLights : Component
             else if (o.Name.StartsWith("ReverseLight", StringComparison.Ordinal)) Fit(_reverse, renderer, reverseLit);
             else if (o.Name.StartsWith("Headlight", StringComparison.Ordinal)) FitHeadlight(o, renderer);
             else if (o.Name.StartsWith("Beacon", StringComparison.Ordinal))
-                Fit(o.Name.EndsWith('R') ? _beaconsRight : _beaconsLeft, renderer, o.Name.EndsWith('R') ? beaconRightLit : beaconLeftLit);
+            {
+                bool right = OnTheRight(o);
+                Fit(right ? _beaconsRight : _beaconsLeft, renderer, right ? beaconRightLit : beaconLeftLit);
+            }
         }
     }
+
+    /// <summary>Front is +Z, so the car's right is -X.</summary>
+    private bool OnTheRight(SceneObject lamp) => Transform.InverseTransformPoint(lamp.Transform.Position).X < 0f;
 
     private static void Fit(LampGroup group, MeshRenderer renderer, Material lit)
     {
