@@ -99,7 +99,8 @@ public sealed class TyreEffectsTests
 
     [Theory]
     [InlineData("tagged grass")]
-    [InlineData("painted grass")]
+    [InlineData("the grass material")]
+    [InlineData("painted with the grass texture")]
     public void Grass_under_the_wheels_kicks_up_dust_and_leaves_no_smoke_or_marks(string how)
     {
         using var fx = EffectsScene.Start();
@@ -108,7 +109,11 @@ public sealed class TyreEffectsTests
         lawn.Transform.LocalScale = new Vector3(10f, 1f, 30f);
         lawn.AddComponent<BoxCollider>();
         if (how == "tagged grass") lawn.Tag = "grass";
-        else lawn.AddComponent<MeshRenderer>().materials = [fx.World.Content.Material("grass")];
+        else
+        {
+            var grass = fx.World.Content.Material("grass");
+            lawn.AddComponent<MeshRenderer>().materials = [how == "the grass material" ? grass : new Material { Name = "meadow", Texture = grass.Texture }];
+        }
         fx.PlaceAt(EffectsScene.OpenLot);
         fx.Hold("W");
         fx.Seconds(1.4f);

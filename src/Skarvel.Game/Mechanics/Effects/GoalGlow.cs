@@ -58,9 +58,10 @@ public sealed class GoalGlow : Component
         Colour = m.Colour.A < 0.999f ? m.Colour.WithAlpha(Math.Clamp(m.Colour.A * (0.6f + 0.4f * strength), 0f, 0.99f)) : m.Colour,
         Emission = new Colour(m.Emission.R * strength, m.Emission.G * strength, m.Emission.B * strength),
         Shininess = m.Shininess,
-        Pattern = m.Pattern,
-        PatternScale = m.PatternScale,
-        PatternColour = m.PatternColour,
+        Texture = m.Texture,
+        TextureScale = m.TextureScale,
+        Mapping = m.Mapping,
+        Surface = m.Surface,
     };
 
     protected override void EveryFrame()

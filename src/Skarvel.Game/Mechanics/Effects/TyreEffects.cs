@@ -9,7 +9,8 @@ namespace Skarvel.Game.Mechanics.Effects;
 /// <summary>
 /// On a car: watches its wheels and gives each sliding tyre smoke and a dark mark on the ground
 /// (the handbrake's locked wheels, hard braking, a slide sideways), and each tyre running over grass a
-/// cloud of dust. Grass is ground whose object is tagged "grass" or painted with the grass pattern.
+/// cloud of dust. Grass is ground whose object is tagged "grass" or whose look is grass (the "grass"
+/// material, or any material painted with the "grass" texture).
 /// </summary>
 public sealed class TyreEffects : Component
 {
@@ -96,7 +97,7 @@ public sealed class TyreEffects : Component
         var owner = ground.Owner;
         _lastGround = ground;
         _lastGroundIsGrass = owner.Tag == GrassTag
-            || owner.GetComponent<MeshRenderer>() is { materials: [{ Pattern: SurfacePattern.Grass }, ..] };
+            || owner.GetComponent<MeshRenderer>() is { materials: [{ Name: GrassTag } or { Texture.Name: GrassTag }, ..] };
         return _lastGroundIsGrass;
     }
 }
