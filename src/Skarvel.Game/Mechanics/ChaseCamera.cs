@@ -58,7 +58,7 @@ public sealed class ChaseCamera : Component
     private void Follow(SceneObject target)
     {
         _target = target;
-        _shake = target?.GetComponent<CameraShake>();
+        _shake = target?.GetComponentInChildren<CameraShake>();
         var size = target?.GetComponent<BoxCollider>() is { } box ? box.size * target.Transform.LossyScale : Vector3.Zero;
         float longer = MathF.Max(0, size.Z - ReferenceLength);
         float taller = MathF.Max(0, size.Y - ReferenceHeight);

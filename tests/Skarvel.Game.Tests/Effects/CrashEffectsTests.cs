@@ -21,7 +21,7 @@ public sealed class CrashEffectsTests
     public void A_crash_throws_sparks_from_the_hit_and_jolts_the_camera_the_player_sees_then_both_die_away()
     {
         using var fx = EffectsScene.Start();
-        var shake = fx.Vehicle.GetComponent<CameraShake>()!;
+        var shake = fx.Shake;
         var outcomeCamera = fx.Scene.Object("rotateCamera");
         IntoTheCone(fx, () => fx.Sparks.Count > 0);
         var cone = fx.Scene.Object("AisleConeL1").Transform.Position;
@@ -55,7 +55,7 @@ public sealed class CrashEffectsTests
         IntoTheCone(fx);
 
         Assert.Equal(0, fx.Sparks.Count);
-        Assert.Equal(Vector3.Zero, fx.Vehicle.GetComponent<CameraShake>()!.Offset);
+        Assert.Equal(Vector3.Zero, fx.Shake.Offset);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class CrashEffectsTests
     {
         using var fx = EffectsScene.Start();
         var chase = fx.World.FindComponent<ChaseCamera>()!.Owner.Transform;
-        var shake = fx.Vehicle.GetComponent<CameraShake>()!;
+        var shake = fx.Shake;
         fx.Seconds(0.5f);
         var steady = chase.Position;
 
@@ -80,7 +80,7 @@ public sealed class CrashEffectsTests
     public void A_jolt_dies_away_over_its_time_and_a_pause_holds_it()
     {
         using var fx = EffectsScene.Start();
-        var shake = fx.Vehicle.GetComponent<CameraShake>()!;
+        var shake = fx.Shake;
         shake.Kick(0.4f);
         var sizes = new List<float>();
         for (int i = 0; i < 10; i++)

@@ -35,8 +35,9 @@ internal sealed class EffectsScene : IDisposable
     public ParticleEmitter Dust => Vehicle.Find("GrassDust")!.GetComponent<ParticleEmitter>()!;
     public ParticleEmitter Sparks => Vehicle.Find("CrashSparks")!.GetComponent<ParticleEmitter>()!;
     public SkidMarks Marks => Vehicle.Find("SkidMarks")!.GetComponent<SkidMarks>()!;
-    public VehicleLights Lights => Vehicle.GetComponent<VehicleLights>()!;
-    public TyreEffects Tyres => Vehicle.GetComponent<TyreEffects>()!;
+    public VehicleLights Lights => Vehicle.GetComponentInChildren<VehicleLights>()!;
+    public TyreEffects Tyres => Vehicle.GetComponentInChildren<TyreEffects>()!;
+    public CameraShake Shake => Vehicle.GetComponentInChildren<CameraShake>()!;
 
     /// <summary>Moves the car, standing, to <paramref name="at"/> facing +Z.</summary>
     public void PlaceAt(Vector3 at)

@@ -52,7 +52,7 @@ public sealed class VehicleLightsTests
 
         Assert.Equal(brakeLit, fx.Lights.BrakeLightsOn);
         Assert.Equal(reverseLit, fx.Lights.ReverseLightsOn);
-        var lit = fx.Vehicle.GetComponent<VehicleLights>()!.brakeLit;
+        var lit = fx.Lights.brakeLit;
         Assert.Same(brakeLit ? lit : dim, Worn(fx, "BrakeLightL"));
         Assert.Same(brakeLit ? lit : dim, Worn(fx, "BrakeLightR"));
         Assert.Equal(reverseLit ? "reverse_lit" : "headlight", Worn(fx, "ReverseLightL").Name);

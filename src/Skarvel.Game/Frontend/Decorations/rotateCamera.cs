@@ -19,7 +19,7 @@ public sealed class rotateCamera : Component
 
     protected override void FirstStart()
     {
-        _shake = Root.GetComponent<CameraShake>();
+        _shake = Root.GetComponentInChildren<CameraShake>();
         cameras = Camera.Main(World);
         cameras.GetComponent<Camera>().Enabled = false;
     }

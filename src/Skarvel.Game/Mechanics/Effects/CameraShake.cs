@@ -4,7 +4,7 @@ using Skarvel.Platform.Scenes;
 namespace Skarvel.Game.Mechanics.Effects;
 
 /// <summary>
-/// On the player's vehicle: a short jolt the cameras that follow it add to their place. A kick sets
+/// With the player's vehicle: a short jolt the cameras that follow it add to their place. A kick sets
 /// the strength; the jolt dies away over <see cref="duration"/> seconds of scaled time, so a pause
 /// holds it. Nothing kicks it outside a level, so menus never shake.
 /// </summary>

@@ -6,11 +6,13 @@ using Skarvel.Platform.Scenes;
 namespace Skarvel.Game.Mechanics.Effects;
 
 /// <summary>
-/// On the player's vehicle: when the level decides the car has crashed, sparks fly from the point of
+/// Beside the player's vehicle: when the level decides the car has crashed, sparks fly from the point of
 /// the hit and the cameras shake, both harder the faster it came in.
 /// </summary>
 public sealed class CrashEffects : Component
 {
+    /// <summary>The vehicle's outcomes, which decide when it has crashed.</summary>
+    public failsuccess outcomes;
     public ParticleEmitter sparks;
     public CameraShake shake;
     /// <summary>Sparks of a hit at <see cref="fullSpeed"/> or faster; a gentle bump gets a third.</summary>
@@ -20,17 +22,14 @@ public sealed class CrashEffects : Component
     /// <summary>Closing speed of a full-strength crash, m/s.</summary>
     public float fullSpeed = 8f;
 
-    private failsuccess _outcomes;
-
     protected override void FirstStart()
     {
-        _outcomes = GetComponent<failsuccess>();
-        if (_outcomes is not null) _outcomes.Crashed += Crashed;
+        if (outcomes is not null) outcomes.Crashed += Crashed;
     }
 
     protected override void Destroyed()
     {
-        if (_outcomes is not null) _outcomes.Crashed -= Crashed;
+        if (outcomes is not null) outcomes.Crashed -= Crashed;
     }
 
     internal void Crashed(Contact contact)

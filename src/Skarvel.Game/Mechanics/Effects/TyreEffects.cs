@@ -7,13 +7,14 @@ using Skarvel.Platform.Vehicles;
 namespace Skarvel.Game.Mechanics.Effects;
 
 /// <summary>
-/// On a car: watches its wheels and gives each sliding tyre smoke and a dark mark on the ground
+/// Beside a car: watches its wheels and gives each sliding tyre smoke and a dark mark on the ground
 /// (the handbrake's locked wheels, hard braking, a slide sideways), and each tyre running over grass a
 /// cloud of dust. Grass is ground whose object is tagged "grass" or whose look is grass (the "grass"
 /// material, or any material painted with the "grass" texture).
 /// </summary>
 public sealed class TyreEffects : Component
 {
+    public VehicleController car;
     public ParticleEmitter smoke;
     public ParticleEmitter dust;
     public SkidMarks skids;
@@ -36,7 +37,6 @@ public sealed class TyreEffects : Component
     private const float CarriedShare = 0.25f;
     private const float RiseAboveRoad = 0.1f;
 
-    private VehicleController _car;
     private readonly float[] _smokeCarry = new float[SkidMarks.Tracks];
     private readonly float[] _dustCarry = new float[SkidMarks.Tracks];
     private readonly TyreTrace[] _traces = new TyreTrace[SkidMarks.Tracks];
@@ -46,13 +46,11 @@ public sealed class TyreEffects : Component
     /// <summary>What each wheel left in the last frame, in the car's wheel order.</summary>
     public TyreTrace Trace(int wheel) => _traces[wheel];
 
-    protected override void FirstStart() => _car = GetComponent<VehicleController>();
-
     protected override void EveryFrame()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        int wheels = _car is { IsDriving: true } car ? Math.Min(car.WheelCount, SkidMarks.Tracks) : 0;
+        int wheels = car is { IsDriving: true } ? Math.Min(car.WheelCount, SkidMarks.Tracks) : 0;
         var limits = new TyreLimits(slideSpeed, slideAngle, lockedSpeed, hardBrake, brakingSpeed, dustSpeed);
         for (int i = 0; i < SkidMarks.Tracks; i++)
         {
@@ -61,8 +59,8 @@ public sealed class TyreEffects : Component
                 Stop(i);
                 continue;
             }
-            var wheel = _car.Wheel(i);
-            var trace = limits.Judge(wheel, _car.BrakeDemand, wheel.Ground is { } ground && IsGrass(ground));
+            var wheel = car.Wheel(i);
+            var trace = limits.Judge(wheel, car.BrakeDemand, wheel.Ground is { } ground && IsGrass(ground));
             _traces[i] = trace;
             if (trace == TyreTrace.None)
             {

@@ -6,13 +6,14 @@ using Skarvel.Platform.Vehicles;
 namespace Skarvel.Game.Mechanics.Effects;
 
 /// <summary>
-/// On a vehicle: lights its lamps by what the car does. The lamps are the model's objects named
+/// Beside a vehicle: lights its lamps by what the car does. The lamps are the car's objects named
 /// "BrakeLight…", "ReverseLight…", "Headlight…" and "Beacon…": brake lights while braking, reversing
 /// lights in reverse, headlights (with a pool of light on the road ahead) while the sun stands low,
 /// and beacons flashing left and right in turn. A lamp keeps its own look while off.
 /// </summary>
 public sealed class VehicleLights : Component
 {
+    public VehicleController car;
     public Material brakeLit;
     public Material reverseLit;
     public Material headlightLit;
@@ -32,7 +33,6 @@ public sealed class VehicleLights : Component
     private readonly LampGroup _beaconsLeft = new();
     private readonly LampGroup _beaconsRight = new();
     private readonly List<SceneObject> _pools = [];
-    private VehicleController _car;
     private Light _sun;
     private bool _poolsOn;
 
@@ -44,9 +44,9 @@ public sealed class VehicleLights : Component
 
     protected override void FirstStart()
     {
-        _car = GetComponent<VehicleController>();
         _sun = World.FindComponent<Light>();
-        foreach (var o in Owner.SelfAndDescendants())
+        if (car is null) return;
+        foreach (var o in car.Owner.SelfAndDescendants())
         {
             if (o.GetComponent<MeshRenderer>() is not { } renderer) continue;
             if (o.Name.StartsWith("BrakeLight", StringComparison.Ordinal)) Fit(_brake, renderer, brakeLit);
@@ -61,7 +61,7 @@ public sealed class VehicleLights : Component
     }
 
     /// <summary>Front is +Z, so the car's right is -X.</summary>
-    private bool OnTheRight(SceneObject lamp) => Transform.InverseTransformPoint(lamp.Transform.Position).X < 0f;
+    private bool OnTheRight(SceneObject lamp) => car.Transform.InverseTransformPoint(lamp.Transform.Position).X < 0f;
 
     private static void Fit(LampGroup group, MeshRenderer renderer, Material lit)
     {
@@ -76,8 +76,8 @@ public sealed class VehicleLights : Component
     {
         Fit(_headlights, renderer, headlightLit);
         if (headlightPool is null) return;
-        var local = Vector3.Transform(lamp.Transform.Position - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        var pool = World.CreateObject(lamp.Name + "Pool", Owner);
+        var local = car.Transform.InverseTransformPoint(lamp.Transform.Position);
+        var pool = World.CreateObject(lamp.Name + "Pool", car.Owner);
         pool.Transform.LocalPosition = new Vector3(local.X * 0.8f, 0.03f, local.Z + 2.8f);
         for (int ring = 0; ring < PoolRings.Length; ring++)
         {
@@ -98,9 +98,9 @@ public sealed class VehicleLights : Component
 
     protected override void EveryFrame()
     {
-        bool driving = _car is { IsDriving: true };
-        _brake.Switch(driving && _car.IsBraking);
-        _reverse.Switch(driving && _car.IsReversing);
+        bool driving = car is { IsDriving: true };
+        _brake.Switch(driving && car.IsBraking);
+        _reverse.Switch(driving && car.IsReversing);
         bool dark = _sun is { IsLive: true } && SunHeight(_sun) < headlightsBelow;
         _headlights.Switch(dark);
         if (dark != _poolsOn)
