@@ -25,6 +25,7 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<Variant, Shader> _shaders = [];
     private readonly Dictionary<TextureRecipe, Texture2D> _textures = [];
     private readonly Shader _depth;
+    private readonly BareEffects _effects = new();
     private readonly Shader _sky;
     private readonly Texture2D _clouds;
     private Texture2D _plainTexture;
@@ -143,6 +144,7 @@ internal sealed class BareLoop : IDisposable
             foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
         DrawSky(frame);
+        _effects.Draw(frame.Effects, frame.CameraForward, frame.CameraUp);
         Raylib.EndMode3D();
     }
 
@@ -278,6 +280,7 @@ internal sealed class BareLoop : IDisposable
 
     public unsafe void Dispose()
     {
+        _effects.Dispose();
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);

@@ -32,6 +32,7 @@ internal sealed class CapturedFrame
     public required bool Shadows { get; init; }
     public required CapturedShape[] Shapes { get; init; }
     public required CapturedWidget[] Widgets { get; init; }
+    public required CapturedEffects Effects { get; init; }
 
     public static CapturedFrame Of(World world)
     {
@@ -61,6 +62,7 @@ internal sealed class CapturedFrame
             Shadows = view.LightCastsShadows,
             Shapes = shapes,
             Widgets = WidgetsOf(world),
+            Effects = CapturedEffects.Of(view),
         };
     }
 

@@ -2,7 +2,17 @@ namespace Skarvel.Platform.Rendering;
 
 /// <summary>What a quality preset changes in the picture.</summary>
 /// <remarks><see cref="SoftShadows"/> spreads the shadow filter wider for softer edges.</remarks>
-public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections, bool SoftShadows = false);
+public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections, bool SoftShadows = false)
+{
+    /// <summary>Share of each particle emitter's own cap it may fill; 0 draws and simulates no particles.</summary>
+    public float ParticleShare { get; init; }
+
+    /// <summary>Most particles drawn in one frame over all emitters.</summary>
+    public int ParticleBudget { get; init; }
+
+    /// <summary>Whether sliding tyres leave marks on the ground.</summary>
+    public bool SkidMarks { get; init; }
+}
 
 public static class QualityPresets
 {
@@ -11,8 +21,8 @@ public static class QualityPresets
     public static readonly IReadOnlyList<QualityPreset> All =
     [
         new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false),
-        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
-        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true),
-        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true),
+        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false) { ParticleShare = 0.5f, ParticleBudget = 600, SkidMarks = true },
+        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 2000, SkidMarks = true },
+        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 4000, SkidMarks = true },
     ];
 }
