@@ -9,8 +9,8 @@ using Skarvel.Platform.Vehicles;
 namespace Skarvel.Game.Tests.Effects;
 
 /// <summary>
-/// Level 1 with a chosen vehicle, changed where a test needs it before the first frame (lamps renamed
-/// as the rebuilt models name them, the sun moved), then played on the empty right of the lot.
+/// Level 1 with a chosen vehicle, changed where a test needs it before the first frame (the sun
+/// moved), then played on the empty right of the lot.
 /// </summary>
 internal sealed class EffectsScene : IDisposable
 {
@@ -53,9 +53,6 @@ internal sealed class EffectsScene : IDisposable
     }
 
     public void Seconds(float seconds) => Scene.Game.Seconds(seconds);
-
-    /// <summary>Renames an object of the vehicle's model, as a rebuilt model would name it.</summary>
-    public static void Rename(GameScene scene, string from, string to) => scene.Vehicle.Find("Model/" + from)!.Name = to;
 
     public void Dispose() => Scene.Dispose();
 }

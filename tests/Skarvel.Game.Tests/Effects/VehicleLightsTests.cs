@@ -7,15 +7,6 @@ namespace Skarvel.Game.Tests.Effects;
 
 public sealed class VehicleLightsTests
 {
-    /// <summary>Today's hatchback with its tail lights named as brake lights and a reversing lamp added, as the rebuilt models have them.</summary>
-    private static void RebuiltLamps(GameScene scene)
-    {
-        EffectsScene.Rename(scene, "TaillightL", "BrakeLightL");
-        EffectsScene.Rename(scene, "TaillightR", "BrakeLightR");
-        var reverse = scene.World.CreateObject("ReverseLightL", scene.Vehicle.Find("Model"));
-        reverse.AddComponent<MeshRenderer>().materials = [scene.World.Content.Material("headlight")];
-    }
-
     private static void SunAt(GameScene scene, float height) =>
         scene.World.FindComponent<Light>()!.Transform.Rotation = EulerAngles.ToQuaternion(new System.Numerics.Vector3(height, 35, 0));
 
@@ -29,7 +20,7 @@ public sealed class VehicleLightsTests
     [InlineData("backs up", false, true)]
     public void Brake_and_reversing_lights_follow_the_pedals(string what, bool brakeLit, bool reverseLit)
     {
-        using var fx = EffectsScene.Start(EffectsScene.Hatchback, before: RebuiltLamps);
+        using var fx = EffectsScene.Start(EffectsScene.Hatchback);
         fx.PlaceAt(EffectsScene.OpenLot);
         var dim = Worn(fx, "BrakeLightL");
         switch (what)
@@ -55,13 +46,14 @@ public sealed class VehicleLightsTests
         var lit = fx.Lights.brakeLit;
         Assert.Same(brakeLit ? lit : dim, Worn(fx, "BrakeLightL"));
         Assert.Same(brakeLit ? lit : dim, Worn(fx, "BrakeLightR"));
-        Assert.Equal(reverseLit ? "reverse_lit" : "headlight", Worn(fx, "ReverseLightL").Name);
+        Assert.Equal(reverseLit ? "reverse_lit" : "reverse_light", Worn(fx, "ReverseLightL").Name);
+        Assert.Equal(reverseLit ? "reverse_lit" : "reverse_light", Worn(fx, "ReverseLightR").Name);
     }
 
     [Fact]
     public void A_lamp_changes_its_look_only_when_it_switches()
     {
-        using var fx = EffectsScene.Start(EffectsScene.Hatchback, before: RebuiltLamps);
+        using var fx = EffectsScene.Start(EffectsScene.Hatchback);
         fx.PlaceAt(EffectsScene.OpenLot);
         var renderer = fx.Vehicle.Find("Model/BrakeLightL")!.GetComponent<MeshRenderer>()!;
         fx.Hold("W");
@@ -75,20 +67,13 @@ public sealed class VehicleLightsTests
         Assert.Same(litArray, renderer.materials);
     }
 
-    [Theory]
-    // The side a beacon flashes on is where it sits, so today's model (BeaconRed, BeaconBlue) flashes as the rebuilt one will.
-    [InlineData("BeaconL", "BeaconR")]
-    [InlineData("BeaconRed", "BeaconBlue")]
-    public void The_police_cars_beacons_flash_left_and_right_in_turn_at_their_rate(string leftName, string rightName)
+    [Fact]
+    public void The_police_cars_beacons_flash_left_and_right_in_turn_at_their_rate()
     {
-        using var fx = EffectsScene.Start(EffectsScene.PoliceCar, before: scene =>
-        {
-            EffectsScene.Rename(scene, "BeaconRed", leftName);
-            EffectsScene.Rename(scene, "BeaconBlue", rightName);
-        });
+        using var fx = EffectsScene.Start(EffectsScene.PoliceCar);
         var lights = fx.Lights;
-        var left = fx.Vehicle.Find("Model/" + leftName)!.GetComponent<MeshRenderer>()!;
-        var right = fx.Vehicle.Find("Model/" + rightName)!.GetComponent<MeshRenderer>()!;
+        var left = fx.Vehicle.Find("Model/BeaconL")!.GetComponent<MeshRenderer>()!;
+        var right = fx.Vehicle.Find("Model/BeaconR")!.GetComponent<MeshRenderer>()!;
         int switches = 0, leftFrames = 0;
         bool wasLeft = lights.LeftBeaconsOn;
         const int frames = 240;
@@ -96,8 +81,8 @@ public sealed class VehicleLightsTests
         {
             fx.Seconds(1f / 60f);
             Assert.NotEqual(lights.LeftBeaconsOn, lights.RightBeaconsOn);
-            Assert.Equal(lights.LeftBeaconsOn ? "beacon_red_lit" : "warning", left.materials[0].Name);
-            Assert.Equal(lights.RightBeaconsOn ? "beacon_blue_lit" : "paint_blue", right.materials[0].Name);
+            Assert.Equal(lights.LeftBeaconsOn ? "beacon_red_lit" : "beacon_red", left.materials[0].Name);
+            Assert.Equal(lights.RightBeaconsOn ? "beacon_blue_lit" : "beacon_blue", right.materials[0].Name);
             if (lights.LeftBeaconsOn != wasLeft) switches++;
             if (lights.LeftBeaconsOn) leftFrames++;
             wasLeft = lights.LeftBeaconsOn;
