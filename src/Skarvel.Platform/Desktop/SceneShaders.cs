@@ -178,7 +178,7 @@ internal static class SceneShaders
             vec4 texel = texture(texture0, uv);
         #endif
             vec3 a = pow(texel.rgb, vec3(2.2));
-            emission += a * (1.0 - texel.a) * 1.6;
+            emission += a * (1.0 - texel.a) * 0.9;
         #else
             vec3 a = baseLinear;
         #endif
