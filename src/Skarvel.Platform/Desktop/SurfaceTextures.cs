@@ -39,7 +39,7 @@ internal sealed class SurfaceTextures : IDisposable
         if (_uploaded.TryGetValue(recipe, out texture)) return true;
         if (!_painting.TryGetValue(recipe, out var painting))
         {
-            _painting[recipe] = Task.Run(() => _ = recipe.Pixels);
+            _painting[recipe] = StartPainting(recipe);
             return false;
         }
         if (!painting.IsCompleted) return false;
@@ -47,6 +47,9 @@ internal sealed class SurfaceTextures : IDisposable
         texture = For(recipe);
         return true;
     }
+
+    /// <summary>A method of its own, so the closure is made only here and not on every call of <see cref="TryGet"/>.</summary>
+    private static Task StartPainting(TextureRecipe recipe) => Task.Run(() => _ = recipe.Pixels);
 
     /// <summary>The recipe's texture, painting it now if it is not ready.</summary>
     private Texture2D For(TextureRecipe recipe)
