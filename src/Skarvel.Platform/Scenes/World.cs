@@ -22,7 +22,6 @@ public sealed class World
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
-    // Walks can nest (a search inside a loop over another), so each takes a stack of its own from here.
     private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
 
     public World(WorldServices services)
@@ -299,24 +298,19 @@ public sealed class World
     // Finding things.
 
     /// <summary>Every object, depth first in the order they were added.</summary>
-    public IEnumerable<SceneObject> AllObjects() => Walk(activeOnly: false);
+    public ObjectsInWorld AllObjects() => new(this, activeOnly: false);
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in Walk(activeOnly: true))
-            if (o.Tag == tag) return o;
+        foreach (var o in FindAllWithTag(tag)) return o;
         return null;
     }
 
-    public IEnumerable<SceneObject> FindAllWithTag(string tag)
-    {
-        foreach (var o in Walk(activeOnly: true))
-            if (o.Tag == tag) yield return o;
-    }
+    public TaggedObjects FindAllWithTag(string tag) => new(this, tag);
 
     public SceneObject? FindByName(string name)
     {
-        foreach (var o in Walk(activeOnly: true))
+        foreach (var o in new ObjectsInWorld(this, activeOnly: true))
             if (o.Name == name) return o;
         return null;
     }
@@ -328,40 +322,16 @@ public sealed class World
         return null;
     }
 
-    public IEnumerable<T> FindComponents<T>() where T : class
-    {
-        foreach (var o in Walk(activeOnly: true))
-        {
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is T found) yield return found;
-        }
-    }
+    public ComponentsInWorld<T> FindComponents<T>() where T : class => new(this);
 
-    /// <summary>
-    /// The objects depth first, children in the order they were added; with <paramref name="activeOnly"/>
-    /// an inactive object's whole subtree is left out. One stack per walk rather than an iterator per
-    /// object, and the stacks are reused from walk to walk.
-    /// </summary>
-    private IEnumerable<SceneObject> Walk(bool activeOnly)
+    // Walks can nest (a search inside a loop over another), so each borrows a stack of its own,
+    // and the stacks are reused from walk to walk.
+    internal Stack<SceneObject> LendWalkStack() => _spareWalkStacks.Count > 0 ? _spareWalkStacks.Pop() : new Stack<SceneObject>();
+
+    internal void ReturnWalkStack(Stack<SceneObject> stack)
     {
-        var pending = _spareWalkStacks.Count > 0 ? _spareWalkStacks.Pop() : new Stack<SceneObject>();
-        try
-        {
-            for (int i = _roots.Count - 1; i >= 0; i--) pending.Push(_roots[i]);
-            while (pending.Count > 0)
-            {
-                var o = pending.Pop();
-                if (activeOnly && !o.ActiveInHierarchy) continue;
-                yield return o;
-                for (int i = o.Children.Count - 1; i >= 0; i--) pending.Push(o.Children[i]);
-            }
-        }
-        finally
-        {
-            pending.Clear();
-            _spareWalkStacks.Push(pending);
-        }
+        stack.Clear();
+        _spareWalkStacks.Push(stack);
     }
 
     public SceneObject? FindPath(string path)
