@@ -12,11 +12,11 @@ internal readonly struct ComponentSnapshot : IDisposable
     private readonly int _count;
 
     /// <summary>All of <paramref name="components"/>, or with a hook only those that fill it in.</summary>
-    public ComponentSnapshot(List<Component> components, FrameHooks hook = FrameHooks.None)
+    public ComponentSnapshot(IReadOnlyList<Component> components, FrameHooks hook = FrameHooks.None)
     {
         _items = ArrayPool<Component>.Shared.Rent(components.Count);
-        foreach (var c in components)
-            if (hook == FrameHooks.None || c.Fills(hook)) _items[_count++] = c;
+        for (int i = 0; i < components.Count; i++)
+            if (hook == FrameHooks.None || components[i].Fills(hook)) _items[_count++] = components[i];
     }
 
     public ReadOnlySpan<Component> Items => _items.AsSpan(0, _count);

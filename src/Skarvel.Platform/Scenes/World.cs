@@ -23,6 +23,7 @@ public sealed class World
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
+    private readonly Stack<List<SceneObject>> _spareObjectLists = new();
 
     public World(WorldServices services)
     {
@@ -213,32 +214,44 @@ public sealed class World
 
     internal void OnActivityChanged(SceneObject root, bool active)
     {
-        foreach (var o in SwitchedWith(root).ToArray())
+        // A hook may switch other objects on or off, so every change walks a list of its own.
+        var switched = _spareObjectLists.Count > 0 ? _spareObjectLists.Pop() : [];
+        try
         {
-            if (active && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
+            AddSwitchedWith(root, switched);
+            foreach (var o in switched)
             {
-                if (active)
+                if (active && !o.ActiveInHierarchy) continue;
+                using var components = new ComponentSnapshot(o.Components);
+                foreach (var c in components.Items)
                 {
-                    if (!c.HasWoken) { Wake(c); continue; }
-                    if (c.Enabled) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
-                }
-                else if (c.HasWoken && c.Enabled)
-                {
-                    Routines.StopAll(c);
-                    Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(false));
+                    if (active)
+                    {
+                        if (!c.HasWoken) { Wake(c); continue; }
+                        if (c.Enabled) Guard(c, nameof(Component.LivenessChanged), true, static (c, live) => c.LivenessChanged(live));
+                    }
+                    else if (c.HasWoken && c.Enabled)
+                    {
+                        Routines.StopAll(c);
+                        Guard(c, nameof(Component.LivenessChanged), false, static (c, live) => c.LivenessChanged(live));
+                    }
                 }
             }
+        }
+        finally
+        {
+            switched.Clear();
+            _spareObjectLists.Push(switched);
         }
     }
 
     /// <summary>The object and the descendants whose activity follows it: those not switched off themselves.</summary>
-    private static IEnumerable<SceneObject> SwitchedWith(SceneObject root)
+    private static void AddSwitchedWith(SceneObject root, List<SceneObject> into)
     {
-        yield return root;
-        foreach (var child in root.Children)
-            if (child.ActiveSelf)
-                foreach (var o in SwitchedWith(child)) yield return o;
+        into.Add(root);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) AddSwitchedWith(children[i], into);
     }
 
     internal void OnComponentEnabledChanged(Component c)
