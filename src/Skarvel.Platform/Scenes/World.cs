@@ -20,6 +20,7 @@ public sealed class World
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _components = [];
+    private readonly FrameHookLists _hooks = new();
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
@@ -179,7 +180,11 @@ public sealed class World
     {
         c.IsDestroyed = true;
         // Only woken components are in the list; a component retired twice (itself, then with its object) hears it once.
-        if (_components.Remove(c)) Guard(c, nameof(Component.Destroyed), c.Destroyed);
+        if (_components.Remove(c))
+        {
+            _hooks.Remove(c);
+            Guard(c, nameof(Component.Destroyed), c.Destroyed);
+        }
         TimedCalls.Cancel(c, null);
         Routines.StopAll(c);
         Physics.Forget(c);
@@ -208,6 +213,7 @@ public sealed class World
         if (c.HasWoken || c.IsDestroyed) return;
         c.HasWoken = true;
         _components.Add(c);
+        _hooks.Add(c);
         Guard(c, nameof(Component.Wake), c.Wake);
         if (c.IsLive) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
     }
@@ -263,27 +269,31 @@ public sealed class World
 
     private void RunFirstStarts()
     {
+        var unstarted = _hooks.Unstarted;
         // A first start may create objects; those start in the same pass so that nothing
         // runs its every-frame hook before its first start.
         for (int pass = 0; pass < 8; pass++)
         {
             // Most frames start nothing; they need no copy.
-            if (!_components.Exists(static c => !c.HasStarted && c.IsLive)) return;
+            if (!unstarted.Exists(static c => c.IsLive)) return;
             bool any = false;
-            using var snapshot = Snapshot();
-            foreach (var c in snapshot.Items)
+            using (var snapshot = new ComponentSnapshot(unstarted))
             {
-                if (c.HasStarted || !c.IsLive) continue;
-                c.HasStarted = true;
-                any = true;
-                Guard(c, nameof(Component.FirstStart), c.FirstStart);
+                foreach (var c in snapshot.Items)
+                {
+                    if (c.HasStarted || !c.IsLive) continue;
+                    c.HasStarted = true;
+                    any = true;
+                    Guard(c, nameof(Component.FirstStart), c.FirstStart);
+                }
             }
+            unstarted.RemoveAll(static c => c.HasStarted);
             if (!any) return;
         }
     }
 
     /// <summary>The woken components, or only those filling in <paramref name="hook"/>, for a pass of hooks.</summary>
-    internal ComponentSnapshot Snapshot(FrameHooks hook = FrameHooks.None) => new(_components, hook);
+    internal ComponentSnapshot Snapshot(FrameHooks hook = FrameHooks.None) => new(hook == FrameHooks.None ? _components : _hooks.Filling(hook));
 
     /// <summary>
     /// Runs a hook; a failure stops that hook at the failing step and is logged, the game goes on.
