@@ -23,6 +23,9 @@ public sealed class PhysicsSystem : IDisposable
     private List<PendingEvent> _events = [];
     private List<PendingEvent> _delivering = [];
     private readonly List<Component> _recipients = [];
+    // Objects whose own colliders moved since the last step: a level's thousands of static colliders
+    // are not looked at every step, only those that code moved.
+    private readonly HashSet<SceneObject> _movedStatics = [];
     /// <summary>Bodies and colliders the simulation would not take (a NaN mass, a shape too large); tried again once they change.</summary>
     private readonly HashSet<Component> _refused = [];
     private bool _dirty;
@@ -111,6 +114,8 @@ public sealed class PhysicsSystem : IDisposable
             foreach (var entry in _bodies.Values) entry.Simulated.RecoverFromNonFiniteStep();
         }
     }
+
+    internal void StaticColliderMoved(SceneObject obj) => _movedStatics.Add(obj);
 
     internal void ColliderChanged(Collider c)
     {
@@ -250,6 +255,7 @@ public sealed class PhysicsSystem : IDisposable
             throw;
         }
         _registered[collider] = new ColliderEntry(target, simulated, owner, owner is null) { Version = t.Version };
+        if (owner is null) t.CarriesStaticCollider = true;
     }
 
     private static PhysicsCollider AddShape(PhysicsBody target, Collider collider, Vector3 scale, Vector3 centre) => collider switch
@@ -272,13 +278,19 @@ public sealed class PhysicsSystem : IDisposable
         Reconcile();
         foreach (var entry in _bodies.Values)
             if (entry.Simulated.IsKinematic || entry.Component.Transform.Version != entry.Version) PushPose(entry);
-        foreach (var (collider, reg) in _registered)
+        foreach (var moved in _movedStatics)
         {
-            if (!reg.OwnsBody || collider.Transform.Version == reg.Version) continue;
-            reg.Body.Position = collider.Transform.Position;
-            reg.Body.Rotation = collider.Transform.Rotation;
-            reg.Version = collider.Transform.Version;
+            var components = moved.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Collider collider || !_registered.TryGetValue(collider, out var reg)) continue;
+                if (!reg.OwnsBody || collider.Transform.Version == reg.Version) continue;
+                reg.Body.Position = collider.Transform.Position;
+                reg.Body.Rotation = collider.Transform.Rotation;
+                reg.Version = collider.Transform.Version;
+            }
         }
+        _movedStatics.Clear();
         using (var snapshot = _world.Snapshot(FrameHooks.EveryPhysicsStep))
         {
             foreach (var c in snapshot.Items)
