@@ -1,7 +1,11 @@
 namespace Skarvel.Platform.Rendering;
 
 /// <summary>What a quality preset changes in the picture.</summary>
-public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections);
+public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections)
+{
+    /// <summary>Whether shapes marked as details are drawn; the cheapest preset leaves them out.</summary>
+    public bool Details { get; init; } = true;
+}
 
 public static class QualityPresets
 {
@@ -9,7 +13,7 @@ public static class QualityPresets
 
     public static readonly IReadOnlyList<QualityPreset> All =
     [
-        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false),
+        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false) { Details = false },
         new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
         new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true),
         new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true),
