@@ -6,6 +6,7 @@ using Jitter2.Dynamics;
 using Raylib_cs;
 using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using Material = Raylib_cs.Material;
 
 namespace Skarvel.FrameBench;
@@ -13,14 +14,20 @@ namespace Skarvel.FrameBench;
 /// <summary>
 /// The yardstick: Raylib and Jitter2 with nothing of the engine around them, drawing the frames the
 /// game recorded (the same meshes, transforms, colours, camera and sun), with the features the preset
-/// has: a sun's depth map of the game's size, fog, the draw distance, the window's multisampling and
-/// the interface as plain boxes and text. A physics world of the same boxes steps every frame.
+/// has: a sun's depth map of the game's size (with the wider filter where the preset softens shadows),
+/// fog, the draw distance, the same surface textures laid the same way and filtered alike, a sky with
+/// one cloud tap behind everything, the window's multisampling and the interface as plain boxes and
+/// text. A physics world of the same boxes steps every frame.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
     private readonly Dictionary<MeshShape, Mesh[]> _meshes = [];
-    private readonly Dictionary<(bool Shadows, bool Fog), Shader> _shaders = [];
+    private readonly Dictionary<Variant, Shader> _shaders = [];
+    private readonly Dictionary<TextureRecipe, Texture2D> _textures = [];
     private readonly Shader _depth;
+    private readonly Shader _sky;
+    private readonly Texture2D _clouds;
+    private Texture2D _plainTexture;
     private Material _material;
     private Material _depthMaterial;
     private RenderTexture2D _shadowTarget;
@@ -36,7 +43,10 @@ internal sealed class BareLoop : IDisposable
         foreach (var shape in Enum.GetValues<MeshShape>())
             _meshes[shape] = ShapeGeometry.Build(shape).Select(part => part.Upload()).ToArray();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _sky = Raylib.LoadShaderFromMemory(SkyVertex, SkyFragment);
+        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels);
         _material = Raylib.LoadMaterialDefault();
+        unsafe { _plainTexture = _material.Maps[0].Texture; }
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
     }
@@ -114,36 +124,88 @@ internal sealed class BareLoop : IDisposable
     /// <summary>The depth map size the game's presets use.</summary>
     public static int ShadowSize(QualityPreset preset) => preset.Name == "Ultra" ? 2048 : 1024;
 
-    private void DrawScene(CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
+    private readonly record struct Variant(bool Shadows, bool Soft, bool Fog, bool Textured, bool MeshMapping);
+
+    private unsafe void DrawScene(CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
-        var shader = ShaderFor(shadows, preset.Fog);
-        _material.Shader = shader;
-        Set(shader, "lightDir", Vector3.Normalize(frame.LightForward));
-        Set(shader, "lightColour", frame.LightColour);
-        Set(shader, "ambient", frame.Ambient);
-        Set(shader, "fogColour", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
-        Set(shader, "fogDensity", 1.35f / Math.Max(1f, preset.DrawDistance));
-        Set(shader, "viewPos", frame.CameraPosition);
-        if (shadows)
-        {
-            Raylib.SetShaderValueMatrix(shader, Raylib.GetShaderLocation(shader, "lightViewProj"), lightViewProj);
-            Set(shader, "shadowTexel", 1f / size);
-            Rlgl.EnableShader(shader.Id);
-            Rlgl.ActiveTextureSlot(10);
-            Rlgl.EnableTexture(_shadowTarget.Depth.Id);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), 10, ShaderUniformDataType.Int);
-            Rlgl.ActiveTextureSlot(0);
-        }
-        int colourAt = Raylib.GetShaderLocation(shader, "colour");
+        _prepared.Clear();
         Rlgl.SetClipPlanes(frame.NearClip, Math.Max(frame.NearClip * 2, frame.FarClip));
         Raylib.BeginMode3D(new Camera3D(frame.CameraPosition, frame.CameraPosition + frame.CameraForward, frame.CameraUp, frame.FieldOfView, CameraProjection.Perspective));
         foreach (var shape in frame.Shapes)
         {
             if (Vector3.Distance(shape.World.Translation, frame.CameraPosition) > preset.DrawDistance + 20) continue;
-            Raylib.SetShaderValue(shader, colourAt, shape.Colour, ShaderUniformDataType.Vec4);
+            var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping);
+            var shader = ShaderFor(variant);
+            if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
+            _material.Shader = shader;
+            _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colour"), shape.Colour, ShaderUniformDataType.Vec4);
+            if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
             foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
+        DrawSky(frame);
         Raylib.EndMode3D();
+    }
+
+    private readonly HashSet<Variant> _prepared = [];
+
+    private void SetFrameValues(Shader shader, CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
+    {
+        Set(shader, "lightDir", Vector3.Normalize(frame.LightForward));
+        Set(shader, "lightColour", frame.LightColour);
+        Set(shader, "ambient", frame.Ambient);
+        Set(shader, "fogColour", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
+        Set(shader, "drawDistance", Math.Max(1f, preset.DrawDistance));
+        Set(shader, "viewPos", frame.CameraPosition);
+        if (!shadows) return;
+        Raylib.SetShaderValueMatrix(shader, Raylib.GetShaderLocation(shader, "lightViewProj"), lightViewProj);
+        Set(shader, "shadowTexel", 1f / size);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.ActiveTextureSlot(10);
+        Rlgl.EnableTexture(_shadowTarget.Depth.Id);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), 10, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>The textures are painted by the same recipes and filtered alike.</summary>
+    private Texture2D TextureFor(TextureRecipe recipe)
+    {
+        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels);
+        return texture;
+    }
+
+    /// <summary>The sky behind everything: a gradient, and one tap of the cloud tile above the horizon.</summary>
+    private void DrawSky(CapturedFrame frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var right = Vector3.Normalize(Vector3.Cross(frame.CameraForward, frame.CameraUp));
+        Set(_sky, "resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        Set(_sky, "camRight", right);
+        Set(_sky, "camUp", Vector3.Cross(right, frame.CameraForward));
+        Set(_sky, "camForward", frame.CameraForward);
+        Set(_sky, "tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
+        Set(_sky, "time", frame.Time);
+        Set(_sky, "horizon", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
+        Rlgl.EnableShader(_sky.Id);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(_clouds.Id);
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "clouds"), 2, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_sky);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private Matrix4x4 DrawShadows(CapturedFrame frame, int size, float half)
@@ -196,14 +258,18 @@ internal sealed class BareLoop : IDisposable
         NativeGl.BindTexture(0);
     }
 
-    private Shader ShaderFor(bool shadows, bool fog)
+    private Shader ShaderFor(Variant variant)
     {
-        if (_shaders.TryGetValue((shadows, fog), out var shader)) return shader;
-        string defines = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (fog ? "#define FOG\n" : "");
+        if (_shaders.TryGetValue(variant, out var shader)) return shader;
+        string defines = "#version 330\n" + (variant.Shadows ? "#define SHADOWS\n" : "") + (variant.Soft ? "#define SOFT_SHADOWS\n" : "")
+            + (variant.Fog ? "#define FOG\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.MeshMapping ? "#define MESH_UV\n" : "");
         shader = Raylib.LoadShaderFromMemory(LitVertex, defines + LitFragment);
-        _shaders[(shadows, fog)] = shader;
+        _shaders[variant] = shader;
         return shader;
     }
+
+    private static void Set(Shader shader, string name, Vector2 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec2);
 
     private static void Set(Shader shader, string name, float value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Float);
@@ -215,6 +281,9 @@ internal sealed class BareLoop : IDisposable
     {
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_sky);
+        Raylib.UnloadTexture(_clouds);
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         foreach (var mesh in _meshes.Values.SelectMany(m => m)) Raylib.UnloadMesh(mesh);
@@ -225,15 +294,18 @@ internal sealed class BareLoop : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -241,14 +313,17 @@ internal sealed class BareLoop : IDisposable
     private const string LitFragment = """
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec2 fragTexCoord;
         out vec4 finalColor;
         uniform vec4 colour;
+        uniform sampler2D texture0;
+        uniform float textureScale;
         uniform vec3 lightDir;
         uniform vec3 lightColour;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColour;
-        uniform float fogDensity;
+        uniform float drawDistance;
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProj;
@@ -266,15 +341,61 @@ internal sealed class BareLoop : IDisposable
             s += texture(shadowMap, vec3(c.xy + vec2(0.5, -0.5) * shadowTexel, c.z - 0.0002));
             s += texture(shadowMap, vec3(c.xy + vec2(-0.5, 0.5) * shadowTexel, c.z - 0.0002));
             s += texture(shadowMap, vec3(c.xy + vec2(0.5, 0.5) * shadowTexel, c.z - 0.0002));
+        #ifdef SOFT_SHADOWS
+            s += texture(shadowMap, vec3(c.xy + vec2(-2.6, 1.1) * shadowTexel, c.z - 0.0002));
+            s += texture(shadowMap, vec3(c.xy + vec2(-1.1, -2.6) * shadowTexel, c.z - 0.0002));
+            s += texture(shadowMap, vec3(c.xy + vec2(2.6, -1.1) * shadowTexel, c.z - 0.0002));
+            s += texture(shadowMap, vec3(c.xy + vec2(1.1, 2.6) * shadowTexel, c.z - 0.0002));
+            lit *= s * 0.125;
+        #else
             lit *= s * 0.25;
         #endif
+        #endif
+        #ifdef TEXTURED
+        #ifdef MESH_UV
+            vec2 uv = fragTexCoord * textureScale;
+        #else
+            vec3 an = abs(n);
+            vec2 uv = (an.y >= an.x && an.y >= an.z ? fragPosition.xz : an.x >= an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y)) * textureScale;
+        #endif
+            vec4 texel = texture(texture0, uv);
+            vec3 a = texel.rgb * texel.rgb;
+        #else
             vec3 a = colour.rgb * colour.rgb;
+        #endif
             vec3 result = a * (ambient + lightColour * lit);
         #ifdef FOG
-            float d = length(viewPos - fragPosition) * fogDensity;
-            result = mix(result, fogColour * fogColour, 1.0 - exp(-d * d));
+            float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
+            result = mix(result, fogColour * fogColour, mix(1.0 - exp(-1.8 * x * x), 1.0, smoothstep(0.6, 1.0, x)));
         #endif
             finalColor = vec4(sqrt(result), colour.a);
+        }
+        """;
+
+    private const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
+    private const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform float tanHalfFov;
+        uniform float time;
+        uniform vec3 horizon;
+        uniform sampler2D clouds;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * uv.x * resolution.x / resolution.y * tanHalfFov + camUp * uv.y * tanHalfFov);
+            vec3 c = mix(horizon, horizon * vec3(0.62, 0.8, 1.0), sqrt(max(dir.y, 0.0)));
+            if (dir.y > 0.0) c = mix(c, vec3(1.0), texture(clouds, dir.xz / (dir.y + 0.12) * 0.09 + time * 0.004).r * 0.5);
+            finalColor = vec4(c, 1.0);
         }
         """;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>One shape of a captured frame: which mesh, where, in what colour, and whether it casts a shadow.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, Matrix4x4 World, Vector4 Colour, bool CastsShadow);
+/// <summary>One shape of a captured frame: which mesh, where, in what colour or texture, and whether it casts a shadow.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping);
 
 /// <summary>A widget of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
 internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
@@ -19,6 +20,7 @@ internal sealed class CapturedFrame
     public required Vector3 CameraForward { get; init; }
     public required Vector3 CameraUp { get; init; }
     public required float FieldOfView { get; init; }
+    public required float Time { get; init; }
     public required float NearClip { get; init; }
     public required float FarClip { get; init; }
     public required Vector4 Background { get; init; }
@@ -37,7 +39,9 @@ internal sealed class CapturedFrame
         for (int i = 0; i < shapes.Length; i++)
         {
             var item = view.Items[i];
-            shapes[i] = new CapturedShape(item.Renderer.mesh, item.World, item.Main.Colour.ToVector(), item.Renderer.castShadows);
+            var look = item.Main;
+            shapes[i] = new CapturedShape(item.Renderer.mesh, item.World, look.Colour.ToVector(), item.Renderer.castShadows,
+                look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh);
         }
         return new CapturedFrame
         {
@@ -45,6 +49,7 @@ internal sealed class CapturedFrame
             CameraForward = view.CameraForward,
             CameraUp = view.CameraUp,
             FieldOfView = view.FieldOfView,
+            Time = view.Time,
             NearClip = view.NearClip,
             FarClip = view.FarClip,
             Background = view.Background.ToVector(),

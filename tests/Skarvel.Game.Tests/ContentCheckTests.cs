@@ -54,6 +54,19 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_check_knows_the_texture_list_an_unknown_texture_and_a_bad_recipe_are_reported_where_they_are()
+    {
+        string surfaces = Path.Combine(_content, "materials", "surfaces.jsonc");
+        File.WriteAllText(surfaces, File.ReadAllText(surfaces).Replace("\"texture\": \"asphalt\"", "\"texture\": \"tarmac\""));
+        string textures = Path.Combine(_content, "textures.jsonc");
+        File.WriteAllText(textures, File.ReadAllText(textures).Replace("\"size\": 256, \"seed\": 4,", "\"size\": 250, \"seed\": 4,"));
+
+        var problems = GameRuntime.CheckContent(_content, GameLauncher.GameAssemblies).Select(e => e.ToString()).ToArray();
+        Assert.Contains("materials/surfaces.jsonc: asphalt: texture: no texture named \"tarmac\" in textures.jsonc", problems);
+        Assert.Contains("textures.jsonc: concrete: size: must be a power of two from 16 to 1024, got 250", problems);
+    }
+
+    [Fact]
     public void Without_a_data_folder_every_start_checks_in_full()
     {
         BreakSplash();

@@ -1,13 +1,14 @@
 using System.Text.Json.Nodes;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc") and materials ("materials/*.jsonc"), with the component kinds and the
+/// ("templates/NAME.jsonc"), materials ("materials/*.jsonc") and texture recipes ("textures.jsonc"), with the component kinds and the
 /// clips they can name. Files are read on first use and kept; every problem is reported with the
 /// file, the object path and the field.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneDefinition> _scenes = [];
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
     private readonly MaterialLibrary _materials;
+    private readonly TextureLibrary _textures;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
@@ -27,6 +29,7 @@ public sealed class ContentLibrary
         _registry = registry;
         Clips = clips;
         _materials = new MaterialLibrary(_root, registry, this);
+        _textures = new TextureLibrary(_root, registry, this);
         ReadBuildList();
     }
 
@@ -74,6 +77,13 @@ public sealed class ContentLibrary
     public bool HasMaterial(string name) => _materials.Has(name);
 
     public Material Material(string name) => _materials.Get(name);
+
+    public bool HasTexture(string name) => _textures.Has(name);
+
+    public TextureRecipe Texture(string name) => _textures.Get(name);
+
+    /// <summary>The texture of that name, never throwing; see <see cref="TextureLibrary.Find"/>.</summary>
+    internal TextureRecipe? FindTexture(string name, out bool known) => _textures.Find(name, out known);
 
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
@@ -142,6 +152,7 @@ public sealed class ContentLibrary
             try { Try(file, () => build(world)); }
             finally { world.Physics.Dispose(); }
         }
+        Try(TextureLibrary.File, _textures.LoadAll);
         Try(MaterialLibrary.Folder, _materials.LoadAll);
         foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
         foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 
 namespace Skarvel.Platform.Content;
 
@@ -61,21 +62,38 @@ internal sealed class MaterialLibrary(string root, ComponentRegistry registry, C
             }
             definedIn[name] = file;
             var ctx = new ReadContext(errors, name, "", new ReferenceResolver(), library, registry);
-            ValueReader.Read(value, typeof(MaterialEntry), v =>
+            int before = errors.Errors.Count;
+            MaterialEntry? entry = null;
+            ValueReader.Read(value, typeof(MaterialEntry), v => entry = (MaterialEntry?)v, ctx);
+            if (entry is null || errors.Errors.Count > before) continue;
+            var texture = TextureOf(entry, name, errors);
+            if (errors.Errors.Count > before) continue;
+            result[name] = new Material
             {
-                var entry = (MaterialEntry)v!;
-                result[name] = new Material
-                {
-                    Name = name,
-                    Colour = entry.colour,
-                    Emission = entry.emission,
-                    Shininess = entry.shininess,
-                    Pattern = entry.pattern,
-                    PatternScale = entry.patternScale,
-                    PatternColour = entry.patternColour,
-                };
-            }, ctx);
+                Name = name,
+                Colour = entry.colour,
+                Emission = entry.emission,
+                Shininess = entry.shininess,
+                Texture = texture,
+                TextureScale = entry.textureScale,
+                Mapping = entry.mapping,
+                Surface = entry.surface,
+            };
         }
+    }
+
+    private TextureRecipe? TextureOf(MaterialEntry entry, string name, ErrorSink errors)
+    {
+        if (!(entry.textureScale > 0 && entry.textureScale <= 1000))
+            errors.Add(name, "textureScale", $"must be more than 0 and at most 1000 repeats per metre, got {entry.textureScale}");
+        if (entry.texture is null)
+        {
+            if (entry.surface == SurfaceKind.Water) errors.Add(name, "surface", "a water surface needs a texture to ripple");
+            return null;
+        }
+        var recipe = library.FindTexture(entry.texture, out bool known);
+        if (!known) errors.Add(name, "texture", $"no texture named \"{entry.texture}\" in {TextureLibrary.File}");
+        return recipe;
     }
 
     /// <summary>A material as written in a material file.</summary>
@@ -84,8 +102,9 @@ internal sealed class MaterialLibrary(string root, ComponentRegistry registry, C
         public Colour colour = Colour.White;
         public Colour emission = Colour.Black;
         public float shininess;
-        public SurfacePattern pattern;
-        public float patternScale = 1f;
-        public Colour patternColour = Colour.Black;
+        public string? texture;
+        public float textureScale = 1f;
+        public TextureMapping mapping;
+        public SurfaceKind surface;
     }
 }

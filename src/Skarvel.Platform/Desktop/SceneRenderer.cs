@@ -7,28 +7,32 @@ namespace Skarvel.Platform.Desktop;
 
 /// <summary>
 /// Draws the 3D scene into the bound render target: the opaque shapes nearest first, lit by the sun
-/// with sky ambient, shininess, emission, surface patterns, shadows and fog as the quality preset
-/// allows; then the sky wherever nothing was drawn; then the see-through shapes and the trails.
+/// with sky ambient, shininess, emission, surface textures, shadows and fog as the quality preset
+/// allows; then the sky with its clouds wherever nothing was drawn; then the see-through shapes and the trails.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSlot = 10;
+    private const int CloudSlot = 2;
 
     private readonly ShapeMeshes _meshes = new();
     private readonly SurfaceShaders _surfaces = new();
+    private readonly SurfaceTextures _textures = new();
     private readonly ShaderProgram _depth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment);
     private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment);
     private readonly ShadowMap _shadows = new();
     private readonly Action<IReadOnlyList<DrawItem>> _drawCasters;
     private RlMaterial _litMaterial;
     private RlMaterial _depthMaterial;
+    private readonly Texture2D _plainTexture;
     private ShaderProgram? _current;
     private Rendering.Material? _currentMaterial;
     private long _frame;
 
-    public SceneRenderer()
+    public unsafe SceneRenderer()
     {
         _litMaterial = Raylib.LoadMaterialDefault();
+        _plainTexture = _litMaterial.Maps[0].Texture;
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth.Shader;
         _drawCasters = DrawCasters;
@@ -92,9 +96,14 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
         _sky.Set("camForward", view.CameraForward);
         _sky.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        _sky.Set("time", view.Time);
+        _sky.BindTexture("clouds", _textures.For(SurfaceTextures.Clouds).Id, CloudSlot);
         Rlgl.DisableDepthMask();
         ScreenQuad.Draw(_sky.Shader);
         Rlgl.EnableDepthMask();
+        Rlgl.ActiveTextureSlot(CloudSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private void DrawLit(DrawItem item, SceneView view, SkyPalette sky, bool withShadows)
@@ -110,10 +119,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
-    private void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows)
+    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows)
     {
-        var quality = view.Quality;
-        var program = _surfaces.For(new SurfaceVariant(m.Pattern, withShadows, quality.Fog, quality.Reflections));
+        var program = _surfaces.For(SurfaceVariant.For(m, view.Quality, withShadows));
         if (_surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
@@ -123,9 +131,9 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("baseLinear", m.Colour.ToLinear());
         program.Set("emissionLinear", m.Emission.ToLinear());
         program.Set("gloss", m.Shininess);
-        if (m.Pattern == SurfacePattern.Plain) return;
-        program.Set("patternScale", m.PatternScale);
-        program.Set("patternColour", m.PatternColour.ToVector3());
+        // The texture rides in the material's first map, which every mesh draw binds.
+        _litMaterial.Maps[0].Texture = m.Texture is null ? _plainTexture : _textures.For(m.Texture);
+        if (m.Texture is not null) program.Set("textureScale", m.TextureScale);
     }
 
     private void SetFrameValues(ShaderProgram program, SceneView view, SkyPalette sky, bool withShadows)
@@ -137,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
         var ambient = view.Ambient.ToLinear();
         program.Set("skyAmbient", ambient * 1.7f);
         program.Set("groundAmbient", ambient * new Vector3(0.8f, 0.75f, 0.65f));
-        program.Set("fogDensity", 1.35f / Math.Max(1f, view.Quality.DrawDistance));
+        program.Set("drawDistance", Math.Max(1f, view.Quality.DrawDistance));
         program.Set("time", view.Time);
         if (!withShadows) return;
         program.SetMatrix("lightViewProj", _shadows.LightViewProjection);
@@ -162,6 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         _shadows.Dispose();
+        _textures.Dispose();
         _meshes.Dispose();
         _surfaces.Dispose();
         _depth.Dispose();

@@ -3,7 +3,7 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>Shader code of the 3D picture: the lit surfaces, the light's depth pass and the sky.</summary>
 internal static class SceneShaders
 {
-    /// <summary>Sky colours and the display transform, shared so that fog melts exactly into the horizon.</summary>
+    /// <summary>Sky colours and the display transform, shared so that fog melts exactly into the sky.</summary>
     private const string SkyAndDisplay = """
         uniform vec3 skyZenith;
         uniform vec3 skyHorizon;
@@ -11,16 +11,17 @@ internal static class SceneShaders
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
 
-        vec3 skyColour(vec3 dir, bool withSunDisc)
+        // Below the horizon the haze stays the horizon's colour for a while, so distant fogged ground
+        // and the sky behind it are one colour.
+        vec3 skyColour(vec3 dir)
         {
             float y = dir.y;
             vec3 c = y >= 0.0
                 ? mix(skyHorizon, skyZenith, pow(clamp(y, 0.0, 1.0), 0.6))
-                : mix(skyHorizon, skyGround, pow(clamp(-y, 0.0, 1.0), 0.35));
+                : mix(skyHorizon, skyGround, smoothstep(0.02, 0.5, -y));
             float s = max(dot(dir, sunDirection), 0.0);
-            c += sunColour * (pow(s, 5.0) * 0.12 + pow(s, 48.0) * 0.3);
-            if (withSunDisc) c += sunColour * smoothstep(0.99935, 0.99965, s) * 4.0;
-            return c;
+            float s2 = s * s, s4 = s2 * s2, s16 = s4 * s4 * s4 * s4;
+            return c + sunColour * (s4 * s * 0.12 + s16 * s16 * s16 * 0.3);
         }
 
         // Linear light to display values: authored colours come out as authored, highlights roll off
@@ -37,23 +38,27 @@ internal static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragTexCoord;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// The lit surface, compiled once per variant: the pattern and the preset's features are
-    /// defines (PATTERN, SHADOWS, FOG, REFLECTIONS), so a pixel runs only the code its surface needs.
-    /// Colours arrive linear; patterned surfaces mix their two colours as authored, then linearise.
+    /// The lit surface, compiled once per variant: the texture and its mapping, water, and the
+    /// preset's features are defines, so a pixel runs only the code its surface needs. Colours arrive
+    /// linear; textures hold authored colours and are linearised after sampling, and their alpha says
+    /// how much a texel glows by itself.
     /// </summary>
     public static string LitFragment(string defines) => "#version 330\n" + defines + SkyAndDisplay + LitBody;
 
@@ -61,22 +66,44 @@ internal static class SceneShaders
 
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec2 fragTexCoord;
         out vec4 finalColor;
 
         uniform vec4 baseColour;
         uniform vec3 baseLinear;
         uniform vec3 emissionLinear;
         uniform float gloss;
-        uniform float patternScale;
-        uniform vec3 patternColour;
 
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColour;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform float fogDensity;
+        uniform float drawDistance;
         uniform float time;
+
+        #ifdef TEXTURED
+        uniform sampler2D texture0;
+        uniform float textureScale;
+
+        // World mapping lies on the plane the surface faces most; walls keep the texture's top up.
+        vec2 surfaceCoords(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.y >= a.x && a.y >= a.z) return p.xz;
+            if (a.x >= a.z) return vec2(p.z, -p.y);
+            return vec2(p.x, -p.y);
+        }
+        #endif
+
+        #ifdef WATER
+        // Slopes of a few long travelling waves; the texture adds the fine ripples.
+        vec2 waveSlope(vec2 p, float t)
+        {
+            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928);
+            return d1 * 0.072 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.085 * cos(dot(p, d2) * 1.7 + t * 1.6);
+        }
+        #endif
 
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
@@ -84,129 +111,9 @@ internal static class SceneShaders
         uniform float shadowTexel;
         uniform float shadowNormalOffset;
         uniform float shadowDepthBias;
-        #endif
 
-        float hash12(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
-
-        float valueNoise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash12(i), hash12(i + vec2(1.0, 0.0)), u.x),
-                       mix(hash12(i + vec2(0.0, 1.0)), hash12(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-
-        float fbm(vec2 p)
-        {
-            float v = 0.0;
-            float a = 0.5;
-            for (int k = 0; k < 4; k++) { v += a * valueNoise(p); p = p * 2.03 + 17.1; a *= 0.5; }
-            return v;
-        }
-
-        // Patterns lie on the plane the surface faces most: ground, or one of the two wall planes.
-        vec2 surfaceCoords(vec3 p, vec3 n)
-        {
-            vec3 a = abs(n);
-            if (a.y >= a.x && a.y >= a.z) return p.xz;
-            if (a.x >= a.z) return p.zy;
-            return p.xy;
-        }
-
-        // Fine detail fades to its average where a pixel covers several repeats, so nothing shimmers.
-        float detailFade(vec2 p) { return 1.0 - smoothstep(0.25, 0.75, max(fwidth(p).x, fwidth(p).y)); }
-
-        #if PATTERN == 1
-        float checker(vec2 p)
-        {
-            vec2 w = max(fwidth(p), vec2(1e-4));
-            vec2 i = 2.0 * (abs(fract((p - 0.5 * w) * 0.5) - 0.5) - abs(fract((p + 0.5 * w) * 0.5) - 0.5)) / w;
-            return 0.5 - 0.5 * i.x * i.y;
-        }
-        #endif
-
-        #if PATTERN == 2
-        float squareWaveIntegral(float x) { return floor(x) * 0.5 + min(fract(x), 0.5); }
-
-        float stripes(float x)
-        {
-            float w = max(fwidth(x), 1e-4);
-            return (squareWaveIntegral(x + 0.5 * w) - squareWaveIntegral(x - 0.5 * w)) / w;
-        }
-        #endif
-
-        #if PATTERN == 7
-        float gridLines(vec2 p)
-        {
-            const float lineHalf = 0.025;
-            vec2 w = max(fwidth(p), vec2(1e-4));
-            vec2 d = abs(fract(p - 0.5) - 0.5);
-            vec2 l = 1.0 - smoothstep(vec2(lineHalf), vec2(lineHalf) + w * 1.5, d);
-            return mix(max(l.x, l.y), 4.0 * lineHalf, 1.0 - detailFade(p));
-        }
-        #endif
-
-        #if PATTERN == 6
-        vec3 bricks(vec3 base, vec3 mortar, vec2 p)
-        {
-            vec2 q = p * vec2(1.0, 2.0);
-            q.x += mod(floor(q.y), 2.0) * 0.5;
-            vec2 f = fract(q);
-            vec2 w = fwidth(q);
-            float bx = smoothstep(0.02 - w.x, 0.02 + w.x, min(f.x, 1.0 - f.x));
-            float by = smoothstep(0.04 - w.y, 0.04 + w.y, min(f.y, 1.0 - f.y));
-            float tone = 0.86 + 0.28 * hash12(floor(q));
-            vec3 c = mix(mortar, base * tone, bx * by);
-            return mix(mix(mortar, base, 0.85), c, detailFade(q));
-        }
-        #endif
-
-        #if PATTERN == 3
-        vec3 asphalt(vec3 base, vec3 speck, vec2 p)
-        {
-            float wear = fbm(p * 0.12);
-            float grain = valueNoise(p * 7.0);
-            float chips = hash12(floor(p * 28.0));
-            vec3 c = base * (0.84 + 0.3 * wear);
-            c *= 1.0 + (grain - 0.5) * 0.22 * detailFade(p * 7.0);
-            return mix(c, speck, step(0.92, chips) * 0.3 * detailFade(p * 28.0));
-        }
-        #endif
-
-        #if PATTERN == 4
-        vec3 grass(vec3 base, vec3 other, vec2 p)
-        {
-            float patches = fbm(p * 0.2);
-            float blades = valueNoise(p * 9.0) * 0.6 + valueNoise(p * 23.0) * 0.4;
-            vec3 c = mix(base, other, smoothstep(0.35, 0.7, patches) * 0.7);
-            return c * (1.0 + (blades - 0.5) * 0.35 * detailFade(p * 9.0));
-        }
-        #endif
-
-        #if PATTERN == 5
-        // Slopes of a few travelling waves; the surface normal leans against them.
-        vec2 waveSlope(vec2 p, float t)
-        {
-            vec2 g = vec2(0.0);
-            vec2 d1 = normalize(vec2(1.0, 0.35));
-            vec2 d2 = normalize(vec2(-0.4, 1.0));
-            vec2 d3 = normalize(vec2(0.7, -0.8));
-            g += d1 * 0.9 * 0.08 * cos(dot(p, d1) * 0.9 + t * 1.1);
-            g += d2 * 1.7 * 0.05 * cos(dot(p, d2) * 1.7 + t * 1.6);
-            g += d3 * 3.1 * 0.025 * cos(dot(p, d3) * 3.1 + t * 2.3);
-            g += (vec2(valueNoise(p * 2.0 + t * 0.3), valueNoise(p * 2.0 - t * 0.3 + 5.0)) - 0.5) * 0.08;
-            return g;
-        }
-        #endif
-
-        #ifdef SHADOWS
-        // Four comparisons, each filtered over 2x2 texels by the hardware.
+        // Each comparison is filtered over 2x2 texels by the hardware; the soft filter spreads eight
+        // of them over a wider disc for softer edges.
         float shadowFactor(vec3 pos, vec3 n)
         {
             vec4 lp = lightViewProj * vec4(pos + n * shadowNormalOffset, 1.0);
@@ -214,12 +121,25 @@ internal static class SceneShaders
             float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
             if (edge >= 1.0 || c.z >= 1.0) return 1.0;
             float z = c.z - shadowDepthBias;
+        #ifdef SOFT_SHADOWS
+            float o = shadowTexel;
+            float lit = texture(shadowMap, vec3(c.xy + vec2(-1.4, -0.6) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(0.6, -1.4) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(1.4, 0.6) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(-0.6, 1.4) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(-2.6, 1.1) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(-1.1, -2.6) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(2.6, -1.1) * o, z))
+                + texture(shadowMap, vec3(c.xy + vec2(1.1, 2.6) * o, z));
+            lit *= 0.125;
+        #else
             float o = shadowTexel * 0.9;
-            float lit = texture(shadowMap, vec3(c.xy + vec2(-o, -o), z))
+            float lit = (texture(shadowMap, vec3(c.xy + vec2(-o, -o), z))
                 + texture(shadowMap, vec3(c.xy + vec2(o, -o), z))
                 + texture(shadowMap, vec3(c.xy + vec2(-o, o), z))
-                + texture(shadowMap, vec3(c.xy + vec2(o, o), z));
-            return mix(lit * 0.25, 1.0, smoothstep(0.8, 1.0, edge));
+                + texture(shadowMap, vec3(c.xy + vec2(o, o), z))) * 0.25;
+        #endif
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
         #endif
 
@@ -229,30 +149,37 @@ internal static class SceneShaders
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(viewPos - fragPosition);
             float g = clamp(gloss, 0.0, 1.0);
-        #if PATTERN == 0
-            vec3 a = baseLinear;
+            vec3 emission = emissionLinear;
+        #ifdef TEXTURED
+        #ifdef MESH_UV
+            vec2 uv = fragTexCoord * textureScale;
         #else
-            vec3 albedo = baseColour.rgb;
-            vec2 p = surfaceCoords(fragPosition, n) * patternScale;
-        #if PATTERN == 1
-            albedo = mix(albedo, patternColour, checker(p));
-        #elif PATTERN == 2
-            albedo = mix(albedo, patternColour, stripes(p.x));
-        #elif PATTERN == 3
-            albedo = asphalt(albedo, patternColour, p);
-            g = max(g, 0.08);
-        #elif PATTERN == 4
-            albedo = grass(albedo, patternColour, p);
-        #elif PATTERN == 5
-            if (abs(n.y) > 0.5) { vec2 slope = waveSlope(p, time); n = normalize(n + vec3(-slope.x, 0.0, -slope.y) * sign(n.y)); }
-            albedo = mix(albedo, patternColour, valueNoise(p * 0.5 + time * 0.05) * 0.35);
-            g = max(g, 0.85);
-        #elif PATTERN == 6
-            albedo = bricks(albedo, patternColour, p);
-        #elif PATTERN == 7
-            albedo = mix(albedo, patternColour, gridLines(p));
+            vec2 uv = surfaceCoords(fragPosition, n) * textureScale;
         #endif
-            vec3 a = pow(albedo, vec3(2.2));
+        #ifdef WATER
+            vec2 drift = vec2(0.021, 0.013) * time;
+            vec4 texel = texture(texture0, uv + drift);
+            vec4 second = texture(texture0, uv * 1.37 - drift * 1.3 + vec2(0.37, 0.71));
+            if (abs(n.y) > 0.5)
+            {
+                // The first layer's brightness is the ripples' height; the surface leans against its slope.
+                const vec3 luma = vec3(0.333);
+                const float step = 1.0 / 64.0;
+                float h = dot(texel.rgb, luma);
+                vec2 ripple = vec2(dot(texture(texture0, uv + drift + vec2(step, 0.0)).rgb, luma) - h,
+                                   dot(texture(texture0, uv + drift + vec2(0.0, step)).rgb, luma) - h) * 2.0;
+                vec2 slope = waveSlope(fragPosition.xz, time) + ripple;
+                n = normalize(n + vec3(-slope.x, 0.0, -slope.y) * sign(n.y));
+            }
+            texel = (texel + second) * 0.5;
+            g = max(g, 0.85);
+        #else
+            vec4 texel = texture(texture0, uv);
+        #endif
+            vec3 a = pow(texel.rgb, vec3(2.2));
+            emission += a * (1.0 - texel.a) * 1.6;
+        #else
+            vec3 a = baseLinear;
         #endif
 
             vec3 l = -lightDir;
@@ -268,23 +195,24 @@ internal static class SceneShaders
             float highlight = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * g;
             vec3 colour = a * (ambient + lightColour * ndl) + lightColour * highlight * ndl;
 
-        #if defined(REFLECTIONS) || PATTERN == 5
-            vec3 r = reflect(-v, n);
-            float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
-        #if PATTERN == 5
+        #if defined(REFLECTIONS) || defined(WATER)
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float facing2 = facing * facing;
+            float fresnel = 0.04 + 0.96 * facing2 * facing2 * facing;
+        #ifdef WATER
             float k = 0.25 + 0.75 * fresnel;
         #else
             float k = g * fresnel * 0.7;
         #endif
-            colour = mix(colour, skyColour(r, false), clamp(k, 0.0, 1.0));
+            colour = mix(colour, skyColour(reflect(-v, n)), clamp(k, 0.0, 1.0));
         #endif
-            colour += emissionLinear;
+            colour += emission;
 
         #ifdef FOG
-            float dist = length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));
-            vec3 fogColour = skyColour(normalize(vec3(-v.x, 0.0, -v.z) + vec3(0.0, 1e-4, 0.0)), false);
-            colour = mix(colour, fogColour, fog);
+            // Thickening with distance and complete at the draw distance, where the sky takes over.
+            float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
+            float fog = mix(1.0 - exp(-1.8 * x * x), 1.0, smoothstep(0.6, 1.0, x));
+            colour = mix(colour, skyColour(-v), fog);
         #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
         }
@@ -334,6 +262,10 @@ internal static class SceneShaders
         void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
+    /// <summary>
+    /// The sky dome: the sky's colours with the sun's disc and soft clouds, one tap of a cloud tile
+    /// laid on a high flat layer and drifting with the wind, thinning out towards the horizon.
+    /// </summary>
     public const string SkyFragment = "#version 330\n" + SkyAndDisplay + """
 
         uniform vec2 resolution;
@@ -341,13 +273,25 @@ internal static class SceneShaders
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform float tanHalfFov;
+        uniform float time;
+        uniform sampler2D clouds;
         out vec4 finalColor;
         void main()
         {
             vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             float aspect = resolution.x / resolution.y;
             vec3 dir = normalize(camForward + camRight * uv.x * aspect * tanHalfFov + camUp * uv.y * tanHalfFov);
-            finalColor = vec4(toDisplay(skyColour(dir, true)), 1.0);
+            vec3 c = skyColour(dir);
+            float s = max(dot(dir, sunDirection), 0.0);
+            c += sunColour * smoothstep(0.99935, 0.99965, s) * 4.0;
+            if (dir.y > 0.0)
+            {
+                vec2 layer = dir.xz / (dir.y + 0.12) * 0.09 + vec2(0.004, 0.0015) * time;
+                float cover = smoothstep(0.42, 0.78, texture(clouds, layer).r) * smoothstep(0.0, 0.22, dir.y);
+                vec3 cloud = skyHorizon * 1.12 + sunColour * (0.08 + 0.25 * s * s);
+                c = mix(c, cloud, cover * 0.85);
+            }
+            finalColor = vec4(toDisplay(c), 1.0);
         }
         """;
 

@@ -2,11 +2,21 @@ using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>What a lit surface's shader variant is built for: its pattern and the frame's features.</summary>
-internal readonly record struct SurfaceVariant(SurfacePattern Pattern, bool Shadows, bool Fog, bool Reflections)
+/// <summary>What a lit surface's shader variant is built for: its texture, mapping and kind, and the frame's features.</summary>
+internal readonly record struct SurfaceVariant(bool Textured, bool MeshMapping, bool Water, bool Shadows, bool SoftShadows, bool Fog, bool Reflections)
 {
+    public static SurfaceVariant For(Material material, QualityPreset quality, bool shadows)
+    {
+        bool textured = material.Texture is not null;
+        return new SurfaceVariant(textured, textured && material.Mapping == TextureMapping.Mesh, textured && material.Surface == SurfaceKind.Water,
+            shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections);
+    }
+
     public string Defines =>
-        $"#define PATTERN {(int)Pattern}\n" + (Shadows ? "#define SHADOWS\n" : "") + (Fog ? "#define FOG\n" : "") + (Reflections ? "#define REFLECTIONS\n" : "");
+        Define(Textured, "TEXTURED") + Define(MeshMapping, "MESH_UV") + Define(Water, "WATER") + Define(Shadows, "SHADOWS")
+        + Define(SoftShadows, "SOFT_SHADOWS") + Define(Fog, "FOG") + Define(Reflections, "REFLECTIONS");
+
+    private static string Define(bool on, string name) => on ? $"#define {name}\n" : "";
 }
 
 /// <summary>

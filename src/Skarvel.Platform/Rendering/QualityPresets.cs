@@ -1,7 +1,8 @@
 namespace Skarvel.Platform.Rendering;
 
 /// <summary>What a quality preset changes in the picture.</summary>
-public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections)
+/// <remarks><see cref="SoftShadows"/> spreads the shadow filter wider for softer edges.</remarks>
+public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections, bool SoftShadows = false)
 {
     /// <summary>Whether shapes marked as details are drawn; the cheapest preset leaves them out.</summary>
     public bool Details { get; init; } = true;
@@ -15,7 +16,7 @@ public static class QualityPresets
     [
         new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false) { Details = false },
         new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
-        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true),
-        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true),
+        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true),
+        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -9,7 +10,23 @@ namespace Skarvel.Platform.Tests.Desktop;
 [Collection("Window")]
 public sealed class DesktopPictureTests
 {
-    private static readonly Material Grass = new() { Name = "grass", Colour = new Colour(0.3f, 0.55f, 0.22f), Pattern = SurfacePattern.Grass, PatternColour = new Colour(0.25f, 0.45f, 0.15f) };
+    private static readonly Material Grass = new()
+    {
+        Name = "grass",
+        Colour = new Colour(0.3f, 0.55f, 0.22f),
+        Texture = new TextureRecipe
+        {
+            Name = "grass",
+            Size = 128,
+            Colour = new Colour(0.3f, 0.55f, 0.22f),
+            Layers =
+            [
+                new TextureLayer { Kind = TextureLayerKind.Noise, Colour = new Colour(0.25f, 0.45f, 0.15f) },
+                new TextureLayer { Kind = TextureLayerKind.Speckles, Colour = new Colour(0.42f, 0.66f, 0.3f), Width = 0.3f },
+            ],
+        },
+        TextureScale = 0.5f,
+    };
     private static readonly Material Red = new() { Name = "red", Colour = new Colour(0.85f, 0.1f, 0.08f), Shininess = 0.3f };
 
     private static readonly Vector3 CubeCentre = new(1.8f, 0.75f, 2f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -20,8 +21,17 @@ public sealed class ShowcaseTests
         "sound-on", "sound-off", "star", "coin", "check", "close", "share", "trophy", "steering", "pedal",
     ];
 
-    private static Material Look(string name, Colour colour, SurfacePattern pattern = SurfacePattern.Plain, float scale = 1, Colour? other = null, float shine = 0, Colour? glow = null) =>
-        new() { Name = name, Colour = colour, Pattern = pattern, PatternScale = scale, PatternColour = other ?? Colour.Black, Shininess = shine, Emission = glow ?? Colour.Black };
+    private static Material Look(string name, Colour colour, TextureRecipe? texture = null, float scale = 1, float shine = 0, Colour? glow = null, SurfaceKind surface = SurfaceKind.Solid) =>
+        new() { Name = name, Colour = colour, Texture = texture, TextureScale = scale, Surface = surface, Shininess = shine, Emission = glow ?? Colour.Black };
+
+    /// <summary>A one-layer tile: <paramref name="over"/> painted over <paramref name="colour"/> as <paramref name="kind"/>.</summary>
+    private static TextureRecipe Tile(string name, Colour colour, TextureLayerKind kind, Colour over, int scale = 4, float width = 0.5f, int rows = 0, float share = 0) => new()
+    {
+        Name = name,
+        Size = 128,
+        Colour = colour,
+        Layers = [new TextureLayer { Kind = kind, Colour = over, Scale = scale, Width = width, Rows = rows, Share = share }],
+    };
 
     [SkippableFact]
     public void Showcase_pictures_show_every_icon()
@@ -58,20 +68,20 @@ public sealed class ShowcaseTests
 
     private static void BuildWorld(TestGame game)
     {
-        var asphalt = Look("asphalt", new Colour(0.24f, 0.24f, 0.26f), SurfacePattern.Asphalt, 1, new Colour(0.5f, 0.5f, 0.52f), 0.1f);
-        game.Shape("Grass", MeshShape.Plane, new Vector3(0, -0.01f, 0), new Vector3(600, 1, 600), Look("grass", new Colour(0.32f, 0.56f, 0.22f), SurfacePattern.Grass, 0.5f, new Colour(0.42f, 0.6f, 0.2f)));
+        var asphalt = Look("asphalt", new Colour(0.24f, 0.24f, 0.26f), Tile("asphalt", new Colour(0.24f, 0.24f, 0.26f), TextureLayerKind.Speckles, new Colour(0.5f, 0.5f, 0.52f), width: 0.15f), 0.25f, 0.1f);
+        game.Shape("Grass", MeshShape.Plane, new Vector3(0, -0.01f, 0), new Vector3(600, 1, 600), Look("grass", new Colour(0.32f, 0.56f, 0.22f), Tile("grass", new Colour(0.32f, 0.56f, 0.22f), TextureLayerKind.Noise, new Colour(0.42f, 0.6f, 0.2f)), 0.2f));
         game.Shape("Road", MeshShape.Plane, new Vector3(0, 0, 60), new Vector3(10, 1, 200), asphalt);
         var paint = Look("paint", new Colour(0.95f, 0.95f, 0.92f));
         for (int i = 0; i < 30; i++) game.Shape("Dash", MeshShape.Plane, new Vector3(0, 0.01f, -10 + i * 6), new Vector3(0.15f, 1, 3), paint);
         game.Shape("Edge", MeshShape.Plane, new Vector3(4.6f, 0.01f, 60), new Vector3(0.15f, 1, 200), paint);
         game.Shape("Edge", MeshShape.Plane, new Vector3(-4.6f, 0.01f, 60), new Vector3(0.15f, 1, 200), paint);
 
-        game.Shape("Wall", MeshShape.Cube, new Vector3(-9, 1.5f, 18), new Vector3(1, 3, 16), Look("bricks", new Colour(0.62f, 0.27f, 0.2f), SurfacePattern.Bricks, 2, new Colour(0.78f, 0.75f, 0.7f)));
-        game.Shape("Checker", MeshShape.Cube, new Vector3(7, 1, 9), new Vector3(2), Look("checker", Colour.White, SurfacePattern.Checker, 2, new Colour(0.1f, 0.1f, 0.12f), 0.4f));
-        game.Shape("Kerb", MeshShape.Cube, new Vector3(5.4f, 0.1f, 20), new Vector3(0.8f, 0.2f, 30), Look("kerb", new Colour(0.9f, 0.1f, 0.1f), SurfacePattern.Stripes, 1, Colour.White));
-        game.Shape("Pad", MeshShape.Cube, new Vector3(14, 0.1f, 22), new Vector3(8, 0.2f, 8), Look("grid", new Colour(0.2f, 0.22f, 0.28f), SurfacePattern.Grid, 1, new Colour(0.3f, 0.85f, 1f)));
-        game.Shape("Pool", MeshShape.Plane, new Vector3(-13, 0.02f, 26), new Vector3(10, 1, 14), Look("water", new Colour(0.08f, 0.3f, 0.45f), SurfacePattern.Water, 0.6f, new Colour(0.15f, 0.5f, 0.55f), 0.9f));
-        game.Shape("Ramp", MeshShape.Wedge, new Vector3(-2.2f, 0.6f, 30), new Vector3(4, 1.2f, 6), Look("ramp", new Colour(1f, 0.75f, 0.15f), SurfacePattern.Stripes, 1.5f, new Colour(0.15f, 0.15f, 0.15f)));
+        game.Shape("Wall", MeshShape.Cube, new Vector3(-9, 1.5f, 18), new Vector3(1, 3, 16), Look("bricks", new Colour(0.62f, 0.27f, 0.2f), Tile("bricks", new Colour(0.62f, 0.27f, 0.2f), TextureLayerKind.Bricks, new Colour(0.78f, 0.75f, 0.7f), width: 0.08f, rows: 8), 0.4f));
+        game.Shape("Checker", MeshShape.Cube, new Vector3(7, 1, 9), new Vector3(2), Look("checker", Colour.White, Tile("checker", Colour.White, TextureLayerKind.Checker, new Colour(0.1f, 0.1f, 0.12f)), 0.5f, 0.4f));
+        game.Shape("Kerb", MeshShape.Cube, new Vector3(5.4f, 0.1f, 20), new Vector3(0.8f, 0.2f, 30), Look("kerb", new Colour(0.9f, 0.1f, 0.1f), Tile("kerb", new Colour(0.9f, 0.1f, 0.1f), TextureLayerKind.Stripes, Colour.White), 0.25f));
+        game.Shape("Pad", MeshShape.Cube, new Vector3(14, 0.1f, 22), new Vector3(8, 0.2f, 8), Look("windows", new Colour(0.2f, 0.22f, 0.28f), Tile("windows", new Colour(0.2f, 0.22f, 0.28f), TextureLayerKind.Windows, new Colour(0.3f, 0.4f, 0.5f), width: 0.6f, share: 0.3f), 0.25f));
+        game.Shape("Pool", MeshShape.Plane, new Vector3(-13, 0.02f, 26), new Vector3(10, 1, 14), Look("water", new Colour(0.08f, 0.3f, 0.45f), Tile("water", new Colour(0.08f, 0.3f, 0.45f), TextureLayerKind.Ripples, new Colour(0.15f, 0.5f, 0.55f), scale: 6), 0.15f, 0.9f, surface: SurfaceKind.Water));
+        game.Shape("Ramp", MeshShape.Wedge, new Vector3(-2.2f, 0.6f, 30), new Vector3(4, 1.2f, 6), Look("ramp", new Colour(1f, 0.75f, 0.15f), Tile("ramp", new Colour(1f, 0.75f, 0.15f), TextureLayerKind.Stripes, new Colour(0.15f, 0.15f, 0.15f), width: 0.5f, scale: 4), 0.375f));
         game.Shape("Ball", MeshShape.Sphere, new Vector3(-6, 1, 8), new Vector3(2), Look("chrome", new Colour(0.8f, 0.82f, 0.86f), shine: 0.9f));
         game.Shape("Lamp", MeshShape.Sphere, new Vector3(9, 3.5f, 16), new Vector3(0.7f), Look("lamp", new Colour(1f, 0.9f, 0.5f), glow: new Colour(1f, 0.8f, 0.3f)));
         game.Shape("Post", MeshShape.Cylinder, new Vector3(9, 1.5f, 16), new Vector3(0.25f, 3, 0.25f), Look("metal", new Colour(0.35f, 0.37f, 0.4f), shine: 0.6f));
