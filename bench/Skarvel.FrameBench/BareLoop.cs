@@ -21,10 +21,11 @@ namespace Skarvel.FrameBench;
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
-    private readonly Dictionary<MeshShape, Mesh[]> _meshes = [];
+    private readonly ShapeMeshes _meshes;
     private readonly Dictionary<Variant, Shader> _shaders = [];
     private readonly Dictionary<TextureRecipe, Texture2D> _textures = [];
     private readonly Shader _depth;
+    private readonly BareEffects _effects = new();
     private readonly Shader _sky;
     private readonly Texture2D _clouds;
     private Texture2D _plainTexture;
@@ -40,8 +41,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.HostOptions.WindowWidth, options.HostOptions.WindowHeight, "bare loop");
         Raylib.SetTargetFPS(0);
-        foreach (var shape in Enum.GetValues<MeshShape>())
-            _meshes[shape] = ShapeGeometry.Build(shape).Select(part => part.Upload()).ToArray();
+        _meshes = new ShapeMeshes();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         _sky = Raylib.LoadShaderFromMemory(SkyVertex, SkyFragment);
         _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels);
@@ -141,9 +141,10 @@ internal sealed class BareLoop : IDisposable
             _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture);
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colour"), shape.Colour, ShaderUniformDataType.Vec4);
             if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
-            foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
+            foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
         DrawSky(frame);
+        _effects.Draw(frame.Effects, frame.CameraForward, frame.CameraUp);
         Raylib.EndMode3D();
     }
 
@@ -225,7 +226,7 @@ internal sealed class BareLoop : IDisposable
         {
             if (!shape.CastsShadow || shape.Mesh == MeshShape.Plane || shape.Colour.W < 0.999f) continue;
             if (Vector3.Distance(shape.World.Translation, centre) > half * 1.5f + 10) continue;
-            foreach (var part in _meshes[shape.Mesh]) Raylib.DrawMesh(part, _depthMaterial, Matrix4x4.Transpose(shape.World));
+            foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _depthMaterial, Matrix4x4.Transpose(shape.World));
         }
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -279,6 +280,7 @@ internal sealed class BareLoop : IDisposable
 
     public unsafe void Dispose()
     {
+        _effects.Dispose();
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
@@ -286,7 +288,7 @@ internal sealed class BareLoop : IDisposable
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
-        foreach (var mesh in _meshes.Values.SelectMany(m => m)) Raylib.UnloadMesh(mesh);
+        _meshes.Dispose();
         Raylib.CloseWindow();
     }
 

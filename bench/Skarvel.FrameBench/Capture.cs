@@ -1,14 +1,15 @@
 using System.Numerics;
 using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>One shape of a captured frame: which mesh, where, in what colour or texture, and whether it casts a shadow.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping);
+/// <summary>One shape of a captured frame: which mesh or model, where, in what colour or texture, and whether it casts a shadow.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping);
 
 /// <summary>A widget of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
 internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
@@ -31,6 +32,7 @@ internal sealed class CapturedFrame
     public required bool Shadows { get; init; }
     public required CapturedShape[] Shapes { get; init; }
     public required CapturedWidget[] Widgets { get; init; }
+    public required CapturedEffects Effects { get; init; }
 
     public static CapturedFrame Of(World world)
     {
@@ -40,7 +42,7 @@ internal sealed class CapturedFrame
         {
             var item = view.Items[i];
             var look = item.Main;
-            shapes[i] = new CapturedShape(item.Renderer.mesh, item.World, look.Colour.ToVector(), item.Renderer.castShadows,
+            shapes[i] = new CapturedShape(item.Renderer.mesh, item.Renderer.model, item.World, look.Colour.ToVector(), item.Renderer.castShadows,
                 look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh);
         }
         return new CapturedFrame
@@ -60,6 +62,7 @@ internal sealed class CapturedFrame
             Shadows = view.LightCastsShadows,
             Shapes = shapes,
             Widgets = WidgetsOf(world),
+            Effects = CapturedEffects.Of(view),
         };
     }
 

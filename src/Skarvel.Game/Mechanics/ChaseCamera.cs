@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Game.Mechanics.Effects;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
@@ -29,6 +30,8 @@ public sealed class ChaseCamera : Component
     private const float LookReturnRate = 2f;
 
     private SceneObject _target;
+    private CameraShake _shake;
+    private Vector3 _steady;
     private float _extraDistance, _extraHeight, _extraAim;
     private float _lookYaw;
     private bool _placed;
@@ -46,13 +49,16 @@ public sealed class ChaseCamera : Component
         var wanted = car.Position + behind * (distance + _extraDistance) + Axes.Up * (height + _extraHeight);
         float follow = _placed ? 1f - MathF.Exp(-smoothing * Time.DeltaTime) : 1f;
         _placed = true;
-        Transform.Position = Vector3.Lerp(Transform.Position, wanted, follow);
+        // The easing follows the steady place; a crash's jolt rides on top without being smoothed away.
+        _steady = Vector3.Lerp(_steady, wanted, follow);
+        Transform.Position = _steady + (_shake?.Offset ?? Vector3.Zero);
         Transform.LookAt(car.Position + Axes.Up * (aimHeight + _extraAim));
     }
 
     private void Follow(SceneObject target)
     {
         _target = target;
+        _shake = target?.GetComponentInChildren<CameraShake>();
         var size = target?.GetComponent<BoxCollider>() is { } box ? box.size * target.Transform.LossyScale : Vector3.Zero;
         float longer = MathF.Max(0, size.Z - ReferenceLength);
         float taller = MathF.Max(0, size.Y - ReferenceHeight);

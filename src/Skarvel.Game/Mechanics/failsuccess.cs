@@ -33,19 +33,28 @@ public sealed class failsuccess : Component
         failsound = World.FindWithTag("failsound");
     }
 
-    protected override void ContactBegan(Contact contact) => Collided(contact.OtherObject);
+    /// <summary>Heard when a contact with a danger starts the blinking that fails the level.</summary>
+    public event Action<Contact> Crashed;
+
+    protected override void ContactBegan(Contact contact)
+    {
+        if (Collided(contact.OtherObject)) Crashed?.Invoke(contact);
+    }
 
     protected override void OverlapBegan(Collider other) => Entered(other);
 
-    internal void Collided(SceneObject other)
+    /// <summary>True when the contact started blinking towards a failure.</summary>
+    internal bool Collided(SceneObject other)
     {
         Log.Write("collision is " + other.Name);
-        if (other.Tag != "damage") return;
+        if (other.Tag != "damage") return false;
         Log.Write("Player is dead!!!!!!!!!");
         Log.Write("damage [" + string.Join(", ", damagecolor.Select(m => m.Name)) + "]");
         hitobject = other;
         temp = other.GetComponent<MeshRenderer>().Materials;
-        if (!checker) Blink1();
+        if (checker) return false;
+        Blink1();
+        return true;
     }
 
     internal void Entered(Collider other)

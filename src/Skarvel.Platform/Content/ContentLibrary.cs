@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Rendering.Textures;
 using Skarvel.Platform.Scenes;
 
@@ -8,9 +9,9 @@ namespace Skarvel.Platform.Content;
 
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
-/// ("templates/NAME.jsonc"), materials ("materials/*.jsonc") and texture recipes ("textures.jsonc"), with the component kinds and the
-/// clips they can name. Files are read on first use and kept; every problem is reported with the
-/// file, the object path and the field.
+/// ("templates/NAME.jsonc"), materials ("materials/*.jsonc"), texture recipes ("textures.jsonc") and
+/// model recipes ("models.jsonc"), with the component kinds and the clips they can name. Files are
+/// read on first use and kept; every problem is reported with the file, the object path and the field.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -21,6 +22,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneDefinition> _scenes = [];
     private readonly Dictionary<string, ObjectTemplate> _templates = [];
     private readonly MaterialLibrary _materials;
+    private readonly ModelLibrary _models;
     private readonly TextureLibrary _textures;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
@@ -29,6 +31,7 @@ public sealed class ContentLibrary
         _registry = registry;
         Clips = clips;
         _materials = new MaterialLibrary(_root, registry, this);
+        _models = new ModelLibrary(_root, registry, this);
         _textures = new TextureLibrary(_root, registry, this);
         ReadBuildList();
     }
@@ -84,6 +87,12 @@ public sealed class ContentLibrary
 
     /// <summary>The texture of that name, never throwing; see <see cref="TextureLibrary.Find"/>.</summary>
     internal TextureRecipe? FindTexture(string name, out bool known) => _textures.Find(name, out known);
+
+    public bool HasModel(string name) => _models.Has(name);
+
+    public ModelRecipe Model(string name) => _models.Get(name);
+
+    public IEnumerable<string> ModelNames() => _models.Names;
 
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
@@ -154,6 +163,7 @@ public sealed class ContentLibrary
         }
         Try(TextureLibrary.File, _textures.LoadAll);
         Try(MaterialLibrary.Folder, _materials.LoadAll);
+        Try(ModelLibrary.File, _models.LoadAll);
         foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
         foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));
         return problems.Distinct().ToList();

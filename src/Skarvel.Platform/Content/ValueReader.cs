@@ -7,6 +7,7 @@ using System.Text.Json.Nodes;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -162,6 +163,7 @@ internal static class ValueReader
             if (type == typeof(Colour)) return ReadColour(node, ctx, out result);
             if (type == typeof(AudioClip)) return Named(node, ctx, "sound", ctx.Library.Clips.Exists, ctx.Library.Clips.Get, out result);
             if (type == typeof(Material)) return Named(node, ctx, "material", ctx.Library.HasMaterial, ctx.Library.Material, out result);
+            if (type == typeof(ModelRecipe)) return Named(node, ctx, "model", ctx.Library.HasModel, ctx.Library.Model, out result);
             if (type == typeof(ObjectTemplate)) return Named(node, ctx, "template", ctx.Library.HasTemplate, ctx.Library.Template, out result);
             if (type == typeof(Texture)) return Text(node, out var t) && Set(new Texture { Name = (string)t! }, out result);
         }

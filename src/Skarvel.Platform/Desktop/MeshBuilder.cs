@@ -8,16 +8,24 @@ internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _texCoords = [];
     private readonly List<ushort> _indices = [];
 
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
 
-    public int Vertex(Vector3 position, Vector3 normal)
+    public IReadOnlyList<Vector3> Positions => _positions;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    public IReadOnlyList<Vector2> TexCoords => _texCoords;
+    public IReadOnlyList<ushort> Indices => _indices;
+
+    /// <summary>Adds a vertex; <paramref name="texCoord"/> runs 0 to 1 across the surface it belongs to.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 texCoord)
     {
         if (_positions.Count >= ushort.MaxValue) throw new InvalidOperationException("a shape mesh holds at most 65535 vertices");
         _positions.Add(position);
         _normals.Add(Vector3.Normalize(normal));
+        _texCoords.Add(texCoord);
         return _positions.Count - 1;
     }
 
@@ -32,12 +40,20 @@ internal sealed class MeshBuilder
         _indices.Add((ushort)c);
     }
 
-    /// <summary>A flat four-cornered face (corners in order around it).</summary>
+    /// <summary>A flat four-cornered face (corners in order around it), its texture spread over it once.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
-        int ia = Vertex(a, normal), ib = Vertex(b, normal), ic = Vertex(c, normal), id = Vertex(d, normal);
+        int ia = Vertex(a, normal, new(0, 0)), ib = Vertex(b, normal, new(1, 0)), ic = Vertex(c, normal, new(1, 1)), id = Vertex(d, normal, new(0, 1));
         Triangle(ia, ib, ic);
         Triangle(ia, ic, id);
+    }
+
+    /// <summary>Adds every vertex and triangle of <paramref name="other"/>, moved by <paramref name="offset"/>.</summary>
+    public void Append(MeshBuilder other, Vector3 offset)
+    {
+        int first = VertexCount;
+        for (int i = 0; i < other.VertexCount; i++) Vertex(other._positions[i] + offset, other._normals[i], other._texCoords[i]);
+        foreach (var index in other._indices) _indices.Add((ushort)(first + index));
     }
 
     /// <summary>Copies the data into native memory the graphics library owns, and uploads it.</summary>
@@ -55,7 +71,7 @@ internal sealed class MeshBuilder
         {
             vertices[i] = _positions[i];
             normals[i] = _normals[i];
-            texCoords[i] = Vector2.Zero;
+            texCoords[i] = _texCoords[i];
         }
         var indices = mesh.IndicesAs<ushort>();
         for (int i = 0; i < _indices.Count; i++) indices[i] = _indices[i];

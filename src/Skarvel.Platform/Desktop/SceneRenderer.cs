@@ -8,7 +8,8 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>
 /// Draws the 3D scene into the bound render target: the opaque shapes nearest first, lit by the sun
 /// with sky ambient, shininess, emission, surface textures, shadows and fog as the quality preset
-/// allows; then the sky with its clouds wherever nothing was drawn; then the see-through shapes and the trails.
+/// allows; then the sky with its clouds wherever nothing was drawn; then the marks on the ground,
+/// the see-through shapes, the trails and the particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram _depth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment);
     private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment);
     private readonly ShadowMap _shadows = new();
+    private readonly ParticlePainter _particles = new();
     private readonly Action<IReadOnlyList<DrawItem>> _drawCasters;
     private RlMaterial _litMaterial;
     private RlMaterial _depthMaterial;
@@ -53,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            foreach (var part in _meshes.Parts(item.Renderer.mesh)) DrawMesh(part, item.World, _depthMaterial);
+            foreach (var part in _meshes.Parts(item.Renderer)) DrawMesh(part, item.World, _depthMaterial);
         }
     }
 
@@ -73,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawLit(opaque[i], view, sky, withShadows);
         DrawSky(view, sky);
+        SkidPainter.Draw(view);
         var transparent = view.Transparent;
         if (transparent.Count > 0)
         {
@@ -81,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         TrailPainter.Draw(view);
+        _particles.Draw(view);
         Raylib.EndMode3D();
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
@@ -108,11 +112,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLit(DrawItem item, SceneView view, SkyPalette sky, bool withShadows)
     {
-        var parts = _meshes.Parts(item.Renderer.mesh);
+        var parts = _meshes.Parts(item.Renderer);
         var materials = item.Renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
-            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer.mesh);
+            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
             Use(material, view, sky, withShadows);
             DrawMesh(parts[i], item.World, _litMaterial);
         }
@@ -170,6 +174,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         _shadows.Dispose();
+        _particles.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _surfaces.Dispose();

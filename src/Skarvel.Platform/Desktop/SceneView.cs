@@ -25,10 +25,13 @@ internal sealed class SceneView
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<TrailRenderer> _trails = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private readonly List<SkidMarks> _skidMarks = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly Stack<SceneObject> _pending = new();
     private readonly Comparison<DrawItem> _nearFirst;
     private readonly Comparison<DrawItem> _farFirst;
+    private readonly Comparison<ParticleEmitter> _emittersFarFirst;
     private Vector3 _sortFrom;
 
     public SceneView()
@@ -36,6 +39,7 @@ internal sealed class SceneView
         // Made once: sorting with a comparer object would wrap it in a new delegate every frame.
         _nearFirst = (a, b) => DistanceFromCamera(a).CompareTo(DistanceFromCamera(b));
         _farFirst = (a, b) => DistanceFromCamera(b).CompareTo(DistanceFromCamera(a));
+        _emittersFarFirst = (a, b) => Vector3.DistanceSquared(b.Transform.Position, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Transform.Position, _sortFrom));
     }
 
     private float DistanceFromCamera(DrawItem item) => Vector3.DistanceSquared(item.Centre, _sortFrom);
@@ -63,6 +67,12 @@ internal sealed class SceneView
 
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
+    /// <summary>Emitters with live particles, farthest first once <see cref="Cull"/> has run.</summary>
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>Marks on the ground with pieces to draw.</summary>
+    public IReadOnlyList<SkidMarks> SkidMarks => _skidMarks;
+
     /// <summary>Game time, which trail points are stamped with.</summary>
     public double GameNow { get; private set; }
 
@@ -84,6 +94,8 @@ internal sealed class SceneView
         bool details = world.Display.Quality.Details;
         _renderers.Clear();
         _trails.Clear();
+        _emitters.Clear();
+        _skidMarks.Clear();
         // One walk of the active objects finds the camera, the sun, the shapes and the trails.
         var roots = world.Roots;
         for (int i = roots.Count - 1; i >= 0; i--) _pending.Push(roots[i]);
@@ -100,6 +112,8 @@ internal sealed class SceneView
                     case Camera { IsLive: true } c when camera is null || c.depth > camera.depth: camera = c; break;
                     case Light { IsLive: true } l when light is null: light = l; break;
                     case TrailRenderer { IsLive: true } t when t.Points.Count > 1: _trails.Add(t); break;
+                    case ParticleEmitter { IsLive: true } p when p.Count > 0: _emitters.Add(p); break;
+                    case SkidMarks { IsLive: true } s when s.Count > 0: _skidMarks.Add(s); break;
                 }
             }
             var children = o.Children;
@@ -126,7 +140,12 @@ internal sealed class SceneView
         Time = (float)world.Time.UnscaledNow;
         GameNow = world.Time.Now;
         _items.Clear();
-        if (!HasCamera) _trails.Clear();
+        if (!HasCamera)
+        {
+            _trails.Clear();
+            _emitters.Clear();
+            _skidMarks.Clear();
+        }
         else foreach (var renderer in _renderers) _items.Add(ItemOf(renderer));
         _renderers.Clear();
     }
@@ -135,8 +154,8 @@ internal sealed class SceneView
     {
         var m = renderer.Transform.WorldMatrix;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-        float unitRadius = renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f;
-        var main = renderer.materials.Length > 0 ? renderer.materials[0] : Unpainted;
+        float unitRadius = renderer.model?.Radius ?? (renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f);
+        var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;
         return new DrawItem(renderer, m, m.Translation, unitRadius * scale, main);
     }
 
@@ -160,5 +179,6 @@ internal sealed class SceneView
         _sortFrom = CameraPosition;
         _opaque.Sort(_nearFirst);
         _transparent.Sort(_farFirst);
+        _emitters.Sort(_emittersFarFirst);
     }
 }

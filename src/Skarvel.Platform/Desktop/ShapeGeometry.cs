@@ -1,3 +1,4 @@
+using Skarvel.Platform.Desktop.Geometry;
 using Skarvel.Platform.Scenes;
 using System.Numerics;
 using Skarvel.Platform.Rendering;
@@ -13,9 +14,6 @@ namespace Skarvel.Platform.Desktop;
 internal static class ShapeGeometry
 {
     private const int Slices = 32;
-
-    /// <summary>A point of a turned profile: radius, height along the axis, and the profile's normal.</summary>
-    private readonly record struct ProfilePoint(float Radius, float Height, float NormalRadius, float NormalHeight);
 
     public static MeshBuilder[] Build(MeshShape shape) => shape switch
     {
@@ -53,7 +51,7 @@ internal static class ShapeGeometry
     private static MeshBuilder Sphere()
     {
         var b = new MeshBuilder();
-        Turn(b, Arc(0f, -MathF.PI / 2, MathF.PI / 2, 16), UpAxis);
+        Lathe.Turn(b, Arc(0f, -MathF.PI / 2, MathF.PI / 2, 16), Matrix4x4.Identity, Slices);
         return b;
     }
 
@@ -61,16 +59,16 @@ internal static class ShapeGeometry
     {
         var b = new MeshBuilder();
         var profile = Arc(-0.5f, -MathF.PI / 2, 0, 8).Concat(Arc(0.5f, 0, MathF.PI / 2, 8)).ToArray();
-        Turn(b, profile, UpAxis);
+        Lathe.Turn(b, profile, Matrix4x4.Identity, Slices);
         return b;
     }
 
     private static MeshBuilder Cylinder()
     {
         var b = new MeshBuilder();
-        Turn(b, [new(0.5f, -0.5f, 1, 0), new(0.5f, 0.5f, 1, 0)], UpAxis);
-        Turn(b, Disc(0.5f, 0.5f, up: true), UpAxis);
-        Turn(b, Disc(-0.5f, 0.5f, up: false), UpAxis);
+        Lathe.Turn(b, [new(0.5f, -0.5f, 1, 0), new(0.5f, 0.5f, 1, 0)], Matrix4x4.Identity, Slices);
+        Lathe.Turn(b, Disc(0.5f, 0.5f, up: true), Matrix4x4.Identity, Slices);
+        Lathe.Turn(b, Disc(-0.5f, 0.5f, up: false), Matrix4x4.Identity, Slices);
         return b;
     }
 
@@ -78,8 +76,8 @@ internal static class ShapeGeometry
     {
         var b = new MeshBuilder();
         var slope = Vector2.Normalize(new Vector2(1f, 0.5f));
-        Turn(b, [new(0.5f, -0.5f, slope.X, slope.Y), new(0f, 0.5f, slope.X, slope.Y)], UpAxis);
-        Turn(b, Disc(-0.5f, 0.5f, up: false), UpAxis);
+        Lathe.Turn(b, [new(0.5f, -0.5f, slope.X, slope.Y), new(0f, 0.5f, slope.X, slope.Y)], Matrix4x4.Identity, Slices);
+        Lathe.Turn(b, Disc(-0.5f, 0.5f, up: false), Matrix4x4.Identity, Slices);
         return b;
     }
 
@@ -89,10 +87,10 @@ internal static class ShapeGeometry
         var shoulder = Vector2.Normalize(new Vector2(1f, 1f));
         foreach (float side in (float[])[-1f, 1f])
         {
-            Turn(b, [new(0.3f, 0.5f * side, 0, side), new(0.45f, 0.5f * side, 0, side)], SideAxis);
-            Turn(b, [new(0.45f, 0.5f * side, shoulder.X, shoulder.Y * side), new(0.5f, 0.42f * side, shoulder.X, shoulder.Y * side)], SideAxis);
+            Lathe.Turn(b, [new(0.3f, 0.5f * side, 0, side), new(0.45f, 0.5f * side, 0, side)], Lathe.AlongX, Slices);
+            Lathe.Turn(b, [new(0.45f, 0.5f * side, shoulder.X, shoulder.Y * side), new(0.5f, 0.42f * side, shoulder.X, shoulder.Y * side)], Lathe.AlongX, Slices);
         }
-        Turn(b, [new(0.5f, -0.42f, 1, 0), new(0.5f, 0.42f, 1, 0)], SideAxis);
+        Lathe.Turn(b, [new(0.5f, -0.42f, 1, 0), new(0.5f, 0.42f, 1, 0)], Lathe.AlongX, Slices);
         return b;
     }
 
@@ -101,10 +99,10 @@ internal static class ShapeGeometry
         var b = new MeshBuilder();
         foreach (float side in (float[])[-1f, 1f])
         {
-            Turn(b, [new(0.3f, 0.5f * side, 1, 0), new(0.3f, 0.53f * side, 1, 0)], SideAxis);
-            Turn(b, Disc(0.53f * side, 0.3f, up: side > 0), SideAxis);
-            Turn(b, [new(0.1f, 0.53f * side, 1, 0), new(0.1f, 0.56f * side, 1, 0)], SideAxis);
-            Turn(b, Disc(0.56f * side, 0.1f, up: side > 0), SideAxis);
+            Lathe.Turn(b, [new(0.3f, 0.5f * side, 1, 0), new(0.3f, 0.53f * side, 1, 0)], Lathe.AlongX, Slices);
+            Lathe.Turn(b, Disc(0.53f * side, 0.3f, up: side > 0), Lathe.AlongX, Slices);
+            Lathe.Turn(b, [new(0.1f, 0.53f * side, 1, 0), new(0.1f, 0.56f * side, 1, 0)], Lathe.AlongX, Slices);
+            Lathe.Turn(b, Disc(0.56f * side, 0.1f, up: side > 0), Lathe.AlongX, Slices);
         }
         return b;
     }
@@ -119,7 +117,7 @@ internal static class ShapeGeometry
         foreach (float x in (float[])[-h, h])
         {
             var n = new Vector3(MathF.Sign(x), 0, 0);
-            b.Triangle(b.Vertex(new(x, -h, -h), n), b.Vertex(new(x, -h, h), n), b.Vertex(new(x, h, h), n));
+            b.Triangle(b.Vertex(new(x, -h, -h), n, new(0, 0)), b.Vertex(new(x, -h, h), n, new(1, 0)), b.Vertex(new(x, h, h), n, new(1, 1)));
         }
         return b;
     }
@@ -139,35 +137,5 @@ internal static class ShapeGeometry
     {
         float n = up ? 1 : -1;
         return [new(0, height, 0, n), new(radius, height, 0, n)];
-    }
-
-    private static Vector3 UpAxis(float radial1, float height, float radial2) => new(radial1, height, radial2);
-
-    private static Vector3 SideAxis(float radial1, float height, float radial2) => new(height, radial1, radial2);
-
-    /// <summary>Turns a profile about the shape's axis; <paramref name="orient"/> places (radial, axial, radial) in the object.</summary>
-    private static void Turn(MeshBuilder b, ProfilePoint[] profile, Func<float, float, float, Vector3> orient)
-    {
-        int first = b.VertexCount;
-        foreach (var p in profile)
-        {
-            for (int s = 0; s <= Slices; s++)
-            {
-                float a = MathF.Tau * s / Slices;
-                float c = MathF.Cos(a), sn = MathF.Sin(a);
-                var normal = orient(p.NormalRadius * c, p.NormalHeight, p.NormalRadius * sn);
-                b.Vertex(orient(p.Radius * c, p.Height, p.Radius * sn), normal);
-            }
-        }
-        int ring = Slices + 1;
-        for (int i = 0; i < profile.Length - 1; i++)
-        {
-            for (int s = 0; s < Slices; s++)
-            {
-                int a = first + i * ring + s, d = a + ring;
-                b.Triangle(a, a + 1, d + 1);
-                b.Triangle(a, d + 1, d);
-            }
-        }
     }
 }

@@ -1,14 +1,21 @@
 using System.Numerics;
+using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Rendering;
 
 public enum MeshShape { Cube, Sphere, Cylinder, Capsule, Cone, Plane, Wheel, Wedge }
 
-/// <summary>Draws a primitive shape scaled by the object's transform, with one or more materials.</summary>
+/// <summary>
+/// Draws a primitive shape, or a generated <see cref="model"/> when one is named, scaled by the
+/// object's transform, with one material per part.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     public MeshShape mesh = MeshShape.Cube;
+
+    /// <summary>A model recipe drawn in place of <see cref="mesh"/>; its materials go by slot.</summary>
+    public ModelRecipe? model;
     public Material[] materials = [];
     public bool castShadows = true;
     /// <summary>A finishing touch (a branch, a lamp head, a bollard) that a preset without details leaves out.</summary>
@@ -21,17 +28,19 @@ public sealed class MeshRenderer : Component
         set => materials = (Material[])value.Clone();
     }
 
-    /// <summary>World-space box around the shape (unit shape scaled by the transform).</summary>
+    /// <summary>World-space box around the shape (the unit shape or the model's box, through the transform).</summary>
     public (Vector3 Centre, Vector3 Size) Bounds
     {
         get
         {
             var m = Transform.WorldMatrix;
+            var low = model?.Min ?? new Vector3(-0.5f);
+            var high = model?.Max ?? new Vector3(0.5f);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (int i = 0; i < 8; i++)
             {
-                var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+                var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
                 var w = Vector3.Transform(corner, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);

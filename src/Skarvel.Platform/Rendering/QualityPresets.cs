@@ -6,6 +6,15 @@ public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing,
 {
     /// <summary>Whether shapes marked as details are drawn; the cheapest preset leaves them out.</summary>
     public bool Details { get; init; } = true;
+
+    /// <summary>Share of each particle emitter's own cap it may fill; 0 draws and simulates no particles.</summary>
+    public float ParticleShare { get; init; }
+
+    /// <summary>Most particles drawn in one frame over all emitters.</summary>
+    public int ParticleBudget { get; init; }
+
+    /// <summary>Whether sliding tyres leave marks on the ground.</summary>
+    public bool SkidMarks { get; init; }
 }
 
 public static class QualityPresets
@@ -15,8 +24,8 @@ public static class QualityPresets
     public static readonly IReadOnlyList<QualityPreset> All =
     [
         new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false) { Details = false },
-        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false),
-        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true),
-        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true),
+        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false) { ParticleShare = 0.5f, ParticleBudget = 600, SkidMarks = true },
+        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 2000, SkidMarks = true },
+        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 4000, SkidMarks = true },
     ];
 }

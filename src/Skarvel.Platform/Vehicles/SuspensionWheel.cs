@@ -40,6 +40,14 @@ internal sealed class SuspensionWheel
     public Vector3 AnchorPoint { get; private set; }
     public Vector3 ContactPoint { get; private set; }
     public Vector3 ContactNormal { get; private set; }
+    /// <summary>The collider the ray found; null in the air.</summary>
+    public Collider? Ground { get; private set; }
+
+    // What the tyre did on the ground in the last step.
+    public Vector3 Heading { get; private set; }
+    public float RollingSpeed { get; private set; }
+    public float SlideSpeed { get; private set; }
+    public bool Locked { get; private set; }
 
     /// <summary>Spring force this step, anti-roll share included; the tyre's grip scales with it.</summary>
     public float Load { get; set; }
@@ -60,6 +68,7 @@ internal sealed class SuspensionWheel
             Drop = Math.Max(0f, hit.Distance - radius);
             Compression = travel - Drop;
             ContactPoint = hit.Point;
+            Ground = hit.Collider;
             // A ray that starts inside scenery (the car pushed deep into a wall) hits at once, with no
             // surface to face; the chassis' own up stands in, so the tyre pushes the way a road would.
             ContactNormal = hit.Normal.LengthSquared() > 1e-8f && float.IsFinite(hit.Normal.LengthSquared()) ? Vector3.Normalize(hit.Normal) : up;
@@ -68,12 +77,25 @@ internal sealed class SuspensionWheel
         {
             Drop = travel;
             Compression = 0f;
+            Ground = null;
         }
+        Track(Vector3.Zero, 0f, 0f, false);
         // The first cast has nothing to compare with; a car set down on its springs is not moving on them.
         SqueezeSpeed = _sensedBefore ? (Compression - before) / step : 0f;
         _sensedBefore = true;
         Load = 0f;
     }
+
+    /// <summary>Records how the tyre moves over the ground this step, for whoever watches the wheels.</summary>
+    public void Track(Vector3 heading, float rollingSpeed, float slideSpeed, bool locked)
+    {
+        Heading = heading;
+        RollingSpeed = rollingSpeed;
+        SlideSpeed = slideSpeed;
+        Locked = locked;
+    }
+
+    public WheelContact Contact => new(Grounded, IsFront, ContactPoint, ContactNormal, Heading, RollingSpeed, SlideSpeed, Locked, Ground);
 
     /// <summary>Rolls the wheel by its speed on the road; a wheel in the air keeps turning and slows; a locked one stops.</summary>
     public void Roll(float rollingSpeed, float radius, bool locked, float step)

@@ -131,7 +131,33 @@ public sealed class VehicleController : Component
     /// <summary>Current front-wheel angle in degrees; positive to the right.</summary>
     public float SteerAngle => _steerAngle;
     public bool IsReversing => _pedals.Reversing;
-    public int GroundedWheels => _wheels.Count(w => w.Grounded);
+
+    public int GroundedWheels
+    {
+        get
+        {
+            int grounded = 0;
+            foreach (var wheel in _wheels)
+                if (wheel.Grounded) grounded++;
+            return grounded;
+        }
+    }
+
+    /// <summary>The car is under its own power: it has its body and wheels, and the body is not frozen.</summary>
+    public bool IsDriving => _body is { IsKinematic: false };
+
+    /// <summary>How hard the brakes are applied, 0..1, as of the last step (the car held at a standstill included).</summary>
+    public float BrakeDemand { get; private set; }
+
+    /// <summary>The brakes are slowing the car, or the driver holds a pedal that brakes it: what brake lights show.</summary>
+    public bool IsBraking { get; private set; }
+
+    public bool HandbrakePulled { get; private set; }
+
+    /// <summary>Wheels in the order front left, front right, rear left, rear right; none until the car has started.</summary>
+    public int WheelCount => _wheels.Length;
+
+    public WheelContact Wheel(int index) => _wheels[index].Contact;
 
     protected internal override void FirstStart()
     {
@@ -168,6 +194,8 @@ public sealed class VehicleController : Component
         if (_body is not { IsKinematic: false } body)
         {
             ForwardSpeed = 0f;
+            BrakeDemand = 0f;
+            IsBraking = HandbrakePulled = false;
             return;
         }
 
@@ -183,6 +211,10 @@ public sealed class VehicleController : Component
             : _pedals.UpdateWithReverse(Axis(throttleAxis, 0f), Axis(brakeAxis, 0f), ReverseDemand(), ForwardSpeed);
         EaseSteering(Axis(steerAxis, -1f), step);
         bool handbrake = Axis(handbrakeAxis, 0f) > 0.5f;
+        bool pedalDown = Axis(throttleAxis, 0f) > 0f || Axis(brakeAxis, 0f) > 0f;
+        BrakeDemand = pedals.Brake;
+        IsBraking = pedals.Brake > 0.05f && (pedalDown || MathF.Abs(ForwardSpeed) >= Pedals.StandstillSpeed);
+        HandbrakePulled = handbrake;
 
         foreach (var wheel in _wheels) wheel.Sense(World.Physics, body, position, rotation, suspensionLength, wheelRadius, step);
         float cornerMass = body.mass / _wheels.Length;
@@ -318,6 +350,7 @@ public sealed class VehicleController : Component
             var patchVelocity = body.GetPointVelocity(wheel.ContactPoint);
             float alongSpeed = Vector3.Dot(patchVelocity, along);
             float sideSpeed = Vector3.Dot(patchVelocity, side);
+            wheel.Track(along, alongSpeed, sideSpeed, locked);
             wheel.Roll(alongSpeed, wheelRadius, locked, step);
             if (wheel.Load <= 0f) continue;
 

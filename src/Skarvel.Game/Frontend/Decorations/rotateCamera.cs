@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Game.Mechanics.Effects;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -12,16 +13,32 @@ public sealed class rotateCamera : Component
 {
     public SceneObject cameras;
 
+    // A crash's jolt, when the root is a vehicle that has one; taken off before each turn so it never builds up.
+    private CameraShake _shake;
+    private Vector3 _jolt;
+
     protected override void FirstStart()
     {
+        _shake = Root.GetComponentInChildren<CameraShake>();
         cameras = Camera.Main(World);
         cameras.GetComponent<Camera>().Enabled = false;
     }
 
     protected override void EveryFrame()
     {
-        var root = Owner;
-        while (root.Parent is not null) root = root.Parent;
-        Transform.RotateAround(root.Transform.Position, Axes.Up, Time.DeltaTime * 20 * 3);
+        Transform.Position -= _jolt;
+        Transform.RotateAround(Root.Transform.Position, Axes.Up, Time.DeltaTime * 20 * 3);
+        _jolt = _shake?.Offset ?? Vector3.Zero;
+        Transform.Position += _jolt;
+    }
+
+    private SceneObject Root
+    {
+        get
+        {
+            var root = Owner;
+            while (root.Parent is not null) root = root.Parent;
+            return root;
+        }
     }
 }
