@@ -12,8 +12,9 @@ namespace Skarvel.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
 public class GameFrameBenchmark
 {
-    // Four seconds at full throttle: the hatchback is still short of the deck's wall, about 5 s away.
-    private const int FramesPerIteration = 240;
+    // Two seconds at full throttle: the hatchback has met nothing yet (it reaches the ramp at about
+    // 2.3 s, where the contact and its log line are an event, not a steady frame).
+    private const int FramesPerIteration = 128;
 
     private BenchGame _game = null!;
 

@@ -14,6 +14,8 @@ internal sealed record BenchOptions
     public bool StartUp { get; init; }
     public bool Allocations { get; init; }
     public bool BareFirstFrame { get; init; }
+    /// <summary>Cases of level 4 with this many static crates added, for the cost of each further object.</summary>
+    public IReadOnlyList<int> PropCounts { get; init; } = [];
     public int StartUpRuns { get; init; } = 5;
     public DesktopHostOptions HostOptions { get; init; } = new() { TargetFps = 0, VSync = false, ReadDevices = false };
 
@@ -23,6 +25,7 @@ internal sealed record BenchOptions
           --rounds N          rounds of game then bare loop; each side keeps its fastest (default 3)
           --preset NAME       only this quality preset (repeatable; default all)
           --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
+          --props N           also level 4 with N static crates added beside the road (repeatable)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
           --runs N            start-ups timed per side (default 5)
@@ -32,6 +35,7 @@ internal sealed record BenchOptions
     {
         var options = new BenchOptions();
         var presets = new List<int>();
+        var props = new List<int>();
         for (int i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -46,12 +50,17 @@ internal sealed record BenchOptions
                     presets.Add(index >= 0 ? index : throw new ArgumentException($"no preset \"{name}\""));
                     break;
                 case "--shots": options = options with { ShotFolder = Path.GetFullPath(Value()) }; break;
+                case "--props":
+                    int count = int.Parse(Value(), CultureInfo.InvariantCulture);
+                    props.Add(count > 0 ? count : throw new ArgumentException($"--props needs a count above zero, not {count}"));
+                    break;
                 case "--allocations": options = options with { Allocations = true }; break;
                 case "--start-up": options = options with { StartUp = true }; break;
                 case "--bare-first-frame": options = options with { BareFirstFrame = true }; break;
                 default: throw new ArgumentException($"unknown option \"{args[i]}\"");
             }
         }
+        options = options with { PropCounts = props };
         return presets.Count > 0 ? options with { Presets = presets } : options;
     }
 }

@@ -66,6 +66,8 @@ internal sealed class GameRun(BenchOptions options)
             foreach (var step in Measure("main menu", name, () => Load("Main"), driving: false)) yield return step;
             foreach (var step in Measure("level 4", name, () => PlayLevel(4), driving: true)) yield return step;
             foreach (var step in Measure("level 9", name, () => PlayLevel(9), driving: true)) yield return step;
+            foreach (int props in options.PropCounts)
+                foreach (var step in Measure($"level 4 + {props} crates", name, () => PlayLevelWithProps(4, props), driving: true)) yield return step;
         }
         yield return false;
     }
@@ -134,6 +136,13 @@ internal sealed class GameRun(BenchOptions options)
         for (int i = 0; i < 36; i++) yield return true;
         Widget("Play").GetComponent<Button>()!.Click();
         yield return true;
+    }
+
+    private IEnumerable<bool> PlayLevelWithProps(int level, int props)
+    {
+        foreach (var step in PlayLevel(level)) yield return step;
+        var plan = World.FindComponent<Skarvel.Game.Level.LevelPlan>() ?? throw new InvalidOperationException($"level {level} has no plan");
+        StaticProps.Scatter(World, plan.StartPoint, props);
     }
 
     private void Hold(string widget)

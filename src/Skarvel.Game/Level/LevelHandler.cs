@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Skarvel.Game.Core;
+using Skarvel.Game.Mechanics.AirCombat;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -29,6 +29,7 @@ public sealed class LevelHandler : Component
     public int remainder;
     public int totalenemies;
     private bool totalcheck;
+    private readonly NumberText _targetText = new();
 
     public const string Statement = "Park your car safely to parking slot \n\n Note: Don't crash the car!";
 
@@ -69,7 +70,7 @@ public sealed class LevelHandler : Component
             totalcheck = false;
         }
         if (texttarget is null) return;
-        texttarget.text = enemies.ToString(CultureInfo.InvariantCulture) + " / " + totalenemies.ToString(CultureInfo.InvariantCulture);
+        texttarget.text = _targetText.Of(enemies, totalenemies, " / ");
     }
 
     /// <summary>Puts the vehicle back on the level's start point and heading.</summary>

@@ -21,6 +21,8 @@ public sealed class TimeController : Component
     public static bool isGamePaused;
     private int remainder;
     private int _shownSeconds = int.MinValue;
+    // The clock's texts for every whole second it can show, made once: no string per second while driving.
+    private string[] _clockTexts = [];
 
     /// <summary>The player's slower-clock assist applies to levels up to this one.</summary>
     public int slowClockUpToLevel = 3;
@@ -45,6 +47,8 @@ public sealed class TimeController : Component
     {
         remainder = Global_Script.CurrLevelIndex % 10;
         timeToCompleteLevel = timeToCompleteLevels[remainder];
+        _clockTexts = new string[(int)MathF.Max(timeToCompleteLevel, ExtraTime) + 1];
+        for (int i = 0; i < _clockTexts.Length; i++) _clockTexts[i] = ClockText(i);
         isTimeOver = false;
         isGamePaused = true;
         bool slow = Global_Script.CurrLevelIndex <= slowClockUpToLevel && Core.Settings.PlayerSettings.SlowClock.IsOn(Prefs, Log);
@@ -66,7 +70,7 @@ public sealed class TimeController : Component
         // The clock shows whole seconds: its text is made only when they change.
         if ((int)t == _shownSeconds) return;
         _shownSeconds = (int)t;
-        timecounterText.text = ClockText(t);
+        timecounterText.text = _shownSeconds >= 0 && _shownSeconds < _clockTexts.Length ? _clockTexts[_shownSeconds] : ClockText(t);
     }
 
     /// <summary>Seconds left on the clock (below zero once it has run out).</summary>
@@ -75,10 +79,13 @@ public sealed class TimeController : Component
     /// <summary>The level's full time limit.</summary>
     public float Limit => timeToCompleteLevels.Length > remainder ? timeToCompleteLevels[remainder] : 0f;
 
-    /// <summary>Gives the player a fresh 10 s after a time-up.</summary>
+    /// <summary>Seconds the player gets after a time-up.</summary>
+    private const float ExtraTime = 10;
+
+    /// <summary>Gives the player a fresh <see cref="ExtraTime"/> after a time-up.</summary>
     public void starton_failtime()
     {
-        timeToCompleteLevel = 10;
+        timeToCompleteLevel = ExtraTime;
         isTimeOver = false;
         isGamePaused = false;
     }

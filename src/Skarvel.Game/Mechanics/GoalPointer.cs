@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Skarvel.Game.Core;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -22,7 +22,7 @@ public sealed class GoalPointer : Component
     private readonly List<ParkingBay> _bays = [];
     private Camera _camera;
     private Transform _vehicle;
-    private string[] _distanceTexts = [];
+    private readonly MetreTexts _distanceTexts = new(FarthestShown);
     private int _shownDistance = -1;
 
     protected override void FirstStart()
@@ -31,8 +31,6 @@ public sealed class GoalPointer : Component
         _vehicle = World.FindWithTag("Player")?.Transform;
         // Every bay comes with the level's content, shown or not yet.
         _bays.AddRange(ParkingBay.OfLevel(World));
-        _distanceTexts = new string[FarthestShown + 1];
-        for (int i = 0; i <= FarthestShown; i++) _distanceTexts[i] = i.ToString(CultureInfo.InvariantCulture) + " m";
     }
 
     /// <summary>Which way to turn to see a point at this place in the camera's frame (+X left, +Z ahead): −1 left, +1 right, 0 in view.</summary>
@@ -74,7 +72,7 @@ public sealed class GoalPointer : Component
         metres = Math.Min(metres, FarthestShown);
         if (metres == _shownDistance) return;
         _shownDistance = metres;
-        distance.text = _distanceTexts[metres];
+        distance.text = _distanceTexts.Of(metres);
     }
 
     private static void Show(SceneObject obj, bool shown)

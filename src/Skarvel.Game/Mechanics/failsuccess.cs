@@ -23,6 +23,8 @@ public sealed class failsuccess : Component
     /// <summary>Set once the vehicle has parked for good; crashes after that no longer count.</summary>
     public bool checker;
     private int i = 1;
+    // Every collision is logged; the line for each thing hit is made once, not at every touch.
+    private readonly Dictionary<string, string> _collisionLines = [];
 
     public const int Blinks = 8;
     public const float BlinkHalfPeriod = 0.3f;
@@ -46,7 +48,9 @@ public sealed class failsuccess : Component
     /// <summary>True when the contact started blinking towards a failure.</summary>
     internal bool Collided(SceneObject other)
     {
-        Log.Write("collision is " + other.Name);
+        if (!_collisionLines.TryGetValue(other.Name, out var line))
+            _collisionLines[other.Name] = line = "collision is " + other.Name;
+        Log.Write(line);
         if (other.Tag != "damage") return false;
         Log.Write("Player is dead!!!!!!!!!");
         Log.Write("damage [" + string.Join(", ", damagecolor.Select(m => m.Name)) + "]");

@@ -3,10 +3,16 @@ namespace Skarvel.Platform.App;
 /// <summary>
 /// The game's log: plain text lines without levels or prefixes. Every line goes to the log file
 /// (when one is open), to standard output when tracing, and to an in-memory list that scripted
-/// runs inspect.
+/// runs inspect. The game writes a line for every contact, so both are bounded: memory keeps the
+/// most recent lines, and a file grown past its limit is moved aside as ".old" when the game starts.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
+    /// <summary>Lines kept in memory; older ones are let go in blocks of this size.</summary>
+    public const int KeptLines = 20_000;
+    /// <summary>Size past which the file is set aside, replacing the one set aside before.</summary>
+    public const long FileLimit = 8 * 1024 * 1024;
+
     private readonly List<string> _lines = [];
     private StreamWriter? _file;
     private readonly TextWriter? _trace;
@@ -17,6 +23,7 @@ public sealed class GameLog : IDisposable
         if (filePath is null) return;
         try
         {
+            if (File.Exists(filePath) && new FileInfo(filePath).Length > FileLimit) File.Move(filePath, filePath + ".old", overwrite: true);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,6 +43,7 @@ public sealed class GameLog : IDisposable
 
     public void Write(string line)
     {
+        if (_lines.Count >= 2 * KeptLines) LetGoOfOldest();
         _lines.Add(line);
         _trace?.WriteLine(line);
         if (_file is { } file)
@@ -54,6 +62,12 @@ public sealed class GameLog : IDisposable
     }
 
     public void SetMark() => Mark = _lines.Count;
+
+    private void LetGoOfOldest()
+    {
+        _lines.RemoveRange(0, KeptLines);
+        Mark = Math.Max(0, Mark - KeptLines);
+    }
 
     public void Dispose() => DropFile();
 

@@ -14,18 +14,13 @@ public sealed class AudioSystem : IDisposable
         set => _device.Paused = value;
     }
 
-    /// <summary>Every clip started, in order; scripted runs and tests read it.</summary>
-    public List<string> Played { get; } = [];
-
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
-        Played.Add(clip.Name);
         _device.PlayOneShot(clip, volume);
     }
 
     internal int StartVoice(AudioClip clip, bool loop, float volume)
     {
-        Played.Add(clip.Name);
         return _device.StartVoice(clip, loop, volume);
     }
 

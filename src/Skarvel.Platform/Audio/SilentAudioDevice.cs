@@ -80,17 +80,30 @@ public sealed class SilentAudioDevice : IAudioDevice
 
         float was = _voicePitches.GetValueOrDefault(voice, 1f);
         _voicePitches[voice] = pitch;
+        // A loop never ends at any pitch. Headless, the clock is the costly part of a frame's sound.
+        if (double.IsPositiveInfinity(end))
+        {
+            return;
+        }
+
         var now = PlayTime;
         _voiceEnds[voice] = now + (end - now) * was / pitch;
     }
 
-    public bool IsPlaying(int voice) => _voiceEnds.TryGetValue(voice, out var end) && PlayTime < end;
+    public bool IsPlaying(int voice) => _voiceEnds.TryGetValue(voice, out var end) && (double.IsPositiveInfinity(end) || PlayTime < end);
 
     public void Update()
     {
-        var now = PlayTime;
+        // Read once, and only when some voice can end: most frames have only loops playing.
+        double? now = null;
         foreach (var (voice, end) in _voiceEnds)
         {
+            if (double.IsPositiveInfinity(end))
+            {
+                continue;
+            }
+
+            now ??= PlayTime;
             if (end <= now)
             {
                 StopVoice(voice);

@@ -91,6 +91,7 @@ internal sealed class SceneView
     {
         Camera? camera = null;
         Light? light = null;
+        bool details = world.Display.Quality.Details;
         _renderers.Clear();
         _trails.Clear();
         _emitters.Clear();
@@ -107,7 +108,7 @@ internal sealed class SceneView
             {
                 switch (components[i])
                 {
-                    case MeshRenderer { IsLive: true } r: _renderers.Add(r); break;
+                    case MeshRenderer { IsLive: true } r when details || !r.detail: _renderers.Add(r); break;
                     case Camera { IsLive: true } c when camera is null || c.depth > camera.depth: camera = c; break;
                     case Light { IsLive: true } l when light is null: light = l; break;
                     case TrailRenderer { IsLive: true } t when t.Points.Count > 1: _trails.Add(t); break;

@@ -11,7 +11,9 @@ internal readonly record struct TextStyle(float PixelSize, Colour Colour, TextAn
 /// <summary>
 /// Sets text inside a rectangle: wrapped at word boundaries, aligned by one of nine anchors,
 /// pixel-snapped. A text's lines and their widths are worked out once and kept while the text,
-/// its size and its box stay the same, so a steady interface is set without allocating.
+/// its size and its box stay the same, so a steady interface is set without allocating; a text
+/// that fits on one line (a clock, a counter) keeps only its width, so even a changing one
+/// allocates nothing.
 /// </summary>
 internal sealed class TextPainter(FontCache fonts)
 {
@@ -21,36 +23,58 @@ internal sealed class TextPainter(FontCache fonts)
     private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth);
 
     private readonly Dictionary<LayoutKey, (string Line, float Width)[]> _layouts = [];
+    private readonly Dictionary<LayoutKey, float> _oneLineWidths = [];
 
     public void Paint(string text, ScreenRect rect, TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.PixelSize < 1 || style.Colour.A <= 0) return;
         var (font, size) = fonts.For(style.PixelSize, style.Bold);
-        var lines = Layout(text, font, size, style.Bold, style.Wrap ? rect.Width : float.PositiveInfinity);
+        float maxWidth = style.Wrap ? rect.Width : float.PositiveInfinity;
+        if (OneLineWidth(text, font, size, style.Bold) is var width and >= 0 && width <= maxWidth)
+        {
+            PaintLine(font, size, style, rect, text, width, index: 0, lineCount: 1);
+            return;
+        }
+        var lines = Layout(text, font, size, style.Bold, maxWidth);
+        for (int i = 0; i < lines.Length; i++) PaintLine(font, size, style, rect, lines[i].Line, lines[i].Width, i, lines.Length);
+    }
+
+    /// <summary>Line <paramref name="index"/> of a block of <paramref name="lineCount"/>, placed in the box by the style's anchor.</summary>
+    private static void PaintLine(Font font, float size, TextStyle style, ScreenRect rect, string line, float width, int index, int lineCount)
+    {
         float lineHeight = size * LineSpacing;
-        float blockHeight = lines.Length * lineHeight - (lineHeight - size);
-        float y = Vertical(style.Anchor) switch
+        float blockHeight = lineCount * lineHeight - (lineHeight - size);
+        float top = Vertical(style.Anchor) switch
         {
             0 => rect.Y,
             1 => rect.Y + (rect.Height - blockHeight) / 2,
             _ => rect.Y + rect.Height - blockHeight,
         };
-        var shadowOffset = new Vector2(MathF.Max(1, MathF.Round(size / 16)));
-        var shadowColour = new Colour(0, 0, 0, 0.45f * style.Colour.A).ToDrawColour();
-        var colour = style.Colour.ToDrawColour();
-        foreach (var (line, width) in lines)
+        float x = Horizontal(style.Anchor) switch
         {
-            float x = Horizontal(style.Anchor) switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) / 2,
-                _ => rect.X + rect.Width - width,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (style.Shadow) Raylib.DrawTextEx(font, line, at + shadowOffset, size, 0, shadowColour);
-            Raylib.DrawTextEx(font, line, at, size, 0, colour);
-            y += lineHeight;
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) / 2,
+            _ => rect.X + rect.Width - width,
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(top + index * lineHeight));
+        if (style.Shadow)
+        {
+            var shadowOffset = new Vector2(MathF.Max(1, MathF.Round(size / 16)));
+            Raylib.DrawTextEx(font, line, at + shadowOffset, size, 0, new Colour(0, 0, 0, 0.45f * style.Colour.A).ToDrawColour());
         }
+        Raylib.DrawTextEx(font, line, at, size, 0, style.Colour.ToDrawColour());
+    }
+
+    /// <summary>The text's width on one line; below zero when it has line breaks of its own (or a leading space, which wrapping drops).</summary>
+    private float OneLineWidth(string text, Font font, float size, bool bold)
+    {
+        var key = new LayoutKey(text, size, bold, 0);
+        if (_oneLineWidths.TryGetValue(key, out float width)) return width;
+        width = text.AsSpan().IndexOfAny('\n', '\r') >= 0 || text[0] == ' ' ? -1 : Raylib.MeasureTextEx(font, text, size, 0).X;
+        // Entries are overwritten in place, so a running clock fills and clears this without allocating.
+        if (_oneLineWidths.Count >= MostKept) _oneLineWidths.Clear();
+        _oneLineWidths[key] = width;
+        return width;
     }
 
     /// <summary>Width and height the text takes when set on one line per paragraph.</summary>

@@ -4,11 +4,50 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Gui;
 
-/// <summary>One immediate-mode draw request, in render pixels.</summary>
-public abstract record GuiCommand(ScreenRect Rect);
-public sealed record GuiLabel(ScreenRect Rect, string Text, GuiStyle Style) : GuiCommand(Rect);
-public sealed record GuiButtonDraw(ScreenRect Rect, string Text, GuiStyle Style, bool Hovered) : GuiCommand(Rect);
-public sealed record GuiTextureDraw(ScreenRect Rect, Texture Texture) : GuiCommand(Rect);
+/// <summary>
+/// One immediate-mode draw request, in render pixels. Requests are kept from pass to pass and
+/// filled in afresh, so a pass allocates nothing: one is valid until the next pass begins.
+/// </summary>
+public abstract class GuiCommand
+{
+    public ScreenRect Rect { get; internal set; }
+}
+
+public sealed class GuiLabel : GuiCommand
+{
+    public string Text { get; internal set; } = "";
+    /// <summary>The style as it was when the label was asked for.</summary>
+    public GuiStyle Style { get; } = new();
+}
+
+public sealed class GuiButtonDraw : GuiCommand
+{
+    public string Text { get; internal set; } = "";
+    public GuiStyle Style { get; } = new();
+    public bool Hovered { get; internal set; }
+}
+
+public sealed class GuiTextureDraw : GuiCommand
+{
+    public Texture Texture { get; internal set; } = null!;
+}
+
+/// <summary>Requests of one kind, made as a pass first needs them and handed out again from the start of each pass.</summary>
+internal sealed class GuiCommandPool<T> where T : GuiCommand, new()
+{
+    private readonly List<T> _made = [];
+    private int _used;
+
+    public T Next(ScreenRect rect)
+    {
+        if (_used == _made.Count) _made.Add(new T());
+        var command = _made[_used++];
+        command.Rect = rect;
+        return command;
+    }
+
+    public void Restart() => _used = 0;
+}
 
 /// <summary>
 /// Immediate-mode drawing: components call it from their GUI pass; draw requests are collected
@@ -19,6 +58,9 @@ public sealed class Gui
     private readonly List<GuiCommand> _commands = [];
     private readonly InputState _input;
     private readonly GuiSkin _passSkin = new();
+    private readonly GuiCommandPool<GuiLabel> _labels = new();
+    private readonly GuiCommandPool<GuiButtonDraw> _buttons = new();
+    private readonly GuiCommandPool<GuiTextureDraw> _textures = new();
 
     public Gui(InputState input)
     {
@@ -43,20 +85,38 @@ public sealed class Gui
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         _commands.Clear();
+        _labels.Restart();
+        _buttons.Restart();
+        _textures.Restart();
         _passSkin.Restore();
         Skin = _passSkin;
     }
 
-    public void Label(ScreenRect rect, string text) => _commands.Add(new GuiLabel(rect, text, Skin.label.Clone()));
+    public void Label(ScreenRect rect, string text) => Label(rect, text, Skin.label);
 
-    public void Label(ScreenRect rect, string text, GuiStyle style) => _commands.Add(new GuiLabel(rect, text, style.Clone()));
+    public void Label(ScreenRect rect, string text, GuiStyle style)
+    {
+        var label = _labels.Next(rect);
+        label.Text = text;
+        label.Style.CopyFrom(style);
+        _commands.Add(label);
+    }
 
-    public void DrawTexture(ScreenRect rect, Texture texture) => _commands.Add(new GuiTextureDraw(rect, texture));
+    public void DrawTexture(ScreenRect rect, Texture texture)
+    {
+        var picture = _textures.Next(rect);
+        picture.Texture = texture;
+        _commands.Add(picture);
+    }
 
     public bool Button(ScreenRect rect, string text)
     {
         bool hovered = _input.PointerPresent && rect.Contains(_input.PointerPosition);
-        _commands.Add(new GuiButtonDraw(rect, text, Skin.button.Clone(), hovered));
+        var button = _buttons.Next(rect);
+        button.Text = text;
+        button.Style.CopyFrom(Skin.button);
+        button.Hovered = hovered;
+        _commands.Add(button);
         if (ScriptedClick == text)
         {
             ScriptedClick = null;

@@ -20,7 +20,12 @@ public sealed class PhysicsSystem : IDisposable
     private readonly HashSet<Body> _bodyComponents = [];
     private readonly Dictionary<Body, BodyEntry> _bodies = [];
     private readonly Dictionary<Collider, ColliderEntry> _registered = [];
-    private readonly List<Action> _events = [];
+    private List<PendingEvent> _events = [];
+    private List<PendingEvent> _delivering = [];
+    private readonly List<Component> _recipients = [];
+    // Objects whose own colliders moved since the last step: a level's thousands of static colliders
+    // are not looked at every step, only those that code moved.
+    private readonly HashSet<SceneObject> _movedStatics = [];
     /// <summary>Bodies and colliders the simulation would not take (a NaN mass, a shape too large); tried again once they change.</summary>
     private readonly HashSet<Component> _refused = [];
     private bool _dirty;
@@ -109,6 +114,8 @@ public sealed class PhysicsSystem : IDisposable
             foreach (var entry in _bodies.Values) entry.Simulated.RecoverFromNonFiniteStep();
         }
     }
+
+    internal void StaticColliderMoved(SceneObject obj) => _movedStatics.Add(obj);
 
     internal void ColliderChanged(Collider c)
     {
@@ -248,6 +255,7 @@ public sealed class PhysicsSystem : IDisposable
             throw;
         }
         _registered[collider] = new ColliderEntry(target, simulated, owner, owner is null) { Version = t.Version };
+        if (owner is null) t.CarriesStaticCollider = true;
     }
 
     private static PhysicsCollider AddShape(PhysicsBody target, Collider collider, Vector3 scale, Vector3 centre) => collider switch
@@ -270,13 +278,19 @@ public sealed class PhysicsSystem : IDisposable
         Reconcile();
         foreach (var entry in _bodies.Values)
             if (entry.Simulated.IsKinematic || entry.Component.Transform.Version != entry.Version) PushPose(entry);
-        foreach (var (collider, reg) in _registered)
+        foreach (var moved in _movedStatics)
         {
-            if (!reg.OwnsBody || collider.Transform.Version == reg.Version) continue;
-            reg.Body.Position = collider.Transform.Position;
-            reg.Body.Rotation = collider.Transform.Rotation;
-            reg.Version = collider.Transform.Version;
+            var components = moved.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Collider collider || !_registered.TryGetValue(collider, out var reg)) continue;
+                if (!reg.OwnsBody || collider.Transform.Version == reg.Version) continue;
+                reg.Body.Position = collider.Transform.Position;
+                reg.Body.Rotation = collider.Transform.Rotation;
+                reg.Version = collider.Transform.Version;
+            }
         }
+        _movedStatics.Clear();
         using (var snapshot = _world.Snapshot(FrameHooks.EveryPhysicsStep))
         {
             foreach (var c in snapshot.Items)
@@ -298,9 +312,7 @@ public sealed class PhysicsSystem : IDisposable
             t.SetPositionAndRotation(entry.Simulated.Position - Vector3.Transform(entry.Component.centreOfMass, rotation), rotation);
             entry.Version = t.Version;
         }
-        var events = _events.ToArray();
-        _events.Clear();
-        foreach (var e in events) e();
+        Deliver();
     }
 
     private static string Describe(object owner) => owner is Component c ? c.Owner.Path : owner.ToString() ?? "a body";
@@ -317,41 +329,72 @@ public sealed class PhysicsSystem : IDisposable
     {
         if (e.Self.Owner is not Collider self || e.Other.Owner is not Collider other) return;
         var contact = new Contact(other, e.Point, e.Normal, e.RelativeSpeed);
-        _events.Add(() =>
-        {
-            foreach (var c in Recipients(self))
-                _world.Guard(c, began ? nameof(Component.ContactBegan) : nameof(Component.ContactEnded),
-                    () => { if (began) c.ContactBegan(contact); else c.ContactEnded(contact); });
-        });
+        _events.Add(new PendingEvent(began ? EventKind.ContactBegan : EventKind.ContactEnded, self, contact));
     }
 
     private void Queue(OverlapEvent e, bool began)
     {
         if (e.Trigger.Owner is not Collider trigger || e.Other.Owner is not Collider other) return;
-        _events.Add(() =>
+        var kind = began ? EventKind.OverlapBegan : EventKind.OverlapEnded;
+        _events.Add(new PendingEvent(kind, trigger, new Contact(other, default, default, 0f)));
+        _events.Add(new PendingEvent(kind, other, new Contact(trigger, default, default, 0f)));
+    }
+
+    /// <summary>Hands a step's events to the components of each side; the lists are reused, so a step with contacts allocates nothing.</summary>
+    private void Deliver()
+    {
+        // Swapped rather than copied: a hook that queues nothing new still finds an empty list.
+        (_delivering, _events) = (_events, _delivering);
+        foreach (var e in _delivering)
         {
-            Deliver(trigger, other, began);
-            Deliver(other, trigger, began);
-        });
+            CollectRecipients(e.To);
+            foreach (var c in _recipients) Deliver(c, e);
+        }
+        _delivering.Clear();
+        _recipients.Clear();
     }
 
-    private void Deliver(Collider to, Collider other, bool began)
+    private void Deliver(Component c, PendingEvent e)
     {
-        foreach (var c in Recipients(to))
-            _world.Guard(c, began ? nameof(Component.OverlapBegan) : nameof(Component.OverlapEnded),
-                () => { if (began) c.OverlapBegan(other); else c.OverlapEnded(other); });
+        switch (e.Kind)
+        {
+            case EventKind.ContactBegan:
+                _world.Guard(c, nameof(Component.ContactBegan), e.Contact, static (c, contact) => c.ContactBegan(contact));
+                break;
+            case EventKind.ContactEnded:
+                _world.Guard(c, nameof(Component.ContactEnded), e.Contact, static (c, contact) => c.ContactEnded(contact));
+                break;
+            case EventKind.OverlapBegan:
+                _world.Guard(c, nameof(Component.OverlapBegan), e.Contact.Other, static (c, other) => c.OverlapBegan(other));
+                break;
+            case EventKind.OverlapEnded:
+                _world.Guard(c, nameof(Component.OverlapEnded), e.Contact.Other, static (c, other) => c.OverlapEnded(other));
+                break;
+        }
     }
 
-    /// <summary>Live components of the collider's object, and of its body's object when that is another one.</summary>
-    private IEnumerable<Component> Recipients(Collider collider)
+    /// <summary>Live components of the collider's object, and of its body's object when that is another one, taken before any hears the event.</summary>
+    private void CollectRecipients(Collider collider)
     {
-        if (collider.IsDestroyed) return [];
-        var objects = new List<SceneObject> { collider.Owner };
-        if (_registered.TryGetValue(collider, out var reg) && reg.Owner is { } body && body.Owner != collider.Owner) objects.Add(body.Owner);
-        return objects.SelectMany(o => o.Components).Where(c => c.IsLive && c.HasStarted).ToArray();
+        _recipients.Clear();
+        if (collider.IsDestroyed) return;
+        AddRecipients(collider.Owner);
+        if (_registered.TryGetValue(collider, out var reg) && reg.Owner is { } body && body.Owner != collider.Owner) AddRecipients(body.Owner);
+    }
+
+    private void AddRecipients(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is { IsLive: true, HasStarted: true } c) _recipients.Add(c);
     }
 
     public void Dispose() => _simulation.Dispose();
+
+    private enum EventKind { ContactBegan, ContactEnded, OverlapBegan, OverlapEnded }
+
+    /// <summary>A contact or overlap waiting for the end of its step, for the components of <see cref="To"/>; an overlap's contact holds only the other collider.</summary>
+    private readonly record struct PendingEvent(EventKind Kind, Collider To, Contact Contact);
 
     private sealed class BodyEntry(Body component, PhysicsBody simulated)
     {

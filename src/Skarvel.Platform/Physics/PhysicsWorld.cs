@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : IDisposable
     public PhysicsWorld()
     {
         _world.BroadPhaseFilter = new TriggerFilter(_overlaps);
+        // A level's colliders are nearly all static, so the tree needs no reshaping at every step; a
+        // moving body still has its leaf moved as it goes. (The reshaping was a tenth of a step.)
+        _world.DynamicTree.EnableAutomaticOptimization = false;
         _rays = new RayQuery(_world.DynamicTree);
         Gravity = PhysicsSystem.StandardGravity;
     }

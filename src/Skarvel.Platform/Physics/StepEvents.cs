@@ -43,10 +43,15 @@ internal sealed class StepEvents
     public void Raise(PhysicsWorld world)
     {
         if (_contactsEnded.Count + _contactsBegan.Count + _overlapsEnded.Count + _overlapsBegan.Count == 0) return;
-        Raise(_contactsEnded, world.RaiseContactEnded, contact => InWorld(contact.Self, contact.Other));
-        Raise(_contactsBegan, world.RaiseContactBegan, contact => InWorld(contact.Self, contact.Other));
-        Raise(_overlapsEnded, world.RaiseOverlapEnded, overlap => InWorld(overlap.Trigger, overlap.Other));
-        Raise(_overlapsBegan, world.RaiseOverlapBegan, overlap => InWorld(overlap.Trigger, overlap.Other));
+        // Plain loops: a method group handed on as a delegate would be a new object at every step with events.
+        foreach (var contact in _contactsEnded)
+            if (InWorld(contact.Self, contact.Other)) world.RaiseContactEnded(contact);
+        foreach (var contact in _contactsBegan)
+            if (InWorld(contact.Self, contact.Other)) world.RaiseContactBegan(contact);
+        foreach (var overlap in _overlapsEnded)
+            if (InWorld(overlap.Trigger, overlap.Other)) world.RaiseOverlapEnded(overlap);
+        foreach (var overlap in _overlapsBegan)
+            if (InWorld(overlap.Trigger, overlap.Other)) world.RaiseOverlapBegan(overlap);
         Clear();
     }
 
@@ -56,14 +61,6 @@ internal sealed class StepEvents
         {
             if (pair.First.IsTrigger) events.Add(new OverlapEvent(pair.First, pair.Second));
             if (pair.Second.IsTrigger) events.Add(new OverlapEvent(pair.Second, pair.First));
-        }
-    }
-
-    private static void Raise<T>(List<T> events, Action<T> raise, Func<T, bool> stillInWorld)
-    {
-        foreach (var item in events)
-        {
-            if (stillInWorld(item)) raise(item);
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class MeshRenderer : Component
     public ModelRecipe? model;
     public Material[] materials = [];
     public bool castShadows = true;
+    /// <summary>A finishing touch (a branch, a lamp head, a bollard) that a preset without details leaves out.</summary>
+    public bool detail;
 
     /// <summary>The materials in use; assigning replaces them all (the blink of a crash swaps them).</summary>
     public Material[] Materials

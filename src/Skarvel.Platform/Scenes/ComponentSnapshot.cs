@@ -11,12 +11,11 @@ internal readonly struct ComponentSnapshot : IDisposable
     private readonly Component[] _items;
     private readonly int _count;
 
-    /// <summary>All of <paramref name="components"/>, or with a hook only those that fill it in.</summary>
-    public ComponentSnapshot(List<Component> components, FrameHooks hook = FrameHooks.None)
+    public ComponentSnapshot(IReadOnlyList<Component> components)
     {
-        _items = ArrayPool<Component>.Shared.Rent(components.Count);
-        foreach (var c in components)
-            if (hook == FrameHooks.None || c.Fills(hook)) _items[_count++] = c;
+        _count = components.Count;
+        _items = ArrayPool<Component>.Shared.Rent(_count);
+        for (int i = 0; i < _count; i++) _items[i] = components[i];
     }
 
     public ReadOnlySpan<Component> Items => _items.AsSpan(0, _count);

@@ -17,6 +17,9 @@ public sealed class Transform
     /// <summary>Raised whenever this transform (or a parent's) changes; bodies use it to follow code moves.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Set for an object with a collider of its own in the physics world: a move tells the physics system.</summary>
+    internal bool CarriesStaticCollider { get; set; }
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
@@ -113,6 +116,7 @@ public sealed class Transform
     internal void Touch()
     {
         Version++;
+        if (CarriesStaticCollider) Owner.World.Physics.StaticColliderMoved(Owner);
         // By index: every physics write-back and camera move lands here, and a list interface's enumerator is an allocation.
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.Touch();

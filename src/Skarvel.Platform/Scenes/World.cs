@@ -20,10 +20,11 @@ public sealed class World
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _components = [];
+    private readonly FrameHookLists _hooks = new();
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
-    // Walks can nest (a search inside a loop over another), so each takes a stack of its own from here.
     private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
+    private readonly Stack<List<SceneObject>> _spareObjectLists = new();
 
     public World(WorldServices services)
     {
@@ -179,7 +180,11 @@ public sealed class World
     {
         c.IsDestroyed = true;
         // Only woken components are in the list; a component retired twice (itself, then with its object) hears it once.
-        if (_components.Remove(c)) Guard(c, nameof(Component.Destroyed), c.Destroyed);
+        if (_components.Remove(c))
+        {
+            _hooks.Remove(c);
+            Guard(c, nameof(Component.Destroyed), c.Destroyed);
+        }
         TimedCalls.Cancel(c, null);
         Routines.StopAll(c);
         Physics.Forget(c);
@@ -208,38 +213,51 @@ public sealed class World
         if (c.HasWoken || c.IsDestroyed) return;
         c.HasWoken = true;
         _components.Add(c);
+        _hooks.Add(c);
         Guard(c, nameof(Component.Wake), c.Wake);
         if (c.IsLive) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
     }
 
     internal void OnActivityChanged(SceneObject root, bool active)
     {
-        foreach (var o in SwitchedWith(root).ToArray())
+        // A hook may switch other objects on or off, so every change walks a list of its own.
+        var switched = _spareObjectLists.Count > 0 ? _spareObjectLists.Pop() : [];
+        try
         {
-            if (active && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
+            AddSwitchedWith(root, switched);
+            foreach (var o in switched)
             {
-                if (active)
+                if (active && !o.ActiveInHierarchy) continue;
+                using var components = new ComponentSnapshot(o.Components);
+                foreach (var c in components.Items)
                 {
-                    if (!c.HasWoken) { Wake(c); continue; }
-                    if (c.Enabled) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
-                }
-                else if (c.HasWoken && c.Enabled)
-                {
-                    Routines.StopAll(c);
-                    Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(false));
+                    if (active)
+                    {
+                        if (!c.HasWoken) { Wake(c); continue; }
+                        if (c.Enabled) Guard(c, nameof(Component.LivenessChanged), true, static (c, live) => c.LivenessChanged(live));
+                    }
+                    else if (c.HasWoken && c.Enabled)
+                    {
+                        Routines.StopAll(c);
+                        Guard(c, nameof(Component.LivenessChanged), false, static (c, live) => c.LivenessChanged(live));
+                    }
                 }
             }
+        }
+        finally
+        {
+            switched.Clear();
+            _spareObjectLists.Push(switched);
         }
     }
 
     /// <summary>The object and the descendants whose activity follows it: those not switched off themselves.</summary>
-    private static IEnumerable<SceneObject> SwitchedWith(SceneObject root)
+    private static void AddSwitchedWith(SceneObject root, List<SceneObject> into)
     {
-        yield return root;
-        foreach (var child in root.Children)
-            if (child.ActiveSelf)
-                foreach (var o in SwitchedWith(child)) yield return o;
+        into.Add(root);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) AddSwitchedWith(children[i], into);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -251,27 +269,31 @@ public sealed class World
 
     private void RunFirstStarts()
     {
+        var unstarted = _hooks.Unstarted;
         // A first start may create objects; those start in the same pass so that nothing
         // runs its every-frame hook before its first start.
         for (int pass = 0; pass < 8; pass++)
         {
             // Most frames start nothing; they need no copy.
-            if (!_components.Exists(static c => !c.HasStarted && c.IsLive)) return;
+            if (!unstarted.Exists(static c => c.IsLive)) return;
             bool any = false;
-            using var snapshot = Snapshot();
-            foreach (var c in snapshot.Items)
+            using (var snapshot = new ComponentSnapshot(unstarted))
             {
-                if (c.HasStarted || !c.IsLive) continue;
-                c.HasStarted = true;
-                any = true;
-                Guard(c, nameof(Component.FirstStart), c.FirstStart);
+                foreach (var c in snapshot.Items)
+                {
+                    if (c.HasStarted || !c.IsLive) continue;
+                    c.HasStarted = true;
+                    any = true;
+                    Guard(c, nameof(Component.FirstStart), c.FirstStart);
+                }
             }
+            unstarted.RemoveAll(static c => c.HasStarted);
             if (!any) return;
         }
     }
 
     /// <summary>The woken components, or only those filling in <paramref name="hook"/>, for a pass of hooks.</summary>
-    internal ComponentSnapshot Snapshot(FrameHooks hook = FrameHooks.None) => new(_components, hook);
+    internal ComponentSnapshot Snapshot(FrameHooks hook = FrameHooks.None) => new(hook == FrameHooks.None ? _components : _hooks.Filling(hook));
 
     /// <summary>
     /// Runs a hook; a failure stops that hook at the failing step and is logged, the game goes on.
@@ -299,24 +321,19 @@ public sealed class World
     // Finding things.
 
     /// <summary>Every object, depth first in the order they were added.</summary>
-    public IEnumerable<SceneObject> AllObjects() => Walk(activeOnly: false);
+    public ObjectsInWorld AllObjects() => new(this, activeOnly: false);
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in Walk(activeOnly: true))
-            if (o.Tag == tag) return o;
+        foreach (var o in FindAllWithTag(tag)) return o;
         return null;
     }
 
-    public IEnumerable<SceneObject> FindAllWithTag(string tag)
-    {
-        foreach (var o in Walk(activeOnly: true))
-            if (o.Tag == tag) yield return o;
-    }
+    public TaggedObjects FindAllWithTag(string tag) => new(this, tag);
 
     public SceneObject? FindByName(string name)
     {
-        foreach (var o in Walk(activeOnly: true))
+        foreach (var o in new ObjectsInWorld(this, activeOnly: true))
             if (o.Name == name) return o;
         return null;
     }
@@ -328,40 +345,16 @@ public sealed class World
         return null;
     }
 
-    public IEnumerable<T> FindComponents<T>() where T : class
-    {
-        foreach (var o in Walk(activeOnly: true))
-        {
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is T found) yield return found;
-        }
-    }
+    public ComponentsInWorld<T> FindComponents<T>() where T : class => new(this);
 
-    /// <summary>
-    /// The objects depth first, children in the order they were added; with <paramref name="activeOnly"/>
-    /// an inactive object's whole subtree is left out. One stack per walk rather than an iterator per
-    /// object, and the stacks are reused from walk to walk.
-    /// </summary>
-    private IEnumerable<SceneObject> Walk(bool activeOnly)
+    // Walks can nest (a search inside a loop over another), so each borrows a stack of its own,
+    // and the stacks are reused from walk to walk.
+    internal Stack<SceneObject> LendWalkStack() => _spareWalkStacks.Count > 0 ? _spareWalkStacks.Pop() : new Stack<SceneObject>();
+
+    internal void ReturnWalkStack(Stack<SceneObject> stack)
     {
-        var pending = _spareWalkStacks.Count > 0 ? _spareWalkStacks.Pop() : new Stack<SceneObject>();
-        try
-        {
-            for (int i = _roots.Count - 1; i >= 0; i--) pending.Push(_roots[i]);
-            while (pending.Count > 0)
-            {
-                var o = pending.Pop();
-                if (activeOnly && !o.ActiveInHierarchy) continue;
-                yield return o;
-                for (int i = o.Children.Count - 1; i >= 0; i--) pending.Push(o.Children[i]);
-            }
-        }
-        finally
-        {
-            pending.Clear();
-            _spareWalkStacks.Push(pending);
-        }
+        stack.Clear();
+        _spareWalkStacks.Push(stack);
     }
 
     public SceneObject? FindPath(string path)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.UI;
@@ -8,7 +10,8 @@ namespace Skarvel.Platform.UI;
 /// places to each other: the largest asked for, lowered as far as needed that every widget on the
 /// screen at the fitting scale stays on it and that no button or card runs into another it did not
 /// overlap then (see <see cref="Overlaps"/>). Settled once per frame and screen size; the lists are
-/// kept between frames.
+/// kept between frames, and a frame whose widgets are placed from the same values as the last
+/// one's (most frames: a HUD's numbers change, not its layout) keeps the last growth without the search.
 /// </summary>
 internal sealed class ContentGrowth
 {
@@ -17,6 +20,13 @@ internal sealed class ContentGrowth
     private readonly List<Canvas> _growing = [];
     private readonly List<(SceneObject Node, ScreenRect Rect, int Canvas, bool Button, bool Shown)> _placed = [];
     private readonly List<ScreenRect> _atFit = [];
+    // What the last search was settled from, and what this frame's would be.
+    private List<PlacementInput> _settledFrom = [];
+    private List<PlacementInput> _inputs = [];
+    private float _settled = 1f;
+
+    /// <summary>Everything a widget's place at any growth depends on; a canvas enters with its scale.</summary>
+    private readonly record struct PlacementInput(SceneObject Node, bool HasRect, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size, bool Button, bool Shown);
     private long _frame = -1;
     private int _width, _height;
     private float _growth = 1f, _wanted = 1f;
@@ -51,6 +61,14 @@ internal sealed class ContentGrowth
         if (wanted <= 1f) return 1f;
 
         Place(1f, w, h);
+        GatherInputs(w, h, wanted);
+        if (CollectionsMarshal.AsSpan(_inputs).SequenceEqual(CollectionsMarshal.AsSpan(_settledFrom))) return _settled;
+        (_settledFrom, _inputs) = (_inputs, _settledFrom);
+        return _settled = Search(w, h, wanted);
+    }
+
+    private float Search(int w, int h, float wanted)
+    {
         _atFit.Clear();
         foreach (var placed in _placed) _atFit.Add(placed.Rect);
         int overlaps = Overlaps();
@@ -63,6 +81,21 @@ internal sealed class ContentGrowth
             else high = mid;
         }
         return low;
+    }
+
+    private void GatherInputs(int w, int h, float wanted)
+    {
+        _inputs.Clear();
+        _inputs.Add(new PlacementInput(null!, false, new Vector2(w, h), new Vector2(wanted), default, default, default, false, false));
+        foreach (var canvas in _growing)
+            _inputs.Add(new PlacementInput(canvas.Owner, false, new Vector2(canvas.ScaleFor(w, h), Wanted(canvas)), default, default, default, default, false, false));
+        foreach (var placed in _placed)
+        {
+            var r = placed.Node.GetComponent<UiRect>();
+            _inputs.Add(r is null
+                ? new PlacementInput(placed.Node, false, default, default, default, default, default, placed.Button, placed.Shown)
+                : new PlacementInput(placed.Node, true, r.anchorMin, r.anchorMax, r.pivot, r.position, r.size, placed.Button, placed.Shown));
+        }
     }
 
     private bool Fits(float growth, int w, int h, int overlaps)

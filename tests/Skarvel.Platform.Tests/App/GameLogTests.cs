@@ -20,6 +20,42 @@ public sealed class GameLogTests
         Assert.Equal(log.Lines, heard);
         Assert.EndsWith("line 99" + Environment.NewLine, trace.ToString());
     }
+
+    [Fact]
+    public void A_long_session_keeps_only_the_recent_lines_and_the_mark_stays_on_its_line()
+    {
+        var log = new GameLog();
+        for (int i = 0; i < GameLog.KeptLines * 2; i++) log.Write($"line {i}");
+        log.SetMark();
+        log.Write("after the mark");
+        for (int i = 0; i < GameLog.KeptLines / 2; i++) log.Write("more");
+
+        Assert.InRange(log.Lines.Count, GameLog.KeptLines, 2 * GameLog.KeptLines);
+        Assert.Equal("after the mark", log.LinesSinceMark.First());
+        Assert.Equal($"line {GameLog.KeptLines * 2 - 1}", log.Lines[log.Mark - 1]);
+    }
+
+    [Fact]
+    public void A_log_file_past_its_limit_is_set_aside_when_the_game_starts_and_a_small_one_is_kept()
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        string path = Path.Combine(folder, "game.log");
+        try
+        {
+            File.WriteAllText(path, "small\n");
+            using (var log = new GameLog(path)) log.Write("second start");
+            Assert.Equal("small\nsecond start\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+
+            File.WriteAllBytes(path, new byte[GameLog.FileLimit + 1]);
+            using (var log = new GameLog(path)) log.Write("fresh");
+            Assert.Equal("fresh\n", File.ReadAllText(path).ReplaceLineEndings("\n"));
+            Assert.Equal(GameLog.FileLimit + 1, new FileInfo(path + ".old").Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
 
 /// <summary>A test that needs the device which takes an open and fails every write as a full disk does.</summary>

@@ -140,6 +140,26 @@ public sealed class DesktopPictureTests
     }
 
     [SkippableFact]
+    public void A_shape_marked_as_a_detail_shows_in_the_richer_presets_only()
+    {
+        using var game = new TestGame();
+        var near = new Vector3(0, 2, 12);
+        game.Shape("Bollard", MeshShape.Cube, near, new Vector3(3), Red).GetComponent<MeshRenderer>()!.detail = true;
+        game.Sun(new Vector3(0, -0.6f, 0.8f));
+        var camera = game.Camera(new Vector3(0, 2, 0), near);
+        for (int level = 0; level < QualityPresets.All.Count; level++)
+        {
+            var preset = QualityPresets.All[level];
+            game.World.Display.SetQualityLevel(level);
+            var shot = game.Shoot($"detail-{preset.Name}");
+            var pixel = shot.At(Projection.ToWindow(camera, near, game.World.Display, shot.Width, shot.Height));
+            bool drawn = pixel.R > pixel.B + 40;
+            Assert.True(drawn == preset.Details, $"{preset.Name}: the detail 12 m ahead should {(preset.Details ? "show" : "be left out")}, pixel {pixel}");
+        }
+        Assert.False(QualityPresets.All[0].Details, "the lowest preset is the one that leaves details out");
+    }
+
+    [SkippableFact]
     public void Interface_shows_text_on_its_panel_and_dims_a_disabled_button()
     {
         using var game = new TestGame();

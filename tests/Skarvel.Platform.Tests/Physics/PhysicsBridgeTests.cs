@@ -118,6 +118,26 @@ public sealed class PhysicsBridgeTests : IDisposable
         Assert.InRange(hit.Distance, 4.95f, 5.05f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_collider_moved_by_code_is_found_where_it_went_and_not_where_it_was(bool throughItsParent)
+    {
+        var gate = _world.CreateObject("Gate");
+        var bar = Box("Bar", new Vector3(0, 1, 0), Vector3.One);
+        bar.SetParent(gate);
+        // Many static colliders that never move: the moved one is still seen.
+        for (int i = 0; i < 50; i++) Box("Post" + i, new Vector3(100 + i * 3, 1, 0), Vector3.One);
+        Run(0.1f);
+        var moved = throughItsParent ? gate.Transform : bar.Transform;
+        moved.Position += new Vector3(10, 0, 0);
+        Run(1f / 60);
+
+        Assert.True(_world.Physics.Raycast(new Vector3(10, 5, 0), -Axes.Up, 10, out var hit));
+        Assert.Same(bar, hit.Collider.Owner);
+        Assert.False(_world.Physics.Raycast(new Vector3(0, 5, 0), -Axes.Up, 10, out _));
+    }
+
     [Fact]
     public void A_body_turns_about_its_centre_of_mass_while_its_object_keeps_its_origin()
     {

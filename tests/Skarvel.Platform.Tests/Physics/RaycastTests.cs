@@ -64,6 +64,36 @@ public class RaycastTests
         Assert.Equal(1f, groundHit.Distance, 0.001f);
     }
 
+    // A box on a body turned a quarter about Y, off the body's centre: world centre (0, 3, -2),
+    // half extents 2, 1 and 0.5 along X, Y and Z. A ball of radius 0.5 sits at (6.5, 3, -2).
+    [Theory]
+    [InlineData(0f, 10f, -2f, 0f, -1f, 0f, 100f, "box", 6f, 0f, 1f, 0f)]       // a long ray down onto its top
+    [InlineData(5f, 3f, -2f, -1f, 0f, 0f, 10f, "box", 3f, 1f, 0f, 0f)]         // a short one onto its end
+    [InlineData(0f, 3f, -5f, 0f, 0f, 1f, 3f, "box", 2.5f, 0f, 0f, -1f)]        // onto its thin side
+    [InlineData(0f, 3f, -5f, 0f, 0f, 1f, 2.4f, "none", 0f, 0f, 0f, 0f)]        // short of it
+    [InlineData(0f, 3f, 2f, 0f, 0f, 1f, 10f, "none", 0f, 0f, 0f, 0f)]          // pointing away
+    [InlineData(1.5f, 3.5f, -2.2f, 0.6f, 0f, 0.8f, 10f, "box", 0f, 0f, 0f, 0f)] // from inside
+    [InlineData(9f, 3f, -2f, -1f, 0f, 0f, 10f, "ball", 2f, 1f, 0f, 0f)]        // the ball is nearer
+    [InlineData(9f, 3f, -2f, -1f, 0f, 0f, 1.9f, "none", 0f, 0f, 0f, 0f)]
+    public void Ray_meets_the_nearest_of_turned_boxes_and_other_shapes_at_its_surface(
+        float ox, float oy, float oz, float dx, float dy, float dz, float reach, string expected, float distance, float nx, float ny, float nz)
+    {
+        using var fixture = new PhysicsFixture();
+        var turned = fixture.World.CreateBody("turned", new(0f, 3f, 0f), Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2), 1f, isKinematic: false, isStatic: true);
+        var box = turned.AddBox("box", new(1f, 2f, 4f), new(2f, 0f, 0f), isTrigger: false);
+        var ball = fixture.World.CreateBody("ball", new(6.5f, 3f, -2f), Quaternion.Identity, 1f, isKinematic: false, isStatic: true)
+            .AddSphere("ball", 0.5f, Vector3.Zero, isTrigger: false);
+
+        bool found = fixture.World.Raycast(new(ox, oy, oz), new(dx, dy, dz), reach, out var hit, c => c != fixture.GroundCollider);
+
+        Assert.Equal(expected != "none", found);
+        if (!found) return;
+        Assert.Same(expected == "box" ? box : ball, hit.Collider);
+        Assert.Equal(distance, hit.Distance, 0.001f);
+        Assert.True(Vector3.Distance(new(nx, ny, nz), hit.Normal) < 0.001f, $"normal {hit.Normal}");
+        Assert.True(Vector3.Distance(new Vector3(ox, oy, oz) + Vector3.Normalize(new(dx, dy, dz)) * distance, hit.Point) < 0.001f, $"point {hit.Point}");
+    }
+
     [Fact]
     public void Disabled_collider_is_not_hit()
     {

@@ -103,6 +103,37 @@ public sealed class PlacementTests
         Assert.True(corner.X + corner.Width <= width && corner.Y >= 0, $"the corner button left the screen: {corner}");
     }
 
+    // The growth is kept from frame to frame while the layout stays as it was; any change to what
+    // places a widget (its size, its anchors, a widget shown) settles it afresh in the next frame.
+    [Fact]
+    public void The_growth_follows_the_layout_as_it_changes_from_frame_to_frame()
+    {
+        using var t = TestWorld.WithScene("""
+            [ { "name": "Canvas", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "Panel", "rect": { "anchor": "center", "size": [800, 600] } },
+                { "name": "Wide", "active": false, "rect": { "anchor": "center", "size": [1500, 100] } } ] } ]
+            """);
+        var canvas = t.Object("Canvas").GetComponent<Canvas>()!;
+        var panel = t.Object("Canvas/Panel").GetComponent<UiRect>()!;
+        float fit = canvas.ScaleFor(1920, 1080);
+        float GrowthAfterAFrame(Action change)
+        {
+            change();
+            t.Frames();
+            return t.World.Ui.ScaleOf(canvas) / fit;
+        }
+
+        Assert.Equal(1.5f, GrowthAfterAFrame(() => { }), 0.01f);
+        Assert.Equal(1.2f, GrowthAfterAFrame(() => panel.size = new(1600, 600)), 0.01f);
+        Assert.Equal(1.2f, GrowthAfterAFrame(() => { }), 0.01f);
+        Assert.Equal(1.5f, GrowthAfterAFrame(() => panel.size = new(800, 600)), 0.01f);
+        // 1920 / 1500, as far as the search narrows it.
+        Assert.Equal(1.27f, GrowthAfterAFrame(() => t.Object("Canvas/Wide").SetActive(true)), 0.01f);
+        // Moved 500 right of the centre, its right edge meets the screen's at 960 / 900.
+        Assert.Equal(1.5f, GrowthAfterAFrame(() => t.Object("Canvas/Wide").SetActive(false)), 0.01f);
+        Assert.Equal(1.066f, GrowthAfterAFrame(() => panel.position = new(500, 0)), 0.01f);
+    }
+
     // Two buttons 260 units in from the sides of their canvases, 300 wide on the right: at growth g
     // the left one ends at (260 + width) g and the right one starts at 1920 - 560 g.
     [Theory]

@@ -3,34 +3,42 @@ using System.Globalization;
 namespace Skarvel.Game.Mechanics.AirCombat;
 
 /// <summary>
-/// A HUD text made from whole numbers, built again only when a number changes: the HUD writes its
-/// texts on every pass, and a new string each time would be garbage every frame.
+/// A HUD text made from whole numbers, built only when a number is new to it: the HUD writes its
+/// texts on every pass, and a new string each time would be garbage every frame. A single number
+/// keeps the text of every value it has shown (an ammunition count runs down the same numbers
+/// magazine after magazine); a pair keeps only the latest.
 /// </summary>
 internal sealed class NumberText
 {
-    private int _a = int.MinValue, _b = int.MinValue;
-    private string _text = "";
+    private const int MostKept = 4096;
 
-    public string Of(int a)
+    private string[] _byNumber = [];
+    private string _before = "", _after = "";
+    private int _a = int.MinValue, _b = int.MinValue;
+    private string _pair = "";
+
+    public string Of(int a) => Of(a, "", "");
+
+    /// <summary><paramref name="before"/><paramref name="a"/><paramref name="after"/>, for example Reloading 45%.</summary>
+    public string Of(int a, string before, string after)
     {
-        if (a == _a && _b == int.MinValue) return _text;
-        (_a, _b) = (a, int.MinValue);
-        return _text = a.ToString(CultureInfo.InvariantCulture);
+        if (before != _before || after != _after)
+        {
+            Array.Clear(_byNumber);
+            (_before, _after) = (before, after);
+        }
+        if (a is < 0 or >= MostKept) return Make(a);
+        if (a >= _byNumber.Length) Array.Resize(ref _byNumber, Math.Min(MostKept, Math.Max(a + 1, _byNumber.Length * 2)));
+        return _byNumber[a] ??= Make(a);
     }
 
     /// <summary><paramref name="a"/><paramref name="between"/><paramref name="b"/>, for example 3/10.</summary>
     public string Of(int a, int b, string between)
     {
-        if (a == _a && b == _b) return _text;
+        if (a == _a && b == _b) return _pair;
         (_a, _b) = (a, b);
-        return _text = a.ToString(CultureInfo.InvariantCulture) + between + b.ToString(CultureInfo.InvariantCulture);
+        return _pair = a.ToString(CultureInfo.InvariantCulture) + between + b.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary><paramref name="before"/><paramref name="a"/><paramref name="after"/>, for example Reloading 45%.</summary>
-    public string Of(int a, string before, string after)
-    {
-        if (a == _a) return _text;
-        _a = a;
-        return _text = before + a.ToString(CultureInfo.InvariantCulture) + after;
-    }
+    private string Make(int a) => _before + a.ToString(CultureInfo.InvariantCulture) + _after;
 }

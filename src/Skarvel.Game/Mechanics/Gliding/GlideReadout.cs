@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -25,6 +25,8 @@ public sealed class GlideReadout : Component
     public Transform view;
 
     private int _shownHeight = int.MinValue, _shownDistance = int.MinValue;
+    // A glide starts some hundreds of metres up and away; the texts on the way down are made once.
+    private readonly MetreTexts _metres = new(2000);
 
     protected override void FirstStart() => zone ??= World.FindWithTag(zoneTag)?.Transform;
 
@@ -40,12 +42,12 @@ public sealed class GlideReadout : Component
         if (height is not null && metresUp != _shownHeight)
         {
             _shownHeight = metresUp;
-            height.text = metresUp.ToString(CultureInfo.InvariantCulture) + " m";
+            height.text = _metres.Of(metresUp);
         }
         if (distance is not null && metresAway != _shownDistance)
         {
             _shownDistance = metresAway;
-            distance.text = metresAway.ToString(CultureInfo.InvariantCulture) + " m";
+            distance.text = _metres.Of(metresAway);
         }
     }
 

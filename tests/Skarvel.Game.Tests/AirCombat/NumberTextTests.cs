@@ -1,0 +1,20 @@
+using Skarvel.Game.Mechanics.AirCombat;
+
+namespace Skarvel.Game.Tests.AirCombat;
+
+/// <summary>HUD number texts are kept between frames; a kept text must never show for another number or wording.</summary>
+public sealed class NumberTextTests
+{
+    [Fact]
+    public void Each_number_and_wording_gets_its_own_text_and_a_repeated_one_the_same_string()
+    {
+        var text = new NumberText();
+        Assert.Equal(["30", "29", "0", "-3", "5000"], new[] { 30, 29, 0, -3, 5000 }.Select(n => text.Of(n)));
+        Assert.Same(text.Of(29), text.Of(29));
+        Assert.Equal("Reloading 45%", text.Of(45, "Reloading ", "%"));
+        Assert.Equal("Ready 45 s", text.Of(45, "Ready ", " s"));
+        Assert.Equal("45", text.Of(45));
+        Assert.Equal("3/10", text.Of(3, 10, "/"));
+        Assert.Equal("4/10", text.Of(4, 10, "/"));
+    }
+}
