@@ -400,7 +400,7 @@ internal sealed class BareLoop : IDisposable
             vec3 result = a * (ambient + lightColour * lit);
         #ifdef FOG
             float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
-            result = mix(result, fogColour * fogColour, mix(1.0 - exp(-1.8 * x * x), 1.0, smoothstep(0.6, 1.0, x)));
+            result = mix(result, fogColour * fogColour, mix(1.0 - exp(-0.8 * x * x), 1.0, smoothstep(0.7, 1.0, x)));
         #endif
             finalColor = vec4(sqrt(result), colour.a);
         }

@@ -212,7 +212,7 @@ internal static class SceneShaders
         #ifdef FOG
             // Thickening with distance and complete at the draw distance, where the sky takes over.
             float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
-            float fog = mix(1.0 - exp(-1.8 * x * x), 1.0, smoothstep(0.6, 1.0, x));
+            float fog = mix(1.0 - exp(-0.8 * x * x), 1.0, smoothstep(0.7, 1.0, x));
             colour = mix(colour, skyColour(-v), fog);
         #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
