@@ -15,7 +15,7 @@ namespace Skarvel.FrameBench;
 /// The yardstick: Raylib and Jitter2 with nothing of the engine around them, drawing the frames the
 /// game recorded (the same meshes, transforms, colours, camera and sun), with the features the preset
 /// has: a sun's depth map of the game's size (with the wider filter where the preset softens shadows),
-/// fog, the draw distance, the same surface textures laid the same way and filtered alike, a sky with
+/// fog thinning out with height (the game's own haze), the sky reflected in glossy shapes, the draw distance, the same surface textures laid the same way and filtered alike, a sky with
 /// one cloud tap behind everything, the window's multisampling and the interface as plain boxes and
 /// text. A physics world of the same boxes steps every frame.
 /// </summary>
@@ -126,7 +126,7 @@ internal sealed class BareLoop : IDisposable
     /// <summary>The depth map size the game's presets use.</summary>
     public static int ShadowSize(QualityPreset preset) => preset.Name == "Ultra" ? 2048 : 1024;
 
-    private readonly record struct Variant(bool Shadows, bool Soft, bool Fog, bool Textured, bool MeshMapping);
+    private readonly record struct Variant(bool Shadows, bool Soft, bool Fog, bool Textured, bool MeshMapping, bool Reflections);
 
     private unsafe void DrawScene(CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
@@ -141,13 +141,14 @@ internal sealed class BareLoop : IDisposable
                 DrawSky(frame, preset.Clouds);
                 skyDrawn = true;
             }
-            var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping);
+            var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping, preset.Reflections && shape.Gloss > 0);
             var shader = ShaderFor(variant);
             if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
             _material.Shader = shader;
             _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture, preset.SmoothTextures);
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colour"), shape.Colour, ShaderUniformDataType.Vec4);
             if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
+            if (variant.Reflections) Set(shader, "gloss", shape.Gloss);
             foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
         if (!skyDrawn) DrawSky(frame, preset.Clouds);
@@ -294,8 +295,9 @@ internal sealed class BareLoop : IDisposable
     {
         if (_shaders.TryGetValue(variant, out var shader)) return shader;
         string defines = "#version 330\n" + (variant.Shadows ? "#define SHADOWS\n" : "") + (variant.Soft ? "#define SOFT_SHADOWS\n" : "")
-            + (variant.Fog ? "#define FOG\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.MeshMapping ? "#define MESH_UV\n" : "");
-        shader = Raylib.LoadShaderFromMemory(LitVertex, defines + LitFragment);
+            + (variant.Fog ? "#define FOG\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.MeshMapping ? "#define MESH_UV\n" : "")
+            + (variant.Reflections ? "#define REFLECTIONS\n" : "");
+        shader = Raylib.LoadShaderFromMemory(LitVertex, defines + SceneShaders.Haze + LitFragment);
         _shaders[variant] = shader;
         return shader;
     }
@@ -358,6 +360,7 @@ internal sealed class BareLoop : IDisposable
         uniform vec3 viewPos;
         uniform vec3 fogColour;
         uniform float drawDistance;
+        uniform float gloss;
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProj;
@@ -398,9 +401,15 @@ internal sealed class BareLoop : IDisposable
             vec3 a = colour.rgb * colour.rgb;
         #endif
             vec3 result = a * (ambient + lightColour * lit);
+        #ifdef REFLECTIONS
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 r = reflect(-v, n);
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            vec3 sky = mix(fogColour, fogColour * vec3(0.62, 0.8, 1.0), sqrt(max(r.y, 0.0)));
+            result = mix(result, sky * sky, gloss * (0.04 + 0.96 * pow(facing, 5.0)) * 0.7);
+        #endif
         #ifdef FOG
-            float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
-            result = mix(result, fogColour * fogColour, mix(1.0 - exp(-0.8 * x * x), 1.0, smoothstep(0.7, 1.0, x)));
+            result = mix(result, fogColour * fogColour, hazeAmount(viewPos, fragPosition, drawDistance));
         #endif
             finalColor = vec4(sqrt(result), colour.a);
         }

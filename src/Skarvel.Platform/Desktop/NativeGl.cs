@@ -41,6 +41,12 @@ internal static partial class NativeGl
 
     public static void Enable(int capability) => glEnable(capability);
 
+    /// <summary>
+    /// Copies the bound read framebuffer's lower-left square of that size into the bound texture;
+    /// a depth texture takes the framebuffer's depths.
+    /// </summary>
+    public static void CopyIntoTexture(int size) => glCopyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, size, size);
+
     public static void Disable(int capability) => glDisable(capability);
 
     [LibraryImport(Library)]
@@ -54,6 +60,9 @@ internal static partial class NativeGl
 
     [LibraryImport(Library)]
     private static partial void glEnable(int capability);
+
+    [LibraryImport(Library)]
+    private static partial void glCopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
 
     [LibraryImport(Library)]
     private static partial void glDisable(int capability);

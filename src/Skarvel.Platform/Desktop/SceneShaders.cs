@@ -61,7 +61,37 @@ internal static class SceneShaders
     /// linear; textures hold authored colours and are linearised after sampling, and their alpha says
     /// how much a texel glows by itself.
     /// </summary>
-    public static string LitFragment(string defines) => "#version 330\n" + defines + SkyAndDisplay + LitBody;
+    public static string LitFragment(string defines) => "#version 330\n" + defines + SkyAndDisplay + Haze + LitBody;
+
+    /// <summary>
+    /// How much of a point the haze hides. The haze lies evenly up to <c>hazeFloor</c> and thins out
+    /// above it (by a factor e every <c>hazeFalloff</c> metres); its density is taken along the whole
+    /// line of sight, in closed form from its integral over height, so the land seen from high up
+    /// stays clear while views near the ground keep their haze. It thickens with distance and is
+    /// complete at the draw distance, where shapes stop being drawn and the sky takes over; in thin
+    /// haze that last fade starts later, so the land stays clear until close to the edge.
+    /// </summary>
+    public const string Haze = """
+
+        const float hazeFloor = 12.0;
+        const float hazeFalloff = 30.0;
+
+        // The haze density's integral from the floor up to height h (negative below the floor).
+        float hazeUpTo(float h)
+        {
+            return min(h - hazeFloor, 0.0) + hazeFalloff * (1.0 - exp(-max(h - hazeFloor, 0.0) / hazeFalloff));
+        }
+
+        float hazeAmount(vec3 eye, vec3 p, float drawDistance)
+        {
+            float x = min(length(p - eye) / drawDistance, 1.0);
+            float rise = p.y - eye.y;
+            float density = abs(rise) < 0.05
+                ? exp(-max(p.y - hazeFloor, 0.0) / hazeFalloff)
+                : (hazeUpTo(p.y) - hazeUpTo(eye.y)) / rise;
+            return mix(1.0 - exp(-0.8 * x * x * density), 1.0, smoothstep(0.9 - 0.2 * density, 1.0, x));
+        }
+        """;
 
     private const string LitBody = """
 
@@ -210,10 +240,7 @@ internal static class SceneShaders
             colour += emission;
 
         #ifdef FOG
-            // Thickening with distance and complete at the draw distance, where the sky takes over.
-            float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
-            float fog = mix(1.0 - exp(-0.8 * x * x), 1.0, smoothstep(0.7, 1.0, x));
-            colour = mix(colour, skyColour(-v), fog);
+            colour = mix(colour, skyColour(-v), hazeAmount(viewPos, fragPosition, drawDistance));
         #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
         }
@@ -230,13 +257,6 @@ internal static class SceneShaders
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
-        """;
-
-    /// <summary>Copies a depth texture of the target's size into the bound target's depth.</summary>
-    public const string DepthCopyFragment = """
-        #version 330
-        uniform sampler2D stillDepth;
-        void main() { gl_FragDepth = texelFetch(stillDepth, ivec2(gl_FragCoord.xy), 0).r; }
         """;
 
     /// <summary>The vertex stage of the 2D batch, for full-screen passes.</summary>

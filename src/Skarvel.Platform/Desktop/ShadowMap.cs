@@ -26,7 +26,6 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     private const int KeptFrom = 24;
 
-    private readonly ShaderProgram _copy = ShaderProgram.Compile("shadow copy", SceneShaders.SkyVertex, SceneShaders.DepthCopyFragment);
     private readonly List<DrawItem> _moving = [];
     private readonly List<DrawItem> _still = [];
     private readonly Dictionary<MeshRenderer, Matrix4x4> _lastFrame = [];
@@ -76,8 +75,8 @@ internal sealed class ShadowMap : IDisposable
         }
         if (!keepStill) _keptCentre = new Vector3(float.NaN);
         Raylib.BeginTextureMode(_live!.Target);
-        Raylib.ClearBackground(Color.White);
         if (keepStill) CopyStill();
+        else Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib.BeginMode3D(sun);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
@@ -138,17 +137,18 @@ internal sealed class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Writes the kept map's depths into the bound target.</summary>
+    /// <summary>
+    /// Overwrites the live map's depths with the kept map's, copied straight from framebuffer to
+    /// texture: drawing a screen of depths through a shader cost several times as much.
+    /// </summary>
     private void CopyStill()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        _copy.BindTexture("stillDepth", _stillMap!.Texture, 1);
-        ScreenQuad.Draw(_copy.Shader);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableDepthTest();
+        const uint ReadFramebuffer = 0x8CA8;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _stillMap!.Target.Id);
+        NativeGl.BindTexture(_live!.Texture);
+        NativeGl.CopyIntoTexture(_size);
+        NativeGl.BindTexture(0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _live.Target.Id);
     }
 
     private static float DistanceAcross(Vector3 offset, Vector3 travel) => (offset - travel * Vector3.Dot(offset, travel)).Length();
@@ -181,6 +181,5 @@ internal sealed class ShadowMap : IDisposable
     public void Dispose()
     {
         Release();
-        _copy.Dispose();
     }
 }

@@ -5,11 +5,14 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>What a lit surface's shader variant is built for: its texture, mapping and kind, and the frame's features.</summary>
 internal readonly record struct SurfaceVariant(bool Textured, bool MeshMapping, bool Water, bool Shadows, bool SoftShadows, bool Fog, bool Reflections)
 {
-    /// <summary>The variant for a material, <paramref name="textured"/> when its texture is ready to sample.</summary>
+    /// <summary>
+    /// The variant for a material, <paramref name="textured"/> when its texture is ready to sample.
+    /// A matte surface reflects nothing of the sky, so it leaves the reflection out (water has its own).
+    /// </summary>
     public static SurfaceVariant For(Material material, bool textured, QualityPreset quality, bool shadows)
     {
         return new SurfaceVariant(textured, textured && material.Mapping == TextureMapping.Mesh, textured && material.Surface == SurfaceKind.Water,
-            shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections);
+            shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections && material.Shininess > 0);
     }
 
     public string Defines =>

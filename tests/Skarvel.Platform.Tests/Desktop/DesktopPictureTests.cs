@@ -139,6 +139,31 @@ public sealed class DesktopPictureTests
         Assert.True(left.B > left.R + 40, $"160 m is beyond the lowest preset's draw distance: sky shows instead, pixel {left}");
     }
 
+    /// <summary>Red ground seen 250 m away from a driver's height and from 150 m up, at the default preset's 400 m draw distance.</summary>
+    [SkippableFact]
+    public void Haze_thins_out_above_the_ground_yet_still_closes_in_at_the_draw_distance()
+    {
+        using var game = new TestGame();
+        game.Shape("Ground", MeshShape.Plane, Vector3.Zero, new Vector3(2000, 1, 2000), new Material { Name = "red", Colour = Red.Colour });
+        game.Sun(new Vector3(0, -0.8f, 0.6f));
+        var camera = game.Camera(new Vector3(0, 3, 0), new Vector3(0, 0, 250));
+        float Redness(Screenshot shot, Vector3 p)
+        {
+            var pixel = shot.At(Projection.ToWindow(camera, p, game.World.Display, shot.Width, shot.Height));
+            return pixel.R - pixel.B;
+        }
+        float fromTheRoad = Redness(game.Shoot("haze-road"), new Vector3(0, 0, 250));
+
+        camera.Transform.Position = new Vector3(0, 150, 0);
+        camera.Transform.LookAt(new Vector3(0, 0, 200));
+        var fromTheAir = game.Shoot("haze-air");
+        float near = Redness(fromTheAir, new Vector3(0, 0, 200));
+        float atTheEdge = Redness(fromTheAir, new Vector3(0, 0, 365));
+
+        Assert.True(near > fromTheRoad + 40, $"ground 250 m off is clearer from 150 m up (red minus blue {near:F0}) than from the road ({fromTheRoad:F0})");
+        Assert.True(atTheEdge < 0, $"ground at the draw distance melts into the sky's colour even from the air (red minus blue {atTheEdge:F0})");
+    }
+
     [SkippableFact]
     public void A_shape_marked_as_a_detail_shows_in_the_richer_presets_only()
     {
