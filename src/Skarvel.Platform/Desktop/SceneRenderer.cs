@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private ShaderProgram? _current;
     private Rendering.Material? _currentMaterial;
     private long _frame;
+    private int _texturedLoad = -1;
 
     public unsafe SceneRenderer()
     {
@@ -68,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         var sky = SkyPalette.For(view);
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
+        if (view.SceneLoads != _texturedLoad) PrepareTextures(view);
         view.Cull();
 
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
@@ -89,6 +91,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>
+    /// Readies the texture of every surface a newly shown scene holds, near or far, so none is
+    /// painted in the middle of play when its shape first comes within the draw distance.
+    /// </summary>
+    private void PrepareTextures(SceneView view)
+    {
+        _texturedLoad = view.SceneLoads;
+        var items = view.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Main.Texture is { } main) _textures.For(main);
+            foreach (var material in item.Renderer.materials)
+                if (material.Texture is { } texture) _textures.For(texture);
+        }
     }
 
     private void DrawSky(SceneView view, SkyPalette sky)
