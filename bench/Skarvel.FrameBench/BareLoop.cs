@@ -26,7 +26,8 @@ internal sealed class BareLoop : IDisposable
     private readonly Dictionary<TextureRecipe, Texture2D> _textures = [];
     private readonly Shader _depth;
     private readonly BareEffects _effects = new();
-    private readonly Shader _sky;
+    private readonly Shader _plainSky;
+    private readonly Shader _cloudySky;
     private readonly Texture2D _clouds;
     private Texture2D _plainTexture;
     private Material _material;
@@ -43,8 +44,9 @@ internal sealed class BareLoop : IDisposable
         Raylib.SetTargetFPS(0);
         _meshes = new ShapeMeshes();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        _sky = Raylib.LoadShaderFromMemory(SkyVertex, SkyFragment);
-        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels);
+        _plainSky = Raylib.LoadShaderFromMemory(SkyVertex, "#version 330\n" + SkyFragment);
+        _cloudySky = Raylib.LoadShaderFromMemory(SkyVertex, "#version 330\n#define CLOUDS\n" + SkyFragment);
+        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels, smooth: true);
         _material = Raylib.LoadMaterialDefault();
         unsafe { _plainTexture = _material.Maps[0].Texture; }
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -131,24 +133,45 @@ internal sealed class BareLoop : IDisposable
         _prepared.Clear();
         Rlgl.SetClipPlanes(frame.NearClip, Math.Max(frame.NearClip * 2, frame.FarClip));
         Raylib.BeginMode3D(new Camera3D(frame.CameraPosition, frame.CameraPosition + frame.CameraForward, frame.CameraUp, frame.FieldOfView, CameraProjection.Perspective));
-        foreach (var shape in frame.Shapes)
+        bool skyDrawn = false;
+        foreach (var (key, shape) in InDrawingOrder(frame, preset))
         {
-            if (Vector3.Distance(shape.World.Translation, frame.CameraPosition) > preset.DrawDistance + 20) continue;
+            if (!skyDrawn && key >= SeeThrough)
+            {
+                DrawSky(frame, preset.Clouds);
+                skyDrawn = true;
+            }
             var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping);
             var shader = ShaderFor(variant);
             if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
             _material.Shader = shader;
-            _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture);
+            _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture, preset.SmoothTextures);
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colour"), shape.Colour, ShaderUniformDataType.Vec4);
             if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
             foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
         }
-        DrawSky(frame);
+        if (!skyDrawn) DrawSky(frame, preset.Clouds);
         _effects.Draw(frame.Effects, frame.CameraForward, frame.CameraUp);
         Raylib.EndMode3D();
     }
 
     private readonly HashSet<Variant> _prepared = [];
+    private readonly List<(float Key, CapturedShape Shape)> _order = [];
+    private const float SeeThrough = 1e6f;
+
+    /// <summary>The shapes within the draw distance, opaque ones nearest first (as any renderer would, so hidden pixels are not shaded), then the see-through ones farthest first.</summary>
+    private List<(float Key, CapturedShape Shape)> InDrawingOrder(CapturedFrame frame, QualityPreset preset)
+    {
+        _order.Clear();
+        foreach (var shape in frame.Shapes)
+        {
+            float distance = Vector3.Distance(shape.World.Translation, frame.CameraPosition);
+            if (distance > preset.DrawDistance + 20) continue;
+            _order.Add((shape.Colour.W < 0.999f ? SeeThrough * 2 - distance : distance, shape));
+        }
+        _order.Sort((a, b) => a.Key.CompareTo(b.Key));
+        return _order;
+    }
 
     private void SetFrameValues(Shader shader, CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
@@ -169,32 +192,40 @@ internal sealed class BareLoop : IDisposable
     }
 
     /// <summary>The textures are painted by the same recipes and filtered alike.</summary>
-    private Texture2D TextureFor(TextureRecipe recipe)
+    private Texture2D TextureFor(TextureRecipe recipe, bool smooth)
     {
-        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels);
+        if (smooth != _smooth)
+        {
+            _smooth = smooth;
+            foreach (var t in _textures.Values) SurfaceTextures.Filter(t, smooth);
+        }
+        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels, smooth);
         return texture;
     }
 
-    /// <summary>The sky behind everything: a gradient, and one tap of the cloud tile above the horizon.</summary>
-    private void DrawSky(CapturedFrame frame)
+    private bool _smooth = true;
+
+    /// <summary>The sky behind everything: a gradient, and where the preset has clouds one tap of the cloud tile above the horizon.</summary>
+    private void DrawSky(CapturedFrame frame, bool clouds)
     {
+        var sky = clouds ? _cloudySky : _plainSky;
         Rlgl.DrawRenderBatchActive();
         var right = Vector3.Normalize(Vector3.Cross(frame.CameraForward, frame.CameraUp));
-        Set(_sky, "resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        Set(_sky, "camRight", right);
-        Set(_sky, "camUp", Vector3.Cross(right, frame.CameraForward));
-        Set(_sky, "camForward", frame.CameraForward);
-        Set(_sky, "tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
-        Set(_sky, "time", frame.Time);
-        Set(_sky, "horizon", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
-        Rlgl.EnableShader(_sky.Id);
+        Set(sky, "resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        Set(sky, "camRight", right);
+        Set(sky, "camUp", Vector3.Cross(right, frame.CameraForward));
+        Set(sky, "camForward", frame.CameraForward);
+        Set(sky, "tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
+        Set(sky, "time", frame.Time);
+        Set(sky, "horizon", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
+        Rlgl.EnableShader(sky.Id);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(_clouds.Id);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "clouds"), 2, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "clouds"), 2, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_sky);
+        Raylib.BeginShaderMode(sky);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1, -1, 0);
         Rlgl.Vertex3f(1, -1, 0);
@@ -283,7 +314,8 @@ internal sealed class BareLoop : IDisposable
         _effects.Dispose();
         foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
         Raylib.UnloadShader(_depth);
-        Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_plainSky);
+        Raylib.UnloadShader(_cloudySky);
         Raylib.UnloadTexture(_clouds);
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         Raylib.MemFree(_material.Maps);
@@ -368,7 +400,7 @@ internal sealed class BareLoop : IDisposable
             vec3 result = a * (ambient + lightColour * lit);
         #ifdef FOG
             float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
-            result = mix(result, fogColour * fogColour, mix(1.0 - exp(-1.8 * x * x), 1.0, smoothstep(0.6, 1.0, x)));
+            result = mix(result, fogColour * fogColour, mix(1.0 - exp(-0.8 * x * x), 1.0, smoothstep(0.7, 1.0, x)));
         #endif
             finalColor = vec4(sqrt(result), colour.a);
         }
@@ -381,7 +413,6 @@ internal sealed class BareLoop : IDisposable
         """;
 
     private const string SkyFragment = """
-        #version 330
         uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;
@@ -396,7 +427,9 @@ internal sealed class BareLoop : IDisposable
             vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * uv.x * resolution.x / resolution.y * tanHalfFov + camUp * uv.y * tanHalfFov);
             vec3 c = mix(horizon, horizon * vec3(0.62, 0.8, 1.0), sqrt(max(dir.y, 0.0)));
+        #ifdef CLOUDS
             if (dir.y > 0.0) c = mix(c, vec3(1.0), texture(clouds, dir.xz / (dir.y + 0.12) * 0.09 + time * 0.004).r * 0.5);
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -20,7 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceShaders _surfaces = new();
     private readonly SurfaceTextures _textures = new();
     private readonly ShaderProgram _depth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment);
-    private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment);
+    private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: false));
+    private readonly ShaderProgram _cloudySky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: true));
     private readonly ShadowMap _shadows = new();
     private readonly ParticlePainter _particles = new();
     private readonly Action<IReadOnlyList<DrawItem>> _drawCasters;
@@ -67,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         _current = null;
         _currentMaterial = null;
         var sky = SkyPalette.For(view);
+        _textures.UseSmoothing(view.Quality.SmoothTextures);
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
         if (view.SceneLoads != _texturedLoad) PrepareTextures(view);
@@ -113,16 +115,22 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawSky(SceneView view, SkyPalette sky)
     {
         Rlgl.DrawRenderBatchActive();
-        sky.Apply(_sky);
-        _sky.Set("resolution", new Vector2(view.Width, view.Height));
-        _sky.Set("camRight", view.CameraRight);
-        _sky.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
-        _sky.Set("camForward", view.CameraForward);
-        _sky.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
-        _sky.Set("time", view.Time);
-        _sky.BindTexture("clouds", _textures.For(SurfaceTextures.Clouds).Id, CloudSlot);
+        var cloudTile = default(Texture2D);
+        bool clouds = view.Quality.Clouds && _textures.TryGet(SurfaceTextures.Clouds, out cloudTile);
+        var program = clouds ? _cloudySky : _sky;
+        sky.Apply(program);
+        program.Set("resolution", new Vector2(view.Width, view.Height));
+        program.Set("camRight", view.CameraRight);
+        program.Set("camUp", Vector3.Normalize(Vector3.Cross(view.CameraRight, view.CameraForward)));
+        program.Set("camForward", view.CameraForward);
+        program.Set("tanHalfFov", MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        if (clouds)
+        {
+            program.Set("time", view.Time);
+            program.BindTexture("clouds", cloudTile.Id, CloudSlot);
+        }
         Rlgl.DisableDepthMask();
-        ScreenQuad.Draw(_sky.Shader);
+        ScreenQuad.Draw(program.Shader);
         Rlgl.EnableDepthMask();
         Rlgl.ActiveTextureSlot(CloudSlot);
         Rlgl.DisableTexture();
@@ -144,7 +152,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
     private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows)
     {
-        var program = _surfaces.For(SurfaceVariant.For(m, view.Quality, withShadows));
+        // A texture still being painted leaves its surface in its plain colour for a frame or two.
+        var texture = _plainTexture;
+        bool textured = m.Texture is not null && _textures.TryGet(m.Texture, out texture);
+        var program = _surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
         if (_surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
@@ -155,8 +166,8 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("emissionLinear", m.Emission.ToLinear());
         program.Set("gloss", m.Shininess);
         // The texture rides in the material's first map, which every mesh draw binds.
-        _litMaterial.Maps[0].Texture = m.Texture is null ? _plainTexture : _textures.For(m.Texture);
-        if (m.Texture is not null) program.Set("textureScale", m.TextureScale);
+        _litMaterial.Maps[0].Texture = textured ? texture : _plainTexture;
+        if (textured) program.Set("textureScale", m.TextureScale);
     }
 
     private void SetFrameValues(ShaderProgram program, SceneView view, SkyPalette sky, bool withShadows)
@@ -199,5 +210,6 @@ internal sealed class SceneRenderer : IDisposable
         _surfaces.Dispose();
         _depth.Dispose();
         _sky.Dispose();
+        _cloudySky.Dispose();
     }
 }

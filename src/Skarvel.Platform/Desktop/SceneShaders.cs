@@ -12,12 +12,13 @@ internal static class SceneShaders
         uniform vec3 sunColour;
 
         // Below the horizon the haze stays the horizon's colour for a while, so distant fogged ground
-        // and the sky behind it are one colour.
+        // and the sky behind it are one colour. Only products and roots: this runs for every sky,
+        // fogged and reflecting pixel.
         vec3 skyColour(vec3 dir)
         {
             float y = dir.y;
             vec3 c = y >= 0.0
-                ? mix(skyHorizon, skyZenith, pow(clamp(y, 0.0, 1.0), 0.6))
+                ? mix(skyHorizon, skyZenith, sqrt(min(y, 1.0)))
                 : mix(skyHorizon, skyGround, smoothstep(0.02, 0.5, -y));
             float s = max(dot(dir, sunDirection), 0.0);
             float s2 = s * s, s4 = s2 * s2, s16 = s4 * s4 * s4 * s4;
@@ -177,7 +178,7 @@ internal static class SceneShaders
             vec4 texel = texture(texture0, uv);
         #endif
             vec3 a = pow(texel.rgb, vec3(2.2));
-            emission += a * (1.0 - texel.a) * 1.6;
+            emission += a * (1.0 - texel.a) * 0.9;
         #else
             vec3 a = baseLinear;
         #endif
@@ -211,7 +212,7 @@ internal static class SceneShaders
         #ifdef FOG
             // Thickening with distance and complete at the draw distance, where the sky takes over.
             float x = min(length(viewPos - fragPosition) / drawDistance, 1.0);
-            float fog = mix(1.0 - exp(-1.8 * x * x), 1.0, smoothstep(0.6, 1.0, x));
+            float fog = mix(1.0 - exp(-0.8 * x * x), 1.0, smoothstep(0.7, 1.0, x));
             colour = mix(colour, skyColour(-v), fog);
         #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
@@ -263,19 +264,23 @@ internal static class SceneShaders
         """;
 
     /// <summary>
-    /// The sky dome: the sky's colours with the sun's disc and soft clouds, one tap of a cloud tile
-    /// laid on a high flat layer and drifting with the wind, thinning out towards the horizon.
+    /// The sky dome: the sky's colours with the sun's disc and, when asked, soft clouds: one tap of a
+    /// cloud tile laid on a high flat layer and drifting with the wind, thinning out towards the horizon.
     /// </summary>
-    public const string SkyFragment = "#version 330\n" + SkyAndDisplay + """
+    public static string SkyFragment(bool clouds) => "#version 330\n" + (clouds ? "#define CLOUDS\n" : "") + SkyAndDisplay + SkyBody;
+
+    private const string SkyBody = """
 
         uniform vec2 resolution;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform float tanHalfFov;
+        out vec4 finalColor;
+        #ifdef CLOUDS
         uniform float time;
         uniform sampler2D clouds;
-        out vec4 finalColor;
+        #endif
         void main()
         {
             vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
@@ -284,6 +289,7 @@ internal static class SceneShaders
             vec3 c = skyColour(dir);
             float s = max(dot(dir, sunDirection), 0.0);
             c += sunColour * smoothstep(0.99935, 0.99965, s) * 4.0;
+        #ifdef CLOUDS
             if (dir.y > 0.0)
             {
                 vec2 layer = dir.xz / (dir.y + 0.12) * 0.09 + vec2(0.004, 0.0015) * time;
@@ -291,6 +297,7 @@ internal static class SceneShaders
                 vec3 cloud = skyHorizon * 1.12 + sunColour * (0.08 + 0.25 * s * s);
                 c = mix(c, cloud, cover * 0.85);
             }
+        #endif
             finalColor = vec4(toDisplay(c), 1.0);
         }
         """;

@@ -6,9 +6,9 @@ using Skarvel.Platform.Rendering;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// Depth of the scene seen from the sun, over a square around the camera. Shapes that stand still
-/// are drawn once into a kept map; each frame starts from a copy of it and adds only the shapes that
-/// move. The kept map is redrawn when the square moves on (in steps of an eighth of its width, so
+/// Depth of the scene seen from the sun, over a square around the camera. Where many shapes stand
+/// still they are drawn once into a kept map; each frame starts from a copy of it and adds only the
+/// shapes that move (a scene of a few shapes draws them all each frame instead). The kept map is redrawn when the square moves on (in steps of an eighth of its width, so
 /// shadow edges stay still in between), when the sun turns, or when a kept shape moves or goes.
 /// Flat planes lie on the ground and shadow nothing, so they are left out; only faces towards the
 /// sun are drawn.
@@ -19,6 +19,12 @@ internal sealed class ShadowMap : IDisposable
     private const float FarPlane = 500f;
     private const float SunDistance = 250f;
     private const int StepsAcross = 16;
+
+    /// <summary>
+    /// Below this many still casters, drawing them again costs less than copying a whole kept map
+    /// (the showroom's few shapes against four million texels at the finest preset).
+    /// </summary>
+    private const int KeptFrom = 24;
 
     private readonly ShaderProgram _copy = ShaderProgram.Compile("shadow copy", SceneShaders.SkyVertex, SceneShaders.DepthCopyFragment);
     private readonly List<DrawItem> _moving = [];
@@ -58,8 +64,9 @@ internal sealed class ShadowMap : IDisposable
         centre = right * Snap(Vector3.Dot(centre, right)) + lightUp * Snap(Vector3.Dot(centre, lightUp)) + travel * Snap(Vector3.Dot(centre, travel));
 
         SortCasters(view, centre, travel, half * 1.5f);
-        bool redraw = centre != _keptCentre || travel != _keptTravel || !KeptMatchesStill();
         var sun = new Camera3D(centre - travel * SunDistance, centre, lightUp, 2 * half, CameraProjection.Orthographic);
+        bool keepStill = _still.Count >= KeptFrom;
+        bool redraw = keepStill && (centre != _keptCentre || travel != _keptTravel || !KeptMatchesStill());
         if (redraw)
         {
             DrawInto(_stillMap!, sun, draw, _still);
@@ -67,12 +74,14 @@ internal sealed class ShadowMap : IDisposable
             _keptCentre = centre;
             _keptTravel = travel;
         }
+        if (!keepStill) _keptCentre = new Vector3(float.NaN);
         Raylib.BeginTextureMode(_live!.Target);
         Raylib.ClearBackground(Color.White);
-        CopyStill();
+        if (keepStill) CopyStill();
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib.BeginMode3D(sun);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        if (!keepStill) draw(_still);
         draw(_moving);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();

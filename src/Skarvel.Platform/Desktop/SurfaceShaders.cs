@@ -5,9 +5,9 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>What a lit surface's shader variant is built for: its texture, mapping and kind, and the frame's features.</summary>
 internal readonly record struct SurfaceVariant(bool Textured, bool MeshMapping, bool Water, bool Shadows, bool SoftShadows, bool Fog, bool Reflections)
 {
-    public static SurfaceVariant For(Material material, QualityPreset quality, bool shadows)
+    /// <summary>The variant for a material, <paramref name="textured"/> when its texture is ready to sample.</summary>
+    public static SurfaceVariant For(Material material, bool textured, QualityPreset quality, bool shadows)
     {
-        bool textured = material.Texture is not null;
         return new SurfaceVariant(textured, textured && material.Mapping == TextureMapping.Mesh, textured && material.Surface == SurfaceKind.Water,
             shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections);
     }

@@ -6,13 +6,15 @@ namespace Skarvel.Platform.Desktop;
 
 /// <summary>
 /// The window's copies of the surface textures: each recipe is painted once per process (it keeps
-/// its pixels) and uploaded once per window, the first time a surface shows it, mipmapped, filtered
-/// between mip levels and repeating. (Anisotropic filtering is left off: the software renderer
+/// its pixels) and uploaded once per window, the first time a surface shows it, mipmapped and
+/// repeating, filtered as smoothly as the preset asks. (Anisotropic filtering is left off: the software renderer
 /// takes minutes over a frame of slanted ground with it.)
 /// </summary>
 internal sealed class SurfaceTextures : IDisposable
 {
     private readonly Dictionary<TextureRecipe, Texture2D> _uploaded = [];
+    private readonly Dictionary<TextureRecipe, Task> _painting = [];
+    private bool _smooth = true;
 
     /// <summary>The sky's cloud tile: soft heaps of noise, drawn by the sky pass.</summary>
     public static readonly TextureRecipe Clouds = new()
@@ -27,17 +29,50 @@ internal sealed class SurfaceTextures : IDisposable
         ],
     };
 
-    public Texture2D For(TextureRecipe recipe)
+    /// <summary>
+    /// The recipe's texture if it is ready. The first time a recipe is asked for, its painting starts in
+    /// the background, and until it is done the caller draws the surface in its plain colour: a new
+    /// scene's first frame waits for no tile, and all the tiles it shows are painted side by side.
+    /// </summary>
+    public bool TryGet(TextureRecipe recipe, out Texture2D texture)
+    {
+        if (_uploaded.TryGetValue(recipe, out texture)) return true;
+        if (!_painting.TryGetValue(recipe, out var painting))
+        {
+            _painting[recipe] = StartPainting(recipe);
+            return false;
+        }
+        if (!painting.IsCompleted) return false;
+        _painting.Remove(recipe);
+        texture = For(recipe);
+        return true;
+    }
+
+    /// <summary>A method of its own, so the closure is made only here and not on every call of <see cref="TryGet"/>.</summary>
+    private static Task StartPainting(TextureRecipe recipe) => Task.Run(() => _ = recipe.Pixels);
+
+    /// <summary>The recipe's texture, painting it now if it is not ready.</summary>
+    private Texture2D For(TextureRecipe recipe)
     {
         if (!_uploaded.TryGetValue(recipe, out var texture))
         {
-            texture = Upload(recipe.Pixels);
+            texture = Upload(recipe.Pixels, _smooth);
             _uploaded[recipe] = texture;
         }
         return texture;
     }
 
-    public static unsafe Texture2D Upload(TexturePixels pixels)
+    /// <summary>Blends between mip levels when smooth; otherwise takes the nearest level, half the texel reads for the cheapest preset.</summary>
+    public void UseSmoothing(bool smooth)
+    {
+        if (smooth == _smooth) return;
+        _smooth = smooth;
+        foreach (var texture in _uploaded.Values) Filter(texture, smooth);
+    }
+
+    public static void Filter(Texture2D texture, bool smooth) => Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+
+    public static unsafe Texture2D Upload(TexturePixels pixels, bool smooth)
     {
         Texture2D texture;
         fixed (byte* data = pixels.Rgba)
@@ -47,7 +82,7 @@ internal sealed class SurfaceTextures : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Filter(texture, smooth);
         return texture;
     }
 

@@ -138,7 +138,7 @@ public sealed class ParticleEmitter : Component
         float cos = 1f - Next01() * (1f - cosMax);
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float turn = Next01() * 2f * MathF.PI;
-        var helper = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var helper = MathF.Abs(axis.Y) < 0.9f ? Axes.Up : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(axis, helper));
         var v = Vector3.Cross(axis, u);
         return axis * cos + (u * MathF.Cos(turn) + v * MathF.Sin(turn)) * sin;

@@ -1,8 +1,12 @@
 namespace Skarvel.Platform.Rendering;
 
 /// <summary>What a quality preset changes in the picture.</summary>
-/// <remarks><see cref="SoftShadows"/> spreads the shadow filter wider for softer edges.</remarks>
-public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections, bool SoftShadows = false)
+/// <remarks>
+/// <see cref="SoftShadows"/> spreads the shadow filter wider for softer edges; <see cref="SmoothTextures"/>
+/// blends between a texture's sizes rather than taking the nearest; <see cref="Clouds"/> puts clouds in the sky.
+/// </remarks>
+public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections,
+    bool SoftShadows = false, bool SmoothTextures = true, bool Clouds = true)
 {
     /// <summary>Whether shapes marked as details are drawn; the cheapest preset leaves them out.</summary>
     public bool Details { get; init; } = true;
@@ -23,7 +27,7 @@ public static class QualityPresets
 
     public static readonly IReadOnlyList<QualityPreset> All =
     [
-        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false) { Details = false },
+        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false, SmoothTextures: false, Clouds: false) { Details = false },
         new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false) { ParticleShare = 0.5f, ParticleBudget = 600, SkidMarks = true },
         new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 2000, SkidMarks = true },
         new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 4000, SkidMarks = true },

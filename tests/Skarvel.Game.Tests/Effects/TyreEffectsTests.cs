@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Scenes;
 using Skarvel.Game.Mechanics.Effects;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
@@ -11,7 +12,7 @@ public sealed class TyreEffectsTests
     private static readonly TyreLimits Limits = new(SlideSpeed: 2f, SlideAngle: 20f, LockedSpeed: 1.5f, HardBrake: 0.8f, BrakingSpeed: 4f, DustSpeed: 2.5f);
 
     private static WheelContact Wheel(bool grounded = true, float rolling = 10f, float slide = 0f, bool locked = false) =>
-        new(grounded, false, Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, rolling, slide, locked, null);
+        new(grounded, false, Vector3.Zero, Axes.Up, Vector3.UnitZ, rolling, slide, locked, null);
 
     public static TheoryData<string, WheelContact, float, bool, TyreTrace> Cases => new()
     {

@@ -73,11 +73,39 @@ public sealed class DesktopPictureTests
     }
 
     [SkippableFact]
-    public void A_shadow_follows_its_shape_when_a_shape_that_stood_still_moves()
+    public void A_textured_surface_shows_its_tile_a_few_frames_after_it_first_appears()
+    {
+        using var game = new TestGame();
+        var grey = new Colour(0.5f, 0.5f, 0.5f);
+        var squares = new TextureRecipe
+        {
+            Name = "squares",
+            Size = 64,
+            Colour = Colour.White,
+            Layers = [new TextureLayer { Kind = TextureLayerKind.Checker, Colour = Colour.Black, Scale = 2 }],
+        };
+        // One square per metre: big enough to read, wherever the camera looks.
+        game.Shape("Floor", MeshShape.Plane, Vector3.Zero, new Vector3(40, 1, 40), new Material { Name = "floor", Colour = grey, Texture = squares, TextureScale = 0.5f });
+        game.Sun(SunTravel);
+        game.Camera(new Vector3(0, 6, -2), new Vector3(0, 0, 4));
+
+        var later = game.Shoot("texture-painted", frames: 20);
+        int Dark(Screenshot shot) => shot.Width * shot.Height / 2 - shot.CountBrighterThan(40, 0, shot.Height / 2, shot.Width, shot.Height / 2);
+        int Light(Screenshot shot) => shot.CountBrighterThan(200, 0, shot.Height / 2, shot.Width, shot.Height / 2);
+        Assert.True(Dark(later) > later.Width * later.Height / 10 && Light(later) > later.Width * later.Height / 10, $"the floor shows black and white squares ({Dark(later)} dark, {Light(later)} light pixels)");
+    }
+
+    /// <summary>With a few still shapes they are drawn from the sun every frame; with many, once into a kept map.</summary>
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void A_shadow_follows_its_shape_when_a_shape_that_stood_still_moves(int moreStillShapes)
     {
         using var game = new TestGame();
         var camera = BuildScene(game);
-        // Several frames standing still: the cube is in the kept map of still shapes.
+        // Posts in a row far behind the camera, out of the picture but in the sun's square.
+        for (int i = 0; i < moreStillShapes; i++) game.Shape("Post", MeshShape.Cube, new Vector3(-20 + i, 0.5f, -25), new Vector3(0.3f, 1, 0.3f), Red);
+        // Several frames standing still: the cube is among the still shapes.
         var before = game.Shoot("shadow-before-move", frames: 4);
         Vector2 Window(Vector3 p) => Projection.ToWindow(camera, p, game.World.Display, before.Width, before.Height);
         var oldShadow = Window(new Vector3(CubeCentre.X, 0, 0.2f));

@@ -121,9 +121,9 @@ internal static class LoftGeometry
         points.Add(new(-baseHalf, bottom));
         normals.Add(side with { X = -side.X });
         points.Add(new(-baseHalf, bottom));
-        normals.Add(-Vector2.UnitY);
+        normals.Add(new Vector2(0f, -1f));
         points.Add(new(baseHalf, bottom));
-        normals.Add(-Vector2.UnitY);
+        normals.Add(new Vector2(0f, -1f));
         return new Section(s.Z, points.ToArray(), normals.ToArray(), s.Roof);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Scenes;
 using Skarvel.Platform.Rendering.Models;
 
 namespace Skarvel.Platform.Desktop.Geometry;
@@ -55,7 +56,7 @@ internal static class ModelGeometry
         var axis = limb.to - limb.from;
         float length = axis.Length();
         var up = axis / length;
-        var side = Vector3.Normalize(Vector3.Cross(MathF.Abs(up.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY, up));
+        var side = Vector3.Normalize(Vector3.Cross(MathF.Abs(up.Y) > 0.9f ? Vector3.UnitX : Axes.Up, up));
         var third = Vector3.Cross(side, up);
         var place = new Matrix4x4(side.X, side.Y, side.Z, 0, up.X, up.Y, up.Z, 0, third.X, third.Y, third.Z, 0, limb.from.X, limb.from.Y, limb.from.Z, 1);
         // The tube touches both spheres where their tangent meets: lean every normal by the taper.

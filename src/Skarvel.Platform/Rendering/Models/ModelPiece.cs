@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Rendering.Models;
 
@@ -48,7 +49,7 @@ public sealed class BoxPiece : ModelPiece
 public sealed class LimbPiece : ModelPiece
 {
     public Vector3 from;
-    public Vector3 to = Vector3.UnitY;
+    public Vector3 to = Axes.Up;
     public float radius = 0.1f;
 
     /// <summary>The radius at <see cref="to"/>; 0 keeps <see cref="radius"/>.</summary>

@@ -13,30 +13,25 @@ public static class TexturePainter
     public static TexturePixels Paint(TextureRecipe recipe)
     {
         int size = recipe.Size;
-        var colour = new Vector3[size * size];
-        var glow = new float[size * size];
-        Array.Fill(colour, Rgb(recipe.Colour));
-        for (int l = 0; l < recipe.Layers.Count; l++)
-        {
-            var layer = recipe.Layers[l];
-            int seed = recipe.Seed * 92821 + l * 613;
-            Parallel.For(0, size, y =>
-            {
-                for (int x = 0; x < size; x++)
-                {
-                    int i = y * size + x;
-                    PaintPixel(layer, seed, size, x, y, ref colour[i], ref glow[i]);
-                }
-            });
-        }
         var rgba = new byte[size * size * 4];
-        for (int i = 0; i < colour.Length; i++)
+        var layers = recipe.Layers;
+        var seeds = new int[layers.Count];
+        for (int l = 0; l < seeds.Length; l++) seeds[l] = recipe.Seed * 92821 + l * 613;
+        var baseColour = Rgb(recipe.Colour);
+        Parallel.For(0, size, y =>
         {
-            rgba[i * 4] = Byte(colour[i].X);
-            rgba[i * 4 + 1] = Byte(colour[i].Y);
-            rgba[i * 4 + 2] = Byte(colour[i].Z);
-            rgba[i * 4 + 3] = Byte(1 - glow[i]);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                var colour = baseColour;
+                float glow = 0;
+                for (int l = 0; l < layers.Count; l++) PaintPixel(layers[l], seeds[l], size, x, y, ref colour, ref glow);
+                int i = (y * size + x) * 4;
+                rgba[i] = Byte(colour.X);
+                rgba[i + 1] = Byte(colour.Y);
+                rgba[i + 2] = Byte(colour.Z);
+                rgba[i + 3] = Byte(1 - glow);
+            }
+        });
         return new TexturePixels(size, rgba);
     }
 

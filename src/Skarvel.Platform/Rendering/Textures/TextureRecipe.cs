@@ -53,7 +53,7 @@ public sealed record TextureLayer
     public float Share { get; init; }
     /// <summary>Colour of a lit window; it glows.</summary>
     public Colour LitColour { get; init; } = new(1f, 0.86f, 0.55f);
-    /// <summary>How far each course of bricks shifts against the one below (0..1 of a brick).</summary>
+    /// <summary>How far each course of bricks shifts against the one below (0..1 of a brick); for a tread, how far its chevrons slant.</summary>
     public float Offset { get; init; } = 0.5f;
     /// <summary>Which way bands run (stripes only).</summary>
     public StripeDirection Direction { get; init; }
