@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Skarvel.Platform.Desktop;
@@ -31,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private ShaderProgram? _current;
     private Rendering.Material? _currentMaterial;
     private long _frame;
+    private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
 
     public unsafe SceneRenderer()
@@ -71,7 +73,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures.UseSmoothing(view.Quality.SmoothTextures);
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
-        if (view.SceneLoads != _texturedLoad) PrepareTextures(view);
+        if (view.SceneLoads != _texturedLoad) StartReadying(view);
+        if (_readying.Count > 0) KeepReadying();
         view.Cull();
 
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
@@ -96,20 +99,31 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Readies the texture of every surface a newly shown scene holds, near or far, so none is
-    /// painted in the middle of play when its shape first comes within the draw distance.
+    /// Starts painting the texture of every surface a newly shown scene holds, near or far, and
+    /// uploads each as it is done, so none is painted or uploaded in the middle of play when its
+    /// shape first comes within the draw distance.
     /// </summary>
-    private void PrepareTextures(SceneView view)
+    private void StartReadying(SceneView view)
     {
         _texturedLoad = view.SceneLoads;
         var items = view.Items;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Main.Texture is { } main) _textures.For(main);
-            foreach (var material in item.Renderer.materials)
-                if (material.Texture is { } texture) _textures.For(texture);
+            Ready(item.Main.Texture);
+            foreach (var material in item.Renderer.materials) Ready(material.Texture);
         }
+    }
+
+    private void Ready(TextureRecipe? recipe)
+    {
+        if (recipe is not null && !_readying.Contains(recipe)) _readying.Add(recipe);
+    }
+
+    private void KeepReadying()
+    {
+        for (int i = _readying.Count - 1; i >= 0; i--)
+            if (_textures.TryGet(_readying[i], out _)) _readying.RemoveAt(i);
     }
 
     private void DrawSky(SceneView view, SkyPalette sky)
