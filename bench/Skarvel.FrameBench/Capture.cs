@@ -8,8 +8,8 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>One shape of a captured frame: which mesh or model, where, in what colour or texture, and whether it casts a shadow.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping);
+/// <summary>One shape of a captured frame: which mesh or model, where, in what colour or texture, whether it is water and whether it casts a shadow.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping, bool Water);
 
 /// <summary>A widget of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
 internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
@@ -43,7 +43,7 @@ internal sealed class CapturedFrame
             var item = view.Items[i];
             var look = item.Main;
             shapes[i] = new CapturedShape(item.Renderer.mesh, item.Renderer.model, item.World, look.Colour.ToVector(), item.Renderer.castShadows,
-                look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh);
+                look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh, look.Texture is not null && look.Surface == SurfaceKind.Water);
         }
         return new CapturedFrame
         {
