@@ -4,7 +4,7 @@ using Skarvel.Platform.Hosting;
 
 namespace Skarvel.Bench;
 
-/// <summary>The content check the game runs before its first frame: every scene and template built once.</summary>
+/// <summary>The content check the game runs before its first frame: every scene and template built once, on four threads.</summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class ContentCheckBenchmark

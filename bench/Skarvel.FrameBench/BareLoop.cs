@@ -126,7 +126,7 @@ internal sealed class BareLoop : IDisposable
     /// <summary>The depth map size the game's presets use.</summary>
     public static int ShadowSize(QualityPreset preset) => preset.Name == "Ultra" ? 2048 : 1024;
 
-    private readonly record struct Variant(bool Shadows, bool Soft, bool Fog, bool Textured, bool MeshMapping, bool Reflections);
+    private readonly record struct Variant(bool Shadows, bool Soft, bool Fog, bool Textured, bool MeshMapping, bool Reflections, bool Water);
 
     private unsafe void DrawScene(CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
@@ -141,7 +141,7 @@ internal sealed class BareLoop : IDisposable
                 DrawSky(frame, preset.Clouds);
                 skyDrawn = true;
             }
-            var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping, preset.Reflections && shape.Gloss > 0);
+            var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping, preset.Reflections && shape.Gloss > 0, shape.Water);
             var shader = ShaderFor(variant);
             if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
             _material.Shader = shader;
@@ -182,6 +182,7 @@ internal sealed class BareLoop : IDisposable
         Set(shader, "fogColour", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
         Set(shader, "drawDistance", Math.Max(1f, preset.DrawDistance));
         Set(shader, "viewPos", frame.CameraPosition);
+        Set(shader, "time", frame.Time);
         if (!shadows) return;
         Raylib.SetShaderValueMatrix(shader, Raylib.GetShaderLocation(shader, "lightViewProj"), lightViewProj);
         Set(shader, "shadowTexel", 1f / size);
@@ -296,7 +297,7 @@ internal sealed class BareLoop : IDisposable
         if (_shaders.TryGetValue(variant, out var shader)) return shader;
         string defines = "#version 330\n" + (variant.Shadows ? "#define SHADOWS\n" : "") + (variant.Soft ? "#define SOFT_SHADOWS\n" : "")
             + (variant.Fog ? "#define FOG\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.MeshMapping ? "#define MESH_UV\n" : "")
-            + (variant.Reflections ? "#define REFLECTIONS\n" : "");
+            + (variant.Reflections ? "#define REFLECTIONS\n" : "") + (variant.Water ? "#define WATER\n" : "");
         shader = Raylib.LoadShaderFromMemory(LitVertex, defines + SceneShaders.Haze + LitFragment);
         _shaders[variant] = shader;
         return shader;
@@ -361,6 +362,7 @@ internal sealed class BareLoop : IDisposable
         uniform vec3 fogColour;
         uniform float drawDistance;
         uniform float gloss;
+        uniform float time;
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProj;
@@ -395,13 +397,30 @@ internal sealed class BareLoop : IDisposable
             vec3 an = abs(n);
             vec2 uv = (an.y >= an.x && an.y >= an.z ? fragPosition.xz : an.x >= an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y)) * textureScale;
         #endif
+        #ifdef WATER
+            // Water as the game draws it: two drifting layers, ripples leaning the surface, long waves, and the sky in it.
+            vec2 drift = vec2(0.021, 0.013) * time;
+            vec4 texel = texture(texture0, uv + drift);
+            vec4 second = texture(texture0, uv * 1.37 - drift * 1.3 + vec2(0.37, 0.71));
+            float h = dot(texel.rgb, vec3(0.333));
+            vec2 slope = vec2(dot(texture(texture0, uv + drift + vec2(1.0 / 64.0, 0.0)).rgb, vec3(0.333)) - h,
+                              dot(texture(texture0, uv + drift + vec2(0.0, 1.0 / 64.0)).rgb, vec3(0.333)) - h) * 2.0
+                + vec2(0.944, 0.330) * 0.072 * cos(dot(fragPosition.xz, vec2(0.944, 0.330)) * 0.9 + time * 1.1)
+                + vec2(-0.371, 0.928) * 0.085 * cos(dot(fragPosition.xz, vec2(-0.371, 0.928)) * 1.7 + time * 1.6);
+            n = normalize(n + vec3(-slope.x, 0.0, -slope.y));
+            texel = (texel + second) * 0.5;
+        #else
             vec4 texel = texture(texture0, uv);
+        #endif
             vec3 a = texel.rgb * texel.rgb;
         #else
             vec3 a = colour.rgb * colour.rgb;
         #endif
             vec3 result = a * (ambient + lightColour * lit);
-        #ifdef REFLECTIONS
+        #if defined(WATER)
+            float facing = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+            result = mix(result, fogColour * fogColour, 0.25 + 0.75 * (0.04 + 0.96 * facing * facing * facing * facing * facing));
+        #elif defined(REFLECTIONS)
             vec3 v = normalize(viewPos - fragPosition);
             vec3 r = reflect(-v, n);
             float facing = 1.0 - max(dot(n, v), 0.0);

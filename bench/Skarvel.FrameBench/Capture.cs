@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Desktop;
+using Skarvel.Platform.Gui;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Rendering.Textures;
@@ -8,10 +9,10 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>One shape of a captured frame: which mesh or model, where, in what colour or texture, how glossy, and whether it casts a shadow.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping, float Gloss);
+/// <summary>One shape of a captured frame: which mesh or model, where, in what colour or texture, how glossy, whether it is water and whether it casts a shadow.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping, float Gloss, bool Water);
 
-/// <summary>A widget of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
+/// <summary>A widget or immediate interface element of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
 internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
 
 /// <summary>What one frame of the game showed, recorded so the bare loop can draw the same world.</summary>
@@ -43,7 +44,7 @@ internal sealed class CapturedFrame
             var item = view.Items[i];
             var look = item.Main;
             shapes[i] = new CapturedShape(item.Renderer.mesh, item.Renderer.model, item.World, look.Colour.ToVector(), item.Renderer.castShadows,
-                look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh, Math.Clamp(look.Shininess, 0f, 1f));
+                look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh, Math.Clamp(look.Shininess, 0f, 1f), look.Texture is not null && look.Surface == SurfaceKind.Water);
         }
         return new CapturedFrame
         {
@@ -75,6 +76,18 @@ internal sealed class CapturedFrame
                 widgets.Add(new CapturedWidget(rect, image.colour.ToVector(), null, 0));
             if (node.GetComponent<Text>() is { IsLive: true } text && !string.IsNullOrEmpty(text.text))
                 widgets.Add(new CapturedWidget(rect, text.colour.ToVector(), text.text, text.fontSize * scale));
+        }
+        // The immediate interface of the frame (the flight's target boxes, sight and lead marker among it).
+        foreach (var command in world.Gui.Commands)
+        {
+            var (text, style) = command switch
+            {
+                GuiLabel label => (label.Text, label.Style),
+                GuiButtonDraw button => (button.Text, button.Style),
+                _ => ("", null),
+            };
+            if (style is null || style.background.A > 0) widgets.Add(new CapturedWidget(command.Rect, (style?.background ?? Colour.White).ToVector(), null, 0));
+            if (style is not null && text.Length > 0) widgets.Add(new CapturedWidget(command.Rect, style.textColour.ToVector(), text, style.fontSize));
         }
         return [.. widgets];
     }

@@ -19,6 +19,9 @@ public sealed class ComponentRegistry
         }
     }
 
+    /// <summary>The fields content sets on components and the records inside them.</summary>
+    internal FieldLookup Fields { get; } = new();
+
     public bool TryGet(string name, out Type type) => _byName.TryGetValue(name, out type!);
 
     public IEnumerable<Type> All => _byName.Values;

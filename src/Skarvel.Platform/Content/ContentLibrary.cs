@@ -45,27 +45,48 @@ public sealed class ContentLibrary
 
     public SceneDefinition Scene(string name)
     {
-        if (_scenes.TryGetValue(name, out var cached)) return cached;
+        lock (_scenes)
+            if (_scenes.TryGetValue(name, out var cached)) return cached;
         if (!_sceneFiles.TryGetValue(name, out var file))
             throw new ContentException(new ContentError("build.jsonc", "", "scenes", $"no scene named \"{name}\""));
         var node = JsonFiles.Read(Path.Combine(_root, file), file);
         if (node is not JsonObject obj || obj["objects"] is not JsonArray objects)
             throw new ContentException(new ContentError(file, "", "objects", "a scene file is {\"objects\": [...]}"));
-        return _scenes[name] = new SceneDefinition(name, file, objects);
+        JsonFiles.ReadThrough(objects);
+        lock (_scenes)
+        {
+            _scenes.TryAdd(name, new SceneDefinition(name, file, objects));
+            return _scenes[name];
+        }
     }
 
-    public bool HasTemplate(string name) => File.Exists(TemplatePath(name));
+    public bool HasTemplate(string name)
+    {
+        lock (_templates)
+            if (_templates.ContainsKey(name)) return true;
+        return File.Exists(TemplatePath(name));
+    }
 
+    /// <summary>
+    /// A template, read once and shared: the check builds from several threads at once, so the
+    /// definition is read through before it is shared and nobody writes into it afterwards.
+    /// </summary>
     public ObjectTemplate Template(string name)
     {
-        if (_templates.TryGetValue(name, out var cached)) return cached;
+        lock (_templates)
+            if (_templates.TryGetValue(name, out var cached)) return cached;
         string file = $"templates/{name}.jsonc";
         if (!HasTemplate(name)) throw new ContentException(new ContentError(file, "", "", $"no template named \"{name}\""));
         var node = JsonFiles.Read(TemplatePath(name), file);
         if (node is not JsonObject obj)
             throw new ContentException(new ContentError(file, "", "", "a template file holds one object definition"));
         if (obj["name"] is null) obj["name"] = name.Split('/')[^1];
-        return _templates[name] = new ObjectTemplate(name, file, obj);
+        JsonFiles.ReadThrough(obj);
+        lock (_templates)
+        {
+            _templates.TryAdd(name, new ObjectTemplate(name, file, obj));
+            return _templates[name];
+        }
     }
 
     public IEnumerable<string> TemplateNames()
@@ -135,38 +156,62 @@ public sealed class ContentLibrary
         return built[0];
     }
 
-    /// <summary>Checks every scene of the build list and every template; returns every problem.</summary>
+    /// <summary>
+    /// How many threads check at once. The check runs in a process just started, where much of
+    /// the time goes to compiling code on its first use; beyond four, the threads mostly wait for
+    /// each other and the check grows slower again.
+    /// </summary>
+    private const int CheckThreads = 4;
+
+    /// <summary>
+    /// Checks every scene of the build list and every template; returns every problem, in the
+    /// order of the build list and then of the template names. The lists of textures, materials
+    /// and models are read first; the scenes and templates are then built on several threads at
+    /// once, each in a scratch world of its thread, emptied after every build, since each one stands alone.
+    /// </summary>
     public IReadOnlyList<ContentError> CheckAll(Func<World> scratchWorld)
     {
         var problems = new List<ContentError>();
-        void Try(string file, Action action)
+        Try(TextureLibrary.File, _textures.LoadAll, problems);
+        Try(MaterialLibrary.Folder, _materials.LoadAll, problems);
+        Try(ModelLibrary.File, _models.LoadAll, problems);
+        var builds = new List<(string File, Action<World> Build)>();
+        foreach (var name in _buildList) builds.Add((_sceneFiles[name], w => BuildScene(w, Scene(name))));
+        foreach (var name in TemplateNames()) builds.Add(($"templates/{name}.jsonc", w => Build(w, Template(name), null)));
+        var found = new List<ContentError>[builds.Count];
+        var threads = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, CheckThreads) };
+        Parallel.For(0, builds.Count, threads, scratchWorld, (i, _, world) =>
         {
-            try
-            {
-                action();
-            }
-            catch (ContentException e)
-            {
-                problems.AddRange(e.Errors);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Whatever slipped past the checks above still names its file rather than ending the check.
-                problems.Add(new ContentError(file, "", "", $"cannot be loaded ({e.GetType().Name}: {e.Message})"));
-            }
-        }
-        void InScratch(string file, Action<World> build)
-        {
-            var world = scratchWorld();
-            try { Try(file, () => build(world)); }
-            finally { world.Physics.Dispose(); }
-        }
-        Try(TextureLibrary.File, _textures.LoadAll);
-        Try(MaterialLibrary.Folder, _materials.LoadAll);
-        Try(ModelLibrary.File, _models.LoadAll);
-        foreach (var name in _buildList) InScratch(_sceneFiles[name], w => BuildScene(w, Scene(name)));
-        foreach (var name in TemplateNames()) InScratch($"templates/{name}.jsonc", w => Build(w, Template(name), null));
+            var (file, build) = builds[i];
+            Try(file, () => build(world), found[i] = []);
+            Clear(world);
+            return world;
+        }, world => world.Physics.Dispose());
+        foreach (var list in found) problems.AddRange(list);
         return problems.Distinct().ToList();
+    }
+
+    private static void Try(string file, Action action, List<ContentError> problems)
+    {
+        try
+        {
+            action();
+        }
+        catch (ContentException e)
+        {
+            problems.AddRange(e.Errors);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever slipped past the checks above still names its file rather than ending the check.
+            problems.Add(new ContentError(file, "", "", $"cannot be loaded ({e.GetType().Name}: {e.Message})"));
+        }
+    }
+
+    /// <summary>Empties a scratch world for the next build: building wakes nothing, so nothing else is left in it.</summary>
+    private static void Clear(World world)
+    {
+        while (world.Roots.Count > 0) world.DestroyNow(world.Roots[^1]);
     }
 
     private static void FailAndRemove(World world, ErrorSink errors, List<SceneObject> built)

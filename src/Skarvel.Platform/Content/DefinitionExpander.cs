@@ -38,8 +38,10 @@ internal sealed class DefinitionExpander
         _hasTemplate = hasTemplate;
     }
 
-    public IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path) => Expand(node, errors, path, [], depth: 0);
+    /// <summary>Expands a copy of <paramref name="node"/>; the definition itself is left as it is.</summary>
+    public IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path) => Expand((JsonObject)node.DeepClone(), errors, path, [], depth: 0);
 
+    /// <summary>Expands <paramref name="node"/> in place: it is a copy of this expansion's own, children and all.</summary>
     private IEnumerable<JsonObject> Expand(JsonObject node, ErrorSink errors, string path, string[] chain, int depth)
     {
         if (node["repeat"] is JsonObject repeat)
@@ -61,7 +63,7 @@ internal sealed class DefinitionExpander
             errors.Add(PathOf(node, path), "children", $"objects nest more than {MaxNesting} deep");
             yield break;
         }
-        var plain = ExpandUse((JsonObject)node.DeepClone(), errors, PathOf(node, path), chain);
+        var plain = ExpandUse(node, errors, PathOf(node, path), chain);
         if (plain is null) yield break;
         string here = PathOf(plain, path);
         var authored = plain["children"] as JsonArray ?? [];
@@ -71,7 +73,10 @@ internal sealed class DefinitionExpander
             ApplyOverrides(authored, overrides, errors, here);
         }
         var children = new JsonArray();
-        foreach (var child in authored.ToArray())
+        var authoredChildren = authored.ToArray();
+        // Each child moves to the expanded list, which takes only nodes that belong to no list.
+        authored.Clear();
+        foreach (var child in authoredChildren)
         {
             if (child is not JsonObject childObject)
             {

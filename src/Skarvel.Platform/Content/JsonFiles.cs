@@ -48,6 +48,23 @@ internal static class JsonFiles
         return node;
     }
 
+    /// <summary>
+    /// Visits every node of a tree. A parsed tree builds its nodes on first look, which is a write;
+    /// one read through first can then be read from several threads at once.
+    /// </summary>
+    public static void ReadThrough(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, value) in obj) ReadThrough(value);
+                break;
+            case JsonArray array:
+                foreach (var item in array) ReadThrough(item);
+                break;
+        }
+    }
+
     /// <summary>The text of a node, or null when it is anything else, so a wrong type becomes a reported mistake.</summary>
     public static string? TextOf(JsonNode? node) => node is JsonValue v && v.TryGetValue(out string? s) ? s : null;
 

@@ -101,17 +101,17 @@ internal sealed class ObjectBuilder
                     ValueReader.Read(value, typeof(bool), v => component.Enabled = (bool)v!, ctx.At(shown));
                     continue;
                 }
-                var field = type.GetField(fieldName, BindingFlags.Public | BindingFlags.Instance);
-                if (field is null || field.IsInitOnly)
+                var found = _registry.Fields.Find(type, fieldName);
+                if (found is null || found.Info.IsInitOnly)
                 {
                     _errors.Add(obj.Path, shown, $"{kind} has no public field \"{fieldName}\"");
                     continue;
                 }
+                var (field, range) = found;
                 var fieldCtx = ctx.At(shown) with
                 {
                     NameRule = field.FieldType == typeof(SceneObject) && _registry.IsGameComponent(type) ? fieldName : null,
                 };
-                var range = field.GetCustomAttribute<ValueRangeAttribute>();
                 ValueReader.Read(value, field.FieldType, v =>
                 {
                     if (range?.Check(v) is { } problem) fieldCtx.Fail(problem);

@@ -87,7 +87,7 @@ internal static class ValueReader
             var instance = Activator.CreateInstance(type)!;
             foreach (var (name, value) in obj)
             {
-                var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+                var field = ctx.Registry.Fields.Find(type, name)?.Info;
                 if (field is null)
                 {
                     ctx.Fail($"{type.Name} has no field \"{name}\"");
@@ -238,7 +238,9 @@ internal static class ValueReader
         return false;
     }
 
-    private static bool Kind(JsonNode node, params JsonValueKind[] kinds) => node is JsonValue && kinds.Contains(node.GetValueKind());
+    private static bool Kind(JsonNode node, JsonValueKind kind) => node is JsonValue && node.GetValueKind() == kind;
+
+    private static bool Kind(JsonNode node, JsonValueKind kind, JsonValueKind orKind) => node is JsonValue && node.GetValueKind() is var k && (k == kind || k == orKind);
 
     private static bool Text(JsonNode node, out object? text)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Rendering.Textures;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Skarvel.Platform.Desktop;
@@ -31,6 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private ShaderProgram? _current;
     private Rendering.Material? _currentMaterial;
     private long _frame;
+    private readonly List<TextureRecipe> _readying = [];
+    private int _texturedLoad = -1;
 
     public unsafe SceneRenderer()
     {
@@ -70,6 +73,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures.UseSmoothing(view.Quality.SmoothTextures);
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
+        if (view.SceneLoads != _texturedLoad) StartReadying(view);
+        if (_readying.Count > 0) KeepReadying();
         view.Cull();
 
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
@@ -91,6 +96,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>
+    /// Starts painting the texture of every surface a newly shown scene holds, near or far, and
+    /// uploads each as it is done, so none is painted or uploaded in the middle of play when its
+    /// shape first comes within the draw distance.
+    /// </summary>
+    private void StartReadying(SceneView view)
+    {
+        _texturedLoad = view.SceneLoads;
+        var items = view.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            Ready(item.Main.Texture);
+            foreach (var material in item.Renderer.materials) Ready(material.Texture);
+        }
+    }
+
+    private void Ready(TextureRecipe? recipe)
+    {
+        if (recipe is not null && !_readying.Contains(recipe)) _readying.Add(recipe);
+    }
+
+    private void KeepReadying()
+    {
+        for (int i = _readying.Count - 1; i >= 0; i--)
+            if (_textures.TryGet(_readying[i], out _)) _readying.RemoveAt(i);
     }
 
     private void DrawSky(SceneView view, SkyPalette sky)

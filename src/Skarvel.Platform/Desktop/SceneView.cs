@@ -62,6 +62,9 @@ internal sealed class SceneView
     public int Height { get; private set; }
     public float Time { get; private set; }
 
+    /// <summary>Scenes loaded so far: a change means a new scene is on show.</summary>
+    public int SceneLoads { get; private set; }
+
     /// <summary>Every live shape in the scene, culled later per pass.</summary>
     public IReadOnlyList<DrawItem> Items => _items;
 
@@ -139,6 +142,7 @@ internal sealed class SceneView
         Height = height;
         Time = (float)world.Time.UnscaledNow;
         GameNow = world.Time.Now;
+        SceneLoads = world.Scenes.LoadCount;
         _items.Clear();
         if (!HasCamera)
         {

@@ -74,11 +74,14 @@ public sealed class GameRuntime : IDisposable
         {
             return e.Errors;
         }
-        // Nothing on disk: a check that is killed or fails leaves no folder behind.
-        var log = new GameLog();
-        var scratchPrefs = new Prefs(PreferenceStore.InMemory());
-        World Scratch() => new(new WorldServices(log, scratchPrefs, new InputState(), new AppServices(log, _ => { }),
-            new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+        // Nothing on disk: a check that is killed or fails leaves no folder behind. The check
+        // builds on several threads, so each scratch world has services of its own.
+        World Scratch()
+        {
+            var log = new GameLog();
+            return new(new WorldServices(log, new Prefs(PreferenceStore.InMemory()), new InputState(), new AppServices(log, _ => { }),
+                new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+        }
         return content.CheckAll(Scratch);
     }
 
