@@ -226,16 +226,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "clouds"), 2, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(sky);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
+        ScreenQuad.Draw(sky);
         Rlgl.EnableDepthMask();
         Rlgl.ActiveTextureSlot(2);
         Rlgl.DisableTexture();
@@ -298,7 +289,7 @@ internal sealed class BareLoop : IDisposable
         string defines = "#version 330\n" + (variant.Shadows ? "#define SHADOWS\n" : "") + (variant.Soft ? "#define SOFT_SHADOWS\n" : "")
             + (variant.Fog ? "#define FOG\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.MeshMapping ? "#define MESH_UV\n" : "")
             + (variant.Reflections ? "#define REFLECTIONS\n" : "") + (variant.Water ? "#define WATER\n" : "");
-        shader = Raylib.LoadShaderFromMemory(LitVertex, defines + SceneShaders.Haze + LitFragment);
+        shader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, defines + SceneShaders.Haze + LitFragment);
         _shaders[variant] = shader;
         return shader;
     }
@@ -326,26 +317,6 @@ internal sealed class BareLoop : IDisposable
         _meshes.Dispose();
         Raylib.CloseWindow();
     }
-
-    private const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
 
     private const string LitFragment = """
         in vec3 fragPosition;
