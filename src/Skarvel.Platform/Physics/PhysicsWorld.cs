@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
         // A level's colliders are nearly all static, so the tree needs no reshaping at every step; a
         // moving body still has its leaf moved as it goes. (The reshaping was a tenth of a step.)
         _world.DynamicTree.EnableAutomaticOptimization = false;
+        PairTable.StartSmall(_world.DynamicTree);
         _rays = new RayQuery(_world.DynamicTree);
         Gravity = PhysicsSystem.StandardGravity;
     }
@@ -101,6 +102,9 @@ public sealed class PhysicsWorld : IDisposable
         }
         return steps;
     }
+
+    /// <summary>Slots in the table of pairs whose bounds meet, which every step walks, and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
 
     public PhysicsBody CreateBody(object owner, Vector3 position, Quaternion rotation, float mass, bool isKinematic, bool isStatic = false)
     {
