@@ -8,6 +8,13 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world pose as last worked out, and the version it was worked out at. Every change to this
+    // transform or a parent's bumps the version (see Touch), so a stale copy is never read; the copies
+    // save walking up the parents for every read of a position, a rotation or a matrix.
+    private Matrix4x4 _worldMatrix;
+    private int _worldMatrixVersion = -1;
+    private Quaternion _rotation;
+    private int _rotationVersion = -1;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -33,23 +40,43 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldMatrixVersion != Version)
+            {
+                _worldMatrix = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+                _worldMatrixVersion = Version;
+            }
+            return _worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is { } p ? Vector3.Transform(_localPosition, p.WorldMatrix) : _localPosition;
-        set
-        {
-            if (Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inverse)) LocalPosition = Vector3.Transform(value, inverse);
-            else LocalPosition = value;
-        }
+        set => LocalPosition = LocalPositionAt(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
-        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+        get
+        {
+            if (_rotationVersion != Version)
+            {
+                _rotation = Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
+                _rotationVersion = Version;
+            }
+            return _rotation;
+        }
+        set => LocalRotation = LocalRotationAt(value);
     }
+
+    private Vector3 LocalPositionAt(Vector3 world) =>
+        Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
+
+    private Quaternion LocalRotationAt(Quaternion world) => Parent is { } p ? Quaternion.Inverse(p.Rotation) * world : world;
 
     /// <summary>World rotation as Euler angles in degrees: X pitch, Y heading, Z roll, applied Z, X, Y.</summary>
     public Vector3 EulerAnglesDegrees
@@ -69,10 +96,12 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
 
+    /// <summary>Both at once, with one notice to the children (physics writes every moving body back this way).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        _localPosition = LocalPositionAt(position);
+        _localRotation = Quaternion.Normalize(LocalRotationAt(rotation));
+        Touch();
     }
 
     public void Translate(Vector3 delta, Space space = Space.Local) =>
