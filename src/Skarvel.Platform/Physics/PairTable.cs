@@ -13,8 +13,8 @@ namespace Skarvel.Platform.Physics;
 /// </summary>
 internal static class PairTable
 {
-    /// <summary>Room for 512 pairs before the library grows the table; 8 KB to walk.</summary>
-    public const int StartingSlots = 1024;
+    /// <summary>Room for 128 pairs before the library grows the table (a level has a few dozen at most); 2 KB to walk.</summary>
+    public const int StartingSlots = 256;
 
     private static readonly FieldInfo? PairsOfTree =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
