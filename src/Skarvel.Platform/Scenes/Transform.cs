@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skarvel.Platform.Scenes;
 
@@ -97,6 +98,8 @@ public sealed class Transform
         Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
 
     /// <summary>Both at once, with one notice to the children (physics writes every moving body back this way).</summary>
+    // Compiled optimised at once: every physics write-back and wheel placement lands here (see VehicleController).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = LocalPositionAt(position);
@@ -142,6 +145,7 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Touch()
     {
         Version++;
