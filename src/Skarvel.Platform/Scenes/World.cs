@@ -300,7 +300,18 @@ public sealed class World
     /// </summary>
     public void Guard(Component c, string hook, Action action) => Guard(c, hook, action, static (_, run) => run());
 
-    internal void Guard(Component c, string hook, Action<Component> run) => Guard(c, hook, run, static (c, run) => run(c));
+    /// <summary>A guarded hook without an argument: the every-frame pass runs its components through this.</summary>
+    internal void Guard(Component c, string hook, Action<Component> run)
+    {
+        try
+        {
+            run(c);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Report(c, hook, e);
+        }
+    }
 
     /// <summary>A guarded hook with an argument; with a static lambda, the every-frame loops allocate nothing.</summary>
     internal void Guard<T>(Component c, string hook, T argument, Action<Component, T> run)
@@ -311,9 +322,11 @@ public sealed class World
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
+            Report(c, hook, e);
         }
     }
+
+    private void Report(Component c, string hook, Exception e) => Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
 
     private static string Describe(Exception e) =>
         e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? Describe(inner) : $"{e.GetType().Name}: {e.Message}";
