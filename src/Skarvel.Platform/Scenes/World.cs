@@ -26,6 +26,9 @@ public sealed class World
     private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
     private readonly Stack<List<SceneObject>> _spareObjectLists = new();
 
+    /// <summary>The objects by tag, kept as tags change and objects leave.</summary>
+    internal TagIndex Tags { get; } = new();
+
     public World(WorldServices services)
     {
         Log = services.Log;
@@ -151,7 +154,11 @@ public sealed class World
     /// <summary>Removes an object at once (scene unloads); hooks run, timed calls and routines are dropped.</summary>
     internal void DestroyNow(SceneObject target)
     {
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroyed = true;
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsDestroyed = true;
+            Tags.Remove(o);
+        }
         foreach (var o in target.SelfAndDescendants())
             foreach (var c in o.Components) RetireComponent(c);
         if (target.Parent is null) RemoveRoot(target);
@@ -338,8 +345,38 @@ public sealed class World
 
     public SceneObject? FindWithTag(string tag)
     {
+        // The only active object with the tag is the first the walk would meet; with more, walk.
+        if (Tags.Keeps(tag, out var carriers) && OnlyActive(carriers, out var only)) return only;
         foreach (var o in FindAllWithTag(tag)) return o;
         return null;
+    }
+
+    /// <summary>How many active objects carry <paramref name="tag"/>.</summary>
+    public int CountWithTag(string tag)
+    {
+        int count = 0;
+        if (!Tags.Keeps(tag, out var carriers))
+        {
+            foreach (var _ in FindAllWithTag(tag)) count++;
+            return count;
+        }
+        if (carriers is null) return 0;
+        foreach (var o in carriers)
+            if (o.ActiveInHierarchy) count++;
+        return count;
+    }
+
+    private static bool OnlyActive(HashSet<SceneObject>? carriers, out SceneObject? only)
+    {
+        only = null;
+        if (carriers is null) return true;
+        foreach (var o in carriers)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (only is not null) return false;
+            only = o;
+        }
+        return true;
     }
 
     public TaggedObjects FindAllWithTag(string tag) => new(this, tag);
