@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -37,6 +38,9 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         _shots[_count++] = shot;
     }
 
+    // Compiled optimised at once: hundreds of rounds go through these every frame from the first
+    // shot, and a battle run headless is over before the runtime would recompile them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         GatherTargets();
@@ -49,6 +53,7 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     }
 
     /// <summary>Moves one round; false once it is spent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Advance(ref Shot shot, float dt)
     {
         var velocity = Steer(shot, dt);
@@ -99,6 +104,7 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     }
 
     /// <summary>The target nearest <paramref name="from"/> whose sphere the path touches, and where.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private DamageHandler? FirstTouched(Vector3 from, Vector3 to, DamageHandler? shooter, out Vector3 point)
     {
         point = default;
@@ -146,6 +152,7 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         _shots[_count] = default;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw()
     {
         int shown = 0;

@@ -107,6 +107,15 @@ public sealed class Transform
         Touch();
     }
 
+    /// <summary>The local position, rotation and scale at once, with one notice to the children (pools of shapes place hundreds a frame).</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        Touch();
+    }
+
     public void Translate(Vector3 delta, Space space = Space.Local) =>
         Position += space == Space.Local ? Vector3.Transform(delta, Rotation) : delta;
 
