@@ -24,9 +24,13 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
-    private readonly ContentGrowth _growth = new();
+    private readonly ContentGrowth _growth;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        _growth = new ContentGrowth(_enrolledCanvases);
+    }
 
     /// <summary>The device the player used last; on-screen controls and the focus ring follow it.</summary>
     public InputDeviceTracker Devices { get; } = new();
