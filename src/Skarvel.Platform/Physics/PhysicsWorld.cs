@@ -29,7 +29,6 @@ public sealed class PhysicsWorld : IDisposable
         // A level's colliders are nearly all static, so the tree needs no reshaping at every step; a
         // moving body still has its leaf moved as it goes. (The reshaping was a tenth of a step.)
         _world.DynamicTree.EnableAutomaticOptimization = false;
-        PairTable.StartSmall(_world.DynamicTree);
         _rays = new RayQuery(_world.DynamicTree);
         Gravity = PhysicsSystem.StandardGravity;
     }
@@ -171,6 +170,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in _movingBodies) body.PrepareForStep(stepLength);
 
         _overlaps.BeginStep();
+        PairTable.KeepSmall(_world.DynamicTree);
         _world.Step(stepLength, multiThread: false);
         foreach (var body in _movingBodies)
             if (body.RecoverFromNonFiniteStep()) BodyRecovered?.Invoke(body);

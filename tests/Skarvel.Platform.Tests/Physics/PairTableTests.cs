@@ -6,19 +6,19 @@ namespace Skarvel.Platform.Tests.Physics;
 public class PairTableTests
 {
     [Fact]
-    public void A_world_with_a_few_meeting_pairs_keeps_its_small_table()
+    public void A_world_with_a_few_meeting_pairs_steps_with_the_small_table()
     {
         using var fixture = new PhysicsFixture();
         for (var i = 0; i < 3; i++) fixture.DynamicBox($"box{i}", new(i * 3f, 2f, 0f));
 
         fixture.Run(1.5f);
 
-        Assert.Equal((PairTable.StartingSlots, 3), fixture.World.PairTableSize);
+        Assert.Equal((PairTable.SmallSlots, 3), fixture.World.PairTableSize);
         Assert.Equal(3, fixture.ContactsBegan.Count(c => c.Other.Owner as string == "ground"));
     }
 
     [Fact]
-    public void More_pairs_than_the_small_table_holds_grow_it_and_every_pair_still_collides()
+    public void More_pairs_than_the_small_table_holds_grow_it_every_pair_collides_and_the_table_shrinks_once_they_are_gone()
     {
         using var fixture = new PhysicsFixture();
         var boxes = new List<PhysicsBody>();
@@ -28,8 +28,18 @@ public class PairTableTests
 
         fixture.Run(1f);
 
-        Assert.True(fixture.World.PairTableSize.Slots > PairTable.StartingSlots, $"the table stayed at {fixture.World.PairTableSize}");
+        Assert.True(fixture.World.PairTableSize.Slots > PairTable.SmallSlots, $"the table stayed at {fixture.World.PairTableSize}");
         Assert.All(boxes, b => Assert.Equal(0.5f, b.Position.Y, 0.03f));
         Assert.Equal(boxes.Count, fixture.ContactsBegan.Count(c => c.Other.Owner as string == "ground"));
+
+        foreach (var box in boxes.Skip(3)) fixture.World.DestroyBody(box);
+        var kept = boxes.Take(3).ToList();
+        kept.ForEach(b => b.Velocity = new Vector3(0f, 2f, 0f));
+        fixture.ContactsBegan.Clear();
+        fixture.Run(1.5f);
+
+        Assert.Equal(PairTable.SmallSlots, fixture.World.PairTableSize.Slots);
+        Assert.All(kept, b => Assert.Equal(0.5f, b.Position.Y, 0.03f));
+        Assert.Equal(3, fixture.ContactsBegan.Count(c => c.Other.Owner as string == "ground"));
     }
 }
