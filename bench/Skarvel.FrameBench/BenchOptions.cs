@@ -11,6 +11,8 @@ internal sealed record BenchOptions
     public int Rounds { get; init; } = 3;
     public IReadOnlyList<int> Presets { get; init; } = [.. Enumerable.Range(0, QualityPresets.All.Count)];
     public string? ShotFolder { get; init; }
+    /// <summary>Where the last measured frame of each case is saved, as the game drew it and as the bare loop did.</summary>
+    public string? PictureFolder { get; init; }
     public bool StartUp { get; init; }
     public bool Allocations { get; init; }
     public bool BareFirstFrame { get; init; }
@@ -25,6 +27,7 @@ internal sealed record BenchOptions
           --rounds N          rounds of game then bare loop; each side keeps its fastest (default 3)
           --preset NAME       only this quality preset (repeatable; default all)
           --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
+          --pictures DIR      also save each case's last measured frame, the game's and the bare loop's, to compare what each drew
           --props N           also level 4 with N static crates added beside the road (repeatable)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
@@ -50,6 +53,7 @@ internal sealed record BenchOptions
                     presets.Add(index >= 0 ? index : throw new ArgumentException($"no preset \"{name}\""));
                     break;
                 case "--shots": options = options with { ShotFolder = Path.GetFullPath(Value()) }; break;
+                case "--pictures": options = options with { PictureFolder = Directory.CreateDirectory(Path.GetFullPath(Value())).FullName }; break;
                 case "--props":
                     int count = int.Parse(Value(), CultureInfo.InvariantCulture);
                     props.Add(count > 0 ? count : throw new ArgumentException($"--props needs a count above zero, not {count}"));
