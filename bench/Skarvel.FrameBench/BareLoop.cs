@@ -110,7 +110,10 @@ internal sealed class BareLoop : IDisposable
         Raylib.BeginDrawing();
         var bg = frame.Background;
         Raylib.ClearBackground(new Color((byte)(bg.X * 255), (byte)(bg.Y * 255), (byte)(bg.Z * 255), (byte)255));
+        // The window keeps its samples; only a preset that smooths edges writes all of them, and the interface never does.
+        if (!preset.AntiAliasing) NativeGl.Disable(NativeGl.Multisample);
         if (frame.HasCamera) DrawScene(frame, preset, shadows, lightViewProj, size);
+        NativeGl.Disable(NativeGl.Multisample);
         clock.EndScene();
         foreach (var w in frame.Widgets)
         {
@@ -118,6 +121,8 @@ internal sealed class BareLoop : IDisposable
             if (w.Text is null) Raylib.DrawRectangleRounded(new Rectangle(w.Rect.X, w.Rect.Y, w.Rect.Width, w.Rect.Height), 0.2f, 4, colour);
             else Raylib.DrawText(w.Text, (int)w.Rect.X, (int)w.Rect.Y, (int)Math.Max(1, w.FontSize), colour);
         }
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Enable(NativeGl.Multisample);
         clock.EndInterface();
         if (picture is not null) SavePicture(picture);
         Raylib.EndDrawing();
@@ -193,14 +198,19 @@ internal sealed class BareLoop : IDisposable
     private readonly List<(float Key, CapturedShape Shape)> _order = [];
     private const float SeeThrough = 1e6f;
 
-    /// <summary>The shapes within the draw distance, opaque ones nearest first (as any renderer would, so hidden pixels are not shaded), then the see-through ones farthest first.</summary>
+    /// <summary>
+    /// The shapes in sight and within the draw distance, opaque ones nearest first (as any renderer
+    /// would, so hidden pixels are not shaded), then the see-through ones farthest first.
+    /// </summary>
     private List<(float Key, CapturedShape Shape)> InDrawingOrder(CapturedFrame frame, QualityPreset preset)
     {
         _order.Clear();
+        var frustum = ViewFrustum.Of(frame.CameraPosition, frame.CameraForward, frame.CameraUp, frame.FieldOfView,
+            Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()), frame.NearClip, frame.FarClip);
         foreach (var shape in frame.Shapes)
         {
-            float distance = Vector3.Distance(shape.World.Translation, frame.CameraPosition);
-            if (distance > preset.DrawDistance + 20) continue;
+            float distance = Vector3.Distance(shape.Centre, frame.CameraPosition);
+            if (distance - shape.Radius > preset.DrawDistance || !frustum.Touches(shape.Centre, shape.Radius)) continue;
             _order.Add((shape.SeeThrough ? SeeThrough * 2 - distance : distance, shape));
         }
         _order.Sort((a, b) => a.Key.CompareTo(b.Key));
