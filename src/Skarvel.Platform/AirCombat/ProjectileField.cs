@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -38,9 +37,6 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         _shots[_count++] = shot;
     }
 
-    // Compiled optimised at once: hundreds of rounds go through these every frame from the first
-    // shot, and a battle run headless is over before the runtime would recompile them.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         GatherTargets();
@@ -53,7 +49,6 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     }
 
     /// <summary>Moves one round; false once it is spent.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Advance(ref Shot shot, float dt)
     {
         var velocity = Steer(shot, dt);
@@ -104,7 +99,6 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     }
 
     /// <summary>The target nearest <paramref name="from"/> whose sphere the path touches, and where.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private DamageHandler? FirstTouched(Vector3 from, Vector3 to, DamageHandler? shooter, out Vector3 point)
     {
         point = default;
@@ -152,7 +146,6 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         _shots[_count] = default;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw()
     {
         int shown = 0;
