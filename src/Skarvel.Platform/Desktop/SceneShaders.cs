@@ -214,12 +214,11 @@ internal static class SceneShaders
         #endif
 
             vec3 l = -lightDir;
+            float ndl = max(dot(n, l), 0.0);
         #ifdef SHADOWS
-            float sh = shadowFactor(fragPosition, n);
-        #else
-            const float sh = 1.0;
+            // A surface turned away from the sun gets none of its light, in shadow or not.
+            if (ndl > 0.0) ndl *= shadowFactor(fragPosition, n);
         #endif
-            float ndl = max(dot(n, l), 0.0) * sh;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 colour = a * (ambient + lightColour * ndl);
         #ifdef GLOSSY
