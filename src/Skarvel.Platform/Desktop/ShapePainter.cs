@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.UI;
 
@@ -26,10 +25,14 @@ internal readonly record struct PanelShape
     public float Softness { get; init; } = 1f;
 }
 
-/// <summary>Draws interface shapes with smooth edges from their distance field, one quad each.</summary>
+/// <summary>
+/// Draws interface shapes with smooth edges from their distance field. Shapes painted one after
+/// another go out in one draw: <see cref="Flush"/> sends them, and must be called before anything
+/// else is drawn over them (text, icons) and at the end of the interface, so the painting order holds.
+/// </summary>
 internal sealed class ShapePainter : IDisposable
 {
-    private readonly ShaderProgram _program = ShaderProgram.Compile("interface shape", SceneShaders.ScreenVertex, ShapeFragment);
+    private readonly ShapeBatch _batch = new(ShapeFragment);
     private int _targetHeight;
 
     /// <summary>Starts painting into a target of that height (the shader works in its pixels).</summary>
@@ -40,41 +43,38 @@ internal sealed class ShapePainter : IDisposable
         var r = shape.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;
         if (shape.Top.A <= 0 && (shape.Bottom?.A ?? 0) <= 0 && (shape.Outline.A <= 0 || shape.OutlineWidth <= 0)) return;
-        Raylib.BeginShaderMode(_program.Shader);
-        _program.Set("targetHeight", (float)_targetHeight);
-        _program.Set("rect", new Vector4(r.X, r.Y, r.Width, r.Height));
-        _program.Set("radius", Math.Max(0, shape.CornerRadius));
-        _program.Set("ringWidth", shape.RingWidth);
-        _program.Set("colourTop", shape.Top.ToVector());
-        _program.Set("colourBottom", (shape.Bottom ?? shape.Top).ToVector());
-        _program.Set("outlineColour", shape.Outline.ToVector());
-        _program.Set("outlineWidth", shape.Outline.A > 0 ? shape.OutlineWidth : 0f);
-        _program.Set("radialFill", Math.Clamp(shape.RadialFill, 0f, 1f));
-        _program.Set("radialStart", shape.RadialStart - MathF.Floor(shape.RadialStart));
-        _program.Set("softness", Math.Max(1f, shape.Softness));
+        var values = new ShapeValues
+        {
+            Rect = new Vector4(r.X, r.Y, r.Width, r.Height),
+            Edges = new Vector4(Math.Max(0, shape.CornerRadius), shape.RingWidth, shape.Outline.A > 0 ? shape.OutlineWidth : 0f, Math.Max(1f, shape.Softness)),
+            Turn = new Vector2(Math.Clamp(shape.RadialFill, 0f, 1f), shape.RadialStart - MathF.Floor(shape.RadialStart)),
+            Top = shape.Top.ToVector(),
+            Bottom = (shape.Bottom ?? shape.Top).ToVector(),
+            Outline = shape.Outline.ToVector(),
+        };
         float margin = shape.Softness + 1;
-        Raylib.DrawRectangleRec(new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin), Color.White);
-        Raylib.EndShaderMode();
+        _batch.Add(values, new Vector4(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin), _targetHeight);
     }
 
-    public void Dispose() => _program.Dispose();
+    /// <summary>Draws the shapes painted since the last flush, in one go.</summary>
+    public void Flush() => _batch.Draw(_targetHeight);
+
+    public void Dispose() => _batch.Dispose();
 
     private const string ShapeFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 rect;
+        flat in float radius;
+        flat in float ringWidth;
+        flat in vec4 colourTop;
+        flat in vec4 colourBottom;
+        flat in vec4 outlineColour;
+        flat in float outlineWidth;
+        flat in float radialFill;
+        flat in float radialStart;
+        flat in float softness;
         out vec4 finalColor;
         uniform float targetHeight;
-        uniform vec4 rect;
-        uniform float radius;
-        uniform float ringWidth;
-        uniform vec4 colourTop;
-        uniform vec4 colourBottom;
-        uniform vec4 outlineColour;
-        uniform float outlineWidth;
-        uniform float radialFill;
-        uniform float radialStart;
-        uniform float softness;
 
         float roundedBox(vec2 p, vec2 halfSize, float r)
         {

@@ -13,9 +13,9 @@ internal readonly record struct TextStyle(float PixelSize, Colour Colour, TextAn
 /// pixel-snapped. A text's lines and their widths are worked out once and kept while the text,
 /// its size and its box stay the same, so a steady interface is set without allocating; a text
 /// that fits on one line (a clock, a counter) keeps only its width, so even a changing one
-/// allocates nothing.
+/// allocates nothing. Shapes painted before a text go out first, so the text lies over them.
 /// </summary>
-internal sealed class TextPainter(FontCache fonts)
+internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
 {
     private const float LineSpacing = 1.18f;
     private const int MostKept = 512;
@@ -28,6 +28,7 @@ internal sealed class TextPainter(FontCache fonts)
     public void Paint(string text, ScreenRect rect, TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.PixelSize < 1 || style.Colour.A <= 0) return;
+        shapes.Flush();
         var (font, size) = fonts.For(style.PixelSize, style.Bold);
         float maxWidth = style.Wrap ? rect.Width : float.PositiveInfinity;
         if (OneLineWidth(text, font, size, style.Bold) is var width and >= 0 && width <= maxWidth)

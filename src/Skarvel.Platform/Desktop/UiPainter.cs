@@ -127,6 +127,8 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
 
     private void PaintIcon(string name, ScreenRect rect, Colour colour)
     {
+        // The shapes under the icon go first; its first use also draws it into a picture of its own.
+        shapes.Flush();
         var square = Square(rect);
         var texture = icons.For(name);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
