@@ -21,11 +21,13 @@ internal struct ShapeValues
 /// <summary>
 /// Interface shapes waiting to be drawn, and the one draw that sends them all. Each shape is a quad
 /// whose four corners carry all its values, which the vertex stage passes on unchanged, so shapes of
-/// any look share a draw and the shape's pixels come out as they would alone.
+/// any look share a draw and the shape's pixels come out as they would alone. The draws of a frame
+/// take successive stretches of one vertex buffer, so none overwrites what an earlier draw is still
+/// reading.
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
-    /// <summary>Shapes a draw takes at most; a full batch goes out and a new one begins.</summary>
+    /// <summary>Shapes the buffer holds; a batch that reaches its end goes out and the next starts again from the front.</summary>
     public const int Capacity = 256;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -40,6 +42,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private readonly uint _vertexArray;
     private readonly uint _vertexBuffer;
     private readonly uint _indexBuffer;
+    /// <summary>Where the waiting shapes start in the buffer, and how many there are.</summary>
+    private int _first;
     private int _count;
 
     public ShapeBatch(string fragment)
@@ -76,13 +80,21 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.DisableVertexBufferElement();
     }
 
-    public bool IsEmpty => _count == 0;
+    /// <summary>A new frame fills the buffer from the front again.</summary>
+    public void BeginFrame()
+    {
+        if (_count == 0) _first = 0;
+    }
 
-    /// <summary>Queues a shape drawn over <paramref name="quad"/>; a full batch is drawn first.</summary>
+    /// <summary>Queues a shape drawn over <paramref name="quad"/>; at the buffer's end the waiting ones are drawn first.</summary>
     public void Add(in ShapeValues shape, Vector4 quad, int targetHeight)
     {
-        if (_count == Capacity) Draw(targetHeight);
-        int at = _count++ * 4;
+        if (_first + _count == Capacity)
+        {
+            Draw(targetHeight);
+            _first = 0;
+        }
+        int at = (_first + _count++) * 4;
         float left = quad.X, top = quad.Y, right = quad.X + quad.Z, bottom = quad.Y + quad.W;
         _corners[at] = new Corner { Position = new Vector2(left, top), Shape = shape };
         _corners[at + 1] = new Corner { Position = new Vector2(left, bottom), Shape = shape };
@@ -102,11 +114,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _program.Set("targetHeight", (float)targetHeight);
         _program.SetMatrix("mvp", Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.EnableVertexArray(_vertexArray);
-        fixed (Corner* corners = _corners)
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, corners, _count * 4 * sizeof(Corner), 0);
-        Rlgl.DrawVertexArrayElements(0, _count * 6, null);
+        fixed (Corner* corners = &_corners[_first * 4])
+            Rlgl.UpdateVertexBuffer(_vertexBuffer, corners, _count * 4 * sizeof(Corner), _first * 4 * sizeof(Corner));
+        // Shape i's indices name its own four corners, so a stretch of indices draws that stretch of shapes.
+        Rlgl.DrawVertexArrayElements(_first * 6, _count * 6, null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        _first += _count;
         _count = 0;
     }
 

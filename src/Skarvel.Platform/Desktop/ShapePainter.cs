@@ -36,7 +36,11 @@ internal sealed class ShapePainter : IDisposable
     private int _targetHeight;
 
     /// <summary>Starts painting into a target of that height (the shader works in its pixels).</summary>
-    public void Begin(int targetHeight) => _targetHeight = targetHeight;
+    public void Begin(int targetHeight)
+    {
+        _targetHeight = targetHeight;
+        _batch.BeginFrame();
+    }
 
     public void Paint(PanelShape shape)
     {

@@ -50,7 +50,10 @@ public sealed class InterfacePictureTests
         foreach (var (what, x, y, expected) in cases) AssertColour(shot, x, y, expected, what);
     }
 
-    /// <summary>More cells than one draw takes, each of its own colour: none lost, moved or mixed up where the draws divide.</summary>
+    /// <summary>
+    /// More cells than the shapes' buffer holds, each of its own colour, some with a dot of text in a
+    /// corner that sends the cells before it out: none lost, moved or mixed up where the draws divide.
+    /// </summary>
     [SkippableFact]
     public void A_grid_of_more_shapes_than_one_draw_takes_shows_every_cell_in_its_colour()
     {
@@ -59,7 +62,11 @@ public sealed class InterfacePictureTests
         using var game = new TestGame();
         var canvas = game.Canvas();
         for (int i = 0; i < across * down; i++)
-            TestGame.Paint(game.Widget(canvas, $"Cell{i}", i % across * width, i / across * height, width, height), CellColour(i), ImageShape.Rect);
+        {
+            var cell = game.Widget(canvas, $"Cell{i}", i % across * width, i / across * height, width, height);
+            TestGame.Paint(cell, CellColour(i), ImageShape.Rect);
+            if (i % 7 == 3) TestGame.Label(cell, ".", 12, TextAnchor.UpperLeft);
+        }
         var shot = game.Shoot("shape-grid");
 
         for (int i = 0; i < across * down; i++)
