@@ -72,7 +72,6 @@ internal sealed class FrameComposer : IDisposable
         _ui.Paint(world);
         _gui.Paint(world.Gui.Commands);
         _shapes.Flush();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         SetMultisampling(_windowSmooths);
         Clock.EndInterface();

@@ -102,14 +102,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _corners[at + 3] = new Corner { Position = new Vector2(right, top), Shape = shape };
     }
 
-    /// <summary>
-    /// Draws the queued shapes in one go with the library's current view, after whatever the
-    /// library itself still holds, which was queued before them.
-    /// </summary>
+    /// <summary>Draws the queued shapes in one go with the library's current view.</summary>
     public void Draw(int targetHeight)
     {
         if (_count == 0) return;
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_program.Shader.Id);
         _program.Set("targetHeight", (float)targetHeight);
         _program.SetMatrix("mvp", Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.UI;
 
@@ -26,19 +27,23 @@ internal readonly record struct PanelShape
 }
 
 /// <summary>
-/// Draws interface shapes with smooth edges from their distance field. Shapes painted one after
-/// another go out in one draw: <see cref="Flush"/> sends them, and must be called before anything
-/// else is drawn over them (text, icons) and at the end of the interface, so the painting order holds.
+/// Draws interface shapes with smooth edges from their distance field. Shapes wait and go out
+/// together in one draw, ahead of the texts and icons queued meanwhile, until a shape would touch one
+/// of those: then everything waiting is drawn, in order, so the picture is what painting each in turn
+/// would give. Whatever else draws in the interface announces itself first with
+/// <see cref="BeforeOtherDraw"/>; a change of target and the end of the interface call <see cref="Flush"/>.
 /// </summary>
 internal sealed class ShapePainter : IDisposable
 {
     private readonly ShapeBatch _batch = new(ShapeFragment);
+    private readonly QueuedAreas _queued = new();
     private int _targetHeight;
 
     /// <summary>Starts painting into a target of that height (the shader works in its pixels).</summary>
     public void Begin(int targetHeight)
     {
         _targetHeight = targetHeight;
+        Flush();
         _batch.BeginFrame();
     }
 
@@ -57,11 +62,28 @@ internal sealed class ShapePainter : IDisposable
             Outline = shape.Outline.ToVector(),
         };
         float margin = shape.Softness + 1;
-        _batch.Add(values, new Vector4(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin), _targetHeight);
+        var quad = new Vector4(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+        if (_queued.Overlap(quad)) Flush();
+        _batch.Add(values, quad, _targetHeight);
     }
 
-    /// <summary>Draws the shapes painted since the last flush, in one go.</summary>
-    public void Flush() => _batch.Draw(_targetHeight);
+    /// <summary>
+    /// Call before queuing a text or picture of that many glyphs over <paramref name="area"/> in the
+    /// graphics library: shapes painted later keep clear of it or draw after it.
+    /// </summary>
+    public void BeforeOtherDraw(ScreenRect area, int glyphs)
+    {
+        if (_queued.IsFullFor(glyphs)) Flush();
+        _queued.Add(area, glyphs);
+    }
+
+    /// <summary>Draws the waiting shapes, then what the library queued meanwhile.</summary>
+    public void Flush()
+    {
+        _batch.Draw(_targetHeight);
+        Rlgl.DrawRenderBatchActive();
+        _queued.Clear();
+    }
 
     public void Dispose() => _batch.Dispose();
 

@@ -127,9 +127,10 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
 
     private void PaintIcon(string name, ScreenRect rect, Colour colour)
     {
-        // The shapes under the icon go first; its first use also draws it into a picture of its own.
-        shapes.Flush();
         var square = Square(rect);
+        // An icon's first use draws it into a picture of its own, a change of target: what waits goes first.
+        if (!icons.IsDrawn(name)) shapes.Flush();
+        shapes.BeforeOtherDraw(square, glyphs: 1);
         var texture = icons.For(name);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(square.X, square.Y, square.Width, square.Height), Vector2.Zero, 0, colour.ToDrawColour());

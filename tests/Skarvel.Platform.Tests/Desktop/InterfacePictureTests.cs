@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Tests.Desktop;
@@ -76,20 +77,71 @@ public sealed class InterfacePictureTests
     /// <summary>Seven levels of each channel: a different colour for each of up to 343 cells.</summary>
     private static Colour CellColour(int i) => new(i % 7 / 6f, i / 7 % 7 / 6f, i / 49 % 7 / 6f);
 
+    /// <summary>A box painted after a line of text lies over the lower part of its right half.</summary>
     [SkippableFact]
     public void A_shape_painted_after_a_text_covers_it_and_a_text_after_a_shape_lies_on_it()
     {
         using var game = new TestGame();
-        var canvas = game.Canvas();
-        TestGame.Paint(game.Widget(canvas, "Panel", 200, 300, 1400, 400), Backdrop, ImageShape.Rect);
-        TestGame.Label(game.Widget(canvas, "Words", 200, 300, 1400, 400), "MMMMMMMMMMMMMMMM", 140);
-        TestGame.Paint(game.Widget(canvas, "Cover", 900, 300, 700, 400), new Colour(0.3f, 0.3f, 0.3f), ImageShape.Rect);
+        var canvas = WordsOnPanel(game, "MMMMMMMMMMMMMMMM", 1400);
+        TestGame.Paint(game.Widget(canvas, "Cover", 900, 510, 700, 190), new Colour(0.3f, 0.3f, 0.3f), ImageShape.Rect);
         var shot = game.Shoot("shape-text-order");
-        float scale = shot.Width / 1920f;
-        int Bright(float x) => shot.CountBrighterThan(200, (int)(x * scale), (int)(300 * scale), (int)(700 * scale), (int)(400 * scale));
 
-        Assert.True(Bright(200) > 2000, $"the text shows on the panel painted before it ({Bright(200)} bright pixels)");
-        Assert.True(Bright(900) == 0, $"the box painted after the text hides its right half ({Bright(900)} bright pixels show through)");
+        Assert.True(Bright(shot, 200, 300, 700, 400) > 2000, $"the text shows on the panel painted before it ({Bright(shot, 200, 300, 700, 400)} bright pixels)");
+        Assert.True(Bright(shot, 900, 300, 700, 210) > 500, $"the tops of the letters above the box show ({Bright(shot, 900, 300, 700, 210)} bright pixels)");
+        Assert.True(Bright(shot, 900, 510, 700, 190) == 0, $"the box painted after the text hides the letters' feet ({Bright(shot, 900, 510, 700, 190)} bright pixels show through)");
+    }
+
+    /// <summary>An icon's first use (here the screenshot's own drawing, no frame run before) draws its picture into a target of its own, in the middle of the interface.</summary>
+    [SkippableFact]
+    public void A_text_stays_over_its_panel_when_an_icon_is_first_drawn_after_it()
+    {
+        using var game = new TestGame();
+        var canvas = WordsOnPanel(game, "MMMMMMMM", 1000);
+        TestGame.Paint(game.Widget(canvas, "Gear", 1400, 400, 200, 200), Colour.White, ImageShape.Icon).icon = "gear";
+        var shot = game.Shoot("text-then-icon", frames: 0);
+
+        Assert.True(Bright(shot, 200, 300, 1000, 400) > 2000, $"the text shows on its panel ({Bright(shot, 200, 300, 1000, 400)} bright pixels)");
+        Assert.True(Bright(shot, 1400, 300, 200, 400) > 500, $"the icon shows ({Bright(shot, 1400, 300, 200, 400)} bright pixels)");
+    }
+
+    /// <summary>A canvas with a dark panel at (200, 300), 400 high, and white words in large letters on it.</summary>
+    private static SceneObject WordsOnPanel(TestGame game, string words, float width)
+    {
+        var canvas = game.Canvas();
+        TestGame.Paint(game.Widget(canvas, "Panel", 200, 300, width, 400), Backdrop, ImageShape.Rect);
+        TestGame.Label(game.Widget(canvas, "Words", 200, 300, width, 400), words, 140);
+        return canvas;
+    }
+
+    /// <summary>Pixels brighter than most of the interface's greys in a box given in canvas units.</summary>
+    private static int Bright(Screenshot shot, float x, float y, float width, float height)
+    {
+        float scale = shot.Width / 1920f;
+        return shot.CountBrighterThan(200, (int)(x * scale), (int)(y * scale), (int)(width * scale), (int)(height * scale));
+    }
+
+    /// <summary>
+    /// Hundreds of labels over one backdrop, in two sizes by turns (a change of font texture each):
+    /// more than the library's own queue takes before it draws by itself, which must not put any
+    /// label under the backdrop painted before it.
+    /// </summary>
+    [SkippableFact]
+    public void Hundreds_of_labels_over_one_backdrop_all_show()
+    {
+        const int across = 20, down = 15;
+        const float width = 1920f / across, height = 1080f / down;
+        using var game = new TestGame();
+        var canvas = game.Canvas();
+        TestGame.Paint(game.Widget(canvas, "Backdrop", 0, 0, 1920, 1080), Backdrop, ImageShape.Rect);
+        for (int i = 0; i < across * down; i++)
+            TestGame.Label(game.Widget(canvas, $"Label{i}", i % across * width, i / across * height, width, height), "W", i % 2 == 0 ? 40 : 50);
+        var shot = game.Shoot("labels-over-backdrop");
+
+        for (int i = 0; i < across * down; i++)
+        {
+            int bright = Bright(shot, i % across * width, i / across * height, width, height);
+            Assert.True(bright > 20, $"label {i} should show over the backdrop, {bright} bright pixels");
+        }
     }
 
     private static void AssertColour(Screenshot shot, float x, float y, Colour expected, string what)
