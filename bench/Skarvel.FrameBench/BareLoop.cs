@@ -13,21 +13,22 @@ namespace Skarvel.FrameBench;
 
 /// <summary>
 /// The yardstick: Raylib and Jitter2 with nothing of the engine around them, drawing the frames the
-/// game recorded (the same meshes, transforms, colours, camera and sun), with the features the preset
-/// has: a sun's depth map of the game's size (with the wider filter where the preset softens shadows),
-/// fog thinning out with height (the game's own haze), the sky reflected in glossy shapes, the draw distance, the same surface textures laid the same way and filtered alike, a sky with
-/// one cloud tap behind everything, the window's multisampling and the interface as plain boxes and
+/// game recorded (the same meshes, transforms, looks, camera and sun) with the game's own shader code,
+/// so every pixel costs what it costs the game and the difference is what the engine adds: a sun's
+/// depth map of the game's size, the preset's shader variant for each surface (shadow filter, haze,
+/// reflections, textures, water), the draw distance, the same surface textures filtered alike, the
+/// game's sky behind everything, the window's multisampling and the interface as plain boxes and
 /// text. A physics world of the same boxes steps every frame.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
     private readonly ShapeMeshes _meshes;
-    private readonly Dictionary<Variant, Shader> _shaders = [];
+    private readonly Dictionary<SurfaceVariant, ShaderProgram> _shaders = [];
     private readonly Dictionary<TextureRecipe, Texture2D> _textures = [];
     private readonly Shader _depth;
     private readonly BareEffects _effects = new();
-    private readonly Shader _plainSky;
-    private readonly Shader _cloudySky;
+    private readonly ShaderProgram _plainSky;
+    private readonly ShaderProgram _cloudySky;
     private readonly Texture2D _clouds;
     private Texture2D _plainTexture;
     private Material _material;
@@ -44,8 +45,8 @@ internal sealed class BareLoop : IDisposable
         Raylib.SetTargetFPS(0);
         _meshes = new ShapeMeshes();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        _plainSky = Raylib.LoadShaderFromMemory(SkyVertex, "#version 330\n" + SkyFragment);
-        _cloudySky = Raylib.LoadShaderFromMemory(SkyVertex, "#version 330\n#define CLOUDS\n" + SkyFragment);
+        _plainSky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: false));
+        _cloudySky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: true));
         _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels, smooth: true);
         _material = Raylib.LoadMaterialDefault();
         unsafe { _plainTexture = _material.Maps[0].Texture; }
@@ -53,7 +54,7 @@ internal sealed class BareLoop : IDisposable
         _depthMaterial.Shader = _depth;
     }
 
-    public FrameSample Run(string name, string presetName, QualityPreset preset, IReadOnlyList<CapturedFrame> frames)
+    public FrameSample Run(string name, string presetName, QualityPreset preset, IReadOnlyList<CapturedFrame> frames, string? pictureFolder)
     {
         var physics = Physics(frames[0]);
         var meter = new FrameMeter();
@@ -62,10 +63,11 @@ internal sealed class BareLoop : IDisposable
         {
             clock.Enabled = pass == 1;
             meter.Start();
-            foreach (var frame in frames)
+            for (int i = 0; i < frames.Count; i++)
             {
                 physics.Step(GameRun.FrameTime, multiThread: false);
-                Draw(frame, preset, clock);
+                bool last = pass == 1 && i == frames.Count - 1 && pictureFolder is not null;
+                Draw(frames[i], preset, clock, last ? GameRun.PicturePath(pictureFolder!, "bare", name, presetName) : null);
                 meter.Count(clock.Enabled ? clock.Last : default);
             }
             var sample = meter.Stop(name, presetName);
@@ -96,20 +98,22 @@ internal sealed class BareLoop : IDisposable
         return world;
     }
 
-    private void Draw(CapturedFrame frame, QualityPreset preset, PhaseClock clock)
+    private void Draw(CapturedFrame frame, QualityPreset preset, PhaseClock clock, string? picture)
     {
         clock.Begin();
         bool shadows = preset.Shadows && frame.Shadows && frame.HasCamera;
         int size = ShadowSize(preset);
-        float half = size >= 2048 ? 60f : 45f;
         Matrix4x4 lightViewProj = default;
-        if (shadows) lightViewProj = DrawShadows(frame, size, half);
+        if (shadows) lightViewProj = DrawShadows(frame, size, ShadowHalf(size));
         clock.EndShadows();
 
         Raylib.BeginDrawing();
         var bg = frame.Background;
         Raylib.ClearBackground(new Color((byte)(bg.X * 255), (byte)(bg.Y * 255), (byte)(bg.Z * 255), (byte)255));
+        // The window keeps its samples; only a preset that smooths edges writes all of them, and the interface never does.
+        if (!preset.AntiAliasing) NativeGl.Disable(NativeGl.Multisample);
         if (frame.HasCamera) DrawScene(frame, preset, shadows, lightViewProj, size);
+        NativeGl.Disable(NativeGl.Multisample);
         clock.EndScene();
         foreach (var w in frame.Widgets)
         {
@@ -117,16 +121,31 @@ internal sealed class BareLoop : IDisposable
             if (w.Text is null) Raylib.DrawRectangleRounded(new Rectangle(w.Rect.X, w.Rect.Y, w.Rect.Width, w.Rect.Height), 0.2f, 4, colour);
             else Raylib.DrawText(w.Text, (int)w.Rect.X, (int)w.Rect.Y, (int)Math.Max(1, w.FontSize), colour);
         }
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Enable(NativeGl.Multisample);
         clock.EndInterface();
+        if (picture is not null) SavePicture(picture);
         Raylib.EndDrawing();
         clock.EndComposition();
         clock.End();
     }
 
+    private const float ShadowNear = 1f;
+    private const float ShadowFar = 500f;
+
+    /// <summary>Half the width of the shadowed square, as the game's shadow map takes it.</summary>
+    private static float ShadowHalf(int size) => size >= 2048 ? 60f : 45f;
+
+    private static void SavePicture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>The depth map size the game's presets use.</summary>
     public static int ShadowSize(QualityPreset preset) => preset.Name == "Ultra" ? 2048 : 1024;
-
-    private readonly record struct Variant(bool Shadows, bool Soft, bool Fog, bool Textured, bool MeshMapping, bool Reflections, bool Water);
 
     private unsafe void DrawScene(CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
@@ -134,63 +153,86 @@ internal sealed class BareLoop : IDisposable
         Rlgl.SetClipPlanes(frame.NearClip, Math.Max(frame.NearClip * 2, frame.FarClip));
         Raylib.BeginMode3D(new Camera3D(frame.CameraPosition, frame.CameraPosition + frame.CameraForward, frame.CameraUp, frame.FieldOfView, CameraProjection.Perspective));
         bool skyDrawn = false;
+        ShaderProgram? current = null;
+        CapturedLook currentLook = default;
         foreach (var (key, shape) in InDrawingOrder(frame, preset))
         {
             if (!skyDrawn && key >= SeeThrough)
             {
                 DrawSky(frame, preset.Clouds);
                 skyDrawn = true;
+                current = null;
             }
-            var variant = new Variant(shadows, shadows && preset.SoftShadows, preset.Fog, shape.Texture is not null, shape.MeshMapping, preset.Reflections && shape.Gloss > 0, shape.Water);
-            var shader = ShaderFor(variant);
-            if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
-            _material.Shader = shader;
-            _material.Maps[0].Texture = shape.Texture is null ? _plainTexture : TextureFor(shape.Texture, preset.SmoothTextures);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "colour"), shape.Colour, ShaderUniformDataType.Vec4);
-            if (shape.Texture is not null) Set(shader, "textureScale", shape.TextureScale);
-            if (variant.Reflections) Set(shader, "gloss", shape.Gloss);
-            foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(shape.World));
+            var meshes = _meshes.Parts(shape.Mesh, shape.Model);
+            for (int i = 0; i < meshes.Length; i++)
+            {
+                var look = shape.Parts[i];
+                var variant = new SurfaceVariant(look.Texture is not null, look.MeshMapping, look.Water, shadows, shadows && preset.SoftShadows, preset.Fog,
+                    preset.Reflections && look.Gloss > 0);
+                var shader = ShaderFor(variant);
+                if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
+                if (shader != current || look != currentLook)
+                {
+                    current = shader;
+                    currentLook = look;
+                    _material.Shader = shader.Shader;
+                    _material.Maps[0].Texture = look.Texture is null ? _plainTexture : TextureFor(look.Texture, preset.SmoothTextures);
+                    shader.Set("baseColour", look.Colour);
+                    shader.Set("baseLinear", look.Linear);
+                    shader.Set("emissionLinear", look.Emission);
+                    shader.Set("gloss", look.Gloss);
+                    if (look.Texture is not null) shader.Set("textureScale", look.TextureScale);
+                }
+                bool mirrored = shape.World.GetDeterminant() < 0;
+                if (mirrored) Rlgl.SetCullFace(0);
+                Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Transpose(shape.World));
+                if (mirrored) Rlgl.SetCullFace(1);
+            }
         }
         if (!skyDrawn) DrawSky(frame, preset.Clouds);
         _effects.Draw(frame.Effects, frame.CameraForward, frame.CameraUp);
         Raylib.EndMode3D();
     }
 
-    private readonly HashSet<Variant> _prepared = [];
+    private readonly HashSet<SurfaceVariant> _prepared = [];
     private readonly List<(float Key, CapturedShape Shape)> _order = [];
     private const float SeeThrough = 1e6f;
 
-    /// <summary>The shapes within the draw distance, opaque ones nearest first (as any renderer would, so hidden pixels are not shaded), then the see-through ones farthest first.</summary>
+    /// <summary>
+    /// The shapes in sight and within the draw distance, opaque ones nearest first (as any renderer
+    /// would, so hidden pixels are not shaded), then the see-through ones farthest first.
+    /// </summary>
     private List<(float Key, CapturedShape Shape)> InDrawingOrder(CapturedFrame frame, QualityPreset preset)
     {
         _order.Clear();
+        var frustum = ViewFrustum.Of(frame.CameraPosition, frame.CameraForward, frame.CameraUp, frame.FieldOfView,
+            Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()), frame.NearClip, frame.FarClip);
         foreach (var shape in frame.Shapes)
         {
-            float distance = Vector3.Distance(shape.World.Translation, frame.CameraPosition);
-            if (distance > preset.DrawDistance + 20) continue;
-            _order.Add((shape.Colour.W < 0.999f ? SeeThrough * 2 - distance : distance, shape));
+            float distance = Vector3.Distance(shape.Centre, frame.CameraPosition);
+            if (distance - shape.Radius > preset.DrawDistance || !frustum.Touches(shape.Centre, shape.Radius)) continue;
+            _order.Add((shape.SeeThrough ? SeeThrough * 2 - distance : distance, shape));
         }
         _order.Sort((a, b) => a.Key.CompareTo(b.Key));
         return _order;
     }
 
-    private void SetFrameValues(Shader shader, CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
+    private void SetFrameValues(ShaderProgram shader, CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
-        Set(shader, "lightDir", Vector3.Normalize(frame.LightForward));
-        Set(shader, "lightColour", frame.LightColour);
-        Set(shader, "ambient", frame.Ambient);
-        Set(shader, "fogColour", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
-        Set(shader, "drawDistance", Math.Max(1f, preset.DrawDistance));
-        Set(shader, "viewPos", frame.CameraPosition);
-        Set(shader, "time", frame.Time);
+        frame.Sky.Apply(shader);
+        shader.Set("viewPos", frame.CameraPosition);
+        shader.Set("lightDir", Vector3.Normalize(frame.LightForward));
+        shader.Set("lightColour", frame.LightColour);
+        shader.Set("skyAmbient", frame.Sky.SkyAmbient);
+        shader.Set("groundAmbient", frame.Sky.GroundAmbient);
+        shader.Set("drawDistance", Math.Max(1f, preset.DrawDistance));
+        shader.Set("time", frame.Time);
         if (!shadows) return;
-        Raylib.SetShaderValueMatrix(shader, Raylib.GetShaderLocation(shader, "lightViewProj"), lightViewProj);
-        Set(shader, "shadowTexel", 1f / size);
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.ActiveTextureSlot(10);
-        Rlgl.EnableTexture(_shadowTarget.Depth.Id);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), 10, ShaderUniformDataType.Int);
-        Rlgl.ActiveTextureSlot(0);
+        shader.SetMatrix("lightViewProj", lightViewProj);
+        shader.Set("shadowTexel", 1f / size);
+        shader.Set("shadowNormalOffset", 2 * ShadowHalf(size) / size * 1.5f);
+        shader.Set("shadowDepthBias", 0.05f / (ShadowFar - ShadowNear));
+        shader.BindTexture("shadowMap", _shadowTarget.Depth.Id, 10);
     }
 
     /// <summary>The textures are painted by the same recipes and filtered alike.</summary>
@@ -207,26 +249,25 @@ internal sealed class BareLoop : IDisposable
 
     private bool _smooth = true;
 
-    /// <summary>The sky behind everything: a gradient, and where the preset has clouds one tap of the cloud tile above the horizon.</summary>
+    /// <summary>The game's sky, with clouds where the preset has them, wherever nothing opaque was drawn.</summary>
     private void DrawSky(CapturedFrame frame, bool clouds)
     {
         var sky = clouds ? _cloudySky : _plainSky;
         Rlgl.DrawRenderBatchActive();
         var right = Vector3.Normalize(Vector3.Cross(frame.CameraForward, frame.CameraUp));
-        Set(sky, "resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        Set(sky, "camRight", right);
-        Set(sky, "camUp", Vector3.Cross(right, frame.CameraForward));
-        Set(sky, "camForward", frame.CameraForward);
-        Set(sky, "tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
-        Set(sky, "time", frame.Time);
-        Set(sky, "horizon", new Vector3(frame.Background.X, frame.Background.Y, frame.Background.Z));
-        Rlgl.EnableShader(sky.Id);
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(_clouds.Id);
-        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "clouds"), 2, ShaderUniformDataType.Int);
-        Rlgl.ActiveTextureSlot(0);
+        frame.Sky.Apply(sky);
+        sky.Set("resolution", new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        sky.Set("camRight", right);
+        sky.Set("camUp", Vector3.Cross(right, frame.CameraForward));
+        sky.Set("camForward", frame.CameraForward);
+        sky.Set("tanHalfFov", MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
+        if (clouds)
+        {
+            sky.Set("time", frame.Time);
+            sky.BindTexture("clouds", _clouds.Id, 2);
+        }
         Rlgl.DisableDepthMask();
-        ScreenQuad.Draw(sky);
+        ScreenQuad.Draw(sky.Shader);
         Rlgl.EnableDepthMask();
         Rlgl.ActiveTextureSlot(2);
         Rlgl.DisableTexture();
@@ -243,12 +284,12 @@ internal sealed class BareLoop : IDisposable
         var sun = new Camera3D(centre - travel * 250, centre, Vector3.Cross(right, travel), 2 * half, CameraProjection.Orthographic);
         Raylib.BeginTextureMode(_shadowTarget);
         Raylib.ClearBackground(Color.White);
-        Rlgl.SetClipPlanes(1, 500);
+        Rlgl.SetClipPlanes(ShadowNear, ShadowFar);
         Raylib.BeginMode3D(sun);
         var lightViewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         foreach (var shape in frame.Shapes)
         {
-            if (!shape.CastsShadow || shape.Mesh == MeshShape.Plane || shape.Colour.W < 0.999f) continue;
+            if (!shape.CastsShadow || shape.Mesh == MeshShape.Plane || shape.SeeThrough) continue;
             if (Vector3.Distance(shape.World.Translation, centre) > half * 1.5f + 10) continue;
             foreach (var part in _meshes.Parts(shape.Mesh, shape.Model)) Raylib.DrawMesh(part, _depthMaterial, Matrix4x4.Transpose(shape.World));
         }
@@ -283,33 +324,20 @@ internal sealed class BareLoop : IDisposable
         NativeGl.BindTexture(0);
     }
 
-    private Shader ShaderFor(Variant variant)
+    private ShaderProgram ShaderFor(SurfaceVariant variant)
     {
-        if (_shaders.TryGetValue(variant, out var shader)) return shader;
-        string defines = "#version 330\n" + (variant.Shadows ? "#define SHADOWS\n" : "") + (variant.Soft ? "#define SOFT_SHADOWS\n" : "")
-            + (variant.Fog ? "#define FOG\n" : "") + (variant.Textured ? "#define TEXTURED\n" : "") + (variant.MeshMapping ? "#define MESH_UV\n" : "")
-            + (variant.Reflections ? "#define REFLECTIONS\n" : "") + (variant.Water ? "#define WATER\n" : "");
-        shader = Raylib.LoadShaderFromMemory(SceneShaders.LitVertex, defines + SceneShaders.Haze + LitFragment);
-        _shaders[variant] = shader;
+        if (!_shaders.TryGetValue(variant, out var shader))
+            _shaders[variant] = shader = ShaderProgram.Compile("surface", SceneShaders.LitVertex, SceneShaders.LitFragment(variant.Defines));
         return shader;
     }
-
-    private static void Set(Shader shader, string name, Vector2 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec2);
-
-    private static void Set(Shader shader, string name, float value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Float);
-
-    private static void Set(Shader shader, string name, Vector3 value) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
 
     public unsafe void Dispose()
     {
         _effects.Dispose();
-        foreach (var shader in _shaders.Values) Raylib.UnloadShader(shader);
+        foreach (var shader in _shaders.Values) shader.Dispose();
         Raylib.UnloadShader(_depth);
-        Raylib.UnloadShader(_plainSky);
-        Raylib.UnloadShader(_cloudySky);
+        _plainSky.Dispose();
+        _cloudySky.Dispose();
         Raylib.UnloadTexture(_clouds);
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         Raylib.MemFree(_material.Maps);
@@ -317,121 +345,6 @@ internal sealed class BareLoop : IDisposable
         _meshes.Dispose();
         Raylib.CloseWindow();
     }
-
-    private const string LitFragment = """
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        out vec4 finalColor;
-        uniform vec4 colour;
-        uniform sampler2D texture0;
-        uniform float textureScale;
-        uniform vec3 lightDir;
-        uniform vec3 lightColour;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 fogColour;
-        uniform float drawDistance;
-        uniform float gloss;
-        uniform float time;
-        #ifdef SHADOWS
-        uniform sampler2DShadow shadowMap;
-        uniform mat4 lightViewProj;
-        uniform float shadowTexel;
-        #endif
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            float lit = max(dot(n, -lightDir), 0.0);
-        #ifdef SHADOWS
-            vec4 lp = lightViewProj * vec4(fragPosition + n * 0.1, 1.0);
-            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
-            float s = 0.0;
-            s += texture(shadowMap, vec3(c.xy + vec2(-0.5, -0.5) * shadowTexel, c.z - 0.0002));
-            s += texture(shadowMap, vec3(c.xy + vec2(0.5, -0.5) * shadowTexel, c.z - 0.0002));
-            s += texture(shadowMap, vec3(c.xy + vec2(-0.5, 0.5) * shadowTexel, c.z - 0.0002));
-            s += texture(shadowMap, vec3(c.xy + vec2(0.5, 0.5) * shadowTexel, c.z - 0.0002));
-        #ifdef SOFT_SHADOWS
-            s += texture(shadowMap, vec3(c.xy + vec2(-2.6, 1.1) * shadowTexel, c.z - 0.0002));
-            s += texture(shadowMap, vec3(c.xy + vec2(-1.1, -2.6) * shadowTexel, c.z - 0.0002));
-            s += texture(shadowMap, vec3(c.xy + vec2(2.6, -1.1) * shadowTexel, c.z - 0.0002));
-            s += texture(shadowMap, vec3(c.xy + vec2(1.1, 2.6) * shadowTexel, c.z - 0.0002));
-            lit *= s * 0.125;
-        #else
-            lit *= s * 0.25;
-        #endif
-        #endif
-        #ifdef TEXTURED
-        #ifdef MESH_UV
-            vec2 uv = fragTexCoord * textureScale;
-        #else
-            vec3 an = abs(n);
-            vec2 uv = (an.y >= an.x && an.y >= an.z ? fragPosition.xz : an.x >= an.z ? vec2(fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y)) * textureScale;
-        #endif
-        #ifdef WATER
-            // Water as the game draws it: two drifting layers, ripples leaning the surface, long waves, and the sky in it.
-            vec2 drift = vec2(0.021, 0.013) * time;
-            vec4 texel = texture(texture0, uv + drift);
-            vec4 second = texture(texture0, uv * 1.37 - drift * 1.3 + vec2(0.37, 0.71));
-            float h = dot(texel.rgb, vec3(0.333));
-            vec2 slope = vec2(dot(texture(texture0, uv + drift + vec2(1.0 / 64.0, 0.0)).rgb, vec3(0.333)) - h,
-                              dot(texture(texture0, uv + drift + vec2(0.0, 1.0 / 64.0)).rgb, vec3(0.333)) - h) * 2.0
-                + vec2(0.944, 0.330) * 0.072 * cos(dot(fragPosition.xz, vec2(0.944, 0.330)) * 0.9 + time * 1.1)
-                + vec2(-0.371, 0.928) * 0.085 * cos(dot(fragPosition.xz, vec2(-0.371, 0.928)) * 1.7 + time * 1.6);
-            n = normalize(n + vec3(-slope.x, 0.0, -slope.y));
-            texel = (texel + second) * 0.5;
-        #else
-            vec4 texel = texture(texture0, uv);
-        #endif
-            vec3 a = texel.rgb * texel.rgb;
-        #else
-            vec3 a = colour.rgb * colour.rgb;
-        #endif
-            vec3 result = a * (ambient + lightColour * lit);
-        #if defined(WATER)
-            float facing = 1.0 - max(dot(n, normalize(viewPos - fragPosition)), 0.0);
-            result = mix(result, fogColour * fogColour, 0.25 + 0.75 * (0.04 + 0.96 * facing * facing * facing * facing * facing));
-        #elif defined(REFLECTIONS)
-            vec3 v = normalize(viewPos - fragPosition);
-            vec3 r = reflect(-v, n);
-            float facing = 1.0 - max(dot(n, v), 0.0);
-            vec3 sky = mix(fogColour, fogColour * vec3(0.62, 0.8, 1.0), sqrt(max(r.y, 0.0)));
-            result = mix(result, sky * sky, gloss * (0.04 + 0.96 * pow(facing, 5.0)) * 0.7);
-        #endif
-        #ifdef FOG
-            result = mix(result, fogColour * fogColour, hazeAmount(viewPos, fragPosition, drawDistance));
-        #endif
-            finalColor = vec4(sqrt(result), colour.a);
-        }
-        """;
-
-    private const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
-        """;
-
-    private const string SkyFragment = """
-        uniform vec2 resolution;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform float tanHalfFov;
-        uniform float time;
-        uniform vec3 horizon;
-        uniform sampler2D clouds;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 uv = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * uv.x * resolution.x / resolution.y * tanHalfFov + camUp * uv.y * tanHalfFov);
-            vec3 c = mix(horizon, horizon * vec3(0.62, 0.8, 1.0), sqrt(max(dir.y, 0.0)));
-        #ifdef CLOUDS
-            if (dir.y > 0.0) c = mix(c, vec3(1.0), texture(clouds, dir.xz / (dir.y + 0.12) * 0.09 + time * 0.004).r * 0.5);
-        #endif
-            finalColor = vec4(c, 1.0);
-        }
-        """;
 
     private const string DepthVertex = """
         #version 330

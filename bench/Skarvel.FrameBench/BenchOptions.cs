@@ -11,6 +11,8 @@ internal sealed record BenchOptions
     public int Rounds { get; init; } = 3;
     public IReadOnlyList<int> Presets { get; init; } = [.. Enumerable.Range(0, QualityPresets.All.Count)];
     public string? ShotFolder { get; init; }
+    /// <summary>Where the last measured frame of each case is saved, as the game drew it and as the bare loop did.</summary>
+    public string? PictureFolder { get; init; }
     public bool StartUp { get; init; }
     public bool Allocations { get; init; }
     public bool BareFirstFrame { get; init; }
@@ -23,8 +25,10 @@ internal sealed record BenchOptions
         Usage: Skarvel.FrameBench [options]
           --frames N          frames measured per case (default 140; a driven level is about 4 s from a wall)
           --rounds N          rounds of game then bare loop; each side keeps its fastest (default 3)
+          --size WxH          window size (default 1280x720; a small window shows what the frames cost besides their pixels)
           --preset NAME       only this quality preset (repeatable; default all)
           --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
+          --pictures DIR      also save each case's last measured frame, the game's and the bare loop's, to compare what each drew
           --props N           also level 4 with N static crates added beside the road (repeatable)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
@@ -49,7 +53,15 @@ internal sealed record BenchOptions
                     int index = QualityPresets.All.ToList().FindIndex(p => p.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
                     presets.Add(index >= 0 ? index : throw new ArgumentException($"no preset \"{name}\""));
                     break;
+                case "--size":
+                    string[] size = Value().Split('x');
+                    if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out int width) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out int height)
+                        || width < 64 || height < 64)
+                        throw new ArgumentException($"--size needs a window size like 1280x720, at least 64x64, not \"{string.Join('x', size)}\"");
+                    options = options with { HostOptions = options.HostOptions with { WindowWidth = width, WindowHeight = height } };
+                    break;
                 case "--shots": options = options with { ShotFolder = Path.GetFullPath(Value()) }; break;
+                case "--pictures": options = options with { PictureFolder = Directory.CreateDirectory(Path.GetFullPath(Value())).FullName }; break;
                 case "--props":
                     int count = int.Parse(Value(), CultureInfo.InvariantCulture);
                     props.Add(count > 0 ? count : throw new ArgumentException($"--props needs a count above zero, not {count}"));

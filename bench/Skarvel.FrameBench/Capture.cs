@@ -9,8 +9,19 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>One shape of a captured frame: which mesh or model, where, in what colour or texture, how glossy, whether it is water and whether it casts a shadow.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector4 Colour, bool CastsShadow, TextureRecipe? Texture, float TextureScale, bool MeshMapping, float Gloss, bool Water);
+/// <summary>How one mesh part of a captured shape is painted, in the values the surface shader takes.</summary>
+internal readonly record struct CapturedLook(Vector4 Colour, Vector3 Linear, Vector3 Emission, float Gloss, TextureRecipe? Texture, float TextureScale, bool MeshMapping, bool Water)
+{
+    public static CapturedLook Of(Material m) => new(m.Colour.ToVector(), m.Colour.ToLinear(), m.Emission.ToLinear(), m.Shininess,
+        m.Texture, m.TextureScale, m.Mapping == TextureMapping.Mesh, m.Texture is not null && m.Surface == SurfaceKind.Water);
+}
+
+/// <summary>One shape of a captured frame: which mesh or model, where, the sphere it fits in, whether it casts a shadow, and the look of each of its parts.</summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector3 Centre, float Radius, bool CastsShadow, CapturedLook[] Parts)
+{
+    public CapturedLook Main => Parts[0];
+    public bool SeeThrough => Main.Colour.W < 0.999f;
+}
 
 /// <summary>A widget or immediate interface element of a captured frame, as the bare loop draws it: a filled box or a line of text.</summary>
 internal readonly record struct CapturedWidget(ScreenRect Rect, Vector4 Colour, string? Text, float FontSize);
@@ -29,7 +40,7 @@ internal sealed class CapturedFrame
     public required bool HasCamera { get; init; }
     public required Vector3 LightForward { get; init; }
     public required Vector3 LightColour { get; init; }
-    public required Vector3 Ambient { get; init; }
+    public required SkyPalette Sky { get; init; }
     public required bool Shadows { get; init; }
     public required CapturedShape[] Shapes { get; init; }
     public required CapturedWidget[] Widgets { get; init; }
@@ -42,9 +53,11 @@ internal sealed class CapturedFrame
         for (int i = 0; i < shapes.Length; i++)
         {
             var item = view.Items[i];
-            var look = item.Main;
-            shapes[i] = new CapturedShape(item.Renderer.mesh, item.Renderer.model, item.World, look.Colour.ToVector(), item.Renderer.castShadows,
-                look.Texture, look.TextureScale, look.Mapping == TextureMapping.Mesh, Math.Clamp(look.Shininess, 0f, 1f), look.Texture is not null && look.Surface == SurfaceKind.Water);
+            var renderer = item.Renderer;
+            var looks = new CapturedLook[renderer.model?.Slots ?? PrimitiveParts[renderer.mesh]];
+            for (int part = 0; part < looks.Length; part++)
+                looks[part] = CapturedLook.Of(part == 0 ? item.Main : part < renderer.materials.Length ? renderer.materials[part] : PartLook.Derived(item.Main, renderer, part));
+            shapes[i] = new CapturedShape(renderer.mesh, renderer.model, item.World, item.Centre, item.Radius, renderer.castShadows, looks);
         }
         return new CapturedFrame
         {
@@ -59,13 +72,16 @@ internal sealed class CapturedFrame
             HasCamera = view.HasCamera,
             LightForward = view.LightForward,
             LightColour = view.LightColour.ToLinear() * view.LightIntensity,
-            Ambient = view.Ambient.ToLinear(),
+            Sky = SkyPalette.For(view),
             Shadows = view.LightCastsShadows,
             Shapes = shapes,
             Widgets = WidgetsOf(world),
             Effects = CapturedEffects.Of(view),
         };
     }
+
+    /// <summary>How many parts each primitive shape is built of (a wheel has a tyre and a hub).</summary>
+    private static readonly Dictionary<MeshShape, int> PrimitiveParts = Enum.GetValues<MeshShape>().ToDictionary(shape => shape, shape => ShapeGeometry.Build(shape).Length);
 
     private static CapturedWidget[] WidgetsOf(World world)
     {

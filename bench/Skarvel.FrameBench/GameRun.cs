@@ -95,12 +95,17 @@ internal sealed class GameRun(BenchOptions options)
             var sample = meter.Stop(name, preset);
             if (Probe is not null) Probe.Recording = false;
             _host.TimePhases = false;
+            if (probed && options.PictureFolder is not null) _host.SaveScreenshot(PicturePath(options.PictureFolder, "game", name, preset));
             if (!probed) _samples.Add(sample);
             else _samples[^1] = _samples[^1] with { Phases = sample.Phases };
         }
         _recordings[(name, preset)] = frames;
         Release();
     }
+
+    /// <summary>Where a case's last frame is saved, for <paramref name="side"/> "game" or "bare".</summary>
+    public static string PicturePath(string folder, string side, string name, string preset) =>
+        Path.Combine(folder, $"{preset.ToLowerInvariant()}-{name.Replace(' ', '-').Replace("+", "")}-{side}.png");
 
     private IEnumerable<bool> Screenshots(string preset)
     {

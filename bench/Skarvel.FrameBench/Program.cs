@@ -30,6 +30,7 @@ if (options.ShotFolder is not null)
 var games = new Dictionary<(string, string), FrameSample>();
 var reference = new Dictionary<(string, string), FrameSample>();
 var order = new List<(string, string)>();
+FrameSample? plainest = null;
 static void KeepFaster(Dictionary<(string, string), FrameSample> into, FrameSample sample)
 {
     var key = (sample.Case, sample.Preset);
@@ -45,8 +46,11 @@ for (int round = 0; round < options.Rounds; round++)
         KeepFaster(games, sample);
     }
     using var bare = new BareLoop(options);
+    var boxes = BoxesLoop.Run(options.Frames);
+    if (plainest is null || boxes.MillisecondsPerFrame < plainest.MillisecondsPerFrame) plainest = boxes;
     foreach (var ((name, preset), frames) in game.Recordings)
-        KeepFaster(reference, bare.Run(name, preset, QualityPresets.All.First(p => p.Name == preset), frames));
+        KeepFaster(reference, bare.Run(name, preset, QualityPresets.All.First(p => p.Name == preset), frames,
+            round == options.Rounds - 1 ? options.PictureFolder : null));
 }
 
 static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
@@ -59,6 +63,13 @@ foreach (var key in order)
     var (g, b) = (games[key], reference[key]);
     Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {(g.MillisecondsPerFrame / b.MillisecondsPerFrame).ToString("0.00", CultureInfo.InvariantCulture)} | {g.BytesPerFrame:0} | " +
         $"{Ms(g.Phases.Shadows)} / {Ms(g.Phases.Scene)} / {Ms(g.Phases.Composition)} / {Ms(g.Phases.Interface)} | {Ms(b.Phases.Shadows)} / {Ms(b.Phases.Scene)} / {Ms(b.Phases.Composition)} / {Ms(b.Phases.Interface)} |");
+}
+if (plainest is not null)
+{
+    Console.WriteLine();
+    Console.WriteLine($"A ground and 200 boxes in the plainest shading, nothing else: {Ms(plainest.MillisecondsPerFrame)} ms a frame.");
+    foreach (var key in order.Where(k => k.Item1 == "level 4"))
+        Console.WriteLine($"  {key.Item2} level 4 against it: {(games[key].MillisecondsPerFrame / plainest.MillisecondsPerFrame).ToString("0.00", CultureInfo.InvariantCulture)}");
 }
 if (probe is not null)
 {

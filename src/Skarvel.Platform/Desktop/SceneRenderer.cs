@@ -249,9 +249,8 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("viewPos", view.CameraPosition);
         program.Set("lightDir", Vector3.Normalize(view.LightForward));
         program.Set("lightColour", view.LightColour.ToLinear() * view.LightIntensity);
-        var ambient = view.Ambient.ToLinear();
-        program.Set("skyAmbient", ambient * 1.7f);
-        program.Set("groundAmbient", ambient * new Vector3(0.8f, 0.75f, 0.65f));
+        program.Set("skyAmbient", sky.SkyAmbient);
+        program.Set("groundAmbient", sky.GroundAmbient);
         program.Set("drawDistance", Math.Max(1f, view.Quality.DrawDistance));
         program.Set("time", view.Time);
         program.SetMatrix("viewProj", CurrentViewProjection());

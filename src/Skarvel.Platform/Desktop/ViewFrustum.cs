@@ -15,11 +15,14 @@ internal readonly struct ViewFrustum
 
     private ViewFrustum(Planes planes) => _planes = planes;
 
-    public static ViewFrustum Of(SceneView view)
+    public static ViewFrustum Of(SceneView view) =>
+        Of(view.CameraPosition, view.CameraForward, view.CameraUp, view.FieldOfView, view.Width / (float)Math.Max(1, view.Height), view.NearClip, view.FarClip);
+
+    /// <summary>The view volume of a camera at <paramref name="position"/>, <paramref name="fieldOfView"/> degrees high.</summary>
+    public static ViewFrustum Of(Vector3 position, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float nearClip, float farClip)
     {
-        var lookAt = Matrix4x4.CreateLookAt(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp);
-        float aspect = view.Width / (float)Math.Max(1, view.Height);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(view.FieldOfView * MathF.PI / 180f, aspect, view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
+        var lookAt = Matrix4x4.CreateLookAt(position, position + forward, up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathF.PI / 180f, aspect, nearClip, Math.Max(nearClip * 2, farClip));
         var m = lookAt * projection;
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
