@@ -7,8 +7,6 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>One mesh part with one material, drawn for every shape gathered into it.</summary>
 internal sealed class DrawGroup
 {
-    private Matrix4x4[] _worlds = new Matrix4x4[4];
-
     public Mesh Mesh { get; private set; }
 
     /// <summary>The part's material; none in the light's depth pass.</summary>
@@ -17,12 +15,13 @@ internal sealed class DrawGroup
     /// <summary>Whether the shapes' matrices turn them inside out, so their back faces show.</summary>
     public bool Mirrored { get; private set; }
 
-    public int Count { get; private set; }
+    public int Count { get; set; }
 
-    /// <summary>Where the group's first matrix lies in the batch's buffer once uploaded.</summary>
+    /// <summary>Where the group's first matrix lies in the batch's matrices once they are arranged.</summary>
     public int Start { get; set; }
 
-    public ReadOnlySpan<Matrix4x4> Worlds => _worlds.AsSpan(0, Count);
+    /// <summary>How many of the group's matrices are in place while they are being arranged.</summary>
+    public int Placed { get; set; }
 
     public void Reset(Mesh mesh, RenderMaterial? material, bool mirrored)
     {
@@ -31,19 +30,14 @@ internal sealed class DrawGroup
         Mirrored = mirrored;
         Count = 0;
     }
-
-    public void Add(in Matrix4x4 world)
-    {
-        if (Count == _worlds.Length) Array.Resize(ref _worlds, Count * 2);
-        _worlds[Count++] = world;
-    }
 }
 
 /// <summary>
 /// Gathers the mesh parts of a pass into groups of one mesh, material and mirroring, each drawn in
 /// one instanced draw, the shapes' model matrices read from a buffer uploaded once per pass. Groups
-/// keep the order their first members came in. Groups, their matrix arrays and the buffer are kept
-/// from frame to frame, so a steady frame allocates nothing.
+/// keep the order their first members came in. The parts are noted as they come and their matrices
+/// laid out group by group at the end, in arrays (and a buffer) that only ever grow, so a steady
+/// frame allocates nothing.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
@@ -54,7 +48,10 @@ internal sealed class InstanceBatch : IDisposable
     private readonly Dictionary<GroupKey, DrawGroup> _byKey = [];
     private readonly List<DrawGroup> _groups = [];
     private readonly List<DrawGroup> _spare = [];
-    private Matrix4x4[] _staging = new Matrix4x4[256];
+    private Matrix4x4[] _added = new Matrix4x4[256];
+    private DrawGroup[] _addedTo = new DrawGroup[256];
+    private int _addedCount;
+    private Matrix4x4[] _arranged = new Matrix4x4[256];
     private uint _buffer;
     private int _capacity;
 
@@ -68,6 +65,8 @@ internal sealed class InstanceBatch : IDisposable
         _spare.AddRange(_groups);
         _groups.Clear();
         _byKey.Clear();
+        Array.Clear(_addedTo, 0, _addedCount);
+        _addedCount = 0;
     }
 
     /// <summary>Adds a shape's part to the group of its mesh, material and mirroring.</summary>
@@ -76,11 +75,23 @@ internal sealed class InstanceBatch : IDisposable
         bool mirrored = IsMirrored(world);
         var key = new GroupKey(mesh.VaoId, material, mirrored);
         if (!_byKey.TryGetValue(key, out var group)) _byKey[key] = group = NewGroup(mesh, material, mirrored);
-        group.Add(world);
+        Note(group, world);
     }
 
     /// <summary>Adds a shape's part as a group of its own, for shapes that must be drawn in their own order.</summary>
-    public void AddAlone(Mesh mesh, RenderMaterial? material, in Matrix4x4 world) => NewGroup(mesh, material, IsMirrored(world)).Add(world);
+    public void AddAlone(Mesh mesh, RenderMaterial? material, in Matrix4x4 world) => Note(NewGroup(mesh, material, IsMirrored(world)), world);
+
+    private void Note(DrawGroup group, in Matrix4x4 world)
+    {
+        if (_addedCount == _added.Length)
+        {
+            Array.Resize(ref _added, _addedCount * 2);
+            Array.Resize(ref _addedTo, _addedCount * 2);
+        }
+        _added[_addedCount] = world;
+        _addedTo[_addedCount++] = group;
+        group.Count++;
+    }
 
     public static bool IsMirrored(in Matrix4x4 world) => world.GetDeterminant() < 0;
 
@@ -98,27 +109,41 @@ internal sealed class InstanceBatch : IDisposable
         return group;
     }
 
-    /// <summary>Lays every group's matrices end to end and sends them in one upload, before any of them is drawn.</summary>
-    public unsafe void Upload()
+    /// <summary>The group's matrices, once <see cref="Arrange"/> has laid them out.</summary>
+    public ReadOnlySpan<Matrix4x4> WorldsOf(DrawGroup group) => _arranged.AsSpan(group.Start, group.Count);
+
+    /// <summary>Lays every group's matrices end to end, each group's in the order its parts came.</summary>
+    public void Arrange()
     {
         int total = 0;
         foreach (var group in _groups)
         {
             group.Start = total;
+            group.Placed = 0;
             total += group.Count;
         }
-        if (total == 0) return;
-        if (total > _staging.Length) _staging = new Matrix4x4[Math.Max(total, _staging.Length * 2)];
-        foreach (var group in _groups) group.Worlds.CopyTo(_staging.AsSpan(group.Start));
-        fixed (Matrix4x4* data = _staging)
+        if (total > _arranged.Length) _arranged = new Matrix4x4[Math.Max(total, _arranged.Length * 2)];
+        for (int i = 0; i < _addedCount; i++)
         {
-            if (_capacity < _staging.Length)
+            var group = _addedTo[i];
+            _arranged[group.Start + group.Placed++] = _added[i];
+        }
+    }
+
+    /// <summary>Arranges the matrices and sends them in one upload, before any of them is drawn.</summary>
+    public unsafe void Upload()
+    {
+        Arrange();
+        if (_addedCount == 0) return;
+        fixed (Matrix4x4* data = _arranged)
+        {
+            if (_capacity < _arranged.Length)
             {
                 if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-                _capacity = _staging.Length;
+                _capacity = _arranged.Length;
                 _buffer = Rlgl.LoadVertexBuffer(data, _capacity * MatrixBytes, true);
             }
-            else Rlgl.UpdateVertexBuffer(_buffer, data, total * MatrixBytes, 0);
+            else Rlgl.UpdateVertexBuffer(_buffer, data, _addedCount * MatrixBytes, 0);
         }
         Rlgl.DisableVertexBuffer();
     }

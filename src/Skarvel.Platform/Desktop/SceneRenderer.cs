@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             var group = groups[i];
             if (group.Count == 1)
             {
-                DrawMesh(group.Mesh, group.Worlds[0], _depthMaterial);
+                DrawMesh(group.Mesh, _casters.WorldsOf(group)[0], _depthMaterial);
                 continue;
             }
             if (!viewSent) _instancedDepth.SetMatrix("viewProj", CurrentViewProjection());
@@ -210,7 +210,7 @@ internal sealed class SceneRenderer : IDisposable
         Use(group.Material!, view, sky, withShadows, instanced);
         if (!instanced)
         {
-            DrawMesh(group.Mesh, group.Worlds[0], _litMaterial);
+            DrawMesh(group.Mesh, _lit.WorldsOf(group)[0], _litMaterial);
             return;
         }
         Rlgl.EnableShader(_current!.Shader.Id);

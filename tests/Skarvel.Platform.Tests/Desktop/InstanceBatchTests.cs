@@ -36,12 +36,13 @@ public sealed class InstanceBatchTests
         {
             batch.Clear();
             foreach (var (mesh, material, world) in parts) batch.Add(mesh, material, world);
+            batch.Arrange();
             string groups = string.Join(" ", batch.Groups.Select(g => $"{g.Mesh.VaoId}{(g.Mirrored ? "m" : "")}:{g.Count}"));
             Assert.True(expected == groups, $"{name}, round {round + 1}: groups {groups}, expected {expected}");
         }
         var firstGroup = batch.Groups[0];
         var members = parts.Where(p => p.Mesh.VaoId == firstGroup.Mesh.VaoId && p.Material == firstGroup.Material && p.World.GetDeterminant() > 0).Select(p => p.World);
-        Assert.Equal(members, firstGroup.Worlds.ToArray());
+        Assert.Equal(members, batch.WorldsOf(firstGroup).ToArray());
     }
 
     [Fact]
@@ -51,7 +52,8 @@ public sealed class InstanceBatchTests
         batch.Add(Box, Red, At(1));
         batch.AddAlone(Box, Red, At(3));
         batch.AddAlone(Box, Red, At(2));
+        batch.Arrange();
         Assert.Equal([1, 1, 1], batch.Groups.Select(g => g.Count));
-        Assert.Equal([At(1), At(3), At(2)], batch.Groups.Select(g => g.Worlds[0]));
+        Assert.Equal([At(1), At(3), At(2)], batch.Groups.Select(g => batch.WorldsOf(g)[0]));
     }
 }
