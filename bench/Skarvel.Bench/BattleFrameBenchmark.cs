@@ -11,6 +11,8 @@ namespace Skarvel.Bench;
 /// (the fighter, the guards, the first jet sent up and copies of a guard round the battle) and
 /// about five hundred rounds in flight, the fighter's guns firing every frame. Each iteration
 /// starts the level afresh and fires for eight seconds first, so the sky is full before measuring.
+/// Unfilled, the frame is level 9 as a player meets it: its own guards and jets, nobody firing, two
+/// seconds in.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
@@ -22,6 +24,10 @@ public class BattleFrameBenchmark
 
     private BenchGame _game = null!;
 
+    /// <summary>Twenty aircraft and about 500 rounds in the air, or the level as it starts.</summary>
+    [Params(true, false)]
+    public bool Filled { get; set; }
+
     [GlobalSetup]
     public void Setup() => _game = new BenchGame();
 
@@ -29,6 +35,11 @@ public class BattleFrameBenchmark
     public void FillTheSky()
     {
         _game.PlayLevel(9);
+        if (!Filled)
+        {
+            _game.Seconds(2f);
+            return;
+        }
         var world = _game.World;
         var player = world.FindComponent<PlayerFlightController>()!;
         var guard = world.FindByName("Guard1")!;
@@ -55,6 +66,6 @@ public class BattleFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();
 
-    [Benchmark(Description = "one frame of level 9 with 20 aircraft and 500 rounds in flight")]
+    [Benchmark(Description = "one frame of level 9, the sky filled with 20 aircraft and 500 rounds or as the level starts")]
     public void BattleFrame() => _game.Runtime.Step(BenchGame.FrameTime);
 }

@@ -7,6 +7,13 @@ namespace Skarvel.Bench;
 /// started directly), Play pressed, the throttle pedal held down. Each iteration starts the level
 /// afresh, so every measured frame is a frame of a running clock, never of a finished level. At a
 /// text and HUD size above 100 % each frame also settles how far the canvases may grow.
+/// <para>
+/// A run measures the first second or so of a process, as a level run headless is (a level's
+/// minute at 300 times real time is a fifth of a second): much of the code is still in the
+/// runtime's first, quickly compiled form then. <see cref="Warmed"/> drives the level for some
+/// seconds first, so the frame is measured as it runs once the runtime has recompiled its hot code,
+/// as in a game played for longer than that.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
@@ -22,11 +29,25 @@ public class GameFrameBenchmark
     [Params(100, 150)]
     public int TextScale { get; set; }
 
+    /// <summary>Driven for <see cref="WarmUpSeconds"/> of the machine's time before measuring.</summary>
+    [Params(false, true)]
+    public bool Warmed { get; set; }
+
+    // Long enough, on a busy machine too, for the runtime to have recompiled the frame's code.
+    private const double WarmUpSeconds = 6;
+
     [GlobalSetup]
     public void Setup()
     {
         _game = new BenchGame();
         _game.Runtime.World.Prefs.SetInt(Skarvel.Game.Core.Settings.PlayerSettings.TextScale.Key, TextScale);
+        if (!Warmed) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < WarmUpSeconds)
+        {
+            StartDriving();
+            _game.Frames(FramesPerIteration);
+        }
     }
 
     [IterationSetup]

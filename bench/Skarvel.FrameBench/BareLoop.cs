@@ -167,8 +167,7 @@ internal sealed class BareLoop : IDisposable
             for (int i = 0; i < meshes.Length; i++)
             {
                 var look = shape.Parts[i];
-                var variant = new SurfaceVariant(look.Texture is not null, look.MeshMapping, look.Water, shadows, shadows && preset.SoftShadows, preset.Fog,
-                    preset.Reflections && look.Gloss > 0);
+                var variant = SurfaceVariant.For(look.Texture is not null, look.MeshMapping, look.Water, look.Gloss, preset, shadows);
                 var shader = ShaderFor(variant);
                 if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
                 if (shader != current || look != currentLook)

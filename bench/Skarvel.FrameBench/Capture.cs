@@ -13,7 +13,7 @@ namespace Skarvel.FrameBench;
 internal readonly record struct CapturedLook(Vector4 Colour, Vector3 Linear, Vector3 Emission, float Gloss, TextureRecipe? Texture, float TextureScale, bool MeshMapping, bool Water)
 {
     public static CapturedLook Of(Material m) => new(m.Colour.ToVector(), m.Colour.ToLinear(), m.Emission.ToLinear(), m.Shininess,
-        m.Texture, m.TextureScale, m.Mapping == TextureMapping.Mesh, m.Texture is not null && m.Surface == SurfaceKind.Water);
+        m.Texture, m.TextureScale, m.Mapping == TextureMapping.Mesh, m.Surface == SurfaceKind.Water);
 }
 
 /// <summary>One shape of a captured frame: which mesh or model, where, the sphere it fits in, whether it casts a shadow, and the look of each of its parts.</summary>

@@ -3,20 +3,25 @@ using Skarvel.Platform.Desktop;
 
 namespace Skarvel.FrameBench;
 
-/// <summary>What a run of frames cost: wall time per frame, managed bytes allocated per frame and the drawing phases.</summary>
-internal sealed record FrameSample(string Case, string Preset, double MillisecondsPerFrame, double BytesPerFrame, FramePhases Phases);
+/// <summary>
+/// What a run of frames cost: wall time per frame, processor time per frame (every thread of the
+/// process, the software renderer's among them), managed bytes allocated per frame and the drawing phases.
+/// </summary>
+internal sealed record FrameSample(string Case, string Preset, double MillisecondsPerFrame, double CpuMillisecondsPerFrame, double BytesPerFrame, FramePhases Phases);
 
 /// <summary>
 /// Adds up frames, each measured from the start of one to the start of the next, in blocks of
 /// twenty. The fastest block stands for the run: other work on the machine only ever slows a
 /// block, so the fastest one is the closest to what the frames themselves cost. Allocation
-/// counts every frame.
+/// and processor time count every frame: processor time is the work done, which other work on a
+/// shared machine stretches out in time but does not add to.
 /// </summary>
 internal sealed class FrameMeter
 {
     private const int BlockFrames = 20;
 
     private long _startBytes;
+    private TimeSpan _startCpu;
     private long _blockStart;
     private int _frames;
     private FramePhases _blockPhases;
@@ -28,6 +33,7 @@ internal sealed class FrameMeter
         _frames = 0;
         _bestMs = double.MaxValue;
         _bestPhases = _blockPhases = default;
+        _startCpu = ProcessorTime();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _blockStart = Stopwatch.GetTimestamp();
     }
@@ -50,9 +56,17 @@ internal sealed class FrameMeter
         _blockStart = now;
     }
 
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
+    }
+
     public FrameSample Stop(string name, string preset)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        return new FrameSample(name, preset, _bestMs, bytes / (double)Math.Max(1, _frames), _bestPhases);
+        double cpu = (ProcessorTime() - _startCpu).TotalMilliseconds;
+        int frames = Math.Max(1, _frames);
+        return new FrameSample(name, preset, _bestMs, cpu / frames, bytes / (double)frames, _bestPhases);
     }
 }

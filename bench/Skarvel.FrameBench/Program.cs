@@ -54,22 +54,24 @@ for (int round = 0; round < options.Rounds; round++)
 }
 
 static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+static string Ratio(double a, double b) => (a / b).ToString("0.00", CultureInfo.InvariantCulture);
 Console.WriteLine($"{options.Frames} frames a case, fastest of {options.Rounds} rounds, window {options.HostOptions.WindowWidth}x{options.HostOptions.WindowHeight}, multisampling {(options.HostOptions.Multisampling ? "on" : "off")}");
 Console.WriteLine();
-Console.WriteLine("| preset | case | game ms | bare ms | ratio | game B/frame | game phases: shadows / scene / composition / UI ms | bare phases ms |");
-Console.WriteLine("|---|---|---:|---:|---:|---:|---|---|");
+Console.WriteLine("| preset | case | game ms | bare ms | ratio | game CPU ms | bare CPU ms | CPU ratio | game B/frame | game phases: shadows / scene / composition / UI ms | bare phases ms |");
+Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---|---|");
 foreach (var key in order)
 {
     var (g, b) = (games[key], reference[key]);
-    Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {(g.MillisecondsPerFrame / b.MillisecondsPerFrame).ToString("0.00", CultureInfo.InvariantCulture)} | {g.BytesPerFrame:0} | " +
+    Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {Ratio(g.MillisecondsPerFrame, b.MillisecondsPerFrame)} | " +
+        $"{Ms(g.CpuMillisecondsPerFrame)} | {Ms(b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
         $"{Ms(g.Phases.Shadows)} / {Ms(g.Phases.Scene)} / {Ms(g.Phases.Composition)} / {Ms(g.Phases.Interface)} | {Ms(b.Phases.Shadows)} / {Ms(b.Phases.Scene)} / {Ms(b.Phases.Composition)} / {Ms(b.Phases.Interface)} |");
 }
 if (plainest is not null)
 {
     Console.WriteLine();
-    Console.WriteLine($"A ground and 200 boxes in the plainest shading, nothing else: {Ms(plainest.MillisecondsPerFrame)} ms a frame.");
+    Console.WriteLine($"A ground and 200 boxes in the plainest shading, nothing else: {Ms(plainest.MillisecondsPerFrame)} ms a frame, {Ms(plainest.CpuMillisecondsPerFrame)} ms of processor time.");
     foreach (var key in order.Where(k => k.Item1 == "level 4"))
-        Console.WriteLine($"  {key.Item2} level 4 against it: {(games[key].MillisecondsPerFrame / plainest.MillisecondsPerFrame).ToString("0.00", CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"  {key.Item2} level 4 against it: {Ratio(games[key].MillisecondsPerFrame, plainest.MillisecondsPerFrame)} (processor time {Ratio(games[key].CpuMillisecondsPerFrame, plainest.CpuMillisecondsPerFrame)})");
 }
 if (probe is not null)
 {

@@ -22,9 +22,17 @@ internal static class StartUpTiming
             // One run each first, so both sides start from files the system has cached.
             Time(self, "--bare-first-frame");
             Time(game, $"--scenario {script} --offline --data-dir {data.FullName}");
-            var bare = Median(options.StartUpRuns, () => Time(self, "--bare-first-frame"));
-            var cold = Median(options.StartUpRuns, () => Time(game, $"--scenario {script} --offline --data-dir {Path.Combine(data.FullName, Guid.NewGuid().ToString("N"))}"));
-            var warm = Median(options.StartUpRuns, () => Time(game, $"--scenario {script} --offline --data-dir {data.FullName}"));
+            // The three kinds of start take turns, so a busy spell of the machine falls on all of them alike.
+            var bareTimes = new List<double>();
+            var coldTimes = new List<double>();
+            var warmTimes = new List<double>();
+            for (int run = 0; run < options.StartUpRuns; run++)
+            {
+                bareTimes.Add(Time(self, "--bare-first-frame"));
+                coldTimes.Add(Time(game, $"--scenario {script} --offline --data-dir {Path.Combine(data.FullName, Guid.NewGuid().ToString("N"))}"));
+                warmTimes.Add(Time(game, $"--scenario {script} --offline --data-dir {data.FullName}"));
+            }
+            double bare = Median(bareTimes), cold = Median(coldTimes), warm = Median(warmTimes);
             static string S(double ms) => (ms / 1000).ToString("0.000", CultureInfo.InvariantCulture);
             Console.WriteLine("| | seconds | ratio to the bare window |");
             Console.WriteLine("|---|---:|---:|");
@@ -52,10 +60,10 @@ internal static class StartUpTiming
         return 0;
     }
 
-    private static double Median(int runs, Func<double> run)
+    private static double Median(List<double> times)
     {
-        var times = Enumerable.Range(0, runs).Select(_ => run()).Order().ToArray();
-        return times[times.Length / 2];
+        times.Sort();
+        return times[times.Count / 2];
     }
 
     private static double Time(string dll, string arguments)

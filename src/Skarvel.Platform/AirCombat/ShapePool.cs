@@ -21,10 +21,7 @@ internal sealed class ShapePool(SceneObject parent, string prefix, MeshShape mes
         while (_shapes.Count <= index) _shapes.Add(Make(_shapes.Count));
         var shape = _shapes[index];
         if (shape.materials[0] != material) shape.materials[0] = material;
-        var t = shape.Transform;
-        t.LocalPosition = position;
-        t.LocalRotation = rotation;
-        t.LocalScale = size;
+        shape.Transform.SetLocalPose(position, rotation, size);
         if (index >= _shown) _shown = index + 1;
     }
 

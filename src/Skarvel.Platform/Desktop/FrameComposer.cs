@@ -30,7 +30,7 @@ internal sealed class FrameComposer : IDisposable
     public FrameComposer(bool windowSmooths)
     {
         _windowSmooths = windowSmooths;
-        var text = new TextPainter(_fonts);
+        var text = new TextPainter(_fonts, _shapes);
         _ui = new UiPainter(_shapes, text, _icons);
         _gui = new GuiPainter(_shapes, text);
     }
@@ -71,7 +71,7 @@ internal sealed class FrameComposer : IDisposable
         _shapes.Begin(windowHeight);
         _ui.Paint(world);
         _gui.Paint(world.Gui.Commands);
-        Rlgl.DrawRenderBatchActive();
+        _shapes.Flush();
         Rlgl.EnableBackfaceCulling();
         SetMultisampling(_windowSmooths);
         Clock.EndInterface();

@@ -31,6 +31,9 @@ internal sealed class IconLibrary : IDisposable
         return _unknown.Value.Texture;
     }
 
+    /// <summary>Whether <see cref="For"/> has the icon's picture already, with no drawing to do.</summary>
+    public bool IsDrawn(string name) => _icons.ContainsKey(name) || (_unknown is not null && !IconArt.All.ContainsKey(name));
+
     private static RenderTexture2D Draw(Action<IconPen> art)
     {
         var target = Raylib.LoadRenderTexture(Size, Size);

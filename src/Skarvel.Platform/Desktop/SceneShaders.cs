@@ -246,17 +246,19 @@ internal static class SceneShaders
         #endif
 
             vec3 l = -lightDir;
+            float ndl = max(dot(n, l), 0.0);
         #ifdef SHADOWS
-            float sh = shadowFactor(fragPosition, n);
-        #else
-            const float sh = 1.0;
+            // A surface turned away from the sun gets none of its light, in shadow or not.
+            if (ndl > 0.0) ndl *= shadowFactor(fragPosition, n);
         #endif
-            float ndl = max(dot(n, l), 0.0) * sh;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 colour = a * (ambient + lightColour * ndl);
+        #ifdef GLOSSY
             vec3 h = normalize(l + v);
             float power = mix(8.0, 180.0, g * g);
             float highlight = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 64.0 * g;
-            vec3 colour = a * (ambient + lightColour * ndl) + lightColour * highlight * ndl;
+            colour += lightColour * highlight * ndl;
+        #endif
 
         #if defined(REFLECTIONS) || defined(WATER)
             float facing = 1.0 - max(dot(n, v), 0.0);

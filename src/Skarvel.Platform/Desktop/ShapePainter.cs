@@ -26,55 +26,81 @@ internal readonly record struct PanelShape
     public float Softness { get; init; } = 1f;
 }
 
-/// <summary>Draws interface shapes with smooth edges from their distance field, one quad each.</summary>
+/// <summary>
+/// Draws interface shapes with smooth edges from their distance field. Shapes wait and go out
+/// together in one draw, ahead of the texts and icons queued meanwhile, until a shape would touch one
+/// of those: then everything waiting is drawn, in order, so the picture is what painting each in turn
+/// would give. Whatever else draws in the interface announces itself first with
+/// <see cref="BeforeOtherDraw"/>; a change of target and the end of the interface call <see cref="Flush"/>.
+/// </summary>
 internal sealed class ShapePainter : IDisposable
 {
-    private readonly ShaderProgram _program = ShaderProgram.Compile("interface shape", SceneShaders.ScreenVertex, ShapeFragment);
+    private readonly ShapeBatch _batch = new(ShapeFragment);
+    private readonly QueuedAreas _queued = new();
     private int _targetHeight;
 
     /// <summary>Starts painting into a target of that height (the shader works in its pixels).</summary>
-    public void Begin(int targetHeight) => _targetHeight = targetHeight;
+    public void Begin(int targetHeight)
+    {
+        _targetHeight = targetHeight;
+        Flush();
+        _batch.BeginFrame();
+    }
 
     public void Paint(PanelShape shape)
     {
         var r = shape.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;
         if (shape.Top.A <= 0 && (shape.Bottom?.A ?? 0) <= 0 && (shape.Outline.A <= 0 || shape.OutlineWidth <= 0)) return;
-        Raylib.BeginShaderMode(_program.Shader);
-        _program.Set("targetHeight", (float)_targetHeight);
-        _program.Set("rect", new Vector4(r.X, r.Y, r.Width, r.Height));
-        _program.Set("radius", Math.Max(0, shape.CornerRadius));
-        _program.Set("ringWidth", shape.RingWidth);
-        _program.Set("colourTop", shape.Top.ToVector());
-        _program.Set("colourBottom", (shape.Bottom ?? shape.Top).ToVector());
-        _program.Set("outlineColour", shape.Outline.ToVector());
-        _program.Set("outlineWidth", shape.Outline.A > 0 ? shape.OutlineWidth : 0f);
-        _program.Set("radialFill", Math.Clamp(shape.RadialFill, 0f, 1f));
-        _program.Set("radialStart", shape.RadialStart - MathF.Floor(shape.RadialStart));
-        _program.Set("softness", Math.Max(1f, shape.Softness));
+        var values = new ShapeValues
+        {
+            Rect = new Vector4(r.X, r.Y, r.Width, r.Height),
+            Edges = new Vector4(Math.Max(0, shape.CornerRadius), shape.RingWidth, shape.Outline.A > 0 ? shape.OutlineWidth : 0f, Math.Max(1f, shape.Softness)),
+            Turn = new Vector2(Math.Clamp(shape.RadialFill, 0f, 1f), shape.RadialStart - MathF.Floor(shape.RadialStart)),
+            Top = shape.Top.ToVector(),
+            Bottom = (shape.Bottom ?? shape.Top).ToVector(),
+            Outline = shape.Outline.ToVector(),
+        };
         float margin = shape.Softness + 1;
-        Raylib.DrawRectangleRec(new Rectangle(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin), Color.White);
-        Raylib.EndShaderMode();
+        var quad = new Vector4(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+        if (_queued.Overlap(quad)) Flush();
+        _batch.Add(values, quad, _targetHeight);
     }
 
-    public void Dispose() => _program.Dispose();
+    /// <summary>
+    /// Call before queuing a text or picture of that many glyphs over <paramref name="area"/> in the
+    /// graphics library: shapes painted later keep clear of it or draw after it.
+    /// </summary>
+    public void BeforeOtherDraw(ScreenRect area, int glyphs)
+    {
+        if (_queued.IsFullFor(glyphs)) Flush();
+        _queued.Add(area, glyphs);
+    }
+
+    /// <summary>Draws the waiting shapes, then what the library queued meanwhile.</summary>
+    public void Flush()
+    {
+        _batch.Draw(_targetHeight);
+        Rlgl.DrawRenderBatchActive();
+        _queued.Clear();
+    }
+
+    public void Dispose() => _batch.Dispose();
 
     private const string ShapeFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 rect;
+        flat in float radius;
+        flat in float ringWidth;
+        flat in vec4 colourTop;
+        flat in vec4 colourBottom;
+        flat in vec4 outlineColour;
+        flat in float outlineWidth;
+        flat in float radialFill;
+        flat in float radialStart;
+        flat in float softness;
         out vec4 finalColor;
         uniform float targetHeight;
-        uniform vec4 rect;
-        uniform float radius;
-        uniform float ringWidth;
-        uniform vec4 colourTop;
-        uniform vec4 colourBottom;
-        uniform vec4 outlineColour;
-        uniform float outlineWidth;
-        uniform float radialFill;
-        uniform float radialStart;
-        uniform float softness;
 
         float roundedBox(vec2 p, vec2 halfSize, float r)
         {

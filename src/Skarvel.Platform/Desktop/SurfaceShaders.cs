@@ -2,21 +2,26 @@ using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>What a lit surface's shader variant is built for: its texture, mapping and kind, and the frame's features.</summary>
-internal readonly record struct SurfaceVariant(bool Textured, bool MeshMapping, bool Water, bool Shadows, bool SoftShadows, bool Fog, bool Reflections)
+/// <summary>What a lit surface's shader variant is built for: its texture, mapping and kind, whether it shines, and the frame's features.</summary>
+internal readonly record struct SurfaceVariant(bool Textured, bool MeshMapping, bool Water, bool Glossy, bool Shadows, bool SoftShadows, bool Fog, bool Reflections)
 {
+    /// <summary>The variant for a material, <paramref name="textured"/> when its texture is ready to sample.</summary>
+    public static SurfaceVariant For(Material material, bool textured, QualityPreset quality, bool shadows) =>
+        For(textured, material.Mapping == TextureMapping.Mesh, material.Surface == SurfaceKind.Water, material.Shininess, quality, shadows);
+
     /// <summary>
-    /// The variant for a material, <paramref name="textured"/> when its texture is ready to sample.
-    /// A matte surface reflects nothing of the sky, so it leaves the reflection out (water has its own).
+    /// The variant for a surface of that <paramref name="shininess"/>. A matte surface has no
+    /// highlight and reflects nothing of the sky, so it leaves both out (water always shines).
     /// </summary>
-    public static SurfaceVariant For(Material material, bool textured, QualityPreset quality, bool shadows)
+    public static SurfaceVariant For(bool textured, bool meshMapping, bool water, float shininess, QualityPreset quality, bool shadows)
     {
-        return new SurfaceVariant(textured, textured && material.Mapping == TextureMapping.Mesh, textured && material.Surface == SurfaceKind.Water,
-            shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections && material.Shininess > 0);
+        bool isWater = textured && water;
+        return new SurfaceVariant(textured, textured && meshMapping, isWater, shininess > 0 || isWater,
+            shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections && shininess > 0);
     }
 
     public string Defines =>
-        Define(Textured, "TEXTURED") + Define(MeshMapping, "MESH_UV") + Define(Water, "WATER") + Define(Shadows, "SHADOWS")
+        Define(Textured, "TEXTURED") + Define(MeshMapping, "MESH_UV") + Define(Water, "WATER") + Define(Glossy, "GLOSSY") + Define(Shadows, "SHADOWS")
         + Define(SoftShadows, "SOFT_SHADOWS") + Define(Fog, "FOG") + Define(Reflections, "REFLECTIONS");
 
     private static string Define(bool on, string name) => on ? $"#define {name}\n" : "";

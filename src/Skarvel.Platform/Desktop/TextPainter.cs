@@ -13,9 +13,9 @@ internal readonly record struct TextStyle(float PixelSize, Colour Colour, TextAn
 /// pixel-snapped. A text's lines and their widths are worked out once and kept while the text,
 /// its size and its box stay the same, so a steady interface is set without allocating; a text
 /// that fits on one line (a clock, a counter) keeps only its width, so even a changing one
-/// allocates nothing.
+/// allocates nothing. Each line tells the shape painter where it goes, so later shapes keep the order.
 /// </summary>
-internal sealed class TextPainter(FontCache fonts)
+internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
 {
     private const float LineSpacing = 1.18f;
     private const int MostKept = 512;
@@ -40,7 +40,7 @@ internal sealed class TextPainter(FontCache fonts)
     }
 
     /// <summary>Line <paramref name="index"/> of a block of <paramref name="lineCount"/>, placed in the box by the style's anchor.</summary>
-    private static void PaintLine(Font font, float size, TextStyle style, ScreenRect rect, string line, float width, int index, int lineCount)
+    private void PaintLine(Font font, float size, TextStyle style, ScreenRect rect, string line, float width, int index, int lineCount)
     {
         float lineHeight = size * LineSpacing;
         float blockHeight = lineCount * lineHeight - (lineHeight - size);
@@ -57,9 +57,13 @@ internal sealed class TextPainter(FontCache fonts)
             _ => rect.X + rect.Width - width,
         };
         var at = new Vector2(MathF.Round(x), MathF.Round(top + index * lineHeight));
+        float shadow = style.Shadow ? MathF.Max(1, MathF.Round(size / 16)) : 0;
+        // Glyphs may reach a little past their advance and the line's height: half a size all round covers it.
+        float reach = size / 2 + 2;
+        shapes.BeforeOtherDraw(new ScreenRect(at.X - reach, at.Y - reach, width + shadow + 2 * reach, size + shadow + 2 * reach), style.Shadow ? 2 * line.Length : line.Length);
         if (style.Shadow)
         {
-            var shadowOffset = new Vector2(MathF.Max(1, MathF.Round(size / 16)));
+            var shadowOffset = new Vector2(shadow);
             Raylib.DrawTextEx(font, line, at + shadowOffset, size, 0, new Colour(0, 0, 0, 0.45f * style.Colour.A).ToDrawColour());
         }
         Raylib.DrawTextEx(font, line, at, size, 0, style.Colour.ToDrawColour());

@@ -128,6 +128,9 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
     private void PaintIcon(string name, ScreenRect rect, Colour colour)
     {
         var square = Square(rect);
+        // An icon's first use draws it into a picture of its own, a change of target: what waits goes first.
+        if (!icons.IsDrawn(name)) shapes.Flush();
+        shapes.BeforeOtherDraw(square, glyphs: 1);
         var texture = icons.For(name);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(square.X, square.Y, square.Width, square.Height), Vector2.Zero, 0, colour.ToDrawColour());

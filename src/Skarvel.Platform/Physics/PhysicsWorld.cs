@@ -102,6 +102,9 @@ public sealed class PhysicsWorld : IDisposable
         return steps;
     }
 
+    /// <summary>Slots in the table of pairs whose bounds meet, which every step walks, and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
+
     public PhysicsBody CreateBody(object owner, Vector3 position, Quaternion rotation, float mass, bool isKinematic, bool isStatic = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -167,6 +170,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in _movingBodies) body.PrepareForStep(stepLength);
 
         _overlaps.BeginStep();
+        PairTable.KeepSmall(_world.DynamicTree);
         _world.Step(stepLength, multiThread: false);
         foreach (var body in _movingBodies)
             if (body.RecoverFromNonFiniteStep()) BodyRecovered?.Invoke(body);

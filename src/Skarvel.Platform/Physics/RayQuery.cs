@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -18,6 +19,8 @@ internal sealed class RayQuery(DynamicTree tree)
     // A filter may cast rays itself, so each cast borrows a candidate list of its own.
     private readonly Stack<List<IDynamicTreeProxy>> _spareLists = new();
 
+    // Compiled optimised at once: the car casts rays every fixed step from the first (see VehicleController).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, Func<PhysicsCollider, bool>? filter,
         bool includeTriggers, out RaycastHit hit)
     {
@@ -69,6 +72,7 @@ internal sealed class RayQuery(DynamicTree tree)
     }
 
     /// <summary>The slab test in the box's own frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HitsBox(ColliderShape shape, BoxShape box, Vector3 origin, Vector3 unit, out float distance, out Vector3 normal)
     {
         (distance, normal) = (0f, Vector3.Zero);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 
 namespace Skarvel.Platform.Scenes;
 
@@ -15,7 +16,9 @@ internal readonly struct ComponentSnapshot : IDisposable
     {
         _count = components.Count;
         _items = ArrayPool<Component>.Shared.Rent(_count);
-        for (int i = 0; i < _count; i++) _items[i] = components[i];
+        // The hook lists are lists: one block copy instead of a call per component.
+        if (components is List<Component> list) CollectionsMarshal.AsSpan(list).CopyTo(_items);
+        else for (int i = 0; i < _count; i++) _items[i] = components[i];
     }
 
     public ReadOnlySpan<Component> Items => _items.AsSpan(0, _count);

@@ -9,6 +9,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private SceneObject? _parent;
+    private string _tag = TagIndex.Untagged;
 
     internal SceneObject(World world, string name)
     {
@@ -19,7 +20,17 @@ public sealed class SceneObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            var from = _tag;
+            _tag = value;
+            World.Tags.Retag(this, from, value);
+        }
+    }
     public Transform Transform { get; }
     public SceneObject? Parent => _parent;
     public IReadOnlyList<SceneObject> Children => _children;

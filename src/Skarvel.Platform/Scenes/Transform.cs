@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skarvel.Platform.Scenes;
 
@@ -8,6 +9,13 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world pose as last worked out, and the version it was worked out at. Every change to this
+    // transform or a parent's bumps the version (see Touch), so a stale copy is never read; the copies
+    // save walking up the parents for every read of a position, a rotation or a matrix.
+    private Matrix4x4 _worldMatrix;
+    private int _worldMatrixVersion = -1;
+    private Quaternion _rotation;
+    private int _rotationVersion = -1;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -33,23 +41,43 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldMatrixVersion != Version)
+            {
+                _worldMatrix = Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+                _worldMatrixVersion = Version;
+            }
+            return _worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is { } p ? Vector3.Transform(_localPosition, p.WorldMatrix) : _localPosition;
-        set
-        {
-            if (Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inverse)) LocalPosition = Vector3.Transform(value, inverse);
-            else LocalPosition = value;
-        }
+        set => LocalPosition = LocalPositionAt(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
-        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+        get
+        {
+            if (_rotationVersion != Version)
+            {
+                _rotation = Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
+                _rotationVersion = Version;
+            }
+            return _rotation;
+        }
+        set => LocalRotation = LocalRotationAt(value);
     }
+
+    private Vector3 LocalPositionAt(Vector3 world) =>
+        Parent is { } p && Matrix4x4.Invert(p.WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
+
+    private Quaternion LocalRotationAt(Quaternion world) => Parent is { } p ? Quaternion.Inverse(p.Rotation) * world : world;
 
     /// <summary>World rotation as Euler angles in degrees: X pitch, Y heading, Z roll, applied Z, X, Y.</summary>
     public Vector3 EulerAnglesDegrees
@@ -69,10 +97,23 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
 
+    /// <summary>Both at once, with one notice to the children (physics writes every moving body back this way).</summary>
+    // Compiled optimised at once: every physics write-back and wheel placement lands here (see VehicleController).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        _localPosition = LocalPositionAt(position);
+        _localRotation = Quaternion.Normalize(LocalRotationAt(rotation));
+        Touch();
+    }
+
+    /// <summary>The local position, rotation and scale at once, with one notice to the children (pools of shapes place hundreds a frame).</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        Touch();
     }
 
     public void Translate(Vector3 delta, Space space = Space.Local) =>
@@ -113,6 +154,7 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Touch()
     {
         Version++;

@@ -26,6 +26,9 @@ public sealed class World
     private readonly Stack<Stack<SceneObject>> _spareWalkStacks = new();
     private readonly Stack<List<SceneObject>> _spareObjectLists = new();
 
+    /// <summary>The objects by tag, kept as tags change and objects leave.</summary>
+    internal TagIndex Tags { get; } = new();
+
     public World(WorldServices services)
     {
         Log = services.Log;
@@ -151,7 +154,11 @@ public sealed class World
     /// <summary>Removes an object at once (scene unloads); hooks run, timed calls and routines are dropped.</summary>
     internal void DestroyNow(SceneObject target)
     {
-        foreach (var o in target.SelfAndDescendants()) o.IsDestroyed = true;
+        foreach (var o in target.SelfAndDescendants())
+        {
+            o.IsDestroyed = true;
+            Tags.Remove(o);
+        }
         foreach (var o in target.SelfAndDescendants())
             foreach (var c in o.Components) RetireComponent(c);
         if (target.Parent is null) RemoveRoot(target);
@@ -300,7 +307,18 @@ public sealed class World
     /// </summary>
     public void Guard(Component c, string hook, Action action) => Guard(c, hook, action, static (_, run) => run());
 
-    internal void Guard(Component c, string hook, Action<Component> run) => Guard(c, hook, run, static (c, run) => run(c));
+    /// <summary>A guarded hook without an argument: the every-frame pass runs its components through this.</summary>
+    internal void Guard(Component c, string hook, Action<Component> run)
+    {
+        try
+        {
+            run(c);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Report(c, hook, e);
+        }
+    }
 
     /// <summary>A guarded hook with an argument; with a static lambda, the every-frame loops allocate nothing.</summary>
     internal void Guard<T>(Component c, string hook, T argument, Action<Component, T> run)
@@ -311,9 +329,11 @@ public sealed class World
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
+            Report(c, hook, e);
         }
     }
+
+    private void Report(Component c, string hook, Exception e) => Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
 
     private static string Describe(Exception e) =>
         e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? Describe(inner) : $"{e.GetType().Name}: {e.Message}";
@@ -325,8 +345,38 @@ public sealed class World
 
     public SceneObject? FindWithTag(string tag)
     {
+        // The only active object with the tag is the first the walk would meet; with more, walk.
+        if (Tags.Keeps(tag, out var carriers) && OnlyActive(carriers, out var only)) return only;
         foreach (var o in FindAllWithTag(tag)) return o;
         return null;
+    }
+
+    /// <summary>How many active objects carry <paramref name="tag"/>.</summary>
+    public int CountWithTag(string tag)
+    {
+        int count = 0;
+        if (!Tags.Keeps(tag, out var carriers))
+        {
+            foreach (var _ in FindAllWithTag(tag)) count++;
+            return count;
+        }
+        if (carriers is null) return 0;
+        foreach (var o in carriers)
+            if (o.ActiveInHierarchy) count++;
+        return count;
+    }
+
+    private static bool OnlyActive(HashSet<SceneObject>? carriers, out SceneObject? only)
+    {
+        only = null;
+        if (carriers is null) return true;
+        foreach (var o in carriers)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (only is not null) return false;
+            only = o;
+        }
+        return true;
     }
 
     public TaggedObjects FindAllWithTag(string tag) => new(this, tag);

@@ -13,7 +13,7 @@ namespace Skarvel.Platform.UI;
 /// kept between frames, and a frame whose widgets are placed from the same values as the last
 /// one's (most frames: a HUD's numbers change, not its layout) keeps the last growth without the search.
 /// </summary>
-internal sealed class ContentGrowth
+internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
 {
     private const int SearchSteps = 6;
 
@@ -39,20 +39,22 @@ internal sealed class ContentGrowth
         {
             _frame = world.FrameCount;
             (_width, _height) = (w, h);
-            _growth = Settle(world, w, h);
+            _growth = Settle(w, h);
         }
         return MathF.Min(_growth, Wanted(canvas));
     }
 
     private static float Wanted(Canvas canvas) => float.IsFinite(canvas.contentScale) ? Math.Clamp(canvas.contentScale, 1f, 4f) : 1f;
 
-    private float Settle(World world, int w, int h)
+    private float Settle(int w, int h)
     {
         _growing.Clear();
         float wanted = 1f;
         _wanted = 1f;
-        foreach (var canvas in world.FindComponents<Canvas>())
+        // The canvases that have woken, not a walk of the scene: the growth is the same in any order.
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsLive || Wanted(canvas) <= 1f) continue;
             _growing.Add(canvas);
             wanted = MathF.Max(wanted, Wanted(canvas));

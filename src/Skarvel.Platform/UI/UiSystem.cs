@@ -24,9 +24,13 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
-    private readonly ContentGrowth _growth = new();
+    private readonly ContentGrowth _growth;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        _growth = new ContentGrowth(_enrolledCanvases);
+    }
 
     /// <summary>The device the player used last; on-screen controls and the focus ring follow it.</summary>
     public InputDeviceTracker Devices { get; } = new();
@@ -147,7 +151,6 @@ public sealed class UiSystem
         _usedPresses.Clear();
         Devices.Update(input);
         GatherCanvases();
-        LayoutCanvases(_layout);
         var pointer = input.PointerPosition;
         Button? hovered = null;
         Slider? hoveredSlider = null;
@@ -184,10 +187,34 @@ public sealed class UiSystem
         ProcessFocus();
     }
 
-    private SceneObject? TopmostTaker(Vector2 pointer)
+    /// <summary>
+    /// The last widget in <see cref="LayoutAll"/>'s order that is under <paramref name="point"/> and takes
+    /// the pointer. The search goes backwards through the canvases and their trees (a subtree before the
+    /// object above it), placing only what it passes, and stops at the first taker: no frame lays out
+    /// the whole interface to find what the pointer is over.
+    /// </summary>
+    private SceneObject? TopmostTaker(Vector2 point)
     {
-        for (int i = _layout.Count - 1; i >= 0; i--)
-            if (_layout[i].Rect.Contains(pointer) && TakesPointer(_layout[i].Node)) return _layout[i].Node;
+        var (w, h) = ScreenSize;
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (TopmostTakerUnder(canvas.Owner, new ScreenRect(0, 0, w, h), ScaleOf(canvas), point) is { } taker) return taker;
+        }
+        return null;
+    }
+
+    private static SceneObject? TopmostTakerUnder(SceneObject parent, ScreenRect parentRect, float scale, Vector2 point)
+    {
+        var children = parent.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy) continue;
+            var rect = child.GetComponent<UiRect>() is { } r ? Place(r, parentRect, scale) : parentRect;
+            if (TopmostTakerUnder(child, rect, scale, point) is { } above) return above;
+            if (rect.Contains(point) && TakesPointer(child)) return child;
+        }
         return null;
     }
 
@@ -223,6 +250,7 @@ public sealed class UiSystem
             // Only a focus move needs every candidate; most frames only check the one focused.
             var buttons = _focusable;
             buttons.Clear();
+            LayoutCanvases(_layout);
             foreach (var (node, _, _) in _layout)
                 if (node.GetComponent<Button>() is { } b && CanFocus(b)) buttons.Add(b);
             if (buttons.Count > 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
@@ -57,6 +58,8 @@ internal sealed class SuspensionWheel
     /// chassis' speed: it is the spring's own motion over bumps and ramps, and it reads zero at rest
     /// whatever the solver's substeps did within the step.
     /// </summary>
+    // Compiled optimised at once, as the car's step that calls it (see VehicleController).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sense(PhysicsSystem physics, Body chassis, Vector3 position, Quaternion rotation, float travel, float radius, float step)
     {
         float before = Compression;
@@ -107,6 +110,7 @@ internal sealed class SuspensionWheel
     }
 
     /// <summary>Puts the wheel object at its centre, turned by the steering angle (radians, positive to the right).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Vector3 position, Quaternion rotation, float steerAngle)
     {
         var centre = Anchor - Axes.Up * Drop;

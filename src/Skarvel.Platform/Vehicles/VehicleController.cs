@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
@@ -189,6 +190,10 @@ public sealed class VehicleController : Component
         tyre.AddComponent<BoxCollider>().size = new Vector3(tyreWidth, 1.2f * wheelRadius, 0.9f * wheelRadius);
     }
 
+    // The fixed-step code of the car, its wheels, its rays and the transforms they move is compiled
+    // optimised at its first call: a level run headless is over within a second or two, before the
+    // runtime would recompile it, and the first seconds in the window are no different.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void EveryPhysicsStep(float step)
     {
         if (_body is not { IsKinematic: false } body)
@@ -296,6 +301,7 @@ public sealed class VehicleController : Component
     }
 
     /// <summary>Spring, damper and anti-roll bar push the chassis up at each anchor; that push is the tyre's load.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SpringLoads(Body body, Vector3 up, float cornerMass, float step)
     {
         // A damper stronger than this would reverse the corner's motion within one step.
@@ -319,6 +325,7 @@ public sealed class VehicleController : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TyreForces(Body body, Vector3 centre, Vector3 up, Vector3 forward, PedalDemand pedals, bool handbrake,
         float cornerMass, float step)
     {

@@ -39,6 +39,48 @@ public sealed class SearchTests : IDisposable
         Assert.Same(_t.Object("B/B1"), w.FindByName("B1"));
     }
 
+    public static TheoryData<string, int> TagChanges => new()
+    {
+        // what happens before the search; how many active objects then carry "Crate".
+        { "nothing", 3 },
+        { "A switched off", 1 },
+        { "A2 switched on", 5 },
+        { "B1 tagged Box", 2 },
+        { "A and A1 untagged", 1 },
+        { "A1 destroyed this frame", 2 },
+        { "A destroyed, the frame over", 1 },
+        { "B1 copied", 4 },
+        { "B moved under A2", 2 },
+        { "a new root tagged Crate", 4 },
+    };
+
+    /// <summary>Counting and the single find go by the objects that carry the tag; they must agree with the walk.</summary>
+    [Theory]
+    [MemberData(nameof(TagChanges))]
+    public void Counting_and_finding_by_tag_agree_with_the_walk_after_any_change(string change, int crates)
+    {
+        var w = _t.World;
+        switch (change)
+        {
+            case "A switched off": _t.Object("A").SetActive(false); break;
+            case "A2 switched on": _t.Object("A/A2").SetActive(true); break;
+            case "B1 tagged Box": _t.Object("B/B1").Tag = "Box"; break;
+            case "A and A1 untagged": _t.Object("A").Tag = _t.Object("A/A1").Tag = "Untagged"; break;
+            case "A1 destroyed this frame": w.Destroy(_t.Object("A/A1")); break;
+            case "A destroyed, the frame over": w.Destroy(_t.Object("A")); _t.Frames(); break;
+            case "B1 copied": w.Copy(_t.Object("B/B1"), default, System.Numerics.Quaternion.Identity); break;
+            case "B moved under A2": _t.Object("B").SetParent(_t.Object("A/A2")); break;
+            case "a new root tagged Crate": w.CreateObject("C").Tag = "Crate"; break;
+        }
+
+        Assert.Equal(crates, w.CountWithTag("Crate"));
+        foreach (var tag in new[] { "Crate", "Box", "Untagged", "None" })
+        {
+            Assert.Equal(w.FindAllWithTag(tag).Count(), w.CountWithTag(tag));
+            Assert.Same(w.FindAllWithTag(tag).FirstOrDefault(), w.FindWithTag(tag));
+        }
+    }
+
     [Fact]
     public void Walks_nest_and_one_left_early_spoils_none_after_it()
     {

@@ -50,6 +50,46 @@ public sealed class TransformTests : IDisposable
         Near(_child.Transform.LocalPosition, _parent.Transform.InverseTransformPoint(position));
     }
 
+    public static TheoryData<string> Changes => ["parent moved", "parent turned", "parent scaled", "child moved",
+        "child placed", "grandchild turned", "child under another parent", "parent looks at a point"];
+
+    /// <summary>The world poses are kept between reads, so a read after any change up the tree must see it.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_pose_read_before_a_change_up_the_tree_follows_the_change(string change)
+    {
+        _child.Transform.LocalPosition = new Vector3(0, 1, 4);
+        var grandchild = _t.World.CreateObject("Grandchild", _child);
+        grandchild.Transform.LocalPosition = new Vector3(-2, 0, 1);
+        grandchild.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0, 40, 0));
+        var other = _t.World.CreateObject("Other");
+        other.Transform.LocalPosition = new Vector3(-5, 3, 0);
+        _ = (grandchild.Transform.Position, grandchild.Transform.Rotation, grandchild.Transform.WorldMatrix);
+
+        switch (change)
+        {
+            case "parent moved": _parent.Transform.Position += new Vector3(1, 0, -3); break;
+            case "parent turned": _parent.Transform.Rotate(new Vector3(0, 30, 5)); break;
+            case "parent scaled": _parent.Transform.LocalScale = new Vector3(1, 3, 1); break;
+            case "child moved": _child.Transform.LocalPosition = new Vector3(2, 2, 2); break;
+            case "child placed": _child.Transform.SetPositionAndRotation(new Vector3(7, 0, 1), EulerAngles.ToQuaternion(new Vector3(10, -60, 0))); break;
+            case "grandchild turned": grandchild.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(45, 0, 0)); break;
+            case "child under another parent": _child.SetParent(other, keepWorldPose: false); break;
+            case "parent looks at a point": _parent.Transform.LookAt(new Vector3(-20, 4, 9)); break;
+        }
+
+        var expected = Matrix4x4.Identity;
+        var turn = Quaternion.Identity;
+        for (var o = grandchild; o is not null; o = o.Parent)
+        {
+            expected *= o.Transform.LocalMatrix;
+            turn = o.Transform.LocalRotation * turn;
+        }
+        Near(Vector3.Transform(Vector3.Zero, expected), grandchild.Transform.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, expected), grandchild.Transform.TransformPoint(Vector3.UnitZ));
+        SameTurn(Quaternion.Normalize(turn), grandchild.Transform.Rotation);
+    }
+
     [Fact]
     public void Moving_under_a_new_parent_keeps_the_world_pose()
     {

@@ -34,7 +34,7 @@ public sealed class Spawner : Component
     protected override void EveryFrame()
     {
         if (Objectman is null) return;
-        int alive = CountTagged(Objectman.Tag);
+        int alive = World.CountWithTag(Objectman.Tag);
         timeSpawn += 1;
         if (!(enemyCount > alive) || timeSpawn < (timeSpawnMax > 0 ? timeSpawnMax : DefaultFrames)) return;
         int dx = _random.Next(-radiun, radiun), dz = _random.Next(-radiun, radiun);
@@ -43,12 +43,5 @@ public sealed class Spawner : Component
         float x = copy.Transform.LocalScale.X;
         copy.Transform.LocalScale = new Vector3(s, x, x);
         timeSpawn = 0;
-    }
-
-    private int CountTagged(string tag)
-    {
-        int n = 0;
-        foreach (var _ in World.FindAllWithTag(tag)) n++;
-        return n;
     }
 }
