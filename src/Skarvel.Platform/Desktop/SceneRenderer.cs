@@ -10,7 +10,9 @@ namespace Skarvel.Platform.Desktop;
 /// Draws the 3D scene into the bound render target: the opaque shapes nearest first, lit by the sun
 /// with sky ambient, shininess, emission, surface textures, shadows and fog as the quality preset
 /// allows; then the sky with its clouds wherever nothing was drawn; then the marks on the ground,
-/// the see-through shapes, the trails and the particles.
+/// the see-through shapes, the trails and the particles. Shapes that share a mesh part and a material
+/// are drawn together in one instanced draw, each group where its nearest member falls in the
+/// nearest-first order; see-through shapes are drawn one by one, farthest first.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,9 +20,13 @@ internal sealed class SceneRenderer : IDisposable
     private const int CloudSlot = 2;
 
     private readonly ShapeMeshes _meshes = new();
-    private readonly SurfaceShaders _surfaces = new();
+    private readonly SurfaceShaders _surfaces = new(SceneShaders.LitVertex);
+    private readonly SurfaceShaders _instancedSurfaces = new(SceneShaders.LitInstancedVertex);
     private readonly SurfaceTextures _textures = new();
     private readonly ShaderProgram _depth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthVertex, SceneShaders.DepthFragment);
+    private readonly ShaderProgram _instancedDepth = ShaderProgram.Compile("shadow depth", SceneShaders.DepthInstancedVertex, SceneShaders.DepthFragment);
+    private readonly InstanceBatch _lit = new();
+    private readonly InstanceBatch _casters = new();
     private readonly ShaderProgram _sky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: false));
     private readonly ShaderProgram _cloudySky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: true));
     private readonly ShadowMap _shadows = new();
@@ -34,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
+    private int _opaqueGroups;
 
     public unsafe SceneRenderer()
     {
@@ -56,10 +63,27 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawCasters(IReadOnlyList<DrawItem> casters)
     {
+        _casters.Clear();
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            foreach (var part in _meshes.Parts(item.Renderer)) DrawMesh(part, item.World, _depthMaterial);
+            foreach (var part in _meshes.Parts(item.Renderer)) _casters.Add(part, null, item.World);
+        }
+        _casters.Upload();
+        var groups = _casters.Groups;
+        bool viewSent = false;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            if (group.Count == 1)
+            {
+                DrawMesh(group.Mesh, _casters.WorldsOf(group)[0], _depthMaterial);
+                continue;
+            }
+            if (!viewSent) _instancedDepth.SetMatrix("viewProj", CurrentViewProjection());
+            viewSent = true;
+            Rlgl.EnableShader(_instancedDepth.Shader.Id);
+            _casters.Draw(group);
         }
     }
 
@@ -79,15 +103,15 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
-        var opaque = view.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawLit(opaque[i], view, sky, withShadows);
+        Gather(view);
+        var groups = _lit.Groups;
+        for (int i = 0; i < _opaqueGroups; i++) DrawLit(groups[i], view, sky, withShadows);
         DrawSky(view, sky);
         SkidPainter.Draw(view);
-        var transparent = view.Transparent;
-        if (transparent.Count > 0)
+        if (groups.Count > _opaqueGroups)
         {
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Count; i++) DrawLit(transparent[i], view, sky, withShadows);
+            for (int i = _opaqueGroups; i < groups.Count; i++) DrawLit(groups[i], view, sky, withShadows);
             Rlgl.EnableDepthMask();
         }
         TrailPainter.Draw(view);
@@ -96,6 +120,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>
+    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
+    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
+    /// </summary>
+    private void Gather(SceneView view)
+    {
+        _lit.Clear();
+        var opaque = view.Opaque;
+        for (int i = 0; i < opaque.Count; i++) Gather(opaque[i], alone: false);
+        _opaqueGroups = _lit.Groups.Count;
+        var transparent = view.Transparent;
+        for (int i = 0; i < transparent.Count; i++) Gather(transparent[i], alone: true);
+        _lit.Upload();
+    }
+
+    private void Gather(in DrawItem item, bool alone)
+    {
+        var parts = _meshes.Parts(item.Renderer);
+        var materials = item.Renderer.materials;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
+            if (alone) _lit.AddAlone(parts[i], material, item.World);
+            else _lit.Add(parts[i], material, item.World);
+        }
     }
 
     /// <summary>
@@ -151,26 +203,29 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawLit(DrawItem item, SceneView view, SkyPalette sky, bool withShadows)
+    /// <summary>A group of one takes the single draw; a larger group, one instanced draw.</summary>
+    private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky, bool withShadows)
     {
-        var parts = _meshes.Parts(item.Renderer);
-        var materials = item.Renderer.materials;
-        for (int i = 0; i < parts.Length; i++)
+        bool instanced = group.Count > 1;
+        Use(group.Material!, view, sky, withShadows, instanced);
+        if (!instanced)
         {
-            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
-            Use(material, view, sky, withShadows);
-            DrawMesh(parts[i], item.World, _litMaterial);
+            DrawMesh(group.Mesh, _lit.WorldsOf(group)[0], _litMaterial);
+            return;
         }
+        Rlgl.EnableShader(_current!.Shader.Id);
+        _lit.Draw(group);
     }
 
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
-    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows)
+    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced)
     {
         // A texture still being painted leaves its surface in its plain colour for a frame or two.
         var texture = _plainTexture;
         bool textured = m.Texture is not null && _textures.TryGet(m.Texture, out texture);
-        var program = _surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
-        if (_surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
+        var surfaces = instanced ? _instancedSurfaces : _surfaces;
+        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
+        if (surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
         _currentMaterial = m;
@@ -179,9 +234,13 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("baseLinear", m.Colour.ToLinear());
         program.Set("emissionLinear", m.Emission.ToLinear());
         program.Set("gloss", m.Shininess);
-        // The texture rides in the material's first map, which every mesh draw binds.
+        // The texture rides in the material's first map, which every single draw binds; an instanced
+        // draw binds none, so it is bound here, in the slot the shader samples by default.
         _litMaterial.Maps[0].Texture = textured ? texture : _plainTexture;
         if (textured) program.Set("textureScale", m.TextureScale);
+        if (!instanced) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textured ? texture.Id : _plainTexture.Id);
     }
 
     private void SetFrameValues(ShaderProgram program, SceneView view, SkyPalette sky, bool withShadows)
@@ -194,6 +253,7 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("groundAmbient", sky.GroundAmbient);
         program.Set("drawDistance", Math.Max(1f, view.Quality.DrawDistance));
         program.Set("time", view.Time);
+        program.SetMatrix("viewProj", CurrentViewProjection());
         if (!withShadows) return;
         program.SetMatrix("lightViewProj", _shadows.LightViewProjection);
         program.Set("shadowTexel", _shadows.TexelSize);
@@ -201,6 +261,9 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("shadowDepthBias", _shadows.DepthBias);
         program.BindTexture("shadowMap", _shadows.DepthTexture, ShadowSlot);
     }
+
+    /// <summary>The camera's view and projection as the graphics library holds them now, for the instanced vertex stages.</summary>
+    private static Matrix4x4 CurrentViewProjection() => Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
 
     /// <summary>Our matrices take row vectors; the graphics library's take column vectors, hence the transpose.</summary>
     private static void DrawMesh(Mesh mesh, Matrix4x4 world, RlMaterial material)
@@ -221,7 +284,11 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         _surfaces.Dispose();
+        _instancedSurfaces.Dispose();
+        _lit.Dispose();
+        _casters.Dispose();
         _depth.Dispose();
+        _instancedDepth.Dispose();
         _sky.Dispose();
         _cloudySky.Dispose();
     }

@@ -55,6 +55,38 @@ internal static class SceneShaders
         }
         """;
 
+    /// <summary>Where the instanced vertex stages take each shape's model matrix: four slots from here, clear of the mesh's own attributes.</summary>
+    public const int InstanceModelLocation = 12;
+
+    /// <summary>
+    /// The lit vertex stage for many shapes in one draw: each instance brings its model matrix, and
+    /// the normal matrix is worked out here. Shapes are scaled unevenly, so normals take the inverse
+    /// transpose of the model's 3x3; its cofactors are that up to the determinant, whose sign keeps a
+    /// mirrored shape's normals pointing the way a single draw's do.
+    /// </summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        layout(location = 12) in mat4 instanceModel;
+        uniform mat4 viewProj;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec3 a = instanceModel[0].xyz, b = instanceModel[1].xyz, c = instanceModel[2].xyz;
+            vec3 bc = cross(b, c);
+            mat3 cofactors = mat3(bc, cross(c, a), cross(a, b));
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(cofactors * vertexNormal * sign(dot(a, bc)));
+            fragTexCoord = vertexTexCoord;
+            gl_Position = viewProj * world;
+        }
+        """;
+
     /// <summary>
     /// The lit surface, compiled once per variant: the texture and its mapping, water, and the
     /// preset's features are defines, so a pixel runs only the code its surface needs. Colours arrive
@@ -253,6 +285,15 @@ internal static class SceneShaders
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary>The light's depth pass for many shapes in one draw, each instance bringing its model matrix.</summary>
+    public const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 12) in mat4 instanceModel;
+        uniform mat4 viewProj;
+        void main() { gl_Position = viewProj * (instanceModel * vec4(vertexPosition, 1.0)); }
         """;
 
     public const string DepthFragment = """

@@ -36,12 +36,16 @@ internal sealed class SurfaceShaders : IDisposable
 {
     private readonly Dictionary<SurfaceVariant, ShaderProgram> _programs = [];
     private readonly Dictionary<ShaderProgram, long> _frameSent = [];
+    private readonly string _vertex;
+
+    /// <param name="vertex">The vertex stage every variant shares: one shape a draw, or many.</param>
+    public SurfaceShaders(string vertex) => _vertex = vertex;
 
     public ShaderProgram For(SurfaceVariant variant)
     {
         if (!_programs.TryGetValue(variant, out var program))
         {
-            program = ShaderProgram.Compile("surface", SceneShaders.LitVertex, SceneShaders.LitFragment(variant.Defines));
+            program = ShaderProgram.Compile("surface", _vertex, SceneShaders.LitFragment(variant.Defines));
             _programs[variant] = program;
             _frameSent[program] = -1;
         }
