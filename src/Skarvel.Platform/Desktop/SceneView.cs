@@ -174,6 +174,8 @@ internal sealed class SceneView
     {
         var frustum = ViewFrustum.Of(this);
         _opaque.Clear();
+        // Room for every shape at once, so shapes coming into sight during play never grow the list.
+        _opaque.EnsureCapacity(_items.Count);
         _transparent.Clear();
         foreach (var item in _items)
         {

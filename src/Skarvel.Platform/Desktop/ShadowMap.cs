@@ -97,6 +97,9 @@ internal sealed class ShadowMap : IDisposable
         _still.Clear();
         _seen.Clear();
         var items = view.Items;
+        // Room for every shape, so casters coming into reach during play never grow these.
+        _still.EnsureCapacity(items.Count);
+        _seen.EnsureCapacity(items.Count);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
