@@ -69,6 +69,15 @@ internal sealed class InstanceBatch : IDisposable
         _addedCount = 0;
     }
 
+    /// <summary>Makes room for <paramref name="parts"/> parts at once, so a pass that holds more than any before does not grow mid-play.</summary>
+    public void Reserve(int parts)
+    {
+        if (parts <= _added.Length) return;
+        Array.Resize(ref _added, parts);
+        Array.Resize(ref _addedTo, parts);
+        if (parts > _arranged.Length) _arranged = new Matrix4x4[parts];
+    }
+
     /// <summary>Adds a shape's part to the group of its mesh, material and mirroring.</summary>
     public void Add(Mesh mesh, RenderMaterial? material, in Matrix4x4 world)
     {

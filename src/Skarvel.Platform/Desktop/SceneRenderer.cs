@@ -40,6 +40,8 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
+    private int _countedItems = -1;
+    private int _sceneParts;
     private int _opaqueGroups;
 
     public unsafe SceneRenderer()
@@ -58,12 +60,14 @@ internal sealed class SceneRenderer : IDisposable
     public bool PrepareShadows(SceneView view)
     {
         if (!view.HasCamera || !view.Quality.Shadows || !view.LightCastsShadows) return false;
+        CountParts(view);
         return _shadows.Render(view, ShadowResolution(view.Quality), _drawCasters);
     }
 
     private void DrawCasters(IReadOnlyList<DrawItem> casters)
     {
         _casters.Clear();
+        _casters.Reserve(_sceneParts);
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
@@ -100,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         if (view.SceneLoads != _texturedLoad) StartReadying(view);
         if (_readying.Count > 0) KeepReadying();
         view.Cull();
+        CountParts(view);
 
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
@@ -127,9 +132,27 @@ internal sealed class SceneRenderer : IDisposable
     /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
     /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
     /// </summary>
+    /// <summary>
+    /// The mesh parts of every shape in the scene, counted again when the number of shapes changes:
+    /// the most a pass can hold, so its batch makes room once rather than growing mid-play.
+    /// </summary>
+    private void CountParts(SceneView view)
+    {
+        var items = view.Items;
+        if (items.Count == _countedItems) return;
+        _countedItems = items.Count;
+        _sceneParts = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var renderer = items[i].Renderer;
+            _sceneParts += renderer.model?.Slots ?? _meshes.Parts(renderer.mesh, null).Length;
+        }
+    }
+
     private void Gather(SceneView view)
     {
         _lit.Clear();
+        _lit.Reserve(_sceneParts);
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) Gather(opaque[i], alone: false);
         _opaqueGroups = _lit.Groups.Count;
