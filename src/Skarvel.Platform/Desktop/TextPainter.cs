@@ -28,7 +28,7 @@ internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
     public void Paint(string text, ScreenRect rect, TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.PixelSize < 1 || style.Colour.A <= 0) return;
-        var (font, size) = fonts.For(style.PixelSize, style.Bold);
+        var (font, size) = fonts.For(style.PixelSize, style.Bold, text);
         float maxWidth = style.Wrap ? rect.Width : float.PositiveInfinity;
         if (OneLineWidth(text, font, size, style.Bold) is var width and >= 0 && width <= maxWidth)
         {
@@ -84,7 +84,7 @@ internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
     /// <summary>Width and height the text takes when set on one line per paragraph.</summary>
     public Vector2 Measure(string text, float pixelSize, bool bold)
     {
-        var (font, size) = fonts.For(pixelSize, bold);
+        var (font, size) = fonts.For(pixelSize, bold, text);
         var lines = Layout(text, font, size, bold, float.PositiveInfinity);
         float width = 0;
         foreach (var (_, lineWidth) in lines) width = MathF.Max(width, lineWidth);
