@@ -8,6 +8,8 @@ namespace Skarvel.Platform.Desktop;
 /// character the interface can show. Large ones (titles, big numbers) carry only the characters
 /// drawn in them so far, since rasterising all of them at a large size takes tens of milliseconds:
 /// a size is rasterised again, with the new ones added, when a text brings characters it lacks.
+/// Texts already queued this frame still sample the face they were set in, so a face replaced or
+/// made room for is unloaded only once the interface has been drawn.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed class FontCache : IDisposable
     private static readonly string LargeSizeSeed = "0123456789 ?";
 
     private readonly Dictionary<(bool Bold, int Size), Entry> _fonts = [];
+    private readonly List<Font> _retired = [];
     private long _clock;
 
     private static bool HasTrueType => FontCatalog.Regular is not null;
@@ -46,7 +49,7 @@ internal sealed class FontCache : IDisposable
         }
         else if (entry.Characters is { } characters && Lacks(characters, text))
         {
-            Raylib.UnloadFont(entry.Font);
+            _retired.Add(entry.Font);
             foreach (char c in text) if (IsShown(c)) characters.Add(c);
             entry.Font = Load(bold, size, [.. characters]);
         }
@@ -85,7 +88,7 @@ internal sealed class FontCache : IDisposable
     {
         if (_fonts.Count < MostKept) return;
         var oldest = _fonts.MinBy(f => f.Value.LastUse);
-        Raylib.UnloadFont(oldest.Value.Font);
+        _retired.Add(oldest.Value.Font);
         _fonts.Remove(oldest.Key);
     }
 
@@ -96,8 +99,16 @@ internal sealed class FontCache : IDisposable
         return [.. points.Distinct().Order()];
     }
 
+    /// <summary>Unloads the faces let go of since the last call; call once everything queued with them has been drawn.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var font in _retired) Raylib.UnloadFont(font);
+        _retired.Clear();
+    }
+
     public void Dispose()
     {
+        ReleaseRetired();
         foreach (var entry in _fonts.Values) Raylib.UnloadFont(entry.Font);
         _fonts.Clear();
     }

@@ -37,6 +37,26 @@ public sealed class LargeTextTests
         }
     }
 
+    /// <summary>
+    /// Two large texts of one size in the same frame, the second bringing characters the first
+    /// did not: the size is rasterised again while the first text still waits to be drawn, and
+    /// that first text must come out as it does in every later frame.
+    /// </summary>
+    [SkippableFact]
+    public void A_large_text_drawn_before_another_brings_new_characters_still_shows_in_that_frame()
+    {
+        using var game = new TestGame();
+        var canvas = game.Canvas();
+        TestGame.Paint(game.Widget(canvas, "Backdrop", 0, 0, 1920, 1080), new Colour(0.1f, 0.1f, 0.2f), ImageShape.Rect);
+        TestGame.Label(game.Widget(canvas, "First", 0, 0, 960, 1080), "AW", Size);
+        TestGame.Label(game.Widget(canvas, "Second", 960, 0, 960, 1080), "KM", Size);
+        var first = game.Shoot("rasterised-between", frames: 0);
+        var settled = game.Shoot("settled");
+
+        Assert.True(first.CountBrighterThan(200, 0, 0, first.Width / 2, first.Height) > 1000, "the first text shows in the frame its size was rasterised again");
+        Assert.Equal(0, Differing(settled, first));
+    }
+
     private static Text Title(TestGame game, string text)
     {
         var canvas = game.Canvas();
