@@ -81,16 +81,6 @@ internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
         return width;
     }
 
-    /// <summary>Width and height the text takes when set on one line per paragraph.</summary>
-    public Vector2 Measure(string text, float pixelSize, bool bold)
-    {
-        var (font, size) = fonts.For(pixelSize, bold, text);
-        var lines = Layout(text, font, size, bold, float.PositiveInfinity);
-        float width = 0;
-        foreach (var (_, lineWidth) in lines) width = MathF.Max(width, lineWidth);
-        return new Vector2(width, lines.Length * size * LineSpacing - (size * LineSpacing - size));
-    }
-
     private (string Line, float Width)[] Layout(string text, Font font, float size, bool bold, float maxWidth)
     {
         var key = new LayoutKey(text, size, bold, maxWidth);
