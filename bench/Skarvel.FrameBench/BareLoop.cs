@@ -17,8 +17,9 @@ namespace Skarvel.FrameBench;
 /// so every pixel costs what it costs the game and the difference is what the engine adds: a sun's
 /// depth map of the game's size, the preset's shader variant for each surface (shadow filter, haze,
 /// reflections, textures, water), the draw distance, the same surface textures filtered alike, the
-/// game's sky behind everything, the window's multisampling and the interface as plain boxes and
-/// text. A physics world of the same boxes steps every frame.
+/// game's sky behind everything, four samples a pixel off-screen where the preset smooths edges, as
+/// the game takes them, and the interface as plain boxes and text. A physics world of the same boxes
+/// steps every frame.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
@@ -33,16 +34,16 @@ internal sealed class BareLoop : IDisposable
     private Texture2D _plainTexture;
     private Material _material;
     private Material _depthMaterial;
+    private readonly MultisampleTarget? _samples;
     private RenderTexture2D _shadowTarget;
     private int _shadowSize;
 
     public BareLoop(BenchOptions options)
     {
-        var flags = options.HostOptions.Multisampling ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.HostOptions.WindowWidth, options.HostOptions.WindowHeight, "bare loop");
         Raylib.SetTargetFPS(0);
+        if (options.HostOptions.Multisampling) _samples = new MultisampleTarget();
         _meshes = new ShapeMeshes();
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         _plainSky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: false));
@@ -108,12 +109,11 @@ internal sealed class BareLoop : IDisposable
         clock.EndShadows();
 
         Raylib.BeginDrawing();
+        bool sampled = preset.AntiAliasing && _samples is not null && _samples.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var bg = frame.Background;
         Raylib.ClearBackground(new Color((byte)(bg.X * 255), (byte)(bg.Y * 255), (byte)(bg.Z * 255), (byte)255));
-        // The window keeps its samples; only a preset that smooths edges writes all of them, and the interface never does.
-        if (!preset.AntiAliasing) NativeGl.Disable(NativeGl.Multisample);
         if (frame.HasCamera) DrawScene(frame, preset, shadows, lightViewProj, size);
-        NativeGl.Disable(NativeGl.Multisample);
+        if (sampled) _samples!.ResolveIntoWindow();
         clock.EndScene();
         foreach (var w in frame.Widgets)
         {
@@ -122,7 +122,6 @@ internal sealed class BareLoop : IDisposable
             else Raylib.DrawText(w.Text, (int)w.Rect.X, (int)w.Rect.Y, (int)Math.Max(1, w.FontSize), colour);
         }
         Rlgl.DrawRenderBatchActive();
-        NativeGl.Enable(NativeGl.Multisample);
         clock.EndInterface();
         if (picture is not null) SavePicture(picture);
         Raylib.EndDrawing();
@@ -342,6 +341,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.MemFree(_material.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         _meshes.Dispose();
+        _samples?.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -31,6 +31,7 @@ var games = new Dictionary<(string, string), FrameSample>();
 var reference = new Dictionary<(string, string), FrameSample>();
 var order = new List<(string, string)>();
 FrameSample? plainest = null;
+FrameSample? plainestSingle = null;
 static void KeepFaster(Dictionary<(string, string), FrameSample> into, FrameSample sample)
 {
     var key = (sample.Case, sample.Preset);
@@ -46,8 +47,10 @@ for (int round = 0; round < options.Rounds; round++)
         KeepFaster(games, sample);
     }
     using var bare = new BareLoop(options);
-    var boxes = BoxesLoop.Run(options.Frames);
+    var boxes = BoxesLoop.Run(options.Frames, multisampled: true);
     if (plainest is null || boxes.MillisecondsPerFrame < plainest.MillisecondsPerFrame) plainest = boxes;
+    var single = BoxesLoop.Run(options.Frames, multisampled: false);
+    if (plainestSingle is null || single.MillisecondsPerFrame < plainestSingle.MillisecondsPerFrame) plainestSingle = single;
     foreach (var ((name, preset), frames) in game.Recordings)
         KeepFaster(reference, bare.Run(name, preset, QualityPresets.All.First(p => p.Name == preset), frames,
             round == options.Rounds - 1 ? options.PictureFolder : null));
@@ -66,13 +69,15 @@ foreach (var key in order)
         $"{Ms(g.CpuMillisecondsPerFrame)} | {Ms(b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
         $"{Ms(g.Phases.Shadows)} / {Ms(g.Phases.Scene)} / {Ms(g.Phases.Composition)} / {Ms(g.Phases.Interface)} | {Ms(b.Phases.Shadows)} / {Ms(b.Phases.Scene)} / {Ms(b.Phases.Composition)} / {Ms(b.Phases.Interface)} |");
 }
-if (plainest is not null)
+void PrintPlainest(FrameSample sample, string how)
 {
     Console.WriteLine();
-    Console.WriteLine($"A ground and 200 boxes in the plainest shading, nothing else: {Ms(plainest.MillisecondsPerFrame)} ms a frame, {Ms(plainest.CpuMillisecondsPerFrame)} ms of processor time.");
+    Console.WriteLine($"A ground and 200 boxes in the plainest shading, nothing else, {how}: {Ms(sample.MillisecondsPerFrame)} ms a frame, {Ms(sample.CpuMillisecondsPerFrame)} ms of processor time.");
     foreach (var key in order.Where(k => k.Item1 == "level 4"))
-        Console.WriteLine($"  {key.Item2} level 4 against it: {Ratio(games[key].MillisecondsPerFrame, plainest.MillisecondsPerFrame)} (processor time {Ratio(games[key].CpuMillisecondsPerFrame, plainest.CpuMillisecondsPerFrame)})");
+        Console.WriteLine($"  {key.Item2} level 4 against it: {Ratio(games[key].MillisecondsPerFrame, sample.MillisecondsPerFrame)} (processor time {Ratio(games[key].CpuMillisecondsPerFrame, sample.CpuMillisecondsPerFrame)})");
 }
+if (plainest is not null) PrintPlainest(plainest, "four samples a pixel");
+if (plainestSingle is not null) PrintPlainest(plainestSingle, "one sample a pixel");
 if (probe is not null)
 {
     Console.WriteLine();

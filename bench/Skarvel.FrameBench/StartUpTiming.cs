@@ -51,7 +51,8 @@ internal static class StartUpTiming
     public static int BareFirstFrame(BenchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.HostOptions.Multisampling ? ConfigFlags.Msaa4xHint : 0);
+        // One sample a pixel, as the game's window has: its smoothing presets take their samples off screen.
+        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(options.HostOptions.WindowWidth, options.HostOptions.WindowHeight, "bare window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkBlue);

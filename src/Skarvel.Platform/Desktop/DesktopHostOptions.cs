@@ -12,6 +12,6 @@ public sealed record DesktopHostOptions
     public bool VSync { get; init; } = true;
     /// <summary>Reads keyboard, mouse and gamepad each frame; scripted runs may turn it off to drive input alone.</summary>
     public bool ReadDevices { get; init; } = true;
-    /// <summary>Smooths the edges of the 3D picture with four samples a pixel in the window's own buffer.</summary>
+    /// <summary>Smooths the edges of the 3D picture, on the presets that ask for it, with four samples a pixel.</summary>
     public bool Multisampling { get; init; } = true;
 }

@@ -6,10 +6,10 @@ namespace Skarvel.Platform.Desktop;
 
 /// <summary>
 /// Draws each frame into the window: the 3D scene, then the interface on top at the window's own
-/// resolution. At the window's size the scene goes straight into the window's buffer, whose four
-/// samples a pixel smooth the edges on the presets that ask for it. Only a lowered render
-/// resolution takes the off-screen path: the scene drawn smaller, edge-smoothed there when the
-/// preset asks, and stretched over the whole window with bilinear filtering.
+/// resolution. At the window's size the scene goes straight into the window's buffer, or, on the
+/// presets that smooth edges, into a picture of four samples a pixel resolved into it. A lowered
+/// render resolution takes the other off-screen path: the scene drawn smaller, edge-smoothed there
+/// when the preset asks, and stretched over the whole window with bilinear filtering.
 /// </summary>
 internal sealed class FrameComposer : IDisposable
 {
@@ -21,15 +21,15 @@ internal sealed class FrameComposer : IDisposable
     private readonly SceneView _view = new();
     private readonly UiPainter _ui;
     private readonly GuiPainter _gui;
-    private readonly bool _windowSmooths;
+    private readonly MultisampleTarget? _samples;
     private RenderTexture2D _scenePicture;
     private RenderTexture2D _picture;
     private (int Width, int Height) _pictureSize;
 
-    /// <param name="windowSmooths">Whether the window's buffer has several samples a pixel.</param>
-    public FrameComposer(bool windowSmooths)
+    /// <param name="multisampling">Whether the presets that smooth edges do it with several samples a pixel at the window's size.</param>
+    public FrameComposer(bool multisampling)
     {
-        _windowSmooths = windowSmooths;
+        if (multisampling) _samples = new MultisampleTarget();
         var text = new TextPainter(_fonts, _shapes);
         _ui = new UiPainter(_shapes, text, _icons);
         _gui = new GuiPainter(_shapes, text);
@@ -56,9 +56,9 @@ internal sealed class FrameComposer : IDisposable
         if (native)
         {
             Release();
-            SetMultisampling(smooth);
+            bool sampled = smooth && _samples is not null && _samples.Begin(width, height);
             _scene.Draw(_view, shadows);
-            SetMultisampling(false);
+            if (sampled) _samples!.ResolveIntoWindow();
             Clock.EndScene();
         }
         else
@@ -74,7 +74,6 @@ internal sealed class FrameComposer : IDisposable
         _shapes.Flush();
         _fonts.ReleaseRetired();
         Rlgl.EnableBackfaceCulling();
-        SetMultisampling(_windowSmooths);
         Clock.EndInterface();
         Clock.End();
     }
@@ -88,14 +87,6 @@ internal sealed class FrameComposer : IDisposable
         if (renderWidth == windowWidth && renderHeight == windowHeight) return (renderWidth, renderHeight);
         float scale = MathF.Min(renderWidth / (float)Math.Max(1, windowWidth), renderHeight / (float)Math.Max(1, windowHeight));
         return (Math.Max(1, (int)MathF.Round(windowWidth * scale)), Math.Max(1, (int)MathF.Round(windowHeight * scale)));
-    }
-
-    /// <summary>Samples are written per pixel unless the preset smooths edges; the window's buffer keeps its samples either way.</summary>
-    private void SetMultisampling(bool on)
-    {
-        if (!_windowSmooths) return;
-        if (on) NativeGl.Enable(NativeGl.Multisample);
-        else NativeGl.Disable(NativeGl.Multisample);
     }
 
     private void DrawLowered(bool smooth, bool shadows, int windowWidth, int windowHeight)
@@ -115,7 +106,6 @@ internal sealed class FrameComposer : IDisposable
             Raylib.EndShaderMode();
             Raylib.EndTextureMode();
         }
-        SetMultisampling(false);
         Copy(_picture, new Rectangle(0, 0, windowWidth, windowHeight));
         Clock.EndComposition();
     }
@@ -152,6 +142,7 @@ internal sealed class FrameComposer : IDisposable
     public void Dispose()
     {
         Release();
+        _samples?.Dispose();
         _edgeSmooth.Dispose();
         _icons.Dispose();
         _fonts.Dispose();

@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// The few OpenGL 1.x entry points the graphics library does not wrap. They are exported by the
-/// system's GL library on every desktop, and act on the window's current context.
+/// The few OpenGL 1.x entry points the graphics library does not wrap, exported by the system's GL
+/// library on every desktop, and the way to find later ones. All act on the window's current context.
 /// </summary>
 internal static partial class NativeGl
 {
@@ -19,19 +19,29 @@ internal static partial class NativeGl
     public const int TextureMinFilter = 0x2801;
     public const int TextureMagFilter = 0x2800;
     public const int Linear = 0x2601;
-    public const int Multisample = 0x809D;
     private const int Clockwise = 0x0900;
     private const int CounterClockwise = 0x0901;
 
     static NativeGl() => NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve);
 
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    private static string SystemLibrary => OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path) =>
+        name == Library ? NativeLibrary.Load(SystemLibrary, assembly, path) : IntPtr.Zero;
+
+    /// <summary>
+    /// Where a later OpenGL entry point lives, or zero when the driver has none; ask with the window's
+    /// context current. Windows hands these out through its context; elsewhere the system library exports them.
+    /// </summary>
+    public static IntPtr EntryPoint(string name)
     {
-        if (name != Library) return IntPtr.Zero;
-        string system = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.Load(system, assembly, path);
+        if (!OperatingSystem.IsWindows())
+            return NativeLibrary.TryGetExport(NativeLibrary.Load(SystemLibrary), name, out var export) ? export : IntPtr.Zero;
+        // Some Windows drivers answer a small number or -1 instead of zero for a missing entry point.
+        IntPtr address = wglGetProcAddress(name);
+        return address is > 3 or < -1 ? address : IntPtr.Zero;
     }
 
     /// <summary>Waits until every command sent so far has been carried out (frame phase timing).</summary>
@@ -41,15 +51,14 @@ internal static partial class NativeGl
 
     public static void TextureParameter(int name, int value) => glTexParameteri(Texture2D, name, value);
 
-    public static void Enable(int capability) => glEnable(capability);
-
     /// <summary>
     /// Copies the bound read framebuffer's lower-left square of that size into the bound texture;
     /// a depth texture takes the framebuffer's depths.
     /// </summary>
     public static void CopyIntoTexture(int size) => glCopyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, size, size);
 
-    public static void Disable(int capability) => glDisable(capability);
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr wglGetProcAddress(string name);
 
     /// <summary>
     /// Which winding on screen makes a triangle face the viewer: counter-clockwise unless told. A
@@ -68,13 +77,7 @@ internal static partial class NativeGl
     private static partial void glTexParameteri(int target, int name, int value);
 
     [LibraryImport(Library)]
-    private static partial void glEnable(int capability);
-
-    [LibraryImport(Library)]
     private static partial void glCopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);
-
-    [LibraryImport(Library)]
-    private static partial void glDisable(int capability);
 
     [LibraryImport(Library)]
     private static partial void glFrontFace(int winding);

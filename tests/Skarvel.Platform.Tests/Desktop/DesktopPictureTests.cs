@@ -164,6 +164,39 @@ public sealed class DesktopPictureTests
         Assert.True(atTheEdge < 0, $"ground at the draw distance melts into the sky's colour even from the air (red minus blue {atTheEdge:F0})");
     }
 
+    /// <summary>A black slab leaning 25 degrees against the sky: both its long edges cross every row of the middle band.</summary>
+    [SkippableFact]
+    public void Presets_that_smooth_edges_blend_a_slanted_edge_into_the_sky_and_the_others_keep_it_hard()
+    {
+        using var game = new TestGame();
+        var slab = game.Shape("Slab", MeshShape.Cube, new Vector3(0, 2, 10), new Vector3(3, 6, 0.2f), new Material { Name = "black", Colour = new Colour(0, 0, 0) });
+        slab.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 25 * MathF.PI / 180);
+        game.Sun(new Vector3(0, -0.6f, 0.8f));
+        game.Camera(new Vector3(0, 2, 0), new Vector3(0, 2, 10));
+        for (int level = 0; level < QualityPresets.All.Count; level++)
+        {
+            var preset = QualityPresets.All[level];
+            game.World.Display.SetQualityLevel(level);
+            var shot = game.Shoot($"edge-{preset.Name}");
+            int blended = 0, black = 0;
+            for (int y = shot.Height / 2 - 40; y < shot.Height / 2 + 40; y++)
+            {
+                float sky = Screenshot.Luminance(shot[2, y]);
+                Assert.True(sky > 120, $"{preset.Name}: the sky shows beside the slab, luminance {sky:F0}");
+                for (int x = 0; x < shot.Width; x++)
+                {
+                    float l = Screenshot.Luminance(shot[x, y]);
+                    // The haze of the richer presets lifts the slab's black a little.
+                    if (l < 25) black++;
+                    else if (l > 45 && l < sky - 30) blended++;
+                }
+            }
+            Assert.True(black > 80 * 20, $"{preset.Name}: the slab shows black in the middle band ({black} pixels)");
+            if (preset.AntiAliasing) Assert.True(blended > 80, $"{preset.Name} smooths edges: the slab's edges blend into the sky ({blended} pixels between)");
+            else Assert.True(blended == 0, $"{preset.Name} does not smooth edges: each pixel is slab or sky ({blended} pixels between)");
+        }
+    }
+
     [SkippableFact]
     public void A_shape_marked_as_a_detail_shows_in_the_richer_presets_only()
     {
