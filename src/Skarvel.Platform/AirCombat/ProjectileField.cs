@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -67,9 +66,6 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     }
 
     /// <summary>Moves round <paramref name="i"/>; false once it is spent.</summary>
-    // This and the draw are compiled optimised at their first call: a battle's rounds are its
-    // busiest work, and a level run headless is over before the runtime would recompile them.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Advance(int i, float dt)
     {
         ref readonly var shot = ref _fired[i];
@@ -155,7 +151,6 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         pose.Turn = Transform.LookRotation(heading, MathF.Abs(heading.Y) > 0.99f ? Axes.Forward : Axes.Up);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw()
     {
         int shown = 0;
