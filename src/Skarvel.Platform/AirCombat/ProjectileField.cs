@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -151,6 +152,8 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         pose.Turn = Transform.LookRotation(heading, MathF.Abs(heading.Y) > 0.99f ? Axes.Forward : Axes.Up);
     }
 
+    // Compiled optimised at its first call, as the effects' steps are: see BattleEffects.Step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw()
     {
         int shown = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -26,9 +27,11 @@ internal sealed class ShapePool(SceneObject parent, string prefix, MeshShape mes
     private int _shown;
 
     /// <summary>Draws shape number <paramref name="index"/> this frame; shapes are asked for in order from 0.</summary>
+    // Small, so that it goes inline into the loops that place hundreds of shapes a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Show(int index, Vector3 position, Quaternion rotation, Vector3 size, Material material)
     {
-        while (_made <= index) Make();
+        if (_made <= index) MakeUpTo(index);
         ref var slot = ref _slots[index];
         if (slot.Look != material) slot.Shape.materials[0] = slot.Look = material;
         slot.Place.SetLocalPose(position, rotation, size);
@@ -43,15 +46,18 @@ internal sealed class ShapePool(SceneObject parent, string prefix, MeshShape mes
         _shown = 0;
     }
 
-    private void Make()
+    private void MakeUpTo(int index)
     {
-        if (_made == _slots.Length) Array.Resize(ref _slots, Math.Max(16, _slots.Length * 2));
-        var obj = parent.World.CreateObject(prefix + _made.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-        obj.Transform.LocalScale = Vector3.Zero;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.castShadows = false;
-        renderer.materials = [BattleLooks.Placeholder];
-        _slots[_made++] = new Slot { Shape = renderer, Place = obj.Transform, Look = BattleLooks.Placeholder };
+        while (_made <= index)
+        {
+            if (_made == _slots.Length) Array.Resize(ref _slots, Math.Max(16, _slots.Length * 2));
+            var obj = parent.World.CreateObject(prefix + _made.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+            obj.Transform.LocalScale = Vector3.Zero;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.mesh = mesh;
+            renderer.castShadows = false;
+            renderer.materials = [BattleLooks.Placeholder];
+            _slots[_made++] = new Slot { Shape = renderer, Place = obj.Transform, Look = BattleLooks.Placeholder };
+        }
     }
 }
