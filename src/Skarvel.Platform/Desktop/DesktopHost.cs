@@ -26,9 +26,18 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
 
     public DesktopHost(GameRuntime runtime, string dataFolder, DesktopHostOptions? options = null)
+        : this(Task.FromResult(runtime), dataFolder, options)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="starting"/> builds the runtime on another thread: the
+    /// two take about as long as each other at a start, and neither needs the other. If the runtime
+    /// fails, the window closes again and its exception is thrown as it was.
+    /// </summary>
+    public DesktopHost(Task<GameRuntime> starting, string dataFolder, DesktopHostOptions? options = null)
     {
         if (_windowOpen) throw new InvalidOperationException("a desktop window is already open in this process");
-        _runtime = runtime;
         _options = options ?? new DesktopHostOptions();
         _screenshotFolder = Path.Combine(dataFolder, "screenshots");
 
@@ -46,9 +55,11 @@ public sealed class DesktopHost : IDisposable
         try
         {
             _composer = new FrameComposer(_options.Multisampling);
+            _runtime = starting.GetAwaiter().GetResult();
         }
         catch
         {
+            _composer?.Dispose();
             Raylib.CloseWindow();
             _windowOpen = false;
             throw;

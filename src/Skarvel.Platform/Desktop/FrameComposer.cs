@@ -72,6 +72,7 @@ internal sealed class FrameComposer : IDisposable
         _ui.Paint(world);
         _gui.Paint(world.Gui.Commands);
         _shapes.Flush();
+        _fonts.ReleaseRetired();
         Rlgl.EnableBackfaceCulling();
         SetMultisampling(_windowSmooths);
         Clock.EndInterface();

@@ -12,7 +12,7 @@ internal sealed class DrawGroup
     /// <summary>The part's material; none in the light's depth pass.</summary>
     public RenderMaterial? Material { get; private set; }
 
-    /// <summary>Whether the shapes' matrices turn them inside out, so their back faces show.</summary>
+    /// <summary>Whether the shapes' matrices mirror them, so they reach the screen wound the other way.</summary>
     public bool Mirrored { get; private set; }
 
     public int Count { get; set; }
@@ -174,9 +174,9 @@ internal sealed class InstanceBatch : IDisposable
             Rlgl.SetVertexAttribute(location, 4, FloatType, false, MatrixBytes, group.Start * MatrixBytes + (int)column * 16);
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }
-        if (group.Mirrored) Rlgl.SetCullFace(0);
+        if (group.Mirrored) NativeGl.FrontFacesClockwise(true);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, group.Count);
-        if (group.Mirrored) Rlgl.SetCullFace(1);
+        if (group.Mirrored) NativeGl.FrontFacesClockwise(false);
         // The mesh's single draws leave these slots alone, so they are switched off again.
         for (uint column = 0; column < 4; column++) Rlgl.DisableVertexAttribute(ModelLocation + column);
         Rlgl.DisableVertexBuffer();

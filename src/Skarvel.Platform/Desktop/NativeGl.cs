@@ -20,6 +20,8 @@ internal static partial class NativeGl
     public const int TextureMagFilter = 0x2800;
     public const int Linear = 0x2601;
     public const int Multisample = 0x809D;
+    private const int Clockwise = 0x0900;
+    private const int CounterClockwise = 0x0901;
 
     static NativeGl() => NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve);
 
@@ -49,6 +51,13 @@ internal static partial class NativeGl
 
     public static void Disable(int capability) => glDisable(capability);
 
+    /// <summary>
+    /// Which winding on screen makes a triangle face the viewer: counter-clockwise unless told. A
+    /// shape mirrored by its matrix reaches the screen wound the other way, so its outer faces are
+    /// the clockwise ones; culling and the lit stage's two-sided normals both go by this.
+    /// </summary>
+    public static void FrontFacesClockwise(bool clockwise) => glFrontFace(clockwise ? Clockwise : CounterClockwise);
+
     [LibraryImport(Library)]
     private static partial void glFinish();
 
@@ -66,4 +75,7 @@ internal static partial class NativeGl
 
     [LibraryImport(Library)]
     private static partial void glDisable(int capability);
+
+    [LibraryImport(Library)]
+    private static partial void glFrontFace(int winding);
 }

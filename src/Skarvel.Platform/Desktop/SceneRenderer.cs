@@ -292,9 +292,9 @@ internal sealed class SceneRenderer : IDisposable
     private static void DrawMesh(Mesh mesh, Matrix4x4 world, RlMaterial material)
     {
         bool mirrored = world.GetDeterminant() < 0;
-        if (mirrored) Rlgl.SetCullFace(0);
+        if (mirrored) NativeGl.FrontFacesClockwise(true);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
-        if (mirrored) Rlgl.SetCullFace(1);
+        if (mirrored) NativeGl.FrontFacesClockwise(false);
     }
 
     public unsafe void Dispose()

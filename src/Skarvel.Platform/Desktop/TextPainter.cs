@@ -28,7 +28,7 @@ internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
     public void Paint(string text, ScreenRect rect, TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.PixelSize < 1 || style.Colour.A <= 0) return;
-        var (font, size) = fonts.For(style.PixelSize, style.Bold);
+        var (font, size) = fonts.For(style.PixelSize, style.Bold, text);
         float maxWidth = style.Wrap ? rect.Width : float.PositiveInfinity;
         if (OneLineWidth(text, font, size, style.Bold) is var width and >= 0 && width <= maxWidth)
         {
@@ -79,16 +79,6 @@ internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
         if (_oneLineWidths.Count >= MostKept) _oneLineWidths.Clear();
         _oneLineWidths[key] = width;
         return width;
-    }
-
-    /// <summary>Width and height the text takes when set on one line per paragraph.</summary>
-    public Vector2 Measure(string text, float pixelSize, bool bold)
-    {
-        var (font, size) = fonts.For(pixelSize, bold);
-        var lines = Layout(text, font, size, bold, float.PositiveInfinity);
-        float width = 0;
-        foreach (var (_, lineWidth) in lines) width = MathF.Max(width, lineWidth);
-        return new Vector2(width, lines.Length * size * LineSpacing - (size * LineSpacing - size));
     }
 
     private (string Line, float Width)[] Layout(string text, Font font, float size, bool bold, float maxWidth)

@@ -15,16 +15,16 @@ public static class WindowHost
         bool scripted = options.Scenario is not null;
         var early = new List<string>();
         var audio = RaylibAudioDevice.CreateOrSilent(early.Add);
-        using var runtime = GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
-            openLink: scripted ? null : AppServices.OpenWithSystem);
-        foreach (var line in early) runtime.Log.Write(line);
         // A player at the window shares through the desktop's clipboard.
         Game.Frontend.Share.DesktopClipboard.UseSystemClipboard = !scripted;
+        // The game is built on a worker while the window opens here.
+        var starting = Task.Run(() => GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
+            openLink: scripted ? null : AppServices.OpenWithSystem));
 
         DesktopHost host;
         try
         {
-            host = new DesktopHost(runtime, dataFolder, new DesktopHostOptions
+            host = new DesktopHost(starting, dataFolder, new DesktopHostOptions
             {
                 Title = GameLauncher.Title,
                 TargetFps = scripted ? 0 : 60,
@@ -32,11 +32,16 @@ public static class WindowHost
                 ReadDevices = !scripted,
             });
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (e != starting.Exception?.InnerException)
         {
+            // No window: the game built meanwhile closes its log and devices before the process ends.
+            ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
             Console.Error.WriteLine($"skarvel: {e.Message}; scripts can run without a window with --headless");
             return 2;
         }
+        using var runtime = starting.Result;
+        foreach (var line in early) runtime.Log.Write(line);
         using (host)
         {
             if (!scripted)

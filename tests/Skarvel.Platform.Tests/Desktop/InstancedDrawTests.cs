@@ -89,7 +89,7 @@ public sealed class InstancedDrawTests
             var at = Projection.ToWindow(camera, shape.Transform.Position, game.World.Display, together.Width, together.Height);
             Assert.True(MostChanged(bare, together, at) > 40, $"{shape.Name} at {shape.Transform.Position} shows in the picture ({together.At(at)} against the bare ground's {bare.At(at)})");
         }
-        AssertSamePicture(alone, together);
+        Pictures.AssertSame(alone, together, "drawn together");
     }
 
     /// <summary>A few still casters are drawn from the sun every frame; many are drawn once into a kept map.</summary>
@@ -125,7 +125,7 @@ public sealed class InstancedDrawTests
             Assert.True(together.MeanLuminance(at, 1) < unshadowed.MeanLuminance(at, 1) - 20,
                 $"the ground at {shadow} lies in the shadow of {shape.Transform.Position} ({together.MeanLuminance(at, 1):F0} against {unshadowed.MeanLuminance(at, 1):F0} unshadowed)");
         }
-        AssertSamePicture(alone, together);
+        Pictures.AssertSame(alone, together, "drawn together");
     }
 
     private static Quaternion Rotation(Vector3 yawPitchRollDegrees)
@@ -152,30 +152,7 @@ public sealed class InstancedDrawTests
         int most = 0;
         for (int dy = -2; dy <= 2; dy++)
             for (int dx = -2; dx <= 2; dx++)
-                most = Math.Max(most, Distance(before[(int)at.X + dx, (int)at.Y + dy], after[(int)at.X + dx, (int)at.Y + dy]));
+                most = Math.Max(most, Pictures.Distance(before[(int)at.X + dx, (int)at.Y + dy], after[(int)at.X + dx, (int)at.Y + dy]));
         return most;
-    }
-
-    private static int Distance(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-
-    /// <summary>
-    /// The two ways of drawing work positions out in a different order, so a depth tie on an edge
-    /// may fall the other way in a few pixels; anything drawn in the wrong place or lit differently
-    /// covers far more.
-    /// </summary>
-    private static void AssertSamePicture(Screenshot expected, Screenshot actual)
-    {
-        int differing = 0;
-        long total = 0;
-        for (int y = 0; y < expected.Height; y++)
-            for (int x = 0; x < expected.Width; x++)
-            {
-                int d = Distance(expected[x, y], actual[x, y]);
-                total += d;
-                if (d > 12) differing++;
-            }
-        double mean = total / (double)(expected.Width * expected.Height);
-        Assert.True(differing < expected.Width * expected.Height / 1000 && mean < 0.5,
-            $"drawn together, {differing} pixels differ by more than 12 levels from the shapes drawn one by one (mean difference {mean:F2})");
     }
 }

@@ -144,6 +144,29 @@ public sealed class InterfacePictureTests
         }
     }
 
+    /// <summary>
+    /// A text size each, more sizes than the fonts kept: each new size puts out the one used longest
+    /// ago while the texts set in it still wait to be drawn, and those must show all the same.
+    /// </summary>
+    [SkippableFact]
+    public void Texts_in_more_sizes_than_the_fonts_kept_all_show()
+    {
+        const int across = 5, down = 5;
+        const float width = 1920f / across, height = 1080f / down;
+        using var game = new TestGame();
+        var canvas = game.Canvas();
+        TestGame.Paint(game.Widget(canvas, "Backdrop", 0, 0, 1920, 1080), Backdrop, ImageShape.Rect);
+        for (int i = 0; i < across * down; i++)
+            TestGame.Label(game.Widget(canvas, $"Label{i}", i % across * width, i / across * height, width, height), "W", 30 + 3 * i);
+        var shot = game.Shoot("many-sizes", frames: 0);
+
+        for (int i = 0; i < across * down; i++)
+        {
+            int bright = Bright(shot, i % across * width, i / across * height, width, height);
+            Assert.True(bright > 20, $"label {i} should show over the backdrop, {bright} bright pixels");
+        }
+    }
+
     private static void AssertColour(Screenshot shot, float x, float y, Colour expected, string what)
     {
         float scale = shot.Width / 1920f;
