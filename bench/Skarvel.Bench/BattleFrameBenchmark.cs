@@ -13,6 +13,11 @@ namespace Skarvel.Bench;
 /// starts the level afresh and fires for eight seconds first, so the sky is full before measuring.
 /// Unfilled, the frame is level 9 as a player meets it: its own guards and jets, nobody firing, two
 /// seconds in.
+/// <para>
+/// A run measures the first seconds of a process, much of the frame's code still in the runtime's
+/// first, quickly compiled forms. <see cref="Warmed"/> plays such battles for some seconds first, so
+/// the frame is measured as it runs once the runtime has recompiled its hot code.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration)]
@@ -28,8 +33,25 @@ public class BattleFrameBenchmark
     [Params(true, false)]
     public bool Filled { get; set; }
 
+    /// <summary>Measured after some seconds of the same frames, once the runtime has recompiled the hot code.</summary>
+    [Params(false, true)]
+    public bool Warmed { get; set; }
+
+    // Long enough, on a busy machine too, for the runtime to have recompiled the frame's code.
+    private const double WarmUpSeconds = 6;
+
     [GlobalSetup]
-    public void Setup() => _game = new BenchGame();
+    public void Setup()
+    {
+        _game = new BenchGame();
+        if (!Warmed) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < WarmUpSeconds)
+        {
+            FillTheSky();
+            _game.Frames(FramesPerIteration);
+        }
+    }
 
     [IterationSetup]
     public void FillTheSky()

@@ -100,9 +100,10 @@ public sealed class Airspace : Component
             for (int j = 0; j < _targets.Count; j++)
             {
                 var other = _targets[j];
-                if (other == own || !other.IsAlive || !other.IsLive) continue;
                 float reach = aircraft.collisionRadius + other.hitRadius;
+                // Far apart is the common answer and the cheapest to find, so it is asked first.
                 if (Vector3.DistanceSquared(at, other.Transform.Position) > reach * reach) continue;
+                if (other == own || !other.IsAlive || !other.IsLive) continue;
                 own.ApplyDamage(own.hitPoints, other.Owner);
                 other.ApplyDamage(ramDamage, aircraft.Owner);
                 break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -70,6 +71,10 @@ internal sealed class BattleEffects
         }
     }
 
+    // This and the draw are compiled optimised at their first call. A loop of a few hundred puffs
+    // a frame is not recompiled while it runs, so it would wait in its slow first form for the
+    // method's turn, seconds into a battle: longer than a level run headless lasts.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         for (int i = 0; i < _count;)
@@ -96,6 +101,7 @@ internal sealed class BattleEffects
         Draw();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw()
     {
         int round = 0, pieces = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -22,11 +23,26 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     private const int Capacity = 2048;
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    private readonly Shot[] _shots = new Shot[Capacity];
+    // A round's place, speed and life change every step and are read together, kept apart from
+    // what it was fired with, which is read when it lands or is drawn.
+    private readonly Vector3[] _positions = new Vector3[Capacity];
+    private readonly Vector3[] _velocities = new Vector3[Capacity];
+    private readonly float[] _lives = new float[Capacity];
+    private readonly Shot[] _fired = new Shot[Capacity];
+    private readonly TracerPose[] _poses = new TracerPose[Capacity];
     private readonly ShapePool _tracers = new(parent, "Tracer", MeshShape.Cube);
-    // Where each target is this frame: asked of every round, and a nested object's place is a product of matrices.
-    private readonly List<(DamageHandler Target, Vector3 Centre)> _targets = [];
+    // Where each target is this step: asked of every round, and a nested object's place is a product of matrices.
+    private readonly TargetGrid _targets = new();
     private int _count;
+
+    /// <summary>How a round's tracer lies: worked out when it is fired, and again only when it turns.</summary>
+    private struct TracerPose
+    {
+        public Quaternion Turn;
+        /// <summary>From the round back to the middle of its tracer.</summary>
+        public Vector3 Back;
+        public bool Shown;
+    }
 
     public int Count => _count;
 
@@ -34,28 +50,31 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     {
         // Past the cap the oldest round gives way: a full sky loses a tracer, never a frame.
         if (_count == Capacity) Remove(0);
-        _shots[_count++] = shot;
+        int i = _count++;
+        (_positions[i], _velocities[i], _lives[i], _fired[i]) = (shot.Position, shot.Velocity, shot.Life, shot);
+        Pose(i);
     }
 
     public void Step(float dt)
     {
-        GatherTargets();
+        _targets.Build(airspace.Targets);
         for (int i = 0; i < _count;)
         {
-            if (Advance(ref _shots[i], dt)) i++;
+            if (Advance(i, dt)) i++;
             else Remove(i);
         }
         Draw();
     }
 
-    /// <summary>Moves one round; false once it is spent.</summary>
-    private bool Advance(ref Shot shot, float dt)
+    /// <summary>Moves round <paramref name="i"/>; false once it is spent.</summary>
+    private bool Advance(int i, float dt)
     {
-        var velocity = Steer(shot, dt);
-        var from = shot.Position;
+        ref readonly var shot = ref _fired[i];
+        var from = _positions[i];
+        var velocity = shot.Target is null ? _velocities[i] : Steer(from, _velocities[i], shot, dt);
         var to = from + velocity * dt;
-        float life = shot.Life - dt;
-        var target = FirstTouched(from, to, shot.ShooterDamage, out var point);
+        float life = _lives[i] - dt;
+        var target = _targets.FirstTouched(from, to, shot.ShooterDamage, out var point);
         if (target is not null)
         {
             Land(shot, target, point);
@@ -72,50 +91,23 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
             if (shot.Splash > 0f) Land(shot, null, to);
             return false;
         }
-        shot = shot with { Position = to, Velocity = velocity, Life = life };
+        (_positions[i], _velocities[i], _lives[i]) = (to, velocity, life);
+        if (shot.Target is not null) Pose(i);
         return true;
     }
 
-    private static Vector3 Steer(in Shot shot, float dt)
+    private static Vector3 Steer(Vector3 position, Vector3 velocity, in Shot shot, float dt)
     {
-        if (shot.Target is not { IsAlive: true } target || shot.TurnRate <= 0f) return shot.Velocity;
-        float speed = shot.Velocity.Length();
-        var heading = shot.Velocity / speed;
-        var wanted = Vector3.Normalize(target.Transform.Position - shot.Position);
+        if (shot.Target is not { IsAlive: true } target || shot.TurnRate <= 0f) return velocity;
+        float speed = velocity.Length();
+        var heading = velocity / speed;
+        var wanted = Vector3.Normalize(target.Transform.Position - position);
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(heading, wanted), -1f, 1f));
         float turn = shot.TurnRate * DegreesToRadians * dt;
         if (angle <= turn || angle < 1e-5f) return wanted * speed;
         var axis = Vector3.Cross(heading, wanted);
-        if (axis.LengthSquared() < 1e-12f) return shot.Velocity;
+        if (axis.LengthSquared() < 1e-12f) return velocity;
         return Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn)) * speed;
-    }
-
-    private void GatherTargets()
-    {
-        _targets.Clear();
-        var targets = airspace.Targets;
-        for (int i = 0; i < targets.Count; i++)
-            if (targets[i].IsLive) _targets.Add((targets[i], targets[i].Transform.Position));
-    }
-
-    /// <summary>The target nearest <paramref name="from"/> whose sphere the path touches, and where.</summary>
-    private DamageHandler? FirstTouched(Vector3 from, Vector3 to, DamageHandler? shooter, out Vector3 point)
-    {
-        point = default;
-        DamageHandler? found = null;
-        float nearest = float.MaxValue;
-        var path = to - from;
-        float lengthSquared = MathF.Max(path.LengthSquared(), 1e-12f);
-        for (int i = 0; i < _targets.Count; i++)
-        {
-            var (t, centre) = _targets[i];
-            if (t == shooter || !t.IsAlive) continue;
-            float along = Math.Clamp(Vector3.Dot(centre - from, path) / lengthSquared, 0f, 1f);
-            var closest = from + path * along;
-            if (Vector3.DistanceSquared(closest, centre) > t.hitRadius * t.hitRadius || along >= nearest) continue;
-            (found, nearest, point) = (t, along, closest);
-        }
-        return found;
     }
 
     private void Land(in Shot shot, DamageHandler? struck, Vector3 point)
@@ -129,9 +121,9 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
         airspace.Explode(point, Vector3.Zero, shot.Splash * 0.6f);
         for (int i = 0; i < _targets.Count; i++)
         {
-            var (t, centre) = _targets[i];
+            var t = _targets.Target(i);
             if (t == struck || t == shot.ShooterDamage || !t.IsAlive) continue;
-            float distance = Vector3.Distance(point, centre) - t.hitRadius;
+            float distance = Vector3.Distance(point, _targets.Centre(i)) - _targets.Radius(i);
             if (distance >= shot.Splash) continue;
             // Full damage at the edge of the target's sphere, none at the edge of the blast.
             t.ApplyDamage((int)MathF.Ceiling(shot.Damage * (1f - MathF.Max(0f, distance) / shot.Splash)), shot.Shooter);
@@ -142,23 +134,35 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     {
         _count--;
         // Order does not matter, so the last round fills the gap.
-        _shots[index] = _shots[_count];
-        _shots[_count] = default;
+        (_positions[index], _velocities[index], _lives[index]) = (_positions[_count], _velocities[_count], _lives[_count]);
+        (_fired[index], _poses[index]) = (_fired[_count], _poses[_count]);
+        _fired[_count] = default;
     }
 
+    private void Pose(int i)
+    {
+        ref var pose = ref _poses[i];
+        var velocity = _velocities[i];
+        float speed = velocity.Length();
+        pose.Shown = !(speed < 1e-3f);
+        if (!pose.Shown) return;
+        var heading = velocity / speed;
+        // The tracer trails behind the round, as a streak the eye reads as speed.
+        pose.Back = heading * (_fired[i].Length * 0.5f);
+        pose.Turn = Transform.LookRotation(heading, MathF.Abs(heading.Y) > 0.99f ? Axes.Forward : Axes.Up);
+    }
+
+    // Compiled optimised at its first call, as the effects' steps are: see BattleEffects.Step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Draw()
     {
         int shown = 0;
         for (int i = 0; i < _count; i++)
         {
-            ref var shot = ref _shots[i];
-            float speed = shot.Velocity.Length();
-            if (speed < 1e-3f) continue;
-            var heading = shot.Velocity / speed;
-            // The tracer trails behind the round, as a streak the eye reads as speed.
-            var middle = shot.Position - heading * (shot.Length * 0.5f);
-            _tracers.Show(shown++, middle, Transform.LookRotation(heading, MathF.Abs(heading.Y) > 0.99f ? Axes.Forward : Axes.Up),
-                new Vector3(shot.Width, shot.Width, shot.Length), shot.Look);
+            ref readonly var pose = ref _poses[i];
+            if (!pose.Shown) continue;
+            ref readonly var shot = ref _fired[i];
+            _tracers.Show(shown++, _positions[i] - pose.Back, pose.Turn, new Vector3(shot.Width, shot.Width, shot.Length), shot.Look);
         }
         _tracers.EndFrame();
     }

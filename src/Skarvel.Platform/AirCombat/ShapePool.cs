@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -11,36 +12,52 @@ namespace Skarvel.Platform.AirCombat;
 /// </summary>
 internal sealed class ShapePool(SceneObject parent, string prefix, MeshShape mesh)
 {
-    private readonly List<MeshRenderer> _shapes = [];
+    // Each shape's transform and look sit beside it, so placing hundreds a frame reads one array
+    // rather than going from each renderer to its object, transform and materials.
+    private struct Slot
+    {
+        public MeshRenderer Shape;
+        public Transform Place;
+        public Material Look;
+    }
+
+    private Slot[] _slots = [];
+    private int _made;
     private int _shownLastFrame;
     private int _shown;
 
     /// <summary>Draws shape number <paramref name="index"/> this frame; shapes are asked for in order from 0.</summary>
+    // Small, so that it goes inline into the loops that place hundreds of shapes a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Show(int index, Vector3 position, Quaternion rotation, Vector3 size, Material material)
     {
-        while (_shapes.Count <= index) _shapes.Add(Make(_shapes.Count));
-        var shape = _shapes[index];
-        if (shape.materials[0] != material) shape.materials[0] = material;
-        shape.Transform.SetLocalPose(position, rotation, size);
+        if (_made <= index) MakeUpTo(index);
+        ref var slot = ref _slots[index];
+        if (slot.Look != material) slot.Shape.materials[0] = slot.Look = material;
+        slot.Place.SetLocalPose(position, rotation, size);
         if (index >= _shown) _shown = index + 1;
     }
 
     /// <summary>Hides what was shown last frame and not this one.</summary>
     public void EndFrame()
     {
-        for (int i = _shown; i < _shownLastFrame; i++) _shapes[i].Transform.LocalScale = Vector3.Zero;
+        for (int i = _shown; i < _shownLastFrame; i++) _slots[i].Place.LocalScale = Vector3.Zero;
         _shownLastFrame = _shown;
         _shown = 0;
     }
 
-    private MeshRenderer Make(int number)
+    private void MakeUpTo(int index)
     {
-        var obj = parent.World.CreateObject(prefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-        obj.Transform.LocalScale = Vector3.Zero;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.castShadows = false;
-        renderer.materials = [BattleLooks.Placeholder];
-        return renderer;
+        while (_made <= index)
+        {
+            if (_made == _slots.Length) Array.Resize(ref _slots, Math.Max(16, _slots.Length * 2));
+            var obj = parent.World.CreateObject(prefix + _made.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+            obj.Transform.LocalScale = Vector3.Zero;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.mesh = mesh;
+            renderer.castShadows = false;
+            renderer.materials = [BattleLooks.Placeholder];
+            _slots[_made++] = new Slot { Shape = renderer, Place = obj.Transform, Look = BattleLooks.Placeholder };
+        }
     }
 }

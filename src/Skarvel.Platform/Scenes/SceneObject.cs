@@ -109,6 +109,8 @@ public sealed class SceneObject
     }
 
     public SceneObject Child(int index) => _children[index];
+    /// <summary>The number of children, read without going through a list interface (every transform change asks).</summary>
+    internal int ChildCount => _children.Count;
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Ok").</summary>
     public SceneObject? Find(string path)

@@ -159,9 +159,10 @@ public sealed class Transform
     {
         Version++;
         if (CarriesStaticCollider) Owner.World.Physics.StaticColliderMoved(Owner);
-        // By index: every physics write-back and camera move lands here, and a list interface's enumerator is an allocation.
-        var children = Owner.Children;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.Touch();
+        // By index on the list itself: every physics write-back, camera move and pooled shape lands here,
+        // a list interface's enumerator is an allocation and each of its calls a dispatch.
+        var owner = Owner;
+        for (int i = 0; i < owner.ChildCount; i++) owner.Child(i).Transform.Touch();
     }
 }
 
