@@ -48,8 +48,12 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     dataFolderProblem = e;
 }
 
-// Content is checked before anything starts, so a broken file is reported once, clearly, and
-// never half-loads a scene in front of the player. --check-content always checks in full.
+// Content is checked before any scene loads, so a broken file is reported once, clearly, and
+// never half-loads a scene in front of the player. --check-content always checks in full. A window
+// checks while it opens, and closes again on broken content.
+if (!options.CheckContent && !options.Headless && dataFolder is not null)
+    return WindowHost.Run(options, contentRoot, dataFolder);
+
 var problems = options.CheckContent
     ? Skarvel.Platform.Hosting.GameRuntime.CheckContent(contentRoot, GameLauncher.GameAssemblies)
     : ContentCheck.Run(contentRoot, GameLauncher.GameAssemblies, dataFolder);
@@ -66,6 +70,4 @@ if (dataFolder is null)
     return 2;
 }
 
-return options.Headless
-    ? HeadlessHost.Run(options, contentRoot, dataFolder)
-    : WindowHost.Run(options, contentRoot, dataFolder);
+return HeadlessHost.Run(options, contentRoot, dataFolder);

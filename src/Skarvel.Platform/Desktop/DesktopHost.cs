@@ -45,7 +45,11 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        using (var display = DisplayLink.Open())
+        {
+            if (!display.Reachable) throw new InvalidOperationException("no window could be opened (no display could be reached)");
+            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened (is there a display?)");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);

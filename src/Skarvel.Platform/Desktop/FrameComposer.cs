@@ -56,7 +56,9 @@ internal sealed class FrameComposer : IDisposable
         if (native)
         {
             Release();
-            bool sampled = smooth && _samples is not null && _samples.Begin(width, height);
+            // A view of nothing but its background (the splash) has no edges to smooth, so the first
+            // frames do not wait for the samples' buffers to be made.
+            bool sampled = smooth && _view.HasShapes && _samples is not null && _samples.Begin(width, height);
             _scene.Draw(_view, shadows);
             if (sampled) _samples!.ResolveIntoWindow();
             Clock.EndScene();

@@ -76,6 +76,9 @@ internal sealed class SceneView
     /// <summary>Marks on the ground with pieces to draw.</summary>
     public IReadOnlyList<SkidMarks> SkidMarks => _skidMarks;
 
+    /// <summary>Whether anything stands in the view besides its background: without it there are no edges to smooth.</summary>
+    public bool HasShapes => _items.Count > 0 || _trails.Count > 0 || _emitters.Count > 0 || _skidMarks.Count > 0;
+
     /// <summary>Game time, which trail points are stamped with.</summary>
     public double GameNow { get; private set; }
 

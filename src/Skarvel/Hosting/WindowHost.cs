@@ -1,4 +1,5 @@
 using Skarvel.Platform.App;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Desktop;
 using Skarvel.Scenarios;
 
@@ -17,9 +18,14 @@ public static class WindowHost
         var audio = RaylibAudioDevice.CreateOrSilent(early.Add);
         // A player at the window shares through the desktop's clipboard.
         Game.Frontend.Share.DesktopClipboard.UseSystemClipboard = !scripted;
-        // The game is built on a worker while the window opens here.
-        var starting = Task.Run(() => GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
-            openLink: scripted ? null : AppServices.OpenWithSystem));
+        // The content is checked and the game built on a worker while the window opens here.
+        var starting = Task.Run(() =>
+        {
+            var problems = ContentCheck.Run(contentRoot, GameLauncher.GameAssemblies, dataFolder);
+            if (problems.Count > 0) throw new ContentException(problems);
+            return GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
+                openLink: scripted ? null : AppServices.OpenWithSystem);
+        });
 
         DesktopHost host;
         try
@@ -32,13 +38,23 @@ public static class WindowHost
                 ReadDevices = !scripted,
             });
         }
-        catch (InvalidOperationException e) when (e != starting.Exception?.InnerException)
+        catch (Exception e) when (e is ContentException or InvalidOperationException)
         {
-            // No window: the game built meanwhile closes its log and devices before the process ends.
+            // Whatever became of the window, the game built meanwhile closes its log and devices, and
+            // broken content is what the player hears of first.
             ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
             if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
-            Console.Error.WriteLine($"skarvel: {e.Message}; scripts can run without a window with --headless");
-            return 2;
+            if (starting.Exception?.InnerException is ContentException broken)
+            {
+                foreach (var problem in broken.Errors) Console.Error.WriteLine(problem);
+                return 2;
+            }
+            if (e != starting.Exception?.InnerException)
+            {
+                Console.Error.WriteLine($"skarvel: {e.Message}; scripts can run without a window with --headless");
+                return 2;
+            }
+            throw;
         }
         using var runtime = starting.Result;
         foreach (var line in early) runtime.Log.Write(line);
