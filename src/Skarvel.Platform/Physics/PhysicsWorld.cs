@@ -115,6 +115,7 @@ public sealed class PhysicsWorld : IDisposable
         rigid.Position = position;
         rigid.Orientation = Quaternion.Normalize(rotation);
         rigid.MotionType = isStatic ? MotionType.Static : isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ContactRoom.Make(rigid, isStatic);
         var body = new PhysicsBody(this, rigid, owner, mass, isStatic);
         if (isStatic) return body;
 

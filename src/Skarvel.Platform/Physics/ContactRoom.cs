@@ -1,0 +1,32 @@
+using System.Reflection;
+using Jitter2.Dynamics;
+
+namespace Skarvel.Platform.Physics;
+
+/// <summary>
+/// The physics library keeps each body's contacts in a set, and a moving body's links to the moving
+/// bodies it touches in a list, both made empty; the first contacts of every new body (each level's
+/// car and scenery) would grow them in play. A body is given room for its usual contacts as it is
+/// made, while its scene loads. The library grows them as before when a body meets more.
+/// </summary>
+internal static class ContactRoom
+{
+    /// <summary>A car rests on the ground and meets a ramp, a kerb and a wall or two at once.</summary>
+    public const int MovingContacts = 8;
+
+    /// <summary>A piece of scenery is touched by a moving body or two at a time.</summary>
+    public const int StaticContacts = 2;
+
+    private static readonly FieldInfo? ContactsOfBody =
+        typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? LinksOfBody =
+        typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Does nothing when the library keeps them some other way (a newer version).</summary>
+    public static void Make(RigidBody body, bool isStatic)
+    {
+        if (ContactsOfBody?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(isStatic ? StaticContacts : MovingContacts);
+        if (!isStatic && LinksOfBody?.GetValue(body) is List<RigidBody> links) links.EnsureCapacity(MovingContacts);
+    }
+}
