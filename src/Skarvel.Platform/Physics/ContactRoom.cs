@@ -1,4 +1,5 @@
 using System.Reflection;
+using Jitter2;
 using Jitter2.Dynamics;
 
 namespace Skarvel.Platform.Physics;
@@ -6,11 +7,17 @@ namespace Skarvel.Platform.Physics;
 /// <summary>
 /// The physics library keeps each body's contacts in a set, and a moving body's links to the moving
 /// bodies it touches in a list, both made empty; the first contacts of every new body (each level's
-/// car and scenery) would grow them in play. A body is given room for its usual contacts as it is
-/// made, while its scene loads. The library grows them as before when a body meets more.
+/// car and scenery) would grow them in play. Its table of touching pairs, split in a few dozen
+/// parts by the pairs' hash, starts empty too, and a new pair falling in a part not used before
+/// grows that part. A body is given room for its usual contacts as it is made, while its scene
+/// loads, and the world's table room for a busy level's pairs once. The library grows them as
+/// before when more come.
 /// </summary>
 internal static class ContactRoom
 {
+    /// <summary>Pairs touching at once in a busy level: the car's wheels' ground, a few props and walls, a battle's aircraft.</summary>
+    public const int WorldPairs = 256;
+
     /// <summary>A car rests on the ground and meets a ramp, a kerb and a wall or two at once.</summary>
     public const int MovingContacts = 8;
 
@@ -22,6 +29,19 @@ internal static class ContactRoom
 
     private static readonly FieldInfo? LinksOfBody =
         typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? PairsOfWorld =
+        typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? PartsOfPairs =
+        PairsOfWorld?.FieldType.GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Room in each part of the world's table of touching pairs; does nothing when the library keeps them some other way.</summary>
+    public static void Make(World world)
+    {
+        if (PartsOfPairs?.GetValue(PairsOfWorld!.GetValue(world)) is not Dictionary<ArbiterKey, Arbiter>[] parts) return;
+        foreach (var part in parts) part.EnsureCapacity(WorldPairs / parts.Length + 1);
+    }
 
     /// <summary>Does nothing when the library keeps them some other way (a newer version).</summary>
     public static void Make(RigidBody body, bool isStatic)
