@@ -18,6 +18,9 @@ internal static class ContactRoom
     /// <summary>Pairs touching at once in a busy level: the car's wheels' ground, a few props and walls, a battle's aircraft.</summary>
     public const int WorldPairs = 256;
 
+    /// <summary>Pairs our own step lists (pairs touching, events of a step) have room for from the start.</summary>
+    public const int StepPairs = 64;
+
     /// <summary>A car rests on the ground and meets a ramp, a kerb and a wall or two at once.</summary>
     public const int MovingContacts = 8;
 
