@@ -9,9 +9,10 @@ namespace Skarvel.Platform.Physics;
 /// bodies it touches in a list, both made empty; the first contacts of every new body (each level's
 /// car and scenery) would grow them in play. Its table of touching pairs, split in a few dozen
 /// parts by the pairs' hash, starts empty too, and a new pair falling in a part not used before
-/// grows that part. A body is given room for its usual contacts as it is made, while its scene
-/// loads, and the world's table room for a busy level's pairs once. The library grows them as
-/// before when more come.
+/// grows that part; so do the lists of pairs that began and ended in a step, and the pool of pair
+/// records, which makes a new record whenever more pairs touch than ever before. A body is given
+/// room for its usual contacts as it is made, while its scene loads, and the world room and pooled
+/// records for a busy level's pairs once. The library grows them as before when more come.
 /// </summary>
 internal static class ContactRoom
 {
@@ -39,11 +40,30 @@ internal static class ContactRoom
     private static readonly FieldInfo? PartsOfPairs =
         PairsOfWorld?.FieldType.GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance);
 
-    /// <summary>Room in each part of the world's table of touching pairs; does nothing when the library keeps them some other way.</summary>
+    private static readonly FieldInfo? RecordPool =
+        typeof(World).GetField("arbiterPool", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo?[] StepLists =
+    [
+        typeof(World).GetField("dispatchArbiters", BindingFlags.NonPublic | BindingFlags.Instance),
+        typeof(World).GetField("retiredArbiters", BindingFlags.NonPublic | BindingFlags.Instance),
+    ];
+
+    /// <summary>
+    /// Room in the world's table of touching pairs and in its step lists, and pooled pair records;
+    /// each part does nothing when the library keeps it some other way.
+    /// </summary>
     public static void Make(World world)
     {
-        if (PartsOfPairs?.GetValue(PairsOfWorld!.GetValue(world)) is not Dictionary<ArbiterKey, Arbiter>[] parts) return;
-        foreach (var part in parts) part.EnsureCapacity(WorldPairs / parts.Length + 1);
+        if (PartsOfPairs?.GetValue(PairsOfWorld!.GetValue(world)) is Dictionary<ArbiterKey, Arbiter>[] parts)
+            foreach (var part in parts) part.EnsureCapacity(WorldPairs / parts.Length + 1);
+        foreach (var field in StepLists)
+            if (field?.GetValue(world) is List<Arbiter> list) list.EnsureCapacity(WorldPairs);
+        if (RecordPool?.GetValue(world) is Stack<Arbiter> pool)
+        {
+            pool.EnsureCapacity(WorldPairs);
+            while (pool.Count < WorldPairs) pool.Push(new Arbiter());
+        }
     }
 
     /// <summary>Does nothing when the library keeps them some other way (a newer version).</summary>
