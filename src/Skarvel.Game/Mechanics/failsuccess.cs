@@ -33,6 +33,8 @@ public sealed class failsuccess : Component
     {
         BGsound = World.FindWithTag("BGsound");
         failsound = World.FindWithTag("failsound");
+        // The lines for everything the level holds to touch are made as it starts, not at a first touch in play.
+        foreach (var collider in World.FindComponents<Collider>()) CollisionLine(collider.Owner);
     }
 
     /// <summary>Heard when a contact with a danger starts the blinking that fails the level.</summary>
@@ -48,9 +50,7 @@ public sealed class failsuccess : Component
     /// <summary>True when the contact started blinking towards a failure.</summary>
     internal bool Collided(SceneObject other)
     {
-        if (!_collisionLines.TryGetValue(other.Name, out var line))
-            _collisionLines[other.Name] = line = "collision is " + other.Name;
-        Log.Write(line);
+        Log.Write(CollisionLine(other));
         if (other.Tag != "damage") return false;
         Log.Write("Player is dead!!!!!!!!!");
         Log.Write("damage [" + string.Join(", ", damagecolor.Select(m => m.Name)) + "]");
@@ -59,6 +59,13 @@ public sealed class failsuccess : Component
         if (checker) return false;
         Blink1();
         return true;
+    }
+
+    private string CollisionLine(SceneObject other)
+    {
+        if (!_collisionLines.TryGetValue(other.Name, out var line))
+            _collisionLines[other.Name] = line = "collision is " + other.Name;
+        return line;
     }
 
     internal void Entered(Collider other)

@@ -55,6 +55,8 @@ public sealed class HudIndicator : Component
         var projection = new ScreenProjection(camera, gui.ScreenWidth, gui.ScreenHeight);
         var weapon = _weapons?.Current;
         var targets = _airspace.Targets;
+        // A box or an arrow for each target, the sight and the lead marker.
+        gui.ReserveLabels(targets.Count + 2);
         for (int i = 0; i < targets.Count; i++)
         {
             var t = targets[i];

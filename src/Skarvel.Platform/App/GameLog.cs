@@ -13,7 +13,9 @@ public sealed class GameLog : IDisposable
     /// <summary>Size past which the file is set aside, replacing the one set aside before.</summary>
     public const long FileLimit = 8 * 1024 * 1024;
 
-    private readonly List<string> _lines = [];
+    // Room for every line kept from the start (320 KB): a list doubling as lines come would allocate
+    // at contacts in play, which write a line each.
+    private readonly List<string> _lines = new(2 * KeptLines);
     private StreamWriter? _file;
     private readonly TextWriter? _trace;
 

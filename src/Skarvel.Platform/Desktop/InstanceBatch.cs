@@ -51,6 +51,7 @@ internal sealed class InstanceBatch : IDisposable
     private Matrix4x4[] _added = new Matrix4x4[256];
     private DrawGroup[] _addedTo = new DrawGroup[256];
     private int _addedCount;
+    private int _reserved;
     private Matrix4x4[] _arranged = new Matrix4x4[256];
     private uint _buffer;
     private int _capacity;
@@ -69,13 +70,24 @@ internal sealed class InstanceBatch : IDisposable
         _addedCount = 0;
     }
 
-    /// <summary>Makes room for <paramref name="parts"/> parts at once, so a pass that holds more than any before does not grow mid-play.</summary>
+    /// <summary>
+    /// Makes room for <paramref name="parts"/> parts at once, and for as many groups (each part may
+    /// be one of its own), so a pass that holds more, or more kinds, than any before does not grow mid-play.
+    /// </summary>
     public void Reserve(int parts)
     {
-        if (parts <= _added.Length) return;
-        Array.Resize(ref _added, parts);
-        Array.Resize(ref _addedTo, parts);
+        if (parts <= _reserved) return;
+        _reserved = parts;
+        if (parts > _added.Length)
+        {
+            Array.Resize(ref _added, parts);
+            Array.Resize(ref _addedTo, parts);
+        }
         if (parts > _arranged.Length) _arranged = new Matrix4x4[parts];
+        _byKey.EnsureCapacity(parts);
+        _groups.EnsureCapacity(parts);
+        _spare.EnsureCapacity(parts);
+        for (int made = _groups.Count + _spare.Count; made < parts; made++) _spare.Add(new DrawGroup());
     }
 
     /// <summary>Adds a shape's part to the group of its mesh, material and mirroring.</summary>

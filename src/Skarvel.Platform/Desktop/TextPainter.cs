@@ -22,8 +22,9 @@ internal sealed class TextPainter(FontCache fonts, ShapePainter shapes)
 
     private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth);
 
-    private readonly Dictionary<LayoutKey, (string Line, float Width)[]> _layouts = [];
-    private readonly Dictionary<LayoutKey, float> _oneLineWidths = [];
+    // Room for every text kept from the start: a dictionary growing as new texts come would allocate mid-play.
+    private readonly Dictionary<LayoutKey, (string Line, float Width)[]> _layouts = new(MostKept);
+    private readonly Dictionary<LayoutKey, float> _oneLineWidths = new(MostKept);
 
     public void Paint(string text, ScreenRect rect, TextStyle style)
     {

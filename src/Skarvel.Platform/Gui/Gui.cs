@@ -47,6 +47,12 @@ internal sealed class GuiCommandPool<T> where T : GuiCommand, new()
     }
 
     public void Restart() => _used = 0;
+
+    /// <summary>Makes sure <paramref name="more"/> requests beyond those handed out in this pass are made already.</summary>
+    public void Reserve(int more)
+    {
+        while (_made.Count < _used + more) _made.Add(new T());
+    }
 }
 
 /// <summary>
@@ -90,6 +96,17 @@ public sealed class Gui
         _textures.Restart();
         _passSkin.Restore();
         Skin = _passSkin;
+    }
+
+    /// <summary>
+    /// Makes the requests for <paramref name="count"/> more labels in this pass now, for a component
+    /// whose number of labels follows something that grows at an event (targets arriving): its
+    /// pass then needs nothing new on the frame a label first comes into view.
+    /// </summary>
+    public void ReserveLabels(int count)
+    {
+        _labels.Reserve(count);
+        _commands.EnsureCapacity(_commands.Count + count);
     }
 
     public void Label(ScreenRect rect, string text) => Label(rect, text, Skin.label);

@@ -6,8 +6,8 @@ namespace Skarvel.Platform.Physics;
 /// </summary>
 internal sealed class PairTracker
 {
-    private HashSet<ColliderPair> _previous = [];
-    private HashSet<ColliderPair> _current = [];
+    private HashSet<ColliderPair> _previous = new(ContactRoom.StepPairs);
+    private HashSet<ColliderPair> _current = new(ContactRoom.StepPairs);
 
     public void BeginStep() => _current.Clear();
 

@@ -20,9 +20,10 @@ public sealed class PhysicsSystem : IDisposable
     private readonly HashSet<Body> _bodyComponents = [];
     private readonly Dictionary<Body, BodyEntry> _bodies = [];
     private readonly Dictionary<Collider, ColliderEntry> _registered = [];
-    private List<PendingEvent> _events = [];
-    private List<PendingEvent> _delivering = [];
-    private readonly List<Component> _recipients = [];
+    // Room for a busy step's events and their listeners from the start: the first contacts in play grow nothing.
+    private List<PendingEvent> _events = new(2 * ContactRoom.StepPairs);
+    private List<PendingEvent> _delivering = new(2 * ContactRoom.StepPairs);
+    private readonly List<Component> _recipients = new(ContactRoom.StepPairs);
     // Objects whose own colliders moved since the last step: a level's thousands of static colliders
     // are not looked at every step, only those that code moved.
     private readonly HashSet<SceneObject> _movedStatics = [];

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
         // A level's colliders are nearly all static, so the tree needs no reshaping at every step; a
         // moving body still has its leaf moved as it goes. (The reshaping was a tenth of a step.)
         _world.DynamicTree.EnableAutomaticOptimization = false;
+        ContactRoom.Make(_world);
         _rays = new RayQuery(_world.DynamicTree);
         Gravity = PhysicsSystem.StandardGravity;
     }
@@ -115,6 +116,7 @@ public sealed class PhysicsWorld : IDisposable
         rigid.Position = position;
         rigid.Orientation = Quaternion.Normalize(rotation);
         rigid.MotionType = isStatic ? MotionType.Static : isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ContactRoom.Make(rigid, isStatic);
         var body = new PhysicsBody(this, rigid, owner, mass, isStatic);
         if (isStatic) return body;
 

@@ -8,12 +8,13 @@ namespace Skarvel.Platform.Physics;
 /// </summary>
 internal sealed class StepEvents
 {
-    private readonly List<ColliderPair> _began = [];
-    private readonly List<ColliderPair> _ended = [];
-    private readonly List<ContactEvent> _contactsBegan = [];
-    private readonly List<ContactEvent> _contactsEnded = [];
-    private readonly List<OverlapEvent> _overlapsBegan = [];
-    private readonly List<OverlapEvent> _overlapsEnded = [];
+    // Room for a busy step's events from the start: the world's first contacts in play grow nothing.
+    private readonly List<ColliderPair> _began = new(ContactRoom.StepPairs);
+    private readonly List<ColliderPair> _ended = new(ContactRoom.StepPairs);
+    private readonly List<ContactEvent> _contactsBegan = new(ContactRoom.StepPairs);
+    private readonly List<ContactEvent> _contactsEnded = new(ContactRoom.StepPairs);
+    private readonly List<OverlapEvent> _overlapsBegan = new(ContactRoom.StepPairs);
+    private readonly List<OverlapEvent> _overlapsEnded = new(ContactRoom.StepPairs);
 
     public void Collect(World world, PairTracker contacts, PairTracker overlaps)
     {

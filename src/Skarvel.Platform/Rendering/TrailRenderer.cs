@@ -12,9 +12,15 @@ public sealed class TrailRenderer : Component
     /// <summary>Seconds a point of the ribbon lasts; every frame adds one.</summary>
     [ValueRange(0, 60)] public float time = 1f;
 
+    // Frames a second the ribbon's room is made for when it wakes; a faster display grows it once more.
+    private const int PlannedFrameRate = 60;
+
     private readonly List<(Vector3 Point, double At)> _points = [];
 
     public IReadOnlyList<(Vector3 Point, double At)> Points => _points;
+
+    /// <summary>Room for the whole ribbon at once, so it does not grow through its first seconds in play.</summary>
+    protected internal override void Wake() => _points.EnsureCapacity((int)MathF.Ceiling(time * PlannedFrameRate) + 2);
 
     protected internal override void EveryFrame()
     {

@@ -190,7 +190,7 @@ public sealed class World
         if (_components.Remove(c))
         {
             _hooks.Remove(c);
-            Guard(c, nameof(Component.Destroyed), c.Destroyed);
+            Guard(c, nameof(Component.Destroyed), static c => c.Destroyed());
         }
         TimedCalls.Cancel(c, null);
         Routines.StopAll(c);
@@ -221,8 +221,9 @@ public sealed class World
         c.HasWoken = true;
         _components.Add(c);
         _hooks.Add(c);
-        Guard(c, nameof(Component.Wake), c.Wake);
-        if (c.IsLive) Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(true));
+        // Static lambdas: a hook called through a delegate bound to the component would make one per call.
+        Guard(c, nameof(Component.Wake), static c => c.Wake());
+        if (c.IsLive) Guard(c, nameof(Component.LivenessChanged), true, static (c, live) => c.LivenessChanged(live));
     }
 
     internal void OnActivityChanged(SceneObject root, bool active)
@@ -271,7 +272,7 @@ public sealed class World
     {
         // A component not woken yet is still being built; it wakes with its tree.
         if (!c.HasWoken) return;
-        Guard(c, nameof(Component.LivenessChanged), () => c.LivenessChanged(c.Enabled));
+        Guard(c, nameof(Component.LivenessChanged), c.Enabled, static (c, live) => c.LivenessChanged(live));
     }
 
     private void RunFirstStarts()
@@ -291,7 +292,7 @@ public sealed class World
                     if (c.HasStarted || !c.IsLive) continue;
                     c.HasStarted = true;
                     any = true;
-                    Guard(c, nameof(Component.FirstStart), c.FirstStart);
+                    Guard(c, nameof(Component.FirstStart), static c => c.FirstStart());
                 }
             }
             unstarted.RemoveAll(static c => c.HasStarted);

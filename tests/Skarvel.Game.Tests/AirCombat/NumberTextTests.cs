@@ -17,4 +17,15 @@ public sealed class NumberTextTests
         Assert.Equal("3/10", text.Of(3, 10, "/"));
         Assert.Equal("4/10", text.Of(4, 10, "/"));
     }
+
+    [Fact]
+    public void A_number_past_those_kept_keeps_its_latest_text_until_the_number_or_wording_changes()
+    {
+        var text = new NumberText();
+        Assert.Same(text.Of(1_000_000), text.Of(1_000_000));
+        Assert.Equal("999999", text.Of(999_999));
+        Assert.Equal("-7", text.Of(-7));
+        Assert.Equal("Hull -7", text.Of(-7, "Hull ", ""));
+        Assert.Equal("-7", text.Of(-7));
+    }
 }

@@ -20,6 +20,8 @@ public sealed class AdSurface : Component
     private static readonly TimeSpan _longestWaitForFetch = TimeSpan.FromSeconds(10);
 
     private readonly List<PendingLoad> _loads = [];
+    // The loads looked at in this frame's hand-over; an arrival may start another load meanwhile.
+    private readonly List<PendingLoad> _handing = [];
     private readonly List<(AdOverlay Overlay, FullScreenFormat Format)> _overlays = [];
     private SceneObject _bannerLayer;
     private Canvas _bannerCanvas;
@@ -84,25 +86,37 @@ public sealed class AdSurface : Component
 
     private void HandOverArrivedLoads()
     {
-        foreach (var load in _loads.ToArray())
+        _handing.AddRange(_loads);
+        try
         {
-            if (load.DueAt > Now + 1e-9) continue;
-            // A fetch that is late for its arrival time is waited for briefly, so that scripted
-            // runs, which step frames faster than real time, see ads arrive on time.
-            try
-            {
-                load.Fetch.Wait(_longestWaitForFetch);
-            }
-            catch (AggregateException)
-            {
-                // A failed fetch arrives as a failed load.
-            }
-            if (!load.Fetch.IsCompleted) continue;
-            _loads.Remove(load);
-            var ad = load.Fetch.IsCompletedSuccessfully ? load.Fetch.Result : null;
-            World.Guard(this, "ad arrival", () => load.Arrived(ad));
+            foreach (var load in _handing) HandOver(load);
+        }
+        finally
+        {
+            _handing.Clear();
         }
     }
+
+    private void HandOver(PendingLoad load)
+    {
+        if (load.DueAt > Now + 1e-9) return;
+        // A fetch that is late for its arrival time is waited for briefly, so that scripted
+        // runs, which step frames faster than real time, see ads arrive on time.
+        try
+        {
+            load.Fetch.Wait(_longestWaitForFetch);
+        }
+        catch (AggregateException)
+        {
+            // A failed fetch arrives as a failed load.
+        }
+        if (!load.Fetch.IsCompleted) return;
+        _loads.Remove(load);
+        Arrive(load.Arrived, load.Fetch.IsCompletedSuccessfully ? load.Fetch.Result : null);
+    }
+
+    /// <summary>A method of its own: the closure is made for an arrival, not for every load looked at.</summary>
+    private void Arrive(Action<HouseAd> arrived, HouseAd ad) => World.Guard(this, "ad arrival", () => arrived(ad));
 
     private sealed record PendingLoad(Task<HouseAd> Fetch, double DueAt, Action<HouseAd> Arrived);
 }
