@@ -126,39 +126,27 @@ public sealed class InterfacePictureTests
     /// label under the backdrop painted before it.
     /// </summary>
     [SkippableFact]
-    public void Hundreds_of_labels_over_one_backdrop_all_show()
-    {
-        const int across = 20, down = 15;
-        const float width = 1920f / across, height = 1080f / down;
-        using var game = new TestGame();
-        var canvas = game.Canvas();
-        TestGame.Paint(game.Widget(canvas, "Backdrop", 0, 0, 1920, 1080), Backdrop, ImageShape.Rect);
-        for (int i = 0; i < across * down; i++)
-            TestGame.Label(game.Widget(canvas, $"Label{i}", i % across * width, i / across * height, width, height), "W", i % 2 == 0 ? 40 : 50);
-        var shot = game.Shoot("labels-over-backdrop");
-
-        for (int i = 0; i < across * down; i++)
-        {
-            int bright = Bright(shot, i % across * width, i / across * height, width, height);
-            Assert.True(bright > 20, $"label {i} should show over the backdrop, {bright} bright pixels");
-        }
-    }
+    public void Hundreds_of_labels_over_one_backdrop_all_show() =>
+        AssertEveryLabelShows(across: 20, down: 15, i => i % 2 == 0 ? 40 : 50, "labels-over-backdrop");
 
     /// <summary>
     /// A text size each, more sizes than the fonts kept: each new size puts out the one used longest
     /// ago while the texts set in it still wait to be drawn, and those must show all the same.
     /// </summary>
     [SkippableFact]
-    public void Texts_in_more_sizes_than_the_fonts_kept_all_show()
+    public void Texts_in_more_sizes_than_the_fonts_kept_all_show() =>
+        AssertEveryLabelShows(across: 5, down: 5, i => 30 + 3 * i, "many-sizes", frames: 0);
+
+    /// <summary>A grid of "W" labels over one backdrop, each of the size given for its place in the grid: every one must show.</summary>
+    private static void AssertEveryLabelShows(int across, int down, Func<int, float> size, string shotName, int frames = 2)
     {
-        const int across = 5, down = 5;
-        const float width = 1920f / across, height = 1080f / down;
+        float width = 1920f / across, height = 1080f / down;
         using var game = new TestGame();
         var canvas = game.Canvas();
         TestGame.Paint(game.Widget(canvas, "Backdrop", 0, 0, 1920, 1080), Backdrop, ImageShape.Rect);
         for (int i = 0; i < across * down; i++)
-            TestGame.Label(game.Widget(canvas, $"Label{i}", i % across * width, i / across * height, width, height), "W", 30 + 3 * i);
-        var shot = game.Shoot("many-sizes", frames: 0);
+            TestGame.Label(game.Widget(canvas, $"Label{i}", i % across * width, i / across * height, width, height), "W", size(i));
+        var shot = game.Shoot(shotName, frames);
 
         for (int i = 0; i < across * down; i++)
         {
