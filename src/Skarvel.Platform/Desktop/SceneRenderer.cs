@@ -163,7 +163,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Gather(in DrawItem item, bool alone)
     {
-        var parts = _meshes.Parts(item.Renderer);
+        var parts = _meshes.Parts(item.Renderer, item.Detail);
         var materials = item.Renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
