@@ -29,10 +29,12 @@ internal sealed class ShapeMeshes : IDisposable
     public Mesh[] Parts(MeshShape shape, ModelRecipe? model, int level = 0)
     {
         if (model is null) return _parts[shape][level];
-        if (!_models.TryGetValue(model, out var levels))
-            _models[model] = levels = Levels(level => ModelGeometry.Build(model, MeshDetail.Deviation(level) * model.Radius));
+        if (!_models.TryGetValue(model, out var levels)) _models[model] = levels = Build(model);
         return levels[level];
     }
+
+    // Apart from Parts, whose every call would otherwise make the closure over the model.
+    private static Mesh[][] Build(ModelRecipe model) => Levels(level => ModelGeometry.Build(model, MeshDetail.Deviation(level) * model.Radius));
 
     public Mesh[] Parts(MeshRenderer renderer, int level = 0) => Parts(renderer.mesh, renderer.model, level);
 

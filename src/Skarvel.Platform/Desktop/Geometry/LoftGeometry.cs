@@ -165,6 +165,14 @@ internal static class LoftGeometry
             }
         }
         float length = front - back;
+        // Neighbouring quads of one material share their corners, so each is lit and placed once.
+        var shared = new Dictionary<(MeshBuilder, int, int), int>();
+        int Corner(MeshBuilder target, int i, int j)
+        {
+            if (!shared.TryGetValue((target, i, j), out int index))
+                shared[(target, i, j)] = index = target.Vertex(positions[i][j], normals[i][j], new Vector2((front - sections[i].Z) / length, (float)j / (across - 1)));
+            return index;
+        }
         for (int i = 0; i < sections.Length - 1; i++)
         {
             float slope = MathF.Abs(sections[i].Roof - sections[i + 1].Roof) / MathF.Max(1e-4f, sections[i].Z - sections[i + 1].Z);
@@ -173,10 +181,7 @@ internal static class LoftGeometry
                 // Where a section doubles a point for a sharp edge, the segment between has no width.
                 if (positions[i][j] == positions[i][j + 1] && positions[i + 1][j] == positions[i + 1][j + 1]) continue;
                 var target = glass is not null && IsWindow(j, across, slope) ? glass : paint;
-                int a = Corner(target, positions[i][j], normals[i][j], (front - sections[i].Z) / length, (float)j / (across - 1));
-                int b = Corner(target, positions[i + 1][j], normals[i + 1][j], (front - sections[i + 1].Z) / length, (float)j / (across - 1));
-                int c = Corner(target, positions[i + 1][j + 1], normals[i + 1][j + 1], (front - sections[i + 1].Z) / length, (float)(j + 1) / (across - 1));
-                int d = Corner(target, positions[i][j + 1], normals[i][j + 1], (front - sections[i].Z) / length, (float)(j + 1) / (across - 1));
+                int a = Corner(target, i, j), b = Corner(target, i + 1, j), c = Corner(target, i + 1, j + 1), d = Corner(target, i, j + 1);
                 target.Triangle(a, b, c);
                 target.Triangle(a, c, d);
             }
@@ -197,8 +202,6 @@ internal static class LoftGeometry
         bool side = segment == 0 || segment == bottomStart - 1;
         return side != slope > WindowSlope;
     }
-
-    private static int Corner(MeshBuilder b, Vector3 position, Vector3 normal, float u, float v) => b.Vertex(position, normal, new Vector2(u, v));
 
     /// <summary>Closes an end with a fan from the middle of its section.</summary>
     private static void Cap(MeshBuilder b, Vector3[] ring, Vector3 normal)

@@ -8,7 +8,11 @@ internal static class WheelGeometry
 {
     private const int SliceGroup = 4;
 
-    /// <summary>Grooves no deeper than half the <paramref name="tolerance"/> are left out, leaving a slick tyre of fewer slices.</summary>
+    /// <summary>
+    /// Grooves no deeper than the <paramref name="tolerance"/> are left out, leaving a slick tyre of
+    /// fewer slices: its chords cut into the blocks' faces, and the grooves' floors lie under it by
+    /// their depth, each within the tolerance.
+    /// </summary>
     public static void Tyre(MeshBuilder b, TyrePiece t, float tolerance = 0)
     {
         float hw = t.width / 2, dish = hw * 0.25f, r = t.radius, s = t.shoulder;
@@ -29,8 +33,8 @@ internal static class WheelGeometry
         }
         var profile = half.Concat(Enumerable.Reverse(half).Select(p => p with { Height = -p.Height, NormalHeight = -p.NormalHeight })).ToArray();
         // Each tread block takes four slices: two on the block's face, two down in the groove.
-        bool treads = t.treads > 0 && (tolerance <= 0 || t.treadDepth > tolerance / 2);
-        int slices = treads ? t.treads * SliceGroup : MeshDetail.Steps(r, MathF.Tau, 48, tolerance / 2, 8);
+        bool treads = t.treads > 0 && (tolerance <= 0 || t.treadDepth > tolerance);
+        int slices = treads ? t.treads * SliceGroup : MeshDetail.Steps(r, MathF.Tau, 48, tolerance, 8);
         float[]? groove = null;
         if (treads)
         {
