@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Raylib_cs;
 using Skarvel.Platform.Desktop;
+using Skarvel.Platform.Desktop.Geometry;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Rendering.Textures;
 using Material = Raylib_cs.Material;
@@ -154,7 +155,7 @@ internal sealed class BareLoop : IDisposable
         bool skyDrawn = false;
         ShaderProgram? current = null;
         CapturedLook currentLook = default;
-        foreach (var (key, shape) in InDrawingOrder(frame, preset))
+        foreach (var (key, shape, detail) in InDrawingOrder(frame, preset))
         {
             if (!skyDrawn && key >= SeeThrough)
             {
@@ -162,7 +163,7 @@ internal sealed class BareLoop : IDisposable
                 skyDrawn = true;
                 current = null;
             }
-            var meshes = _meshes.Parts(shape.Mesh, shape.Model);
+            var meshes = _meshes.Parts(shape.Mesh, shape.Model, detail);
             for (int i = 0; i < meshes.Length; i++)
             {
                 var look = shape.Parts[i];
@@ -193,23 +194,26 @@ internal sealed class BareLoop : IDisposable
     }
 
     private readonly HashSet<SurfaceVariant> _prepared = [];
-    private readonly List<(float Key, CapturedShape Shape)> _order = [];
+    private readonly List<(float Key, CapturedShape Shape, int Detail)> _order = [];
     private const float SeeThrough = 1e6f;
 
     /// <summary>
     /// The shapes in sight and within the draw distance, opaque ones nearest first (as any renderer
-    /// would, so hidden pixels are not shaded), then the see-through ones farthest first.
+    /// would, so hidden pixels are not shaded), then the see-through ones farthest first; each at the
+    /// level of detail the game's renderer picks for it.
     /// </summary>
-    private List<(float Key, CapturedShape Shape)> InDrawingOrder(CapturedFrame frame, QualityPreset preset)
+    private List<(float Key, CapturedShape Shape, int Detail)> InDrawingOrder(CapturedFrame frame, QualityPreset preset)
     {
         _order.Clear();
         var frustum = ViewFrustum.Of(frame.CameraPosition, frame.CameraForward, frame.CameraUp, frame.FieldOfView,
             Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()), frame.NearClip, frame.FarClip);
+        float pixelsPerUnit = MeshDetail.PixelsPerUnit(Raylib.GetRenderHeight(), frame.FieldOfView);
         foreach (var shape in frame.Shapes)
         {
             float distance = Vector3.Distance(shape.Centre, frame.CameraPosition);
             if (distance - shape.Radius > preset.DrawDistance || !frustum.Touches(shape.Centre, shape.Radius)) continue;
-            _order.Add((shape.SeeThrough ? SeeThrough * 2 - distance : distance, shape));
+            int detail = MeshDetail.LevelFor(shape.Radius, distance, pixelsPerUnit, preset.OutlineTolerance);
+            _order.Add((shape.SeeThrough ? SeeThrough * 2 - distance : distance, shape, detail));
         }
         _order.Sort((a, b) => a.Key.CompareTo(b.Key));
         return _order;

@@ -47,6 +47,9 @@ internal static partial class NativeGl
     /// <summary>Waits until every command sent so far has been carried out (frame phase timing).</summary>
     public static void Finish() => glFinish();
 
+    /// <summary>Hands every command sent so far to the driver to carry out, without waiting for it.</summary>
+    public static void Flush() => glFlush();
+
     public static void BindTexture(uint texture) => glBindTexture(Texture2D, texture);
 
     public static void TextureParameter(int name, int value) => glTexParameteri(Texture2D, name, value);
@@ -56,6 +59,9 @@ internal static partial class NativeGl
     /// a depth texture takes the framebuffer's depths.
     /// </summary>
     public static void CopyIntoTexture(int size) => glCopyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, size, size);
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr wglGetProcAddress(string name);

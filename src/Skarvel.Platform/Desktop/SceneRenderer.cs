@@ -12,12 +12,15 @@ namespace Skarvel.Platform.Desktop;
 /// allows; then the sky with its clouds wherever nothing was drawn; then the marks on the ground,
 /// the see-through shapes, the trails and the particles. Shapes that share a mesh part and a material
 /// are drawn together in one instanced draw, each group where its nearest member falls in the
-/// nearest-first order; see-through shapes are drawn one by one, farthest first.
+/// nearest-first order; see-through shapes are drawn one by one, farthest first. The opaque shapes
+/// go to the driver in portions of about equal triangles, so that it draws each while the next is
+/// being prepared, rather than starting on the picture only when the whole frame has been sent.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSlot = 10;
     private const int CloudSlot = 2;
+    private const int Portions = 4;
 
     private readonly ShapeMeshes _meshes = new();
     private readonly SurfaceShaders _surfaces = new(SceneShaders.LitVertex);
@@ -110,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
         Gather(view);
         var groups = _lit.Groups;
-        for (int i = 0; i < _opaqueGroups; i++) DrawLit(groups[i], view, sky, withShadows);
+        DrawOpaque(groups, view, sky, withShadows);
         DrawSky(view, sky);
         SkidPainter.Draw(view);
         if (groups.Count > _opaqueGroups)
@@ -163,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Gather(in DrawItem item, bool alone)
     {
-        var parts = _meshes.Parts(item.Renderer);
+        var parts = _meshes.Parts(item.Renderer, item.Detail);
         var materials = item.Renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -225,6 +228,27 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
     }
+
+    private void DrawOpaque(IReadOnlyList<DrawGroup> groups, SceneView view, SkyPalette sky, bool withShadows)
+    {
+        long total = 0;
+        for (int i = 0; i < _opaqueGroups; i++) total += Triangles(groups[i]);
+        long sent = 0;
+        int portion = 1;
+        for (int i = 0; i < _opaqueGroups; i++)
+        {
+            DrawLit(groups[i], view, sky, withShadows);
+            sent += Triangles(groups[i]);
+            if (portion < Portions && sent * Portions >= total * portion)
+            {
+                Rlgl.DrawRenderBatchActive();
+                NativeGl.Flush();
+                while (portion < Portions && sent * Portions >= total * portion) portion++;
+            }
+        }
+    }
+
+    private static long Triangles(DrawGroup group) => (long)group.Mesh.TriangleCount * group.Count;
 
     /// <summary>A group of one takes the single draw; a larger group, one instanced draw.</summary>
     private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky, bool withShadows)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Desktop.Geometry;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>One shape to draw this frame, with its world matrix and bounding sphere.</summary>
-internal readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, Material Main)
+/// <summary>One shape to draw this frame, with its world matrix, bounding sphere and level of detail.</summary>
+internal readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, Material Main, int Detail = 0)
 {
     public bool Transparent => Main.Colour.A < 0.999f;
 }
@@ -161,7 +162,7 @@ internal sealed class SceneView
     {
         var m = renderer.Transform.WorldMatrix;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-        float unitRadius = renderer.model?.Radius ?? (renderer.mesh == MeshShape.Capsule ? 1.23f : 0.9f);
+        float unitRadius = renderer.model?.Radius ?? ShapeGeometry.UnitRadius(renderer.mesh);
         var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;
         return new DrawItem(renderer, m, m.Translation, unitRadius * scale, main);
     }
@@ -172,18 +173,24 @@ internal sealed class SceneView
     /// <summary>The see-through shapes in view, farthest first so each blends over what lies behind it.</summary>
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
-    /// <summary>Sorts the shapes in view into <see cref="Opaque"/> and <see cref="Transparent"/>.</summary>
+    /// <summary>
+    /// Sorts the shapes in view into <see cref="Opaque"/> and <see cref="Transparent"/>, each at the
+    /// coarsest level of detail the preset's outline tolerance allows at its size on screen.
+    /// </summary>
     public void Cull()
     {
         var frustum = ViewFrustum.Of(this);
+        float pixelsPerUnit = MeshDetail.PixelsPerUnit(Height, FieldOfView);
         _opaque.Clear();
         // Room for every shape at once, so shapes coming into sight during play never grow the list.
         _opaque.EnsureCapacity(_items.Count);
         _transparent.Clear();
         foreach (var item in _items)
         {
-            if (Vector3.Distance(item.Centre, CameraPosition) - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
-            (item.Transparent ? _transparent : _opaque).Add(item);
+            float distance = Vector3.Distance(item.Centre, CameraPosition);
+            if (distance - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
+            var placed = item with { Detail = MeshDetail.LevelFor(item.Radius, distance, pixelsPerUnit, Quality.OutlineTolerance) };
+            (item.Transparent ? _transparent : _opaque).Add(placed);
         }
         _sortFrom = CameraPosition;
         _opaque.Sort(_nearFirst);

@@ -19,6 +19,12 @@ public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing,
 
     /// <summary>Whether sliding tyres leave marks on the ground.</summary>
     public bool SkidMarks { get; init; }
+
+    /// <summary>
+    /// How many pixels a shape's outline may move when a coarser mesh draws it because it covers few
+    /// pixels; 0 always draws the full meshes.
+    /// </summary>
+    public float OutlineTolerance { get; init; }
 }
 
 public static class QualityPresets
@@ -27,7 +33,7 @@ public static class QualityPresets
 
     public static readonly IReadOnlyList<QualityPreset> All =
     [
-        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false, SmoothTextures: false, Clouds: false) { Details = false },
+        new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false, SmoothTextures: false, Clouds: false) { Details = false, OutlineTolerance = 1f },
         new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false) { ParticleShare = 0.5f, ParticleBudget = 600, SkidMarks = true },
         new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 2000, SkidMarks = true },
         new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 4000, SkidMarks = true },

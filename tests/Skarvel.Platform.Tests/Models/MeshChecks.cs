@@ -63,6 +63,56 @@ internal static class MeshChecks
         return (all.Aggregate(Vector3.Min), all.Aggregate(Vector3.Max));
     }
 
+    /// <summary>
+    /// The farthest any vertex of <paramref name="from"/> lies from the surface of <paramref name="to"/>;
+    /// taken both ways, how far apart two builds of one shape are.
+    /// </summary>
+    public static float FarthestVertex(IEnumerable<MeshBuilder> from, IEnumerable<MeshBuilder> to)
+    {
+        var triangles = to.SelectMany(Triangles).ToArray();
+        float farthest = 0;
+        foreach (var p in from.SelectMany(b => b.Positions))
+        {
+            float nearest = float.MaxValue;
+            foreach (var (a, b, c) in triangles) nearest = MathF.Min(nearest, DistanceToTriangle(p, a, b, c));
+            farthest = MathF.Max(farthest, nearest);
+        }
+        return farthest;
+    }
+
+    /// <summary>The triangles with an area; slivers where a turn closes on its axis cover nothing.</summary>
+    private static IEnumerable<(Vector3, Vector3, Vector3)> Triangles(MeshBuilder b)
+    {
+        for (int t = 0; t < b.Indices.Count; t += 3)
+        {
+            Vector3 p = b.Positions[b.Indices[t]], q = b.Positions[b.Indices[t + 1]], r = b.Positions[b.Indices[t + 2]];
+            if (Vector3.Cross(q - p, r - p).LengthSquared() > 1e-12f) yield return (p, q, r);
+        }
+    }
+
+    /// <summary>The distance from a point to the nearest point of a triangle, by the region of the triangle's plane it falls in.</summary>
+    private static float DistanceToTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a, ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0 && d2 <= 0) return ap.Length();
+        var bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0 && d4 <= d3) return bp.Length();
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0 && d1 >= 0 && d3 <= 0) return Vector3.Distance(p, a + ab * (d1 / (d1 - d3)));
+        var cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0 && d5 <= d6) return cp.Length();
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0 && d2 >= 0 && d6 <= 0) return Vector3.Distance(p, a + ac * (d2 / (d2 - d6)));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0 && d4 - d3 >= 0 && d5 - d6 >= 0) return Vector3.Distance(p, b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6))));
+        float sum = va + vb + vc;
+        if (sum <= 1e-12f) return ap.Length();
+        return Vector3.Distance(p, a + ab * (vb / sum) + ac * (vc / sum));
+    }
+
     private static int Weld(Dictionary<(long, long, long), int> welded, Vector3 p)
     {
         var key = ((long)MathF.Round(p.X * 1e4f), (long)MathF.Round(p.Y * 1e4f), (long)MathF.Round(p.Z * 1e4f));

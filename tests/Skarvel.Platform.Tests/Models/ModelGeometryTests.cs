@@ -23,9 +23,11 @@ public sealed class ModelGeometryTests
         ],
     };
 
-    public static TheoryData<string> Pieces => new() { "loft", "box", "sharp box", "limb", "tapered limb", "ellipsoid", "tyre", "slick tyre", "rim" };
+    internal static readonly string[] PieceNames = ["loft", "box", "sharp box", "limb", "tapered limb", "ellipsoid", "tyre", "slick tyre", "rim"];
 
-    private static ModelPiece Piece(string name) => name switch
+    public static TheoryData<string> Pieces => new(PieceNames);
+
+    internal static ModelPiece Piece(string name) => name switch
     {
         "loft" => Body(),
         "box" => new BoxPiece { at = new(0.3f, 1, -2), size = new(0.6f, 0.2f, 1.4f), radius = 0.08f },

@@ -19,17 +19,18 @@ internal static class LoftGeometry
     /// <summary>One sampled section: its points and their normals across it, and where along the body it lies.</summary>
     private sealed record Section(float Z, Vector2[] Points, Vector2[] Normals, float Roof);
 
-    public static void Emit(MeshBuilder paint, MeshBuilder? glass, LoftPiece piece)
+    public static void Emit(MeshBuilder paint, MeshBuilder? glass, LoftPiece piece, float tolerance = 0)
     {
         var samples = Sample(piece);
         float front = samples[0].Z, back = samples[^1].Z;
-        var lower = samples.Select(s => Lower(s, piece.bevel)).ToArray();
+        int corner = MeshDetail.Steps(piece.bevel, MathF.PI / 2, CornerSteps, tolerance, 1);
+        var lower = samples.Select(s => Lower(s, piece.bevel, corner)).ToArray();
         Skin(paint, null, lower, front, back);
         if (glass is null) return;
         var run = new List<Section>();
         foreach (var s in samples)
         {
-            if (s.Roof > s.Belt + LoftStation.GlassMinimum) run.Add(Upper(s, piece.bevel));
+            if (s.Roof > s.Belt + LoftStation.GlassMinimum) run.Add(Upper(s, piece.bevel, corner));
             else Flush();
         }
         Flush();
@@ -87,16 +88,16 @@ internal static class LoftGeometry
     }
 
     /// <summary>The lower body's section: a rectangle from bottom to belt with rounded corners.</summary>
-    private static Section Lower(LoftStation s, float bevel)
+    private static Section Lower(LoftStation s, float bevel, int steps)
     {
         float half = s.Width / 2;
         float r = MathF.Min(bevel, MathF.Min(half * 0.9f, (s.Belt - s.Bottom) * 0.48f));
         var points = new List<Vector2>();
         var normals = new List<Vector2>();
-        Corner(points, normals, new(half - r, s.Bottom + r), r, -90, 0);
-        Corner(points, normals, new(half - r, s.Belt - r), r, 0, 90);
-        Corner(points, normals, new(-half + r, s.Belt - r), r, 90, 180);
-        Corner(points, normals, new(-half + r, s.Bottom + r), r, 180, 270);
+        Corner(points, normals, new(half - r, s.Bottom + r), r, -90, 0, steps);
+        Corner(points, normals, new(half - r, s.Belt - r), r, 0, 90, steps);
+        Corner(points, normals, new(-half + r, s.Belt - r), r, 90, 180, steps);
+        Corner(points, normals, new(-half + r, s.Bottom + r), r, 180, 270, steps);
         points.Add(points[0]);
         normals.Add(normals[0]);
         return new Section(s.Z, points.ToArray(), normals.ToArray(), s.Roof);
@@ -106,7 +107,7 @@ internal static class LoftGeometry
     /// The glasshouse's section: sides leaning in from the belt (sunk a little into the body) to the
     /// rounded roof, and a flat bottom, each side with its own normals so the edges stay sharp.
     /// </summary>
-    private static Section Upper(LoftStation s, float bevel)
+    private static Section Upper(LoftStation s, float bevel, int steps)
     {
         float baseHalf = s.Width / 2 - MathF.Min(bevel, s.Width * 0.2f);
         float roofHalf = MathF.Min(s.RoofWidth / 2, baseHalf);
@@ -116,8 +117,8 @@ internal static class LoftGeometry
         float lean = MathF.Atan2(side.Y, side.X) * 180 / MathF.PI;
         var points = new List<Vector2> { new(baseHalf, bottom) };
         var normals = new List<Vector2> { side };
-        Corner(points, normals, new(roofHalf - r, s.Roof - r), r, lean, 90);
-        Corner(points, normals, new(-roofHalf + r, s.Roof - r), r, 90, 180 - lean);
+        Corner(points, normals, new(roofHalf - r, s.Roof - r), r, lean, 90, steps);
+        Corner(points, normals, new(-roofHalf + r, s.Roof - r), r, 90, 180 - lean, steps);
         points.Add(new(-baseHalf, bottom));
         normals.Add(side with { X = -side.X });
         points.Add(new(-baseHalf, bottom));
@@ -127,11 +128,11 @@ internal static class LoftGeometry
         return new Section(s.Z, points.ToArray(), normals.ToArray(), s.Roof);
     }
 
-    private static void Corner(List<Vector2> points, List<Vector2> normals, Vector2 centre, float radius, float fromDegrees, float toDegrees)
+    private static void Corner(List<Vector2> points, List<Vector2> normals, Vector2 centre, float radius, float fromDegrees, float toDegrees, int steps)
     {
-        for (int k = 0; k <= CornerSteps; k++)
+        for (int k = 0; k <= steps; k++)
         {
-            float a = (fromDegrees + (toDegrees - fromDegrees) * k / CornerSteps) * MathF.PI / 180;
+            float a = (fromDegrees + (toDegrees - fromDegrees) * k / steps) * MathF.PI / 180;
             var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
             points.Add(centre + n * radius);
             normals.Add(n);
@@ -164,6 +165,14 @@ internal static class LoftGeometry
             }
         }
         float length = front - back;
+        // Neighbouring quads of one material share their corners, so each is lit and placed once.
+        var shared = new Dictionary<(MeshBuilder, int, int), int>();
+        int Corner(MeshBuilder target, int i, int j)
+        {
+            if (!shared.TryGetValue((target, i, j), out int index))
+                shared[(target, i, j)] = index = target.Vertex(positions[i][j], normals[i][j], new Vector2((front - sections[i].Z) / length, (float)j / (across - 1)));
+            return index;
+        }
         for (int i = 0; i < sections.Length - 1; i++)
         {
             float slope = MathF.Abs(sections[i].Roof - sections[i + 1].Roof) / MathF.Max(1e-4f, sections[i].Z - sections[i + 1].Z);
@@ -172,10 +181,7 @@ internal static class LoftGeometry
                 // Where a section doubles a point for a sharp edge, the segment between has no width.
                 if (positions[i][j] == positions[i][j + 1] && positions[i + 1][j] == positions[i + 1][j + 1]) continue;
                 var target = glass is not null && IsWindow(j, across, slope) ? glass : paint;
-                int a = Corner(target, positions[i][j], normals[i][j], (front - sections[i].Z) / length, (float)j / (across - 1));
-                int b = Corner(target, positions[i + 1][j], normals[i + 1][j], (front - sections[i + 1].Z) / length, (float)j / (across - 1));
-                int c = Corner(target, positions[i + 1][j + 1], normals[i + 1][j + 1], (front - sections[i + 1].Z) / length, (float)(j + 1) / (across - 1));
-                int d = Corner(target, positions[i][j + 1], normals[i][j + 1], (front - sections[i].Z) / length, (float)(j + 1) / (across - 1));
+                int a = Corner(target, i, j), b = Corner(target, i + 1, j), c = Corner(target, i + 1, j + 1), d = Corner(target, i, j + 1);
                 target.Triangle(a, b, c);
                 target.Triangle(a, c, d);
             }
@@ -196,8 +202,6 @@ internal static class LoftGeometry
         bool side = segment == 0 || segment == bottomStart - 1;
         return side != slope > WindowSlope;
     }
-
-    private static int Corner(MeshBuilder b, Vector3 position, Vector3 normal, float u, float v) => b.Vertex(position, normal, new Vector2(u, v));
 
     /// <summary>Closes an end with a fan from the middle of its section.</summary>
     private static void Cap(MeshBuilder b, Vector3[] ring, Vector3 normal)

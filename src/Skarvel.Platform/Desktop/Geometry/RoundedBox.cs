@@ -8,10 +8,10 @@ namespace Skarvel.Platform.Desktop.Geometry;
 /// </summary>
 internal static class RoundedBox
 {
-    public static void Emit(MeshBuilder b, Vector3 size, float radius, Matrix4x4 place)
+    public static void Emit(MeshBuilder b, Vector3 size, float radius, Matrix4x4 place, float tolerance = 0)
     {
         // A small rounding needs few steps to look round: every step is rows of triangles on all six faces.
-        int bands = radius < 0.03f ? 1 : radius < 0.08f ? 2 : 3;
+        int bands = MeshDetail.Steps(radius, MathF.PI / 2, radius < 0.03f ? 1 : radius < 0.08f ? 2 : 3, tolerance, 1);
         var half = size / 2;
         var inner = Vector3.Max(Vector3.Zero, half - new Vector3(radius));
         var normalPlace = Lathe.NormalMatrix(place);

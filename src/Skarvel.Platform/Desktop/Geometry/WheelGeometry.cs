@@ -8,7 +8,12 @@ internal static class WheelGeometry
 {
     private const int SliceGroup = 4;
 
-    public static void Tyre(MeshBuilder b, TyrePiece t)
+    /// <summary>
+    /// Grooves no deeper than the <paramref name="tolerance"/> are left out, leaving a slick tyre of
+    /// fewer slices: its chords cut into the blocks' faces, and the grooves' floors lie under it by
+    /// their depth, each within the tolerance.
+    /// </summary>
+    public static void Tyre(MeshBuilder b, TyrePiece t, float tolerance = 0)
     {
         float hw = t.width / 2, dish = hw * 0.25f, r = t.radius, s = t.shoulder;
         var half = new List<ProfilePoint>
@@ -28,9 +33,10 @@ internal static class WheelGeometry
         }
         var profile = half.Concat(Enumerable.Reverse(half).Select(p => p with { Height = -p.Height, NormalHeight = -p.NormalHeight })).ToArray();
         // Each tread block takes four slices: two on the block's face, two down in the groove.
-        int slices = t.treads > 0 ? t.treads * SliceGroup : 48;
+        bool treads = t.treads > 0 && (tolerance <= 0 || t.treadDepth > tolerance);
+        int slices = treads ? t.treads * SliceGroup : MeshDetail.Steps(r, MathF.Tau, 48, tolerance, 8);
         float[]? groove = null;
-        if (t.treads > 0)
+        if (treads)
         {
             groove = new float[slices];
             for (int i = 0; i < slices; i++) groove[i] = i % SliceGroup < SliceGroup / 2 ? 1 : 1 - t.treadDepth / r;
@@ -39,7 +45,7 @@ internal static class WheelGeometry
     }
 
     /// <summary>On each face: a lip round the edge, spokes from the hub to the lip, and a hub cap standing out.</summary>
-    public static void Rim(MeshBuilder b, RimPiece rim)
+    public static void Rim(MeshBuilder b, RimPiece rim, float tolerance = 0)
     {
         const float lipDepth = 0.06f, spokeDepth = 0.05f;
         float lipInner = rim.radius * 0.82f;
@@ -47,8 +53,8 @@ internal static class WheelGeometry
         {
             var place = Lathe.AlongX * Matrix4x4.CreateTranslation(rim.at);
             float back = sign * (rim.face - lipDepth), front = sign * rim.face;
-            Lathe.Turn(b, Ring(lipInner, rim.radius, back, front, sign), place, 24);
-            Lathe.Turn(b, Ring(0, rim.hub, back, sign * (rim.face + RimPiece.HubRise), sign), place, 12);
+            Lathe.Turn(b, Ring(lipInner, rim.radius, back, front, sign), place, MeshDetail.Steps(rim.radius, MathF.Tau, 24, tolerance, 6));
+            Lathe.Turn(b, Ring(0, rim.hub, back, sign * (rim.face + RimPiece.HubRise), sign), place, MeshDetail.Steps(rim.hub, MathF.Tau, 12, tolerance, 6));
             float start = rim.hub * 0.8f, end = (lipInner + rim.radius) / 2, width = rim.radius * 0.16f;
             for (int k = 0; k < rim.spokes; k++)
             {
