@@ -25,13 +25,31 @@ internal static class SceneShaders
             return c + sunColour * (s4 * s * 0.12 + s16 * s16 * s16 * 0.3);
         }
 
+        // The two colour curves are fitted from roots and products, which cost a pixel far less than a
+        // power. Authored colours to linear light: c^2.2 as c^2 times a cubic in the fourth root of c.
+        // Its relative error is 5e-5 above a tenth and 6e-3 at the darkest authored step, under 0.006
+        // of a display step after any light up to four times full.
+        vec3 toLinear(vec3 c)
+        {
+            vec3 r = sqrt(sqrt(c));
+            return c * c * (0.059954635 + r * (1.155532461 + r * (-0.293256765 + r * 0.077816903)));
+        }
+
+        // Linear light in [0, 1] to display values: c^(1 / 2.2) as a polynomial in the eighth root of c,
+        // within 0.017 of a display step everywhere; a texel through both curves comes back within 0.015.
+        vec3 fromLinear(vec3 c)
+        {
+            vec3 r = sqrt(sqrt(sqrt(c)));
+            return r * r * (-0.019836229 + r * (0.286768553 + r * (0.853080331 + r * -0.120078744)));
+        }
+
         // Linear light to display values: authored colours come out as authored, highlights roll off
         // (a rational curve, cheaper than an exponential, with the same slope and ceiling).
         vec3 toDisplay(vec3 c)
         {
             vec3 over = max(c - 0.8, 0.0);
             c = min(c, 0.8) + over * 0.2 / (over + 0.2);
-            return pow(clamp(c, 0.0, 1.0), vec3(1.0 / 2.2));
+            return fromLinear(clamp(c, 0.0, 1.0));
         }
         """;
 
@@ -239,7 +257,7 @@ internal static class SceneShaders
         #else
             vec4 texel = texture(texture0, uv);
         #endif
-            vec3 a = pow(texel.rgb, vec3(2.2));
+            vec3 a = toLinear(texel.rgb);
             emission += a * (1.0 - texel.a) * 0.9;
         #else
             vec3 a = baseLinear;
