@@ -27,8 +27,9 @@ internal static class SceneShaders
 
         // The two colour curves are fitted from roots and products, which cost a pixel far less than a
         // power. Authored colours to linear light: c^2.2 as c^2 times a cubic in the fourth root of c.
-        // Its relative error is 5e-5 above a tenth and 6e-3 at the darkest authored step, under 0.006
-        // of a display step after any light up to four times full.
+        // Its relative error is under 6e-4 from the third authored step up (6e-3 at the first), so a
+        // texel under any light up to a hundred times full shows within 0.04 of a display step of
+        // the exact curves.
         vec3 toLinear(vec3 c)
         {
             vec3 r = sqrt(sqrt(c));
