@@ -26,22 +26,21 @@ internal static class SceneShaders
         }
 
         // The two colour curves are fitted from roots and products, which cost a pixel far less than a
-        // power. Authored colours to linear light: c^2.2 as c^2 times a cubic in the fourth root of c.
-        // Its relative error is under 6e-4 from the third authored step up (6e-3 at the first), so a
-        // texel under any light up to a hundred times full shows within 0.04 of a display step of
-        // the exact curves.
+        // power: both are polynomials in the eighth root. Authored colours to linear light: c^2.2 as
+        // c^2 times a quartic, within a relative 4e-5 at every authored step, so a texel under any
+        // light up to a hundred times full shows within 0.001 of a display step of the exact curves.
         vec3 toLinear(vec3 c)
         {
-            vec3 r = sqrt(sqrt(c));
-            return c * c * (0.059954635 + r * (1.155532461 + r * (-0.293256765 + r * 0.077816903)));
+            vec3 r = sqrt(sqrt(sqrt(c)));
+            return c * c * (-0.020295622 + r * (0.298535449 + r * (0.907409965 + r * (-0.229315903 + r * 0.043666725))));
         }
 
-        // Linear light in [0, 1] to display values: c^(1 / 2.2) as a polynomial in the eighth root of c,
-        // within 0.017 of a display step everywhere; a texel through both curves comes back within 0.015.
+        // Linear light in [0, 1] to display values: c^(1 / 2.2) within 0.0005 of a display step
+        // everywhere; a texel through both curves comes back within 0.0005 of a step too.
         vec3 fromLinear(vec3 c)
         {
             vec3 r = sqrt(sqrt(sqrt(c)));
-            return r * r * (-0.019836229 + r * (0.286768553 + r * (0.853080331 + r * -0.120078744)));
+            return r * r * (-0.003291955 + r * (0.135250937 + r * (1.377161322 + r * (-1.03025779 + r * (0.866955968 + r * (-0.44485816 + r * 0.099041297))))));
         }
 
         // Linear light to display values: authored colours come out as authored, highlights roll off
