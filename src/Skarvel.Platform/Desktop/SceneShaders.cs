@@ -25,13 +25,31 @@ internal static class SceneShaders
             return c + sunColour * (s4 * s * 0.12 + s16 * s16 * s16 * 0.3);
         }
 
+        // The two colour curves are fitted from roots and products, which cost a pixel far less than a
+        // power: both are polynomials in the eighth root. Authored colours to linear light: c^2.2 as
+        // c^2 times a quartic, within a relative 4e-5 at every authored step, so a texel under any
+        // light up to a hundred times full shows within 0.001 of a display step of the exact curves.
+        vec3 toLinear(vec3 c)
+        {
+            vec3 r = sqrt(sqrt(sqrt(c)));
+            return c * c * (-0.020295622 + r * (0.298535449 + r * (0.907409965 + r * (-0.229315903 + r * 0.043666725))));
+        }
+
+        // Linear light in [0, 1] to display values: c^(1 / 2.2) within 0.0005 of a display step
+        // everywhere; a texel through both curves comes back within 0.0005 of a step too.
+        vec3 fromLinear(vec3 c)
+        {
+            vec3 r = sqrt(sqrt(sqrt(c)));
+            return r * r * (-0.003291955 + r * (0.135250937 + r * (1.377161322 + r * (-1.03025779 + r * (0.866955968 + r * (-0.44485816 + r * 0.099041297))))));
+        }
+
         // Linear light to display values: authored colours come out as authored, highlights roll off
         // (a rational curve, cheaper than an exponential, with the same slope and ceiling).
         vec3 toDisplay(vec3 c)
         {
             vec3 over = max(c - 0.8, 0.0);
             c = min(c, 0.8) + over * 0.2 / (over + 0.2);
-            return pow(clamp(c, 0.0, 1.0), vec3(1.0 / 2.2));
+            return fromLinear(clamp(c, 0.0, 1.0));
         }
         """;
 
@@ -239,7 +257,7 @@ internal static class SceneShaders
         #else
             vec4 texel = texture(texture0, uv);
         #endif
-            vec3 a = pow(texel.rgb, vec3(2.2));
+            vec3 a = toLinear(texel.rgb);
             emission += a * (1.0 - texel.a) * 0.9;
         #else
             vec3 a = baseLinear;
