@@ -17,6 +17,9 @@ catch (Exception e) when (e is ArgumentException or FormatException)
 if (options.BareFirstFrame) return StartUpTiming.BareFirstFrame(options);
 if (options.StartUp) return StartUpTiming.Run(options);
 
+// Each side opens and closes windows of its own; a display server whose last client leaves resets
+// itself and refuses the next window for a moment, so a connection is held open for the whole run.
+using var display = Skarvel.Platform.Desktop.DisplayLink.Open();
 using var probe = options.Allocations ? new AllocationProbe() : null;
 if (options.ShotFolder is not null)
 {

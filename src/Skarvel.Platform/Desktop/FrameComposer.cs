@@ -59,7 +59,7 @@ internal sealed class FrameComposer : IDisposable
             // A view of nothing but its background (the splash) has no edges to smooth, so the first
             // frames do not wait for the samples' buffers to be made.
             bool sampled = smooth && _view.HasShapes && _samples is not null && _samples.Begin(width, height);
-            _scene.Draw(_view, shadows);
+            _scene.Draw(_view, shadows, multisampled: sampled);
             if (sampled) _samples!.ResolveIntoWindow();
             Clock.EndScene();
         }
@@ -96,7 +96,7 @@ internal sealed class FrameComposer : IDisposable
         int width = _view.Width, height = _view.Height;
         Allocate(width, height);
         Raylib.BeginTextureMode(smooth ? _scenePicture : _picture);
-        _scene.Draw(_view, shadows);
+        _scene.Draw(_view, shadows, multisampled: false);
         Raylib.EndTextureMode();
         Clock.EndScene();
         if (smooth)

@@ -12,9 +12,12 @@ namespace Skarvel.Platform.Desktop;
 /// allows; then the sky with its clouds wherever nothing was drawn; then the marks on the ground,
 /// the see-through shapes, the trails and the particles. Shapes that share a mesh part and a material
 /// are drawn together in one instanced draw, each group where its nearest member falls in the
-/// nearest-first order; see-through shapes are drawn one by one, farthest first. The opaque shapes
-/// go to the driver in portions of about equal triangles, so that it draws each while the next is
-/// being prepared, rather than starting on the picture only when the whole frame has been sent.
+/// nearest-first order; see-through shapes are drawn one by one, farthest first. Into a target of one
+/// sample a pixel the opaque shapes go to the driver in portions of about equal triangles, so that it
+/// draws each while the next is being prepared, rather than starting on the picture only when the
+/// whole frame has been sent. Into a target of several samples a pixel they go in one piece: there a
+/// software renderer stores and reloads every sample of the picture at each hand-over, which costs
+/// more than the overlap gains.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -95,7 +98,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws shapes, sky and trails into the current target, which must be the view's size.</summary>
-    public void Draw(SceneView view, bool withShadows)
+    /// <param name="multisampled">Whether the target keeps several samples a pixel.</param>
+    public void Draw(SceneView view, bool withShadows, bool multisampled)
     {
         _frame++;
         _current = null;
@@ -113,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
         Gather(view);
         var groups = _lit.Groups;
-        DrawOpaque(groups, view, sky, withShadows);
+        DrawOpaque(groups, view, sky, withShadows, multisampled ? 1 : Portions);
         DrawSky(view, sky);
         SkidPainter.Draw(view);
         if (groups.Count > _opaqueGroups)
@@ -229,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawOpaque(IReadOnlyList<DrawGroup> groups, SceneView view, SkyPalette sky, bool withShadows)
+    private void DrawOpaque(IReadOnlyList<DrawGroup> groups, SceneView view, SkyPalette sky, bool withShadows, int portions)
     {
         long total = 0;
         for (int i = 0; i < _opaqueGroups; i++) total += Triangles(groups[i]);
@@ -239,11 +243,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawLit(groups[i], view, sky, withShadows);
             sent += Triangles(groups[i]);
-            if (portion < Portions && sent * Portions >= total * portion)
+            if (portion < portions && sent * portions >= total * portion)
             {
                 Rlgl.DrawRenderBatchActive();
                 NativeGl.Flush();
-                while (portion < Portions && sent * Portions >= total * portion) portion++;
+                while (portion < portions && sent * portions >= total * portion) portion++;
             }
         }
     }
