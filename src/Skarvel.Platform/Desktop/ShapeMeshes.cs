@@ -6,20 +6,25 @@ using Skarvel.Platform.Rendering.Models;
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// Every primitive shape built and uploaded once, at every level of detail, kept for the life of
-/// the window; each model recipe is built and uploaded, at every level, the first time something
-/// draws it, and kept likewise. The game's renderer and the frame benchmark's bare loop draw from
-/// the same cache.
+/// Every primitive shape built and uploaded once, kept for the life of the window; each model
+/// recipe is built and uploaded the first time something draws it, and kept likewise. The coarser
+/// levels of detail of a shape or model are built the first time one of them is asked for: only a
+/// preset that draws far shapes coarser asks, so the others neither wait for them nor hold them.
+/// The game's renderer and the frame benchmark's bare loop draw from the same cache.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    private readonly Dictionary<MeshShape, Mesh[][]> _parts = [];
-    private readonly Dictionary<ModelRecipe, Mesh[][]> _models = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshShape, DetailLevels> _parts = [];
+    private readonly Dictionary<ModelRecipe, DetailLevels> _models = new(ReferenceEqualityComparer.Instance);
 
     public ShapeMeshes()
     {
         foreach (var shape in Enum.GetValues<MeshShape>())
-            _parts[shape] = Levels(level => ShapeGeometry.Build(shape, MeshDetail.Deviation(level) * ShapeGeometry.UnitRadius(shape)));
+        {
+            var levels = new DetailLevels(level => ShapeGeometry.Build(shape, MeshDetail.Deviation(level) * ShapeGeometry.UnitRadius(shape)));
+            levels.At(0);
+            _parts[shape] = levels;
+        }
     }
 
     /// <summary>
@@ -28,39 +33,60 @@ internal sealed class ShapeMeshes : IDisposable
     /// </summary>
     public Mesh[] Parts(MeshShape shape, ModelRecipe? model, int level = 0)
     {
-        if (model is null) return _parts[shape][level];
-        if (!_models.TryGetValue(model, out var levels)) _models[model] = levels = Build(model);
-        return levels[level];
+        if (model is null) return _parts[shape].At(level);
+        if (!_models.TryGetValue(model, out var levels)) _models[model] = levels = LevelsOf(model);
+        return levels.At(level);
     }
 
     // Apart from Parts, whose every call would otherwise make the closure over the model.
-    private static Mesh[][] Build(ModelRecipe model) => Levels(level => ModelGeometry.Build(model, MeshDetail.Deviation(level) * model.Radius));
+    private static DetailLevels LevelsOf(ModelRecipe model) => new(level => ModelGeometry.Build(model, MeshDetail.Deviation(level) * model.Radius));
 
     public Mesh[] Parts(MeshRenderer renderer, int level = 0) => Parts(renderer.mesh, renderer.model, level);
 
-    /// <summary>Uploads each level's parts; a level built the same as the one finer shares its meshes.</summary>
-    private static Mesh[][] Levels(Func<int, MeshBuilder[]> build)
-    {
-        var levels = new Mesh[MeshDetail.Levels][];
-        var finer = build(0);
-        levels[0] = finer.Select(part => part.Upload()).ToArray();
-        for (int level = 1; level < levels.Length; level++)
-        {
-            var parts = build(level);
-            levels[level] = parts.Select((part, i) => SameMesh(part, finer[i]) ? levels[level - 1][i] : part.Upload()).ToArray();
-            finer = parts;
-        }
-        return levels;
-    }
-
-    private static bool SameMesh(MeshBuilder a, MeshBuilder b) => a.Positions.SequenceEqual(b.Positions) && a.Indices.SequenceEqual(b.Indices);
-
     public void Dispose()
     {
-        var meshes = _parts.Values.Concat(_models.Values).SelectMany(levels => levels).SelectMany(parts => parts);
-        // Levels share meshes that came out the same, so each is let go of once.
-        foreach (var mesh in meshes.DistinctBy(mesh => mesh.VaoId).ToArray()) Raylib.UnloadMesh(mesh);
+        foreach (var levels in _parts.Values.Concat(_models.Values)) levels.Unload();
         _parts.Clear();
         _models.Clear();
+    }
+
+    /// <summary>One shape's or model's uploaded meshes at each level of detail, each level made when first asked for.</summary>
+    private sealed class DetailLevels(Func<int, MeshBuilder[]> build)
+    {
+        private readonly Mesh[]?[] _levels = new Mesh[]?[MeshDetail.Levels];
+
+        public Mesh[] At(int level)
+        {
+            if (_levels[level] is null)
+            {
+                if (level == 0) _levels[0] = build(0).Select(part => part.Upload()).ToArray();
+                else BuildCoarser();
+            }
+            return _levels[level]!;
+        }
+
+        /// <summary>Every coarser level at once; a level built the same as the one finer shares its meshes.</summary>
+        private void BuildCoarser()
+        {
+            At(0);
+            var finer = build(0);
+            for (int level = 1; level < _levels.Length; level++)
+            {
+                var parts = build(level);
+                var finerMeshes = _levels[level - 1]!;
+                _levels[level] = parts.Select((part, i) => SameMesh(part, finer[i]) ? finerMeshes[i] : part.Upload()).ToArray();
+                finer = parts;
+            }
+        }
+
+        private static bool SameMesh(MeshBuilder a, MeshBuilder b) => a.Positions.SequenceEqual(b.Positions) && a.Indices.SequenceEqual(b.Indices);
+
+        public void Unload()
+        {
+            // Levels share meshes that came out the same, so each is let go of once.
+            var meshes = _levels.Where(level => level is not null).SelectMany(level => level!);
+            foreach (var mesh in meshes.DistinctBy(mesh => mesh.VaoId).ToArray()) Raylib.UnloadMesh(mesh);
+            Array.Clear(_levels);
+        }
     }
 }
