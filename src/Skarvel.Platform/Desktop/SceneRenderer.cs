@@ -47,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
     private int _countedItems = -1;
+    private int _countedLoad = -1;
     private int _sceneParts;
     private int _opaqueGroups;
 
@@ -142,26 +143,28 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
-    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
-    /// </summary>
-    /// <summary>
-    /// The mesh parts of every shape in the scene, counted again when the number of shapes changes:
-    /// the most a pass can hold, so its batch makes room once rather than growing mid-play.
+    /// The mesh parts of every shape the scene can show at once, its swarms full, counted again when
+    /// that changes: the most a pass can hold, so its batch makes room once rather than growing mid-play.
     /// </summary>
     private void CountParts(SceneView view)
     {
-        var items = view.Items;
-        if (items.Count == _countedItems) return;
-        _countedItems = items.Count;
+        if (view.MostShapes == _countedItems && view.SceneLoads == _countedLoad) return;
+        _countedItems = view.MostShapes;
+        _countedLoad = view.SceneLoads;
         _sceneParts = 0;
-        for (int i = 0; i < items.Count; i++)
+        var items = view.Items;
+        for (int i = 0; i < view.Shapes; i++)
         {
             var renderer = items[i].Renderer;
             _sceneParts += renderer.model?.Slots ?? _meshes.Parts(renderer.mesh, null).Length;
         }
+        foreach (var swarm in view.Swarms) _sceneParts += swarm.Capacity * _meshes.Parts(swarm.mesh, null).Length;
     }
 
+    /// <summary>
+    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
+    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
+    /// </summary>
     private void Gather(SceneView view)
     {
         _lit.Clear();
