@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
+    private bool _coarserComing;
     private int _countedItems = -1;
     private int _countedLoad = -1;
     private int _sceneParts;
@@ -117,6 +118,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!view.HasCamera) return;
         if (view.SceneLoads != _texturedLoad) StartReadying(view);
         if (_readying.Count > 0) KeepReadying();
+        if (_coarserComing) _coarserComing = _meshes.UploadPrepared();
         view.Cull();
         CountParts(view);
 
@@ -192,18 +194,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Starts painting the texture of every surface a newly shown scene holds, near or far, and
     /// uploads each as it is done, so none is painted or uploaded in the middle of play when its
-    /// shape first comes within the draw distance.
+    /// shape first comes within the draw distance; likewise the coarser meshes of its shapes where
+    /// the preset draws far shapes coarser.
     /// </summary>
     private void StartReadying(SceneView view)
     {
         _texturedLoad = view.SceneLoads;
         var items = view.Items;
+        bool coarser = view.Quality.OutlineTolerance > 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             Ready(item.Main.Texture);
             foreach (var material in item.Renderer.materials) Ready(material.Texture);
+            if (coarser) _meshes.PrepareCoarser(item.Renderer);
         }
+        _coarserComing = coarser;
     }
 
     private void Ready(TextureRecipe? recipe)
