@@ -38,6 +38,11 @@ internal sealed class ShadowMap : IDisposable
     private Vector3 _keptCentre = new(float.NaN);
     private Vector3 _keptTravel;
 
+    private Vector3 _squareCentre;
+    private Vector3 _squareRight;
+    private Vector3 _squareUp;
+    private float _squareHalf;
+
     public Matrix4x4 LightViewProjection { get; private set; }
     public uint DepthTexture => _live?.Texture ?? 0;
     public float TexelSize => 1f / Math.Max(1, _size);
@@ -62,6 +67,7 @@ internal sealed class ShadowMap : IDisposable
         float Snap(float v) => MathF.Round(v / step) * step;
         centre = right * Snap(Vector3.Dot(centre, right)) + lightUp * Snap(Vector3.Dot(centre, lightUp)) + travel * Snap(Vector3.Dot(centre, travel));
 
+        (_squareCentre, _squareRight, _squareUp, _squareHalf) = (centre, right, lightUp, half);
         SortCasters(view, centre, travel, half * 1.5f);
         var sun = new Camera3D(centre - travel * SunDistance, centre, lightUp, 2 * half, CameraProjection.Orthographic);
         bool keepStill = _still.Count >= KeptFrom;
@@ -157,6 +163,18 @@ internal sealed class ShadowMap : IDisposable
         NativeGl.CopyIntoTexture(_size);
         NativeGl.BindTexture(0);
         Rlgl.BindFramebuffer(ReadFramebuffer, _live.Target.Id);
+    }
+
+    /// <summary>
+    /// Whether a sphere may reach into the square the last map covers, seen along the sun's light:
+    /// a surface wholly outside it takes none of the map's shadow (its lookups all come back lit,
+    /// the lookup point pushed out along the normal by two texels at most).
+    /// </summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        var offset = centre - _squareCentre;
+        float reach = _squareHalf + radius + 2 * TexelWorldSize;
+        return MathF.Abs(Vector3.Dot(offset, _squareRight)) <= reach && MathF.Abs(Vector3.Dot(offset, _squareUp)) <= reach;
     }
 
     private static float DistanceAcross(Vector3 offset, Vector3 travel) => (offset - travel * Vector3.Dot(offset, travel)).Length();
