@@ -105,6 +105,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(Func<bool>? beforeFrame = null, float? fixedFrameTime = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Display.FramesTimed = fixedFrameTime is null;
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
         {
             if (Raylib.IsWindowResized()) Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

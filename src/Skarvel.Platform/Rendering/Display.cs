@@ -25,6 +25,9 @@ public sealed class Display
     public bool ResolutionPinned { get; private set; }
 
     public bool FullScreen { get; set; }
+
+    /// <summary>Whether each frame's time is the clock's own, as in a window run freely; false where frames step by a fixed time.</summary>
+    public bool FramesTimed { get; set; }
     public int QualityLevel { get; private set; } = QualityPresets.Default;
     public QualityPreset Quality => QualityPresets.All[QualityLevel];
 
