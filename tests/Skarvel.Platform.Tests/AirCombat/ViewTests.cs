@@ -49,6 +49,36 @@ public sealed class ViewTests
         Assert.Same(view.GetComponent<Camera>(), view.ActiveCamera);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(-1f, false)]
+    [InlineData(0.4f, true)]
+    public void Pulling_up_or_pushing_down_keeps_the_aircraft_clear_of_the_bottom_and_the_horizon_in_view(float pitch, bool banked)
+    {
+        using var sky = new Sky();
+        var (view, player, _) = Battle(sky);
+        player.Transform.Position = new Vector3(0, 1500, 0);
+        sky.Seconds(1f);
+        player.Controls = new FlightInput(pitch, banked ? 0.3f : 0f, 0f, 0f);
+        var camera = view.ActiveCamera!;
+        float halfFov = camera.fieldOfView / 2f;
+        // Seven seconds at full pitch is more than a loop, through the vertical both ways.
+        for (int frame = 0; frame < 7 * 60; frame++)
+        {
+            sky.Frames(1);
+            var projection = new ScreenProjection(camera, 1280, 720);
+            Assert.True(projection.Project(player.Transform.Position, out var at), $"frame {frame}: the aircraft is behind the camera");
+            Assert.InRange(at.X, 100f, 1180f);
+            // The bottom quarter holds the weapon panel and the pads.
+            Assert.InRange(at.Y, 120f, 540f);
+            float tilt = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(MathF.Abs(tilt) < halfFov - 5f, $"frame {frame}: the view tilts {tilt:0}°, the horizon is out of it");
+            float roll = MathF.Asin(Math.Clamp(camera.Transform.Right.Y, -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(MathF.Abs(roll) < 30f && camera.Transform.Up.Y > 0f, $"frame {frame}: the view rolls {roll:0}°");
+        }
+    }
+
     [Fact]
     public void When_the_aircraft_is_lost_in_the_cockpit_the_chase_view_takes_over_and_watches_where_it_fell()
     {
