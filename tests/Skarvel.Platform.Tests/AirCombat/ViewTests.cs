@@ -95,21 +95,38 @@ public sealed class ViewTests
     }
 
     [Fact]
-    public void The_hud_boxes_a_target_ahead_points_to_one_behind_and_leads_a_crossing_one()
+    public void The_hud_brackets_a_target_ahead_points_to_one_behind_and_leads_a_crossing_one()
     {
         using var sky = new Sky();
         var (view, player, _) = Battle(sky);
         sky.Arm(player, w => { w.infiniteAmmo = true; w.projectileSpeed = 400f; w.lifetime = 2f; });
         var ahead = sky.Plane("Ahead", new Vector3(0, 102, 200), heading: -90f);
-        sky.Target("Behind", new Vector3(60, 100, -200));
+        var behind = sky.Target("Behind", new Vector3(60, 100, -200));
         var hud = player.GetComponent<HudIndicator>()!;
         sky.Frames(1);
-        var labels = sky.World.Gui.Commands.OfType<GuiLabel>().ToList();
-        var projection = new ScreenProjection(view.ActiveCamera!, sky.World.Gui.ScreenWidth, sky.World.Gui.ScreenHeight);
+        var gui = sky.World.Gui;
+        var icons = gui.Commands.OfType<GuiIconDraw>().ToList();
+        var labels = gui.Commands.OfType<GuiLabel>().ToList();
+        var projection = new ScreenProjection(view.ActiveCamera!, gui.ScreenWidth, gui.ScreenHeight);
         Assert.True(projection.Project(ahead.Transform.Position, out var seen));
-        Assert.Contains(labels, l => l.Rect.Contains(seen) && l.Style.background.A > 0);
-        // Behind and to the left (our +X): an arrow at the left edge.
-        Assert.Contains(labels, l => l.Text == "<" && l.Rect.X < 100);
+
+        Assert.Equal(2, hud.Markers.Count);
+        var bracket = Assert.Single(hud.Markers, m => m.InView);
+        Assert.True(Vector2.Distance(seen, bracket.At) < 1f);
+        Assert.Contains(icons, i => i.Icon == "target-bracket" && i.Rect.Contains(seen));
+        float toAhead = Vector3.Distance(ahead.Transform.Position, player.Transform.Position);
+        Assert.Equal(toAhead, bracket.Distance, 1);
+        Assert.Contains(labels, l => l.Text == "200 m" && l.Rect.Y > seen.Y);
+
+        // Behind and to the left (our +X): an arrow at the left edge, pointing left.
+        var arrow = Assert.Single(hud.Markers, m => !m.InView);
+        Assert.True(arrow.At.X < gui.ScreenWidth * 0.1f, $"arrow at {arrow.At}");
+        Assert.True(MathF.Abs(MathF.Abs(arrow.Degrees) - 180f) < 60f, $"arrow turned {arrow.Degrees:0}°");
+        Assert.Contains(icons, i => i.Icon == "edge-arrow" && i.Rect.Contains(arrow.At) && i.Degrees == arrow.Degrees);
+        // About 209 m off, to the nearest ten.
+        Assert.Equal(Vector3.Distance(behind.Transform.Position, player.Transform.Position), arrow.Distance, 1);
+        Assert.Contains(labels, l => l.Text == "210 m");
+
         // The crossing target flies to the right: the lead marker sits to the right of it.
         Assert.Same(ahead.Damage, hud.LeadTarget);
         Assert.True(hud.LeadMarker.X > seen.X + 5, $"lead at {hud.LeadMarker}, target at {seen}");
