@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skarvel.Game.Core;
-using Skarvel.Game.Mechanics.AirCombat;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;

@@ -3,7 +3,7 @@ using Skarvel.Game.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// A goal bay that fits the vehicle being driven: when it first shows it paints itself to the
