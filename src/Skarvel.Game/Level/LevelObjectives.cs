@@ -11,7 +11,7 @@ namespace Skarvel.Game.Level;
 /// </summary>
 public sealed class LevelObjectives : Component
 {
-    public Core.Level objectives = new();
+    public LevelObjectiveList objectives = new();
 
     protected override void Wake()
     {
