@@ -31,9 +31,6 @@ public sealed class TestGame : IDisposable
 
     public void Seconds(float seconds) => Frames((int)Math.Ceiling(seconds / FrameTime - 1e-6));
 
-    /// <summary>Set by a test that makes a component fail on purpose; any other run fails on a logged exception.</summary>
-    public bool ExpectsFaults { get; set; }
-
     public void Dispose()
     {
         Runtime.Dispose();
@@ -45,7 +42,8 @@ public sealed class TestGame : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
-        if (!ExpectsFaults && Runtime.Log.FaultCount > 0)
+        // A run that caught an exception to go on has failed, whatever the test asserted.
+        if (Runtime.Log.FaultCount > 0)
             Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }
