@@ -31,8 +31,8 @@ public sealed class ContentFuzzTests
     [MemberData(nameof(Cases))]
     public async Task Damaged_content_gives_clean_errors_or_loads(Mutation mutation, int seed)
     {
-        string root = CopyOfContent();
-        try
+        using var copy = new ContentCopy();
+        string root = copy.Root;
         {
             var random = new Random(seed);
             var files = Directory.EnumerateFiles(root, "*.jsonc", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
@@ -48,10 +48,6 @@ public sealed class ContentFuzzTests
                 Assert.DoesNotContain("cannot be loaded (", problem.Problem, StringComparison.Ordinal);
                 Assert.DoesNotContain(Environment.NewLine, problem.ToString(), StringComparison.Ordinal);
             }
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
         }
     }
 
@@ -163,17 +159,5 @@ public sealed class ContentFuzzTests
         children.Add(new JsonObject { ["use"] = template });
         tree["children"] = children;
         File.WriteAllText(file, tree.ToJsonString());
-    }
-
-    private static string CopyOfContent()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "skarvel-fuzz-" + Guid.NewGuid().ToString("N"));
-        foreach (var source in Directory.EnumerateFiles(TestGame.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(root, Path.GetRelativePath(TestGame.ContentRoot, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
-        return root;
     }
 }

@@ -1,4 +1,5 @@
 using Skarvel.Platform.Hosting;
+using Skarvel.Platform.Scenes;
 using Skarvel.Scenarios;
 
 namespace Skarvel.Game.Tests;
@@ -115,6 +116,32 @@ public sealed class ScenarioRunnerTests : IDisposable
         _runtime.Boot();
         while (runner.BeforeFrame()) _runtime.Step(0.1f);
         Assert.Equal(new ScenarioOutcome(2, "test.scenario:2: the command failed (InvalidOperationException: the fuse was lit)"), runner.Outcome);
+    }
+
+    private sealed class Breaks : Component
+    {
+        protected override void EveryFrame() => throw new InvalidOperationException("a wire came loose");
+    }
+
+    [Theory]
+    // frames the broken component runs; what the run says
+    [InlineData(1, "an exception was logged: Breaks.EveryFrame on Broken: InvalidOperationException: a wire came loose")]
+    [InlineData(3, "3 exceptions were logged, the first: Breaks.EveryFrame on Broken: InvalidOperationException: a wire came loose")]
+    public void A_run_whose_expectations_hold_fails_with_1_when_a_component_logged_an_exception(int frames, string message)
+    {
+        var table = CommandTable.Discover();
+        table.Add("break", 0, 0, "break", (c, _) =>
+        {
+            c.World.CreateObject("Broken").AddComponent<Breaks>();
+            return StepResult.Next;
+        });
+        table.Add("mend", 0, 0, "mend", (c, _) =>
+        {
+            c.World.Destroy(c.World.FindByName("Broken")!);
+            return StepResult.Next;
+        });
+        var file = Script($"break\nframes {frames}\nmend\nexpect text hello\n");
+        Assert.Equal(new ScenarioOutcome(1, $"{file}: {message}"), ScenarioRunner.RunHeadless(_runtime, file, 0.1f, commands: table));
     }
 
     [Theory]

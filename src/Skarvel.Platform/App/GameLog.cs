@@ -43,6 +43,23 @@ public sealed class GameLog : IDisposable
 
     public event Action<string>? LineWritten;
 
+    /// <summary>
+    /// How many lines reported an exception that the game caught to go on (a component's hook, a
+    /// physics step). Play goes on after one, but a scripted run or a test that meets one has failed.
+    /// </summary>
+    public int FaultCount { get; private set; }
+
+    /// <summary>The first of those lines, kept however many lines follow it.</summary>
+    public string? FirstFault { get; private set; }
+
+    /// <summary>Writes a line that reports a caught exception, and counts it.</summary>
+    public void WriteFault(string line)
+    {
+        FaultCount++;
+        FirstFault ??= line;
+        Write(line);
+    }
+
     public void Write(string line)
     {
         if (_lines.Count >= 2 * KeptLines) LetGoOfOldest();

@@ -80,7 +80,7 @@ public static class WindowHost
             }
             runtime.Boot();
             host.Run(runner.BeforeFrame, options.FrameTime);
-            var outcome = runner.Outcome ?? new ScenarioOutcome(0, "the window was closed");
+            var outcome = FaultCheck.Judge(runner.Outcome ?? new ScenarioOutcome(0, "the window was closed"), runtime.Log, options.Scenario!);
             HeadlessHost.Report(outcome);
             return outcome.ExitCode;
         }

@@ -105,12 +105,12 @@ public sealed class ScenarioRunner
     }
 
     /// <summary>Runs a whole scenario without a window, stepping frames of the fixed frame time.</summary>
-    public static ScenarioOutcome RunHeadless(GameRuntime runtime, string file, float frameTime, int frameLimit = 2_000_000)
+    public static ScenarioOutcome RunHeadless(GameRuntime runtime, string file, float frameTime, int frameLimit = 2_000_000, CommandTable? commands = null)
     {
         ScenarioRunner runner;
         try
         {
-            runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file), new ScenarioContext(runtime, frameTime, null, Path.GetDirectoryName(Path.GetFullPath(file))!));
+            runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file), new ScenarioContext(runtime, frameTime, null, Path.GetDirectoryName(Path.GetFullPath(file))!), commands);
         }
         catch (ScenarioSyntaxException e)
         {
@@ -123,6 +123,6 @@ public sealed class ScenarioRunner
             runtime.Step(frameTime);
         }
         runtime.Shutdown();
-        return runner.Outcome ?? runner.StopAtFrameLimit(frameLimit);
+        return FaultCheck.Judge(runner.Outcome ?? runner.StopAtFrameLimit(frameLimit), runtime.Log, file);
     }
 }
