@@ -50,6 +50,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
     [Theory]
     [InlineData("jump 3", "unknown command \"jump\"")]
+    [InlineData("jump\u001b[2J\u0007", "unknown command \"jump\\u001B[2J\\u0007\"")]
     [InlineData("expect colour red", "unknown command \"expect colour\"")]
     [InlineData("wait", "usage: wait SECONDS")]
     [InlineData("wait 1 2", "usage: wait SECONDS")]
