@@ -50,6 +50,7 @@ public sealed class ScenarioRunnerTests : IDisposable
 
     [Theory]
     [InlineData("jump 3", "unknown command \"jump\"")]
+    [InlineData("jump\u001b[2J\u0007", "unknown command \"jump\\u001B[2J\\u0007\"")]
     [InlineData("expect colour red", "unknown command \"expect colour\"")]
     [InlineData("wait", "usage: wait SECONDS")]
     [InlineData("wait 1 2", "usage: wait SECONDS")]
@@ -70,6 +71,8 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("teleport Player NaN NaN NaN", "X must be a finite number, got \"NaN\"")]
     [InlineData("teleport Player 0 1e30 0", "Y must be between -100000 and 100000, got \"1e30\"")]
     [InlineData("teleport Player 0 0 0 NaN", "YAW must be a finite number, got \"NaN\"")]
+    [InlineData("sight nearest 1e30", "DISTANCE must be between -100000 and 100000, got \"1e30\"")]
+    [InlineData("sight nearest -5", "DISTANCE must be above 0, got \"-5\"")]
     [InlineData("expect timescale NaN", "VALUE must be a finite number, got \"NaN\"")]
     [InlineData("scene NoSuchScene", "no scene \"NoSuchScene\" in the build list (Only)")]
     [InlineData("scene 3", "no scene \"3\" in the build list (Only)")]
@@ -152,6 +155,34 @@ public sealed class ScenarioRunnerTests : IDisposable
     {
         var file = Script($"expect text hello\n{line}\nexpect text hello\n");
         Assert.Equal(new ScenarioOutcome(1, $"{file}:2: the run went past 50 frames"), ScenarioRunner.RunHeadless(_runtime, file, 0.1f, frameLimit: 50));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to a pipe")]
+    [InlineData("device")]
+    public async Task A_scenario_path_that_is_no_regular_file_is_a_bad_option_with_2_at_once(string what)
+    {
+        string pipe = Path.Combine(_folder, "commands");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) await mkfifo.WaitForExitAsync();
+        string path = what switch
+        {
+            "pipe" => pipe,
+            "link to a pipe" => File.CreateSymbolicLink(Path.Combine(_folder, "run.scenario"), pipe).FullName,
+            _ => "/dev/zero",
+        };
+
+        var outcome = await Task.Run(() => ScenarioRunner.RunHeadless(_runtime, path, 0.1f)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(new ScenarioOutcome(2, $"{path}: is not a regular file (a pipe, a device or a socket), not a scenario file"), outcome);
+    }
+
+    [Fact]
+    public void A_scenario_file_past_a_mebibyte_is_a_bad_option_with_2()
+    {
+        string file = Script("wait 0\n" + new string('#', ScenarioScript.MaxFileBytes));
+        Assert.Equal(new ScenarioOutcome(2, $"{file}: is {ScenarioScript.MaxFileBytes + 7} bytes; a scenario file may hold at most {ScenarioScript.MaxFileBytes} bytes"),
+            ScenarioRunner.RunHeadless(_runtime, file, 0.1f));
     }
 
     [Fact]

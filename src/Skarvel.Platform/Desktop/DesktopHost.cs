@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skarvel.Platform.App;
 using Skarvel.Platform.Hosting;
 using Skarvel.Platform.Input;
 
@@ -130,7 +131,7 @@ public sealed class DesktopHost : IDisposable
             {
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (folder is not null) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                WholeFile.Write(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {

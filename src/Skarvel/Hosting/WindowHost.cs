@@ -75,7 +75,7 @@ public static class WindowHost
             }
             catch (ScenarioSyntaxException e)
             {
-                Console.Error.WriteLine(e.Message);
+                HeadlessHost.Report(new ScenarioOutcome(2, e.Message));
                 return 2;
             }
             runtime.Boot();

@@ -17,6 +17,9 @@ public sealed class ScenarioContext
         ResizeWindow = resizeWindow ?? runtime.World.Display.WindowResized;
     }
 
+    /// <summary>How far from the origin a script may put things: beyond any level, within the physics world's bounds.</summary>
+    public const float Reach = 100_000f;
+
     public GameRuntime Runtime { get; }
     public World World => Runtime.World;
     public float FrameTime { get; }

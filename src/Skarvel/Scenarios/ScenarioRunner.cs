@@ -1,9 +1,16 @@
+using Skarvel.Platform.App;
 using Skarvel.Platform.Hosting;
 
 namespace Skarvel.Scenarios;
 
-/// <summary>The end of a scenario run: 0 every expectation held, 1 one failed, 2 a bad script.</summary>
-public sealed record ScenarioOutcome(int ExitCode, string Message);
+/// <summary>
+/// The end of a scenario run: 0 every expectation held, 1 one failed, 2 a bad script. The message
+/// quotes the script and the game, shown without control characters (<see cref="PrintableText"/>).
+/// </summary>
+public sealed record ScenarioOutcome(int ExitCode, string Message)
+{
+    public string Message { get; } = PrintableText.Of(Message);
+}
 
 /// <summary>
 /// Drives the game from a scenario: the host calls <see cref="BeforeFrame"/> before every frame;
