@@ -32,7 +32,7 @@ internal sealed class FrameComposer : IDisposable
         if (multisampling) _samples = new MultisampleTarget();
         var text = new TextPainter(_fonts, _shapes);
         _ui = new UiPainter(_shapes, text, _icons);
-        _gui = new GuiPainter(_shapes, text);
+        _gui = new GuiPainter(_shapes, text, _icons);
     }
 
     public PhaseClock Clock { get; } = new();
