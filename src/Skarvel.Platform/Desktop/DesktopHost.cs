@@ -164,10 +164,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The pointer is read in window pixels, where the interface is laid out.</summary>
     private void ReadDevices() => DeviceInput.Read(_runtime.World.Input, Display.NativeWidth, Display.NativeHeight, _taps, _rawButtons);
 
+    /// <summary>The host's own keys, read from the game's input so that quick taps count and a script can press them.</summary>
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Display.FullScreen = !Display.FullScreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        var input = _runtime.World.Input;
+        if (input.WentDown("F11")) Display.FullScreen = !Display.FullScreen;
+        if (input.WentDown("F12"))
         {
             try
             {
