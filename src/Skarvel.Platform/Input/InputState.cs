@@ -115,6 +115,7 @@ public sealed class InputState
     /// <summary>Axis values held by a script until changed; they win over every device.</summary>
     public void SetScriptedAxis(string axis, float value) => _scriptedAxes[axis] = value;
     public void ClearScriptedAxis(string axis) => _scriptedAxes.Remove(axis);
+    public void ClearScriptedAxes() => _scriptedAxes.Clear();
 
     /// <summary>The named axes and the keys, buttons, sticks and triggers that drive them.</summary>
     public AxisMap Axes { get; } = new();
