@@ -194,4 +194,29 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal(2, outcome.ExitCode);
         Assert.StartsWith($"{missing}: cannot be read (", outcome.Message);
     }
+
+    [Fact]
+    public void Headless_a_hand_over_ends_the_run_cleanly_there()
+    {
+        var file = Script("expect text hello\nhand-over\nexpect scene Other\n");
+        Assert.Equal(new ScenarioOutcome(0, $"{file}:2: handed over; without a window the run ends there"), ScenarioRunner.RunHeadless(_runtime, file, 0.1f));
+    }
+
+    [Fact]
+    public void In_a_window_a_hand_over_leaves_the_game_running_for_the_player_and_runs_no_more_lines()
+    {
+        int handOvers = 0;
+        var runner = new ScenarioRunner("test.scenario", "key W down\nframes 2\nhand-over\nexpect scene Other\n",
+            new ScenarioContext(_runtime, 0.1f, null, _folder, handOver: () => handOvers++));
+        _runtime.Boot();
+        int frames = 0;
+        while (runner.BeforeFrame() && frames < 20)
+        {
+            _runtime.Step(0.1f);
+            frames++;
+        }
+        Assert.Equal(20, frames);
+        Assert.Equal(1, handOvers);
+        Assert.Equal(new ScenarioOutcome(0, "handed over to the player at test.scenario:3"), runner.Outcome);
+    }
 }

@@ -33,8 +33,7 @@ public static class WindowHost
             host = new DesktopHost(starting, dataFolder, new DesktopHostOptions
             {
                 Title = GameLauncher.Title,
-                TargetFps = scripted ? 0 : 60,
-                VSync = !scripted,
+                VSync = !options.NoVSync,
                 ReadDevices = !scripted,
             });
         }
@@ -71,7 +70,8 @@ public static class WindowHost
             {
                 string file = options.Scenario!;
                 runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow,
+                        host.HandOverToDevices));
             }
             catch (ScenarioSyntaxException e)
             {

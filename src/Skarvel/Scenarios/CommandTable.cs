@@ -7,12 +7,15 @@ public abstract record StepResult
     public static StepResult RunFrames(int frames, Action? afterFrames = null) => new FramesStep(frames, afterFrames);
     public static StepResult Failed(string expected, string got) => new FailedStep(expected, got);
     public static readonly StepResult End = new EndStep();
+    public static readonly StepResult HandOver = new HandOverStep();
 }
 
 public sealed record NextStep : StepResult;
 public sealed record FramesStep(int Frames, Action? AfterFrames) : StepResult;
 public sealed record FailedStep(string Expected, string Got) : StepResult;
 public sealed record EndStep : StepResult;
+/// <summary>The script ends and the running game is left to the player's own devices.</summary>
+public sealed record HandOverStep : StepResult;
 
 /// <summary>A scenario command: its words, the argument counts it takes, and what it does.</summary>
 public sealed record CommandSpec(string Name, int MinArgs, int MaxArgs, string Usage, Func<ScenarioContext, string[], StepResult> Run);

@@ -8,13 +8,14 @@ namespace Skarvel.Scenarios;
 public sealed class ScenarioContext
 {
     public ScenarioContext(GameRuntime runtime, float frameTime, Action<string>? saveScreenshot, string scriptDirectory,
-        Action<int, int>? resizeWindow = null)
+        Action<int, int>? resizeWindow = null, Action? handOver = null)
     {
         Runtime = runtime;
         FrameTime = frameTime;
         SaveScreenshot = saveScreenshot;
         ScriptDirectory = scriptDirectory;
         ResizeWindow = resizeWindow ?? runtime.World.Display.WindowResized;
+        HandOver = handOver;
     }
 
     /// <summary>How far from the origin a script may put things: beyond any level, within the physics world's bounds.</summary>
@@ -28,6 +29,8 @@ public sealed class ScenarioContext
     public string ScriptDirectory { get; }
     /// <summary>Gives the window a new size; headless, the game's screen takes it.</summary>
     public Action<int, int> ResizeWindow { get; }
+    /// <summary>Leaves the window to the real keyboard, mouse and gamepad; null when headless, where there is no one to hand over to.</summary>
+    public Action? HandOver { get; }
 
     /// <summary>The frames that <paramref name="seconds"/> (finite, not negative) take at the frame time.</summary>
     public int FramesFor(float seconds, string what)

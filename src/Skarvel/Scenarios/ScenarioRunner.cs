@@ -15,7 +15,8 @@ public sealed record ScenarioOutcome(int ExitCode, string Message)
 /// <summary>
 /// Drives the game from a scenario: the host calls <see cref="BeforeFrame"/> before every frame;
 /// the first line runs after the first frame. Lines that take time (wait, frames, drive) let
-/// that many frames run; every other line runs at once.
+/// that many frames run; every other line runs at once. After a hand-over the script is done and
+/// the window runs on for the player until they quit.
 /// </summary>
 public sealed class ScenarioRunner
 {
@@ -28,6 +29,7 @@ public sealed class ScenarioRunner
     private Action? _afterFrames;
     private bool _firstFrameDone;
     private ScenarioLine? _current;
+    private bool _handedOver;
 
     public ScenarioRunner(string file, string text, ScenarioContext context, CommandTable? commands = null)
     {
@@ -43,7 +45,7 @@ public sealed class ScenarioRunner
     /// <summary>Runs lines until one needs frames; false once the scenario has ended.</summary>
     public bool BeforeFrame()
     {
-        if (Outcome is not null) return false;
+        if (Outcome is not null) return _handedOver;
         if (!_firstFrameDone)
         {
             _firstFrameDone = true;
@@ -85,6 +87,13 @@ public sealed class ScenarioRunner
                     return Finish(new ScenarioOutcome(1, $"{_file}:{line.Number}: expected {f.Expected}, got {f.Got}"));
                 case EndStep:
                     return Finish(new ScenarioOutcome(0, "ended by the script"));
+                case HandOverStep when _context.HandOver is null:
+                    return Finish(new ScenarioOutcome(0, $"{_file}:{line.Number}: handed over; without a window the run ends there"));
+                case HandOverStep:
+                    _context.HandOver();
+                    _handedOver = true;
+                    Outcome = new ScenarioOutcome(0, $"handed over to the player at {_file}:{line.Number}");
+                    return true;
                 case FramesStep { Frames: > 0 } frames:
                     _framesToRun = frames.Frames - 1;
                     _afterFrames = frames.AfterFrames;

@@ -80,6 +80,7 @@ public sealed class CoreCommands : IScenarioCommands
             c.World.App.Quit();
             return StepResult.End;
         });
+        t.Add("hand-over", 0, 0, "hand-over", (_, _) => StepResult.HandOver);
     }
 
     private static StepResult LoadScene(ScenarioContext c, string[] a)
