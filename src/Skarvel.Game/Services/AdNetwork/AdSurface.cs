@@ -76,6 +76,8 @@ public sealed class AdSurface : Component
         var overlay = layer.AddComponent<AdOverlay>();
         _overlays.Add((overlay, format));
         _pacing.Opened();
+        // As networks note each impression in the device's log.
+        Log.Write(format == FullScreenFormat.Video ? "Ad network: video ad shown" : "Ad network: interstitial shown");
         overlay.Closed += () =>
         {
             _overlays.RemoveAll(o => o.Overlay == overlay);
