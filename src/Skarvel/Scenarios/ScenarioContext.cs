@@ -26,6 +26,12 @@ public sealed class ScenarioContext
     /// <summary>Gives the window a new size; headless, the game's screen takes it.</summary>
     public Action<int, int> ResizeWindow { get; }
 
+    /// <summary>Set by the "fair" line: from then on the script only does what a player can.</summary>
+    public bool FairPlay { get; set; }
+
+    /// <summary>How the last bot's run went; null before a bot has played.</summary>
+    public FairPlay.BotRun? LastBotRun { get; set; }
+
     /// <summary>The frames that <paramref name="seconds"/> (finite, not negative) take at the frame time.</summary>
     public int FramesFor(float seconds, string what)
     {
