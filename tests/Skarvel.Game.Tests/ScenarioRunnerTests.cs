@@ -79,11 +79,38 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("static ProgressKeys.Coins 5", "ProgressKeys.Coins is read-only and cannot be set")]
     [InlineData("static NoClass.Field 5", "the game has no class \"NoClass\"")]
     [InlineData("expect text-like \"^(a+)+$\"", "the pattern took longer than 0.25 s on one text; simplify it")]
+    [InlineData("stick LeftZ 1", "stick takes one of LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, got \"LeftZ\"")]
+    [InlineData("bot 1 100", "REACTION_MS must be at least 150, got \"100\"")]
     [InlineData("expect text-like \"(unclosed\"", "bad pattern: Invalid pattern '(unclosed' at offset 9. Not enough )'s.")]
     public void A_bad_script_line_exits_with_2_and_names_its_line(string line, string message)
     {
         var file = Script($"expect text hello\n{line}\n");
         Assert.Equal(new ScenarioOutcome(2, $"{file}:2: {message}"), ScenarioRunner.RunHeadless(_runtime, file, 0.1f));
+    }
+
+    [Theory]
+    [InlineData("teleport Player 0 0 0", "it moves objects")]
+    [InlineData("static Global_Script.CurrLevelIndex 2", "it sets the game's values")]
+    [InlineData("call * Text Start", "it calls a component")]
+    [InlineData("sight nearest", "it moves an enemy onto the fighter's nose")]
+    [InlineData("dismiss-ads", "it closes ads without their close button")]
+    [InlineData("glide 0 1 2", "it holds the flying joystick's axes and sets its drag flag")]
+    [InlineData("drive 1 0 2", "it holds the driving axes over every device")]
+    public void After_the_fair_line_a_command_past_the_player_s_controls_is_a_bad_script_naming_its_line(string line, string why)
+    {
+        // The same command before the line is the script's set-up, and the check refuses it only after.
+        var file = Script($"expect text hello\n{line}\nfair\nwait 0.1\n{line}\n");
+        string command = line.Split(' ')[0];
+        Assert.Equal(new ScenarioOutcome(2, $"{file}:5: \"{command}\" is not fair play ({why}); after \"fair\" a script plays through the player's controls only"),
+            ScenarioRunner.RunHeadless(_runtime, file, 0.1f));
+    }
+
+    [Fact]
+    public void In_fair_play_the_player_s_own_controls_are_all_a_script_has_and_they_run()
+    {
+        Assert.Equal(0, Run("fair\nkey W down\nstick LeftX -0.5\nstick RightTrigger 0.7\npointer 10 10 down\nwait 0.2\npointer 10 10 up\nkey W up\nexpect text hello\n").ExitCode);
+        Assert.Equal(-0.5f, _runtime.World.Input.PadAxis("LeftX"));
+        Assert.Equal(0.7f, _runtime.World.Input.PadAxis("RightTrigger"));
     }
 
     [Theory]

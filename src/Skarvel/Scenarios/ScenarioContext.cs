@@ -32,6 +32,12 @@ public sealed class ScenarioContext
     /// <summary>Leaves the window to the real keyboard, mouse and gamepad; null when headless, where there is no one to hand over to.</summary>
     public Action? HandOver { get; }
 
+    /// <summary>Set by the "fair" line: from then on the script only does what a player can.</summary>
+    public bool FairPlay { get; set; }
+
+    /// <summary>How the last bot's run went; null before a bot has played.</summary>
+    public FairPlay.BotRun? LastBotRun { get; set; }
+
     /// <summary>The frames that <paramref name="seconds"/> (finite, not negative) take at the frame time.</summary>
     public int FramesFor(float seconds, string what)
     {

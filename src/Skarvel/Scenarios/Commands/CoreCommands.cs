@@ -98,7 +98,8 @@ public sealed class CoreCommands : IScenarioCommands
         var ui = c.World.Ui;
         var buttons = ui.FindButtons(target).ToList();
         if (buttons.Count == 0 && target.Contains('.')) buttons = ui.FindButtonsBoundTo(target).ToList();
-        var button = buttons.FirstOrDefault(b => b.interactable);
+        // In fair play only what a pointer could press: a button on screen with nothing drawn over it.
+        var button = buttons.FirstOrDefault(b => b.interactable && (!c.FairPlay || ui.IsReachable(b)));
         if (button is not null)
         {
             button.Click();
