@@ -96,6 +96,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The drawing phases of the last frame, while <see cref="TimePhases"/> is on.</summary>
     public FramePhases LastPhases => _composer.Clock.Last;
 
+    /// <summary>How many times the opaque lit pass shaded each pixel of the last frame, while <see cref="TimePhases"/> is on.</summary>
+    public double LastLitFragmentsPerPixel => _composer.LitFragmentsPerPixel;
+
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this
