@@ -33,8 +33,7 @@ public static class WindowHost
             host = new DesktopHost(starting, dataFolder, new DesktopHostOptions
             {
                 Title = GameLauncher.Title,
-                TargetFps = scripted ? 0 : 60,
-                VSync = !scripted,
+                VSync = !options.NoVSync,
                 ReadDevices = !scripted,
             });
         }
@@ -71,16 +70,17 @@ public static class WindowHost
             {
                 string file = options.Scenario!;
                 runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow,
+                        host.HandOverToDevices));
             }
             catch (ScenarioSyntaxException e)
             {
-                Console.Error.WriteLine(e.Message);
+                HeadlessHost.Report(new ScenarioOutcome(2, e.Message));
                 return 2;
             }
             runtime.Boot();
             host.Run(runner.BeforeFrame, options.FrameTime);
-            var outcome = runner.Outcome ?? new ScenarioOutcome(0, "the window was closed");
+            var outcome = FaultCheck.Judge(runner.Outcome ?? new ScenarioOutcome(0, "the window was closed"), runtime.Log, options.Scenario!);
             HeadlessHost.Report(outcome);
             return outcome.ExitCode;
         }

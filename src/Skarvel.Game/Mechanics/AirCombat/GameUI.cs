@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skarvel.Game.Core;
 using Skarvel.Game.Level;
 using Skarvel.Platform.AirCombat;
 using Skarvel.Platform.Audio;
