@@ -10,7 +10,7 @@ namespace Skarvel.Platform.AirCombat;
 /// flight, and the sparks, smoke and wreckage they leave. A scene may place one to set the ground
 /// level and the looks; otherwise the first aircraft or weapon to need it creates it with defaults.
 /// Every frame it moves the projectiles, lands their hits, and wrecks aircraft that touch the
-/// ground, the sea or each other.
+/// ground, the sea, a target or an aircraft of the other side.
 /// </summary>
 public sealed class Airspace : Component
 {
@@ -29,6 +29,7 @@ public sealed class Airspace : Component
 
     private readonly List<Aircraft> _aircraft = [];
     private readonly List<DamageHandler> _targets = [];
+    private readonly List<EnemyPilot> _engaged = [];
     private AudioSource? _voice;
 
     internal ProjectileField Projectiles { get; private set; } = null!;
@@ -103,13 +104,21 @@ public sealed class Airspace : Component
                 float reach = aircraft.collisionRadius + other.hitRadius;
                 // Far apart is the common answer and the cheapest to find, so it is asked first.
                 if (Vector3.DistanceSquared(at, other.Transform.Position) > reach * reach) continue;
-                if (other == own || !other.IsAlive || !other.IsLive) continue;
+                if (other == own || !other.IsAlive || !other.IsLive || SameSide(aircraft, other)) continue;
                 own.ApplyDamage(own.hitPoints, other.Owner);
                 other.ApplyDamage(ramDamage, aircraft.Owner);
                 break;
             }
         }
     }
+
+    /// <summary>
+    /// Two aircraft that carry the same tag fly on one side and pass through each other: wingmen
+    /// never wreck each other, so the enemies a battle asks the player to bring down stay to be
+    /// brought down. Untagged aircraft take no side.
+    /// </summary>
+    private static bool SameSide(Aircraft aircraft, DamageHandler other) =>
+        aircraft.Owner.Tag != TagIndex.Untagged && aircraft.Owner.Tag == other.Owner.Tag && other.GetComponent<Aircraft>() is not null;
 
     internal void Hit(Vector3 point)
     {
@@ -121,6 +130,19 @@ public sealed class Airspace : Component
     {
         Effects.Explosion(point, velocity, size);
         _voice?.PlayOneShot(explosionSound);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="pilot"/> may go for the player now: it already does, or fewer than
+    /// <paramref name="most"/> pilots do. The others keep to their patrol until a place is free.
+    /// </summary>
+    internal bool MayEngage(EnemyPilot pilot, int most)
+    {
+        _engaged.RemoveAll(static p => !p.IsLive || !p.Engaged);
+        if (_engaged.Contains(pilot)) return true;
+        if (most > 0 && _engaged.Count >= most) return false;
+        _engaged.Add(pilot);
+        return true;
     }
 
     /// <summary>The live target nearest <paramref name="point"/> within <paramref name="range"/>, other than <paramref name="except"/>.</summary>

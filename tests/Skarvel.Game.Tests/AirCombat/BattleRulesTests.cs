@@ -34,6 +34,18 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
+    public void Two_enemies_flying_into_each_other_pass_through_and_stay_to_be_shot_down()
+    {
+        using var scene = BattleScene.Playing();
+        var enemies = scene.Enemies().ToList();
+        // Far from the fighter, nose to nose at 40 m apart: they meet within the second.
+        enemies[0].Place(new System.Numerics.Vector3(0, 120, 300), System.Numerics.Quaternion.Identity, 40f);
+        enemies[1].Place(new System.Numerics.Vector3(0, 120, 340), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI), 40f);
+        scene.Game.Seconds(1.5f);
+        Assert.Equal(3, scene.Enemies().Count(e => e.Damage!.IsAlive));
+    }
+
+    [Fact]
     public void The_kill_counter_stops_once_the_kills_pass_the_total()
     {
         using var scene = BattleScene.Playing();
