@@ -13,7 +13,6 @@ public sealed class Main_Menu : Component
 
     protected override void Wake()
     {
-        Time.Scale = 1;
         var ads = PellarAdsManager.Instance;
         ads.HideLargeBanner();
         ads.HideSmallBanners();

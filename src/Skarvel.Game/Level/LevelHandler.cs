@@ -30,6 +30,8 @@ public sealed class LevelHandler : Component
     private bool totalcheck;
     private readonly NumberText _targetText = new();
 
+    [Resolved] private LevelRun Run { get; set; }
+
     public const string Statement = "Park your car safely to parking slot \n\n Note: Don't crash the car!";
 
     protected override void Wake()
@@ -62,7 +64,7 @@ public sealed class LevelHandler : Component
 
     protected override void EveryFrame()
     {
-        int enemies = ObjectiveHandler.instance.Enemies;
+        int enemies = Run.objectives.Enemies;
         if (totalcheck)
         {
             totalenemies = enemies;

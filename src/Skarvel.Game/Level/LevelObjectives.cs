@@ -13,11 +13,13 @@ public sealed class LevelObjectives : Component
 {
     public LevelObjectiveList objectives = new();
 
+    [Resolved] private LevelRun Run { get; set; }
+
     protected override void Wake()
     {
-        var tracker = ObjectiveHandler.instance;
+        var tracker = Run.objectives;
         tracker.AllObjectives = Tables.With(tracker.AllObjectives, GetComponent<LevelPlan>().level % 10, objectives);
     }
 
-    protected override void FirstStart() => ObjectiveHandler.instance.InitObjeiveMech();
+    protected override void FirstStart() => Run.objectives.InitObjeiveMech();
 }

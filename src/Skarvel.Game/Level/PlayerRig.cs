@@ -20,14 +20,14 @@ public sealed class PlayerRig : Component
     public Text textStatment;
     public Text texttarget;
 
+    [Resolved] private LevelRun Run { get; set; }
+
     protected override void Wake()
     {
-        if (Game_Dialog.instance is { } dialogs)
-        {
-            dialogs.DriveCanvas = DriveCanvas;
-            dialogs.GameControls = GameControls;
-            dialogs.mobileControls = mobileControls;
-        }
-        if (Game_Manager.instance is { } run) run.obj1 = obj1;
+        var dialogs = Run.dialogs;
+        dialogs.DriveCanvas = DriveCanvas;
+        dialogs.GameControls = GameControls;
+        dialogs.mobileControls = mobileControls;
+        Run.manager.obj1 = obj1;
     }
 }

@@ -43,6 +43,8 @@ public sealed class StarRating : Component
     private bool _recorded;
     private float _secondsTaken;
 
+    [Resolved] private LevelRun Run { get; set; }
+
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
@@ -63,7 +65,7 @@ public sealed class StarRating : Component
 
     protected override void EveryFrame()
     {
-        if (!_rated && (ObjectiveHandler.instance is { AllMet: true } || successPanel is { ActiveSelf: true })) Rate();
+        if (!_rated && (Run.objectives.AllMet || successPanel is { ActiveSelf: true })) Rate();
         if (_rated && !_recorded && successPanel is { ActiveSelf: true })
         {
             _recorded = true;

@@ -29,7 +29,7 @@ public sealed class BattleRulesTests
         var game = scene.Find<GameManager>();
         Assert.Equal(score, game.Score);
         Assert.Equal(score > 0 ? 1 : 0, game.Killed);
-        Assert.Equal(enemiesLeft, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(enemiesLeft, scene.Objectives.Enemies);
         Assert.Equal(score > 0 ? "1/3" : "0/3", scene.Hud().killedtext.text);
     }
 
@@ -62,7 +62,7 @@ public sealed class BattleRulesTests
         scene.Game.Frames(2);
 
         // Without the pause button's own shortcut, only the HUD's P is left to pause.
-        Game_Dialog.instance.PauseBtn.SetActive(false);
+        scene.Dialogs.PauseBtn.SetActive(false);
         foreach (int mode in new[] { 1, 2 })
         {
             scene.Hud().Mode = mode;

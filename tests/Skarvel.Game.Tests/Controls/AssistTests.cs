@@ -71,7 +71,7 @@ public sealed class AssistTests
         scene.Game.Seconds(8f);
         Assert.Equal(clock, scene.Clock);
 
-        Game_Manager.instance.OnSuccessAfter();
+        scene.Manager.OnSuccessAfter();
         scene.Game.Seconds(6f);
         Assert.True(scene.Shown("successPanel"));
         Assert.Equal(marked, scene.Shown("slowClockMark"));

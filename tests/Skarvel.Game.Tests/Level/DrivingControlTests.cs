@@ -35,7 +35,7 @@ public sealed class DrivingControlTests
         scene.Game.Frames(2);
         Assert.Equal(-1f, input.GetAxis("Steer"));
 
-        Game.Level.Game_Manager.instance.OnTapPause();
+        scene.Manager.OnTapPause();
         scene.Game.Frames(1);
         Assert.Equal(0f, input.GetAxis("Steer"));
     }
