@@ -8,8 +8,8 @@ namespace Skarvel.Game.Level;
 
 /// <summary>
 /// Turns the one gameplay scene into the level being played: creates the level's content, the
-/// player rig its plan names at the level's start point (with the chosen vehicle when the rig
-/// drives one), writes the statement and keeps the target counter.
+/// player rig its plan names at the level's start point (with the chosen vehicle when the level's
+/// kind seats it), writes the statement and keeps the target counter.
 /// </summary>
 public sealed class LevelHandler : Component
 {
@@ -46,7 +46,7 @@ public sealed class LevelHandler : Component
         var pieces = rig.GetComponent<PlayerRig>();
         textStatment = pieces.textStatment;
         texttarget = pieces.texttarget;
-        if (pieces.drivesChosenVehicle) activecars();
+        if (plan.kind?.seatsChosenVehicle == true) activecars();
     }
 
     public void activecars()

@@ -1,3 +1,4 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
@@ -12,8 +13,8 @@ public sealed class LevelPlan : Component
 {
     /// <summary>The level number this content belongs to (1..10).</summary>
     public int level;
-    /// <summary>Shown to the player: "Parking", "Gliding", "Air battle".</summary>
-    public string kind = "";
+    /// <summary>The kind of level, named by its record ("parking"): its actions, its stars, whether it seats the chosen vehicle.</summary>
+    public LevelKind kind;
     /// <summary>The player's rig: the player object or the chosen-vehicle seat, its cameras, controls and HUD.</summary>
     public ObjectTemplate rig;
     /// <summary>Where the rig (and the player in it) starts, and which way it faces.</summary>

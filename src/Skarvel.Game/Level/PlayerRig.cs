@@ -10,8 +10,6 @@ namespace Skarvel.Game.Level;
 /// </summary>
 public sealed class PlayerRig : Component
 {
-    /// <summary>The level setup creates the vehicle chosen in the showroom at the start point.</summary>
-    public bool drivesChosenVehicle;
     public SceneObject DriveCanvas;
     public SceneObject GameControls;
     public SceneObject mobileControls;

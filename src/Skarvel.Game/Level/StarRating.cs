@@ -80,11 +80,14 @@ public sealed class StarRating : Component
         float limit = clock?.Limit ?? 0f;
         float left = clock?.Remaining ?? 0f;
         _secondsTaken = MathF.Max(0f, limit - left);
-        var parking = LastParking();
+        var parking = Rule == StarRule.Parking ? LastParking() : null;
         Stars = Judge(parking, limit > 0f ? left / limit : 0f);
         for (int i = 0; i < stars.Length; i++) stars[i].colour = i < Stars ? earned : missed;
         if (parking is { } p) ShowMeasures(p, limit > 0f && left / limit >= timelyShare);
     }
+
+    /// <summary>The star rule of the level's kind; the parking rule where the level names none.</summary>
+    private StarRule Rule => World.FindComponent<LevelHandler>()?.selectedlevel?.GetComponent<LevelPlan>()?.kind?.stars ?? StarRule.Parking;
 
     /// <summary>The latest measure of the level's content: the bay the car parked in last, the one that won the level.</summary>
     private ParkingMeasures? LastParking()

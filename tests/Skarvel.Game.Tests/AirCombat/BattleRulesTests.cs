@@ -122,9 +122,9 @@ public sealed class BattleRulesTests
         weapons.Select(1);
         var cannon = weapons.weapons[1];
         cannon.ammo = 1;
-        scene.World.Input.SetScriptedAxis(BattleAxes.Fire, 1);
+        scene.World.Input.SetScriptedAxis("Fire", 1);
         scene.Game.Frames(1);
-        scene.World.Input.ClearScriptedAxis(BattleAxes.Fire);
+        scene.World.Input.ClearScriptedAxis("Fire");
         Assert.True(cannon.IsReloading);
         var seen = new List<(float P, string Text, bool Shown)>();
         while (cannon.IsReloading)

@@ -32,10 +32,10 @@ public sealed class AssistTests
         var prefs = new Prefs(PreferenceStore.InMemory());
         using var log = new GameLog();
         var input = new InputState();
-        Core.InputMap.Apply(input.Axes);
+        Core.InputMap.Apply(TestContent.Actions, input.Axes);
         prefs.SetInt(PlayerSettings.DeadZone.Key, 30);
         prefs.SetInt(PlayerSettings.StickCurve.Key, 20);
-        PlayerSettings.ApplyToAxes(prefs, log, input.Axes);
+        PlayerSettings.ApplyToAxes(prefs, log, input.Axes, TestContent.Actions);
 
         input.SetPadAxis("LeftX", 0.25f);
         Assert.Equal(0f, input.GetAxis("Steer"));
