@@ -73,14 +73,17 @@ public sealed class ScenarioFuzzTests
     private static string Line(CommandSpec command, Random random)
     {
         var words = new List<string> { command.Name };
-        int count = Math.Max(0, random.Next(command.MinArgs - 1, command.MaxArgs + 2));
+        // Mostly a count the command takes, so that most lines run and meet their values.
+        int count = random.Next(8) == 0
+            ? Math.Max(0, random.Next(2) == 0 ? command.MinArgs - 1 : command.MaxArgs + 1)
+            : random.Next(command.MinArgs, command.MaxArgs + 1);
         for (int i = 0; i < count; i++)
         {
             string word = Words[random.Next(Words.Length)];
             words.Add(random.Next(4) switch
             {
                 0 => "\"" + word.Replace("\"", "\\\"", StringComparison.Ordinal) + "\"",
-                1 when random.Next(10) == 0 => "\"" + word,
+                1 when random.Next(20) == 0 => "\"" + word,
                 _ => word.Length == 0 ? "\"\"" : word,
             });
         }
