@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skarvel.Platform.App;
 using Skarvel.Platform.Hosting;
 using Skarvel.Platform.Input;
 
@@ -96,6 +97,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The drawing phases of the last frame, while <see cref="TimePhases"/> is on.</summary>
     public FramePhases LastPhases => _composer.Clock.Last;
 
+    /// <summary>How many times the opaque lit pass shaded each pixel of the last frame, while <see cref="TimePhases"/> is on.</summary>
+    public double LastLitFragmentsPerPixel => _composer.LitFragmentsPerPixel;
+
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this
@@ -138,7 +142,7 @@ public sealed class DesktopHost : IDisposable
             {
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (folder is not null) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                WholeFile.Write(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {

@@ -116,7 +116,7 @@ public sealed class PhysicsSystem : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (!_stepFailing) _world.Log.Write($"physics: a step failed ({e.GetType().Name}: {e.Message}); the game goes on");
+            if (!_stepFailing) _world.Log.WriteFault($"physics: a step failed ({e.GetType().Name}: {e.Message}); the game goes on");
             _stepFailing = true;
             foreach (var entry in _bodies.Values) entry.Simulated.RecoverFromNonFiniteStep();
         }

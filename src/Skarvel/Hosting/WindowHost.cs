@@ -73,12 +73,12 @@ public static class WindowHost
             }
             catch (ScenarioSyntaxException e)
             {
-                Console.Error.WriteLine(e.Message);
+                HeadlessHost.Report(new ScenarioOutcome(2, e.Message));
                 return 2;
             }
             runtime.Boot();
             host.Run(runner.BeforeFrame, options.FrameTime);
-            var outcome = runner.Outcome ?? new ScenarioOutcome(0, "the window was closed");
+            var outcome = FaultCheck.Judge(runner.Outcome ?? new ScenarioOutcome(0, "the window was closed"), runtime.Log, options.Scenario!);
             HeadlessHost.Report(outcome);
             return outcome.ExitCode;
         }

@@ -18,6 +18,9 @@ public sealed class ScenarioContext
         HandOver = handOver;
     }
 
+    /// <summary>How far from the origin a script may put things: beyond any level, within the physics world's bounds.</summary>
+    public const float Reach = 100_000f;
+
     public GameRuntime Runtime { get; }
     public World World => Runtime.World;
     public float FrameTime { get; }
@@ -28,6 +31,12 @@ public sealed class ScenarioContext
     public Action<int, int> ResizeWindow { get; }
     /// <summary>Leaves the window to the real keyboard, mouse and gamepad; null when headless, where there is no one to hand over to.</summary>
     public Action? HandOver { get; }
+
+    /// <summary>Set by the "fair" line: from then on the script only does what a player can.</summary>
+    public bool FairPlay { get; set; }
+
+    /// <summary>How the last bot's run went; null before a bot has played.</summary>
+    public FairPlay.BotRun? LastBotRun { get; set; }
 
     /// <summary>The frames that <paramref name="seconds"/> (finite, not negative) take at the frame time.</summary>
     public int FramesFor(float seconds, string what)

@@ -107,6 +107,19 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Theory]
+    // the scene file as written (control characters raw or as JSON escapes); the error as shown
+    [InlineData("{ \"objects\": tru\b\u001b[2Je }", "scenes/Main.jsonc: line 1, column 17: not valid JSON ('tru\\u0008\\u001B[2Je }' is an invalid JSON literal")]
+    [InlineData("""{ "objects": [ { "name": "A\u0007\nB", "components": { "Nope\u202e": {} } } ] }""", "scenes/Main.jsonc: A\\u0007\\nB: Nope\\u202E: unknown component")]
+    public void An_error_shows_the_files_control_characters_escaped_never_raw(string file, string shown)
+    {
+        File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), file);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
+        var error = Assert.Single(Assert.Throws<ContentException>(() => library.BuildScene(_t.World, library.Scene("Main"))).Errors);
+        Assert.StartsWith(shown, error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(error.ToString(), char.IsControl);
+    }
+
+    [Theory]
     [InlineData("""{ "scenes": [ "scenes/Main.jsonc" ] }""", "build.jsonc: scenes[0]: needs a name and a file")]
     [InlineData("""{ "scenes": [ { "name": 1, "file": "scenes/Main.jsonc" } ] }""", "build.jsonc: scenes[0]: needs a name and a file")]
     [InlineData("""[ "scenes/Main.jsonc" ]""", "build.jsonc: scenes: expected a list of {\"name\": ..., \"file\": ...}")]
