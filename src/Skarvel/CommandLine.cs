@@ -19,7 +19,8 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: skarvel [options]
-          --data-dir DIR       where preferences and the log are kept (default: $XDG_DATA_HOME/skarvel or ~/.local/share/skarvel)
+          --data-dir DIR       where preferences and the log are kept (default: $XDG_DATA_HOME/skarvel, else the desktop's
+                               own place: ~/.local/share/skarvel, %APPDATA%\Skarvel, ~/Library/Application Support/Skarvel)
           --scenario FILE      drive the game from a script (see README)
           --headless           run without a window or audio device (needs --scenario)
           --frame-time S       seconds per frame when stepping a script (default 0.0166667)

@@ -73,7 +73,8 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             throw;
         }
-        if (_readDevices) _rawButtons = RawButtonWatch.TryOpen();
+        _runtime.Log.Write(FontCatalog.Choice.Description);
+        if (_readDevices) UseTheDevices();
         Display.FullScreen = _options.StartFullScreen;
         ApplyWindowState();
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -167,7 +168,14 @@ public sealed class DesktopHost : IDisposable
         input.PointerHeld = false;
         _readDevices = true;
         _fixedFrameTime = null;
+        UseTheDevices();
+    }
+
+    /// <summary>The player's own devices: the pointer's raw presses, and the desktop's clipboard for what the game copies.</summary>
+    private void UseTheDevices()
+    {
         _rawButtons ??= RawButtonWatch.TryOpen();
+        _runtime.World.App.Clipboard.Desktop = Raylib.SetClipboardText;
     }
 
     /// <summary>Gives the window a new size (scripted runs that look at several sizes).</summary>
@@ -260,6 +268,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _runtime.World.App.Clipboard.Desktop = null;
         _composer.Dispose();
         _rawButtons?.Dispose();
         Raylib.CloseWindow();

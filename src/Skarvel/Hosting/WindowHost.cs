@@ -16,8 +16,6 @@ public static class WindowHost
         bool scripted = options.Scenario is not null;
         var early = new List<string>();
         var audio = RaylibAudioDevice.CreateOrSilent(early.Add);
-        // A player at the window shares through the desktop's clipboard.
-        Game.Frontend.Share.DesktopClipboard.UseSystemClipboard = !scripted;
         // The content is checked and the game built on a worker while the window opens here.
         var starting = Task.Run(() =>
         {

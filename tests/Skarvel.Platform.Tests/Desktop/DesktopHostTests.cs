@@ -70,6 +70,21 @@ public sealed class DesktopHostTests
     }
 
     [SkippableFact]
+    public void A_script_keeps_copied_text_in_the_game_and_the_player_copies_to_the_windows_clipboard()
+    {
+        using var game = new TestGame();
+        var clipboard = game.World.App.Clipboard;
+        Raylib_cs.Raylib.SetClipboardText("the player's own");
+        clipboard.Put("from the script");
+        Assert.Equal("the player's own", Raylib_cs.Raylib.GetClipboardText_());
+
+        game.Host.HandOverToDevices();
+        clipboard.Put("from the game");
+        Assert.Equal("from the game", Raylib_cs.Raylib.GetClipboardText_());
+        Assert.Equal("from the game", clipboard.Text);
+    }
+
+    [SkippableFact]
     public void Frame_hook_returning_false_stops_before_that_frame_steps()
     {
         using var game = new TestGame();
