@@ -182,6 +182,9 @@ public sealed class LevelRun : Component
     /// <summary>The countdown's extra time: its clock runs again.</summary>
     public void ReleaseClock() => ClockHeld = false;
 
+    /// <summary>The pause button goes, and its shortcuts with it (a lost battle's fall before its card).</summary>
+    public void HidePauseButton() => dialogs.PauseBtn.SetActive(false);
+
     /// <summary>The pause button and the control group give way (a crash freezing the car, the car parked for good).</summary>
     public void HideLevelControls() => dialogs.ClearUI();
 

@@ -28,7 +28,7 @@ public sealed class AudioSystem : IDisposable
     internal void SetVoicePitch(int voice, float pitch) => _device.SetVoicePitch(voice, pitch);
     internal bool IsPlaying(int voice) => _device.IsPlaying(voice);
 
-    internal void Update() => _device.Update();
+    internal void Update(float elapsedSeconds) => _device.Update(elapsedSeconds);
 
     public void Dispose() => _device.Dispose();
 }

@@ -24,6 +24,6 @@ public interface IAudioDevice : IDisposable
     /// </summary>
     bool Paused { get; set; }
 
-    /// <summary>Called once every frame: keeps looping voices fed and lets go of finished ones.</summary>
-    void Update();
+    /// <summary>Called once every frame with the frame's length in real (unscaled) seconds.</summary>
+    void Update(float elapsedSeconds);
 }

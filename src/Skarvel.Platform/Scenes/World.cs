@@ -100,7 +100,7 @@ public sealed class World
         TimedCalls.RunDue();
         Routines.ResumeDue();
         RunGuiPasses();
-        Audio.Update();
+        Audio.Update(unscaledDelta);
         EndFrame();
     }
 
@@ -338,7 +338,7 @@ public sealed class World
         }
     }
 
-    private void Report(Component c, string hook, Exception e) => Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
+    private void Report(Component c, string hook, Exception e) => Log.WriteFault($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
 
     private static string Describe(Exception e) =>
         e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? Describe(inner) : $"{e.GetType().Name}: {e.Message}";

@@ -1,16 +1,34 @@
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Hosting;
 using Skarvel.Scenarios;
 
 namespace Skarvel.Hosting;
 
-/// <summary>Runs a scenario without a window or audio device, stepping fixed frames.</summary>
+/// <summary>Runs a scenario without a window or sound card, stepping fixed frames; the frames pace the mix.</summary>
 public static class HeadlessHost
 {
     public static int Run(CommandLine options, string contentRoot, string dataFolder)
     {
-        using var runtime = GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null);
-        var outcome = ScenarioRunner.RunHeadless(runtime, options.Scenario!, options.FrameTime);
+        WavWriter? capture;
+        try
+        {
+            capture = AudioCapture.Open(options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"skarvel: {e.Message}");
+            return 2;
+        }
+
+        GameRuntime? runtime = null;
+        var audio = new MixingAudioDevice(capture, line => runtime?.Log.Write(line));
+        ScenarioOutcome outcome;
+        using (runtime = GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio))
+        {
+            outcome = ScenarioRunner.RunHeadless(runtime, options.Scenario!, options.FrameTime);
+        }
         Report(outcome);
-        return outcome.ExitCode;
+        return AudioCapture.Finish(capture, outcome.ExitCode);
     }
 
     public static void Report(ScenarioOutcome outcome)
