@@ -30,8 +30,8 @@ public sealed class ComponentRegistry
     /// <summary>The kinds of content record (<see cref="ContentRecordsAttribute"/>) the game's assemblies define.</summary>
     public IReadOnlyList<Type> RecordKinds => _recordKinds;
 
-    /// <summary>Game components follow the rule that an object a field refers to carries the field's name.</summary>
-    public bool IsGameComponent(Type type) => _gameAssemblies.Contains(type.Assembly);
+    /// <summary>Game components follow the rule that an object a field refers to carries the field's name; a kit's do not.</summary>
+    public bool IsGameComponent(Type type) => _gameAssemblies.Contains(type.Assembly) && !type.Assembly.IsDefined(typeof(KitAssemblyAttribute));
 
     private void Add(Assembly assembly)
     {

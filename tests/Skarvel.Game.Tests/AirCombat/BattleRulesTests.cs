@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Level;
 using Skarvel.Game.Mechanics.AirCombat;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Gui;
 
 namespace Skarvel.Game.Tests.AirCombat;

@@ -4,7 +4,7 @@ using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.App;
 using Skarvel.Platform.Input;
 using Skarvel.Platform.Preferences;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Tests.Controls;
 

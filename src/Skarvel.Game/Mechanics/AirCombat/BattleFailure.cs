@@ -1,5 +1,5 @@
 using Skarvel.Game.Level;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.AirCombat;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Scenes;
