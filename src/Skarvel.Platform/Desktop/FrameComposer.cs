@@ -49,6 +49,7 @@ internal sealed class FrameComposer : IDisposable
     /// <summary>Draws the world's current state into the window's buffer, which must be bound and <paramref name="windowWidth"/> wide.</summary>
     public void Draw(World world, int windowWidth, int windowHeight)
     {
+        _icons.Catalog = world.Content.Icons;
         var display = world.Display;
         var (width, height) = PictureFor(display.Width, display.Height, windowWidth, windowHeight);
         _view.Fill(world, width, height);
