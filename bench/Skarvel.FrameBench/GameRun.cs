@@ -168,7 +168,7 @@ internal sealed class GameRun(BenchOptions options)
     private IEnumerable<bool> PlayLevel(int level)
     {
         Release();
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         for (int i = 0; i < 36; i++) yield return true;
         Widget("Play").GetComponent<Button>()!.Click();

@@ -12,6 +12,8 @@ public sealed class Main_Menu : Component, IContentRules
     public SceneObject settingpannel;
     public AudioClip buttonSound;
 
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+
     public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     protected override void Wake()

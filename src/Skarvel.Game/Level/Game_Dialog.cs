@@ -27,6 +27,9 @@ public sealed class Game_Dialog : Component
     public SceneObject DriveCanvas;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
 
     public void ClearUI()
     {
@@ -63,7 +66,7 @@ public sealed class Game_Dialog : Component
         LevelAds.PanelAds();
         Core.Progress.RaiseLevelLock(Prefs);
         checkLevels();
-        LevelReports.Send(App, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
         PauseBtn.SetActive(false);
     }
 
@@ -79,7 +82,7 @@ public sealed class Game_Dialog : Component
         ClosePausePanel();
         failedPanel.SetActive(true);
         LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
         int failures = Prefs.GetInt(ProgressKeys.OnFail);
         Prefs.SetInt(ProgressKeys.OnFail, failures < 4 ? failures + 1 : 0);
         PauseBtn.SetActive(false);
@@ -96,7 +99,7 @@ public sealed class Game_Dialog : Component
         ClosePausePanel();
         failedPanel.SetActive(true);
         LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
     }
 
     internal void ShowPause()
@@ -105,7 +108,7 @@ public sealed class Game_Dialog : Component
         GameControls?.SetActive(false);
         pausedPanel.SetActive(true);
         LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
         ClearUI();
     }
 
@@ -147,7 +150,7 @@ public sealed class Game_Dialog : Component
             Scenes.Load("Selection");
         }
         Run.Leave(clockRunning: false);
-        LevelReports.Send(App, CustomAnalytics.NextLevel, CloudCustomAnalytics.logLevelNext);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.NextLevel, CloudCustomAnalytics.logLevelNext);
     }
 
     public void Btn_Resume()

@@ -23,6 +23,9 @@ public sealed class Game_Manager : Component
     public SceneObject ContinueBtn;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
 
     protected override void Wake() => restart = false;
 
@@ -48,7 +51,7 @@ public sealed class Game_Manager : Component
         Run.dialogs.ShowUI();
         Run.dialogs.DriveCanvas.SetActive(true);
         LevelAds.SmallBanner();
-        LevelReports.Send(App, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
     }
 
     public void OnTapPause()

@@ -31,6 +31,8 @@ public sealed class PellarAdsManager : Component
     public Interstitial interstitial;
     public bool UseTestAds;
 
+    [Resolved] private CloudAnalytics CloudAnalytics { get; set; }
+
     /// <summary>What <see cref="ShowFullScreenAd"/> runs once after its attempt.</summary>
     public delegate void delayFunCall();
 
@@ -283,7 +285,7 @@ public sealed class PellarAdsManager : Component
     /// <summary>Starts the cloud service's dependency check; collection is switched on when it completes, whatever it found.</summary>
     private void Init_CloudAnalytics()
     {
-        var cloud = CloudAnalytics.Current;
+        var cloud = CloudAnalytics;
         CloudAnalyticsStarting = cloud.VerifyDependenciesAsync().ContinueWith(_ => cloud.SetCollecting(true), TaskScheduler.Default);
     }
 

@@ -13,7 +13,7 @@ public sealed class BattleLayoutTests
         game.World.Prefs.SetInt(ProgressKeys.Consent, 1);
         game.Runtime.Boot();
         game.Seconds(4.5f);
-        Global_Script.CurrLevelIndex = 5;
+        game.World.Services.Get<Global_Script>().CurrLevelIndex = 5;
         game.World.Scenes.LoadNow("Game");
         game.Seconds(1f);
         var play = game.World.AllObjects().First(o => o.Name == "Play").GetComponent<Button>()!;

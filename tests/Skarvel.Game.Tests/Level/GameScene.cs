@@ -12,7 +12,7 @@ internal sealed class GameScene : IDisposable
     private GameScene(int? level, Action<Prefs> prefs)
     {
         Game = new TestGame();
-        if (level is { } n) Global_Script.CurrLevelIndex = n;
+        if (level is { } n) Played.CurrLevelIndex = n;
         prefs(World.Prefs);
         World.Scenes.LoadNow("Game");
     }
@@ -49,6 +49,9 @@ internal sealed class GameScene : IDisposable
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
     public string Clock => Countdown.timecounterText.text;
+
+    /// <summary>The level being played, as the game run holds it.</summary>
+    public Global_Script Played => World.Services.Get<Global_Script>();
 
     public LevelRun Run => Find<LevelRun>();
     public Game_Manager Manager => Find<Game_Manager>();

@@ -13,12 +13,12 @@ public sealed class AdsWorld : IDisposable
 
     private readonly TestGame _game = new(boot: false);
 
-    /// <param name="beforeStart">Runs after the game's process-wide values are reset, before the manager wakes.</param>
+    /// <param name="beforeStart">Runs on the fresh game run's services, before the manager wakes.</param>
     /// <param name="terms">Sets the network's terms before the manager wakes; left alone, every request fills after a second.</param>
-    public AdsWorld(bool online = true, bool testAds = false, Action? beforeStart = null, Action<AdNetworkTerms>? terms = null)
+    public AdsWorld(bool online = true, bool testAds = false, Action<ServiceRegistry>? beforeStart = null, Action<AdNetworkTerms>? terms = null)
     {
         Online = online;
-        beforeStart?.Invoke();
+        beforeStart?.Invoke(World.Services);
         var carrier = World.CreateObject("AdsManager");
         carrier.SetActive(false);
         Manager = carrier.AddComponent<PellarAdsManager>();

@@ -26,7 +26,7 @@ public sealed class BannerBehaviourTests
     [Fact]
     public void The_bottom_banner_shows_once_only_the_top_one_has_delivered()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: _ => AdNetworkSettings.FailLoads = true);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         Assert.False(m.SmallBannersDelivered);
@@ -121,7 +121,7 @@ public sealed class BannerBehaviourTests
     [Fact]
     public void Requesting_banners_again_replaces_the_small_views_only_while_none_has_delivered()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: _ => AdNetworkSettings.FailLoads = true);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         var (top, bottom) = (m.smallBannerView!, m.smallBannerViewB!);

@@ -22,7 +22,7 @@ public sealed class FullScreenAdTests
     [InlineData(Situation.NetworkError, true, false, Shown.Nothing)]
     public void The_callback_runs_exactly_once_whatever_is_shown(Situation situation, bool showVideo, bool showInterstitial, Shown expected)
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = situation == Situation.InterstitialNotLoaded);
+        using var ads = new AdsWorld(beforeStart: _ => AdNetworkSettings.FailLoads = situation == Situation.InterstitialNotLoaded);
         if (situation != Situation.VideoNotReady) ads.UntilVideoReady();
         if (situation == Situation.NoNetwork) ads.Online = false;
         if (situation == Situation.NetworkError) AdNetworkSettings.FailCalls = true;
@@ -89,7 +89,7 @@ public sealed class FullScreenAdTests
     [Fact]
     public void An_interstitial_that_failed_to_load_is_never_requested_again()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: _ => AdNetworkSettings.FailLoads = true);
         ads.UntilLoadsArrive();
         var failed = ads.Manager.interstitial;
         AdNetworkSettings.FailLoads = false;

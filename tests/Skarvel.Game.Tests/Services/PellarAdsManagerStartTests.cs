@@ -17,7 +17,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.Null(m.largeBannerView);
         Assert.Null(m.interstitial);
         Assert.Null(m.CloudAnalyticsStarting);
-        Assert.False(CloudAnalytics.Current.CollectionEnabled);
+        Assert.False(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
 
         ads.Online = true;
         m.ShowSmallBanner();
@@ -30,7 +30,7 @@ public sealed class PellarAdsManagerStartTests
         m.ShowSmallBanner();
         Assert.True(m.smallBannerView.IsVisible);
         Assert.False(m.smallBannerViewB.IsVisible);
-        Assert.False(CloudAnalytics.Current.CollectionEnabled);
+        Assert.False(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.True(BannerAds.IsInitialised);
         Assert.False(m.interstitial.IsLoaded());
         await m.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.True(CloudAnalytics.Current.CollectionEnabled);
+        Assert.True(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
 
         ads.UntilLoadsArrive();
         Assert.True(m.SmallBannersDelivered);
@@ -60,10 +60,10 @@ public sealed class PellarAdsManagerStartTests
     [InlineData(DependencyCheck.Unrepaired)]
     public async Task Collection_is_switched_on_whatever_the_dependency_check_reports(DependencyCheck status)
     {
-        using var ads = new AdsWorld(beforeStart: () => TelemetrySettings.CloudDependencies = status);
-        Assert.Equal(status, await CloudAnalytics.Current.VerifyDependenciesAsync());
+        using var ads = new AdsWorld(beforeStart: services => services.Get<TelemetrySettings>().CloudDependencies = status);
+        Assert.Equal(status, await ads.World.Services.Get<CloudAnalytics>().VerifyDependenciesAsync());
         await ads.Manager.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.True(CloudAnalytics.Current.CollectionEnabled);
+        Assert.True(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
     }
 
     [Fact]

@@ -25,6 +25,10 @@ public sealed class Mission_Selection : Component, IContentRules
     public Text loadingtext;
     private bool _loadcheck;
 
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
+
     public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     protected override void FirstStart()

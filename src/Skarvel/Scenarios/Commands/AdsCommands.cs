@@ -1,6 +1,7 @@
 using Skarvel.Game.Services;
 using Skarvel.Game.Services.AdNetwork;
 using Skarvel.Game.Services.Telemetry;
+using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Scenarios.Commands;
 
@@ -12,8 +13,8 @@ public sealed class AdsCommands : IScenarioCommands
 
     public void Register(CommandTable t)
     {
-        t.Add("expect event", 2, 2, "expect event " + EventUsage, (_, a) => Event(a, wantSent: true));
-        t.Add("expect no-event", 2, 2, "expect no-event " + EventUsage, (_, a) => Event(a, wantSent: false));
+        t.Add("expect event", 2, 2, "expect event " + EventUsage, (c, a) => Event(c.World, a, wantSent: true));
+        t.Add("expect no-event", 2, 2, "expect no-event " + EventUsage, (c, a) => Event(c.World, a, wantSent: false));
         t.Add("expect ad", 2, 2, AdUsage, (_, a) =>
         {
             bool want = a[1] switch
@@ -27,12 +28,12 @@ public sealed class AdsCommands : IScenarioCommands
         });
     }
 
-    private static StepResult Event(string[] a, bool wantSent)
+    private static StepResult Event(World world, string[] a, bool wantSent)
     {
         IReadOnlyList<string> sent = a[0] switch
         {
-            "platform" => PlatformAnalytics.SentEvents,
-            "cloud" => CloudAnalytics.Current?.ReceivedEvents ?? [],
+            "platform" => world.Services.Get<PlatformAnalytics>().SentEvents,
+            "cloud" => world.Services.Get<CloudAnalytics>().ReceivedEvents,
             _ => throw new ScenarioArgumentException($"events are platform or cloud, got \"{a[0]}\""),
         };
         if (sent.Contains(a[1]) == wantSent) return StepResult.Next;
