@@ -18,7 +18,7 @@ public sealed class Main_Menu : Component, IContentRules
 
     protected override void Wake()
     {
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();
@@ -67,7 +67,7 @@ public sealed class Main_Menu : Component, IContentRules
     {
         Click();
         dialogexit.SetActive(true);
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowLargeBanner();
@@ -84,7 +84,7 @@ public sealed class Main_Menu : Component, IContentRules
     {
         Click();
         dialogexit.SetActive(false);
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
     }

@@ -63,7 +63,7 @@ public sealed class Game_Dialog : Component
         ClosePausePanel();
         Play(lvlComplete);
         successPanel.SetActive(true);
-        LevelAds.PanelAds();
+        LevelAds.PanelAds(World);
         Core.Progress.RaiseLevelLock(Prefs);
         checkLevels();
         LevelReports.Send(App, Global_Script, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
@@ -81,7 +81,7 @@ public sealed class Game_Dialog : Component
         ClearUI();
         ClosePausePanel();
         failedPanel.SetActive(true);
-        LevelAds.PanelAds();
+        LevelAds.PanelAds(World);
         LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
         int failures = Prefs.GetInt(ProgressKeys.OnFail);
         Prefs.SetInt(ProgressKeys.OnFail, failures < 4 ? failures + 1 : 0);
@@ -98,7 +98,7 @@ public sealed class Game_Dialog : Component
         ClearUI();
         ClosePausePanel();
         failedPanel.SetActive(true);
-        LevelAds.PanelAds();
+        LevelAds.PanelAds(World);
         LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
     }
 
@@ -107,7 +107,7 @@ public sealed class Game_Dialog : Component
         Play(buttonSound);
         GameControls?.SetActive(false);
         pausedPanel.SetActive(true);
-        LevelAds.PanelAds();
+        LevelAds.PanelAds(World);
         LevelReports.Send(App, Global_Script, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
         ClearUI();
     }

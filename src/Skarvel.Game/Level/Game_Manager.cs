@@ -39,7 +39,7 @@ public sealed class Game_Manager : Component
         var dialogs = Run.dialogs;
         dialogs.DriveCanvas.SetActive(false);
         PlayButton.SetActive(true);
-        LevelAds.LargeBanner();
+        LevelAds.LargeBanner(World);
         dialogs.PauseBtn.SetActive(true);
         Run.EnterIntro();
     }
@@ -50,7 +50,7 @@ public sealed class Game_Manager : Component
         Run.Start();
         Run.dialogs.ShowUI();
         Run.dialogs.DriveCanvas.SetActive(true);
-        LevelAds.SmallBanner();
+        LevelAds.SmallBanner(World);
         LevelReports.Send(App, Global_Script, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
     }
 
@@ -63,7 +63,7 @@ public sealed class Game_Manager : Component
 
     public void OnTapResume()
     {
-        if (Run.Resume()) LevelAds.SmallBanner();
+        if (Run.Resume()) LevelAds.SmallBanner(World);
     }
 
     public void OnTapRestart()

@@ -36,7 +36,12 @@ public sealed class AdsWorld : IDisposable
     public World World => _game.World;
     public PellarAdsManager Manager { get; }
     public AdNetworkTerms Terms { get; }
-    public AdSurface Surface => AdSurface.Current;
+    public AdSurface Surface => World.Services.Get<AdSurface>();
+
+    /// <summary>The ad network's fault switches of this game run.</summary>
+    public AdNetworkSettings Faults => World.Services.Get<AdNetworkSettings>();
+
+    public T Service<T>() where T : class => World.Services.Get<T>();
 
     public bool Online
     {

@@ -39,7 +39,7 @@ public sealed class PellarAdsManagerStartTests
         using var ads = new AdsWorld();
         var m = ads.Manager;
         Assert.True(m.IsAdsInitialized);
-        Assert.True(BannerAds.IsInitialised);
+        Assert.True(ads.Service<BannerAds>().IsInitialised);
         Assert.False(m.interstitial.IsLoaded());
         await m.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.True(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
@@ -70,13 +70,14 @@ public sealed class PellarAdsManagerStartTests
     public void A_failing_network_leaves_ads_uninitialised_and_the_next_request_tries_again()
     {
         using var game = new TestGame(boot: false);
-        AdNetworkSettings.FailCalls = true;
+        var faults = game.Service<AdNetworkSettings>();
+        faults.FailCalls = true;
         game.World.Scenes.LoadNow("0");
         game.Frames(2);
-        var m = PellarAdsManager.Instance;
+        var m = PellarAdsManager.Of(game.World);
         Assert.False(m.IsAdsInitialized);
 
-        AdNetworkSettings.FailCalls = false;
+        faults.FailCalls = false;
         Assert.False(m.ShowInterstitial());
         Assert.True(m.IsAdsInitialized);
         Assert.NotNull(m.interstitial);
@@ -87,10 +88,10 @@ public sealed class PellarAdsManagerStartTests
     {
         using var game = new TestGame();
         game.Frames(1);
-        var first = PellarAdsManager.Instance;
+        var first = PellarAdsManager.Of(game.World);
         game.World.Scenes.LoadNow("0");
         game.Frames(1);
-        Assert.Same(first, PellarAdsManager.Instance);
+        Assert.Same(first, PellarAdsManager.Of(game.World));
         Assert.Single(game.World.AllObjects().SelectMany(o => o.GetComponents<PellarAdsManager>()));
         Assert.Single(game.World.AllObjects().SelectMany(o => o.GetComponents<AdSurface>()));
         Assert.False(first.IsDestroyed);
@@ -107,7 +108,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.Equal(interstitial, m.interstitialUnitID);
         Assert.Equal(banner, m.largeBannerView.UnitId);
         Assert.Equal(interstitial, m.interstitial.UnitId);
-        Assert.Equal(testAds, VideoAds.TestMode);
+        Assert.Equal(testAds, ads.Service<VideoAds>().TestMode);
         ads.UntilLoadsArrive();
         Assert.Equal(testAds, m.smallBannerView.Creative.IsTest);
         Assert.Equal(testAds, m.smallBannerView.Creative.ShownHeadline.StartsWith("Test ad", StringComparison.Ordinal));

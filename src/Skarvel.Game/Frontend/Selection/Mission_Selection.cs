@@ -33,7 +33,7 @@ public sealed class Mission_Selection : Component, IContentRules
 
     protected override void FirstStart()
     {
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();
@@ -53,7 +53,7 @@ public sealed class Mission_Selection : Component, IContentRules
         if (Prefs.GetInt(ProgressKeys.LevelLock) < n) return;
         Prefs.SetInt(ProgressKeys.CurrentLevel, n);
         Global_Script.CurrLevelIndex = n;
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowLargeBanner();

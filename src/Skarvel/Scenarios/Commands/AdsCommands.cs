@@ -15,7 +15,7 @@ public sealed class AdsCommands : IScenarioCommands
     {
         t.Add("expect event", 2, 2, "expect event " + EventUsage, (c, a) => Event(c.World, a, wantSent: true));
         t.Add("expect no-event", 2, 2, "expect no-event " + EventUsage, (c, a) => Event(c.World, a, wantSent: false));
-        t.Add("expect ad", 2, 2, AdUsage, (_, a) =>
+        t.Add("expect ad", 2, 2, AdUsage, (c, a) =>
         {
             bool want = a[1] switch
             {
@@ -23,7 +23,7 @@ public sealed class AdsCommands : IScenarioCommands
                 "hidden" => false,
                 _ => throw new ScenarioArgumentException($"usage: {AdUsage}"),
             };
-            bool got = IsVisible(a[0]);
+            bool got = IsVisible(c.World, a[0]);
             return got == want ? StepResult.Next : StepResult.Failed($"ad {a[0]} {a[1]}", got ? "visible" : "hidden");
         });
     }
@@ -41,16 +41,17 @@ public sealed class AdsCommands : IScenarioCommands
         return StepResult.Failed($"{(wantSent ? "" : "no ")}{a[0]} event \"{a[1]}\"", got);
     }
 
-    private static bool IsVisible(string ad)
+    private static bool IsVisible(World world, string ad)
     {
-        var manager = PellarAdsManager.Instance;
+        var manager = PellarAdsManager.Of(world);
+        var surface = world.Services.TryGet<AdSurface>(out var live) && !live.IsDestroyed ? live : null;
         return ad switch
         {
             "small-top" => manager?.smallBannerView?.IsVisible ?? false,
             "small-bottom" => manager?.smallBannerViewB?.IsVisible ?? false,
             "large" => manager?.largeBannerView?.IsVisible ?? false,
-            "interstitial" => AdSurface.Current?.IsShowing(FullScreenFormat.Interstitial) ?? false,
-            "video" => AdSurface.Current?.IsShowing(FullScreenFormat.Video) ?? false,
+            "interstitial" => surface?.IsShowing(FullScreenFormat.Interstitial) ?? false,
+            "video" => surface?.IsShowing(FullScreenFormat.Video) ?? false,
             _ => throw new ScenarioArgumentException($"usage: {AdUsage}"),
         };
     }
