@@ -56,7 +56,7 @@ public sealed class Game_Manager : Component
 
     public void OnTapPause()
     {
-        if (Run.Stage is RunStage.Paused || Run.HasEnded) return;
+        if (!Run.CanPause) return;
         Run.dialogs.ClearUI();
         Run.Pause();
     }
