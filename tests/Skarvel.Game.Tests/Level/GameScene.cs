@@ -1,5 +1,6 @@
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
+using Skarvel.Game.Services.AdNetwork;
 using Skarvel.Platform.Preferences;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -12,6 +13,9 @@ internal sealed class GameScene : IDisposable
     private GameScene(int? level, Action<Prefs> prefs)
     {
         Game = new TestGame();
+        // These tests are about the level: the ad network fills at once, so its first ads arrive
+        // while the scene settles rather than in the middle of a measured stretch of play.
+        AdSurface.Current!.Terms.Open();
         if (level is { } n) Global_Script.CurrLevelIndex = n;
         prefs(World.Prefs);
         World.Scenes.LoadNow("Game");
