@@ -8,7 +8,8 @@ namespace Skarvel.Hosting;
 /// <summary>Creates a ready runtime for the game: content, data folder, the game's own start-up.</summary>
 public static class GameLauncher
 {
-    public static readonly Assembly[] GameAssemblies = [typeof(GameSession).Assembly];
+    /// <summary>The game and its gameplay kits: their components, clips and records are what content can name.</summary>
+    public static readonly Assembly[] GameAssemblies = [typeof(GameSession).Assembly, typeof(Kits.Vehicles.VehicleController).Assembly];
 
     /// <summary>Names the data folder, the log file and the screenshots.</summary>
     public const string Name = "skarvel";

@@ -53,7 +53,13 @@ internal sealed class GameScene : IDisposable
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
-    public string Clock => Find<TimeController>().timecounterText.text;
+    public string Clock => Countdown.timecounterText.text;
+
+    public LevelRun Run => Find<LevelRun>();
+    public Game_Manager Manager => Find<Game_Manager>();
+    public Game_Dialog Dialogs => Find<Game_Dialog>();
+    public ObjectiveHandler Objectives => Find<ObjectiveHandler>();
+    public TimeController Countdown => Find<TimeController>();
 
     public SceneObject Vehicle => World.FindWithTag("Player") ?? throw new InvalidOperationException("no vehicle");
 

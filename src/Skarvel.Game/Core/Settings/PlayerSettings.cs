@@ -1,3 +1,4 @@
+using Skarvel.Game.Core.Controls;
 using Skarvel.Platform.App;
 using Skarvel.Platform.Input;
 using Skarvel.Platform.Preferences;
@@ -30,12 +31,12 @@ public static class PlayerSettings
         return null;
     }
 
-    /// <summary>Gives every axis of the controls table the player's stick dead zone and curve.</summary>
-    public static void ApplyToAxes(Prefs prefs, GameLog log, AxisMap axes)
+    /// <summary>Gives the axis of every action the player's stick dead zone and curve.</summary>
+    public static void ApplyToAxes(Prefs prefs, GameLog log, AxisMap axes, IReadOnlyList<ControlAction> actions)
     {
         float deadZone = DeadZone.Read(prefs, log) / 100f;
         float curve = StickCurve.Read(prefs, log) / 10f;
-        foreach (var action in InputMap.Actions)
+        foreach (var action in actions)
         {
             if (action.Axis is null || !axes.TryGet(action.Axis, out var binding)) continue;
             binding.DeadZone = deadZone;

@@ -32,7 +32,7 @@ public sealed class SettingChoice : Component
         if (_setting is null) return;
         _setting.Advance(Prefs, Log);
         // The sticks take a new dead zone or curve at once; the car and the clock take theirs at the next level.
-        PlayerSettings.ApplyToAxes(Prefs, Log, Input.Axes);
+        PlayerSettings.ApplyToAxes(Prefs, Log, Input.Axes, GameSession.Controls.Actions);
     }
 
     protected override void EveryFrame() => Refresh();
