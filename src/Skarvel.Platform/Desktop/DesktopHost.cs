@@ -269,7 +269,7 @@ public sealed class DesktopHost : IDisposable
         {
             // A picture that cannot be drawn must not end the game: the log says why, once until
             // drawing works again.
-            if (!_drawFailing) _runtime.Log.Write($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
+            if (!_drawFailing) _runtime.Log.WriteFault($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
             _drawFailing = true;
             Raylib.EndShaderMode();
             Raylib.EndMode3D();

@@ -23,7 +23,7 @@ public sealed class DesktopHostTests
     [SkippableFact]
     public void A_frame_the_renderer_cannot_draw_is_logged_once_and_the_game_runs_on()
     {
-        using var game = new TestGame();
+        using var game = new TestGame { ExpectsFaults = true };
         game.Camera(new System.Numerics.Vector3(0f, 2f, -6f), System.Numerics.Vector3.Zero);
         var broken = game.Shape("Broken", (Rendering.MeshShape)999, System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, new Rendering.Material { Name = "grey" });
         int frames = 0;
@@ -32,6 +32,7 @@ public sealed class DesktopHostTests
         Assert.Equal(10, game.World.FrameCount);
         var line = Assert.Single(game.Runtime.Log.Lines, l => l.StartsWith("renderer:", StringComparison.Ordinal));
         Assert.StartsWith("renderer: a frame could not be drawn (", line);
+        Assert.Equal((1, line), (game.Runtime.Log.FaultCount, game.Runtime.Log.FirstFault));
 
         game.World.Destroy(broken);
         var picture = game.Shoot("after");

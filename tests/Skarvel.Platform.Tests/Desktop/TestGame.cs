@@ -119,6 +119,9 @@ internal sealed class TestGame : IDisposable
         return label;
     }
 
+    /// <summary>Set by a test that makes the game fail on purpose; any other game fails on a logged exception.</summary>
+    public bool ExpectsFaults { get; set; }
+
     public void Dispose()
     {
         Host.Dispose();
@@ -131,6 +134,6 @@ internal sealed class TestGame : IDisposable
         {
             // A leftover temporary folder does no harm.
         }
-        if (Runtime.Log.FaultCount > 0) Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
+        if (!ExpectsFaults && Runtime.Log.FaultCount > 0) Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }
