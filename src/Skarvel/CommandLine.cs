@@ -16,6 +16,7 @@ public sealed record CommandLine
     public string? ContentDir { get; init; }
     public bool AnalyticsReport { get; init; }
     public bool NoVSync { get; init; }
+    public string? AudioOut { get; init; }
     /// <summary>Headless: the screen the game pretends to run on; its window is the one a first launch would open there.</summary>
     public (int Width, int Height)? Monitor { get; init; }
 
@@ -26,6 +27,7 @@ public sealed record CommandLine
           --scenario FILE      drive the game from a script (see README)
           --headless           run without a window or audio device (needs --scenario)
           --frame-time S       seconds per frame when stepping a script (default 0.0166667)
+          --audio-out FILE     write the sound the game plays to a WAV file as it plays (headless too)
           --offline            report no network reachability
           --no-vsync           never wait for the screen's refresh, whatever the settings say
           --monitor WxH        with --headless: play on the window a first launch opens on a W x H screen
@@ -63,6 +65,7 @@ public sealed record CommandLine
                 "--check-content" => result with { CheckContent = true },
                 "--content" => result with { ContentDir = Value() },
                 "--analytics-report" => result with { AnalyticsReport = true },
+                "--audio-out" => result with { AudioOut = Value() },
                 "--help" or "-h" => result with { Help = true },
                 _ => throw new CommandLineException($"unknown option \"{arg}\""),
             };

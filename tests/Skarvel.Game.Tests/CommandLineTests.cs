@@ -6,10 +6,11 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(["--headless", "--scenario", "a.scenario", "--data-dir", "/tmp/d", "--frame-time", "0.02",
-            "--offline", "--trace", "--content", "c"]);
+            "--offline", "--trace", "--content", "c", "--audio-out", "run.wav"]);
         Assert.Equal(new CommandLine
         {
             Headless = true, Scenario = "a.scenario", DataDir = "/tmp/d", FrameTime = 0.02f, Offline = true, Trace = true, ContentDir = "c",
+            AudioOut = "run.wav",
         }, options);
     }
 
@@ -27,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scenario", "--headless" }, "option --scenario needs a value")]
     [InlineData(new[] { "--data-dir", "" }, "option --data-dir needs a value")]
     [InlineData(new[] { "--content" }, "option --content needs a value")]
+    [InlineData(new[] { "--audio-out", "--headless" }, "option --audio-out needs a value")]
     [InlineData(new[] { "--frame-time" }, "option --frame-time needs a value")]
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time needs seconds between 0 and 1, got \"0\"")]
     [InlineData(new[] { "--frame-time", "-0.1" }, "--frame-time needs seconds between 0 and 1, got \"-0.1\"")]

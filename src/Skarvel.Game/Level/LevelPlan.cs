@@ -19,7 +19,8 @@ public sealed class LevelPlan : Component, IContentRules
     public ObjectTemplate rig;
     /// <summary>Where the rig (and the player in it) starts, and which way it faces.</summary>
     public SceneObject StartPoint;
-    /// <summary>Seconds on the clock.</summary>
+    /// <summary>Seconds on the clock, up to an hour: the clock makes its texts for every second it can show.</summary>
+    [ValueRange(1, 3600)]
     public int timeLimit;
 
     /// <summary>

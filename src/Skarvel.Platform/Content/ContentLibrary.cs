@@ -109,6 +109,27 @@ public sealed class ContentLibrary
         return false;
     }
 
+    /// <summary>Whether a root object of the scene at <paramref name="buildIndex"/> carries a <typeparamref name="T"/>, itself or through its template.</summary>
+    public bool SceneRootsCarry<T>(int buildIndex) where T : Component
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count) return false;
+        JsonArray roots;
+        try
+        {
+            roots = Scene(_buildList[buildIndex]).Objects;
+        }
+        catch (ContentException)
+        {
+            return false;
+        }
+        foreach (var root in roots.OfType<JsonObject>())
+        {
+            if (root["components"] is JsonObject components && components.ContainsKey(typeof(T).Name)) return true;
+            if (Used(root) is { } template && RootCarries<T>(template)) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The value a copy of <paramref name="template"/> gives a field of the <typeparamref name="T"/>
     /// on its root, as written in the nearest file that sets it; null where none does. Read without
@@ -129,9 +150,12 @@ public sealed class ContentLibrary
         for (ObjectTemplate? t = template; t is not null && seen.Add(t.Name); t = Used(t)) yield return t;
     }
 
-    private ObjectTemplate? Used(ObjectTemplate template)
+    private ObjectTemplate? Used(ObjectTemplate template) => Used(template.Definition);
+
+    /// <summary>The template a definition uses, when it names one that can be read.</summary>
+    private ObjectTemplate? Used(JsonObject definition)
     {
-        if (JsonFiles.TextOf(template.Definition["use"]) is not { } name || !HasTemplate(name)) return null;
+        if (JsonFiles.TextOf(definition["use"]) is not { } name || !HasTemplate(name)) return null;
         try
         {
             return Template(name);

@@ -100,7 +100,7 @@ public sealed class World
         TimedCalls.RunDue();
         Routines.ResumeDue();
         RunGuiPasses();
-        Audio.Update();
+        Audio.Update(unscaledDelta);
         EndFrame();
     }
 

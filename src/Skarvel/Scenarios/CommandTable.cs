@@ -43,6 +43,8 @@ public sealed class CommandTable
         return table;
     }
 
+    public IEnumerable<CommandSpec> Commands => _commands.Values;
+
     public void Add(string name, int minArgs, int maxArgs, string usage, Func<ScenarioContext, string[], StepResult> run)
     {
         if (!_commands.TryAdd(name, new CommandSpec(name, minArgs, maxArgs, usage, run)))

@@ -38,7 +38,8 @@ public sealed class BattleHudTests
                 var areas = widgets.Where(w => w.ActiveInHierarchy).Select(w => world.Ui.RectOf(w)!.Value).ToList();
                 var arrows = world.Gui.Commands.OfType<GuiIconDraw>().Where(i => i.Icon == "edge-arrow").Select(i => i.Rect).ToList();
                 var captions = world.Gui.Commands.OfType<GuiLabel>().Where(l => l.Text.EndsWith(" m", StringComparison.Ordinal) || l.Text.EndsWith(" km", StringComparison.Ordinal)).Select(l => l.Rect);
-                var arrowCaptions = captions.Where(c => hud.Markers.Any(m => !m.InView && Math.Abs(c.Centre.X - m.At.X) < 1f));
+                // An arrow's caption sits right under or over it.
+                var arrowCaptions = captions.Where(c => hud.Markers.Any(m => !m.InView && Math.Abs(c.Centre.X - m.At.X) < 1f && Math.Abs(c.Centre.Y - m.At.Y) < hud.arrowSize * 1.2f));
                 foreach (var mark in arrows.Concat(arrowCaptions))
                     foreach (var area in areas)
                         Assert.False(Overlap(mark, area), $"{mark} lies on {area}");

@@ -91,6 +91,37 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
+    public void Flying_away_from_the_battle_turns_the_fighter_back_with_a_notice()
+    {
+        using var scene = BattleScene.Playing();
+        var player = scene.Player();
+        var input = scene.World.Input;
+        float radius = scene.Find<BattleCenter>().arenaRadius;
+        // Turn round towards the south, away from the battle, and hold that course.
+        input.SetScriptedAxis(BattleAxes.Roll, 1f);
+        input.SetScriptedAxis(BattleAxes.Pitch, 1f);
+        scene.Game.Seconds(1.2f);
+        input.SetScriptedAxis(BattleAxes.Roll, 0f);
+        scene.Game.Seconds(1.5f);
+        input.SetScriptedAxis(BattleAxes.Pitch, 0f);
+        bool noticed = false;
+        float farthest = 0f;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            scene.Game.Frames(1);
+            var at = player.Transform.Position;
+            farthest = MathF.Max(farthest, new Vector2(at.X, at.Z).Length());
+            Assert.Equal(player.TurningBack, scene.Shown("turnBackCard"));
+            noticed |= player.TurningBack;
+            if (noticed && !player.TurningBack) break;
+        }
+        Assert.True(noticed, $"never turned back; {farthest:0} m out at most");
+        Assert.False(player.TurningBack);
+        Assert.InRange(farthest, radius, radius + 300f);
+        Assert.True(player.Aircraft!.Damage!.IsAlive);
+    }
+
+    [Fact]
     public void Game_over_shows_the_failure_panel_two_seconds_later_and_once()
     {
         using var scene = BattleScene.Playing();

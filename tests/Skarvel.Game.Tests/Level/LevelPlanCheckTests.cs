@@ -25,6 +25,8 @@ public sealed class LevelPlanCheckTests
     [InlineData("\"rigs/driving\"", "\"parking/cone\"", At4 + "rig: \"parking/cone\" is no player rig: its root carries no PlayerRig")]
     [InlineData("\"StartPoint\": \"@StartPoint\", ", "", At4 + "StartPoint: names no start point (\"@Child\", an object of the level)")]
     [InlineData("\"@StartPoint\"", "\"@Nowhere\"", At4 + "StartPoint: no object at \"@Nowhere (inside its template)\"")]
+    [InlineData("\"timeLimit\": 24", "\"timeLimit\": 2147483647", At4 + "timeLimit: must lie between 1 and 3600, got 2147483647")]
+    [InlineData("\"timeLimit\": 24", "\"timeLimit\": 0", At4 + "timeLimit: must lie between 1 and 3600, got 0")]
     [InlineData("\"kind\": \"Parking\", ", "", At4 + "kind: unknown level kind \"\" (known: \"Parking\", \"Gliding\", \"Air battle\")")]
     [InlineData("\"Parking\"", "\"Racing\"", At4 + "kind: unknown level kind \"Racing\" (known: \"Parking\", \"Gliding\", \"Air battle\")")]
     public void A_plan_the_level_setup_could_not_play_is_a_content_error_naming_its_field(string text, string with, string error)

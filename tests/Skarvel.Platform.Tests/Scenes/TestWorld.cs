@@ -26,7 +26,7 @@ internal sealed class TestWorld : IDisposable
         Log = new GameLog();
         Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly), ClipLibrary.Find([typeof(TestWorld).Assembly]));
         World = new World(new WorldServices(Log, new Prefs(PreferenceStore.Open(Path.Combine(_folder, "data"), _ => { })), new InputState(),
-            new AppServices(Log, _ => { }), new AudioSystem(new SilentAudioDevice()), Content, new Display(1920, 1080)));
+            new AppServices(Log, _ => { }), new AudioSystem(new MixingAudioDevice()), Content, new Display(1920, 1080)));
     }
 
     /// <summary>A world whose first scene "Main" holds <paramref name="objects"/> (a JSON list), loaded at once.</summary>

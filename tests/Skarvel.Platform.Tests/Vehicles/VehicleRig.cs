@@ -54,7 +54,7 @@ public sealed class VehicleRig : IDisposable
         var log = new GameLog();
         var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly), ClipLibrary.Find([]));
         World = new World(new WorldServices(log, new Prefs(PreferenceStore.Open(_dir, _ => { })), new InputState(),
-            new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
+            new AppServices(log, _ => { }), new AudioSystem(new MixingAudioDevice()), content, new Display(640, 360)));
         World.Physics.FixedTimeStep = fixedStep;
         Step = fixedStep;
         AddBox("Road", new Vector3(0f, -0.5f, 0f), new Vector3(roadSize, 1f, roadSize));

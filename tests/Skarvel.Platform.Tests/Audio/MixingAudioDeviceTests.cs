@@ -2,26 +2,23 @@ using Skarvel.Platform.Audio;
 
 namespace Skarvel.Platform.Tests.Audio;
 
-public class SilentAudioDeviceTests
+/// <summary>The books a device keeps for the game: how long each voice plays, paced here by the frames.</summary>
+public class MixingAudioDeviceTests
 {
-    private static readonly AudioClip HalfSecond = new("half_second", 100, new float[50]);
+    private static readonly AudioClip HalfSecond = new("half_second", MixingAudioDevice.SampleRate, new float[MixingAudioDevice.SampleRate / 2]);
 
-    private double _now;
-    private readonly SilentAudioDevice _device;
-
-    public SilentAudioDeviceTests() => _device = new SilentAudioDevice(() => _now);
+    private readonly MixingAudioDevice _device = new();
 
     [Fact]
     public void A_voice_plays_for_exactly_its_clip_length()
     {
-        _now = 3;
+        _device.Update(3);
         var voice = _device.StartVoice(HalfSecond, loop: false, volume: 1);
 
-        _now = 3.49;
-        _device.Update();
+        _device.Update(0.49f);
         Assert.True(_device.IsPlaying(voice));
 
-        _now = 3.5;
+        _device.Update(0.01f);
         Assert.False(_device.IsPlaying(voice));
     }
 
@@ -31,8 +28,7 @@ public class SilentAudioDeviceTests
         var loop = _device.StartVoice(HalfSecond, loop: true, volume: 1);
         var other = _device.StartVoice(HalfSecond, loop: true, volume: 1);
 
-        _now = 60;
-        _device.Update();
+        _device.Update(60);
         Assert.True(_device.IsPlaying(loop));
 
         _device.StopVoice(loop);
@@ -45,17 +41,17 @@ public class SilentAudioDeviceTests
     public void Pause_holds_a_voice_where_it_is_and_resume_plays_out_the_rest()
     {
         var voice = _device.StartVoice(HalfSecond, loop: false, volume: 1);
-        _now = 0.25;
+        _device.Update(0.25f);
         _device.Paused = true;
 
-        _now = 10;
-        _device.Update();
+        _device.Update(10);
         Assert.True(_device.IsPlaying(voice));
 
+        // The pause fades the mix out over a hundredth of a second, which the voice plays on through.
         _device.Paused = false;
-        _now = 10.2;
+        _device.Update(0.2f);
         Assert.True(_device.IsPlaying(voice));
-        _now = 10.25;
+        _device.Update(0.05f);
         Assert.False(_device.IsPlaying(voice));
     }
 
@@ -63,11 +59,11 @@ public class SilentAudioDeviceTests
     public void Raising_the_pitch_plays_the_rest_of_a_voice_in_less_time()
     {
         var voice = _device.StartVoice(HalfSecond, loop: false, volume: 1);
-        _now = 0.25;
+        _device.Update(0.25f);
         _device.SetVoicePitch(voice, 2f);
-        _now = 0.37;
+        _device.Update(0.12f);
         Assert.True(_device.IsPlaying(voice));
-        _now = 0.38;
+        _device.Update(0.01f);
         Assert.False(_device.IsPlaying(voice));
     }
 
@@ -77,29 +73,29 @@ public class SilentAudioDeviceTests
         _device.Paused = true;
         var voice = _device.StartVoice(HalfSecond, loop: false, volume: 1);
 
-        _now = 5;
+        _device.Update(5);
         Assert.True(_device.IsPlaying(voice));
 
         _device.Paused = false;
-        _now = 5.49;
+        _device.Update(0.49f);
         Assert.True(_device.IsPlaying(voice));
-        _now = 5.5;
+        _device.Update(0.01f);
         Assert.False(_device.IsPlaying(voice));
     }
 
     [Fact]
     public void Pausing_twice_then_resuming_once_does_not_lose_time()
     {
+        _device.Paused = true;
+        _device.Update(1);
         var voice = _device.StartVoice(HalfSecond, loop: false, volume: 1);
         _device.Paused = true;
-        _now = 1;
-        _device.Paused = true;
-        _now = 2;
+        _device.Update(1);
         _device.Paused = false;
 
-        _now = 2.49;
+        _device.Update(0.49f);
         Assert.True(_device.IsPlaying(voice));
-        _now = 2.5;
+        _device.Update(0.01f);
         Assert.False(_device.IsPlaying(voice));
     }
 
@@ -113,5 +109,30 @@ public class SilentAudioDeviceTests
 
         Assert.False(_device.IsPlaying(voice));
         Assert.False(_device.IsPlaying(12345));
+    }
+
+    [Fact]
+    public void Frames_of_odd_lengths_add_up_to_the_sound_of_the_time_they_last()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"skarvel-frames-{Guid.NewGuid():N}.wav");
+        try
+        {
+            using (var capture = WavWriter.Create(file, MixingAudioDevice.SampleRate))
+            using (var device = new MixingAudioDevice(capture))
+            {
+                // A thousand frames of 1/60 s and a few hitches make 1000/60 + 0.75 s: the fractions of a sample carry over.
+                for (var frame = 0; frame < 1000; frame++) device.Update(1f / 60f);
+                device.Update(0.5f);
+                device.Update(0.25f);
+                device.Update(float.NaN);
+                device.Update(-1);
+            }
+
+            Assert.Equal((1000 / 60.0 + 0.75) * MixingAudioDevice.SampleRate, Recording.Read(file).Samples.Length, tolerance: 1.0);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
