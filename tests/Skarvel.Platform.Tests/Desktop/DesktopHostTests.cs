@@ -86,6 +86,26 @@ public sealed class DesktopHostTests
     }
 
     [SkippableFact]
+    public void Frames_wait_for_the_refresh_as_the_game_asks_once_the_player_drives_and_never_while_a_script_does()
+    {
+        using var game = new TestGame(new Platform.Desktop.DesktopHostOptions { ReadDevices = false, FitToScreen = false, RememberPlacement = false });
+        bool Waits() => Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        int frames = 0;
+        game.Host.Run(() => ++frames < 3, fixedFrameTime: 0.1f);
+        Assert.True(game.World.Display.VSync);
+        Assert.False(Waits());
+
+        game.Host.HandOverToDevices();
+        frames = 0;
+        game.Host.Run(() => ++frames < 3);
+        Assert.True(Waits());
+        game.World.Display.VSync = false;
+        frames = 0;
+        game.Host.Run(() => ++frames < 3);
+        Assert.False(Waits());
+    }
+
+    [SkippableFact]
     public void Frame_hook_returning_false_stops_before_that_frame_steps()
     {
         using var game = new TestGame();
