@@ -5,9 +5,11 @@ namespace Skarvel.FrameBench;
 
 /// <summary>
 /// What a run of frames cost: wall time per frame, processor time per frame (every thread of the
-/// process, the software renderer's among them), managed bytes allocated per frame and the drawing phases.
+/// process, the software renderer's among them), managed bytes allocated per frame, the drawing
+/// phases and how many times the opaque lit pass shaded each pixel.
 /// </summary>
-internal sealed record FrameSample(string Case, string Preset, double MillisecondsPerFrame, double CpuMillisecondsPerFrame, double BytesPerFrame, FramePhases Phases);
+internal sealed record FrameSample(string Case, string Preset, double MillisecondsPerFrame, double CpuMillisecondsPerFrame, double BytesPerFrame, FramePhases Phases,
+    double LitFragmentsPerPixel = 0);
 
 /// <summary>
 /// Adds up frames, each measured from the start of one to the start of the next, in blocks of
@@ -27,20 +29,24 @@ internal sealed class FrameMeter
     private FramePhases _blockPhases;
     private double _bestMs;
     private FramePhases _bestPhases;
+    private double _fragments;
 
     public void Start()
     {
         _frames = 0;
         _bestMs = double.MaxValue;
         _bestPhases = _blockPhases = default;
+        _fragments = 0;
         _startCpu = ProcessorTime();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _blockStart = Stopwatch.GetTimestamp();
     }
 
-    public void Count(FramePhases phases)
+    /// <param name="litFragmentsPerPixel">The frame's shading per pixel, averaged over the frames counted.</param>
+    public void Count(FramePhases phases, double litFragmentsPerPixel = 0)
     {
         _frames++;
+        _fragments += litFragmentsPerPixel;
         _blockPhases = new FramePhases(_blockPhases.Shadows + phases.Shadows, _blockPhases.Scene + phases.Scene,
             _blockPhases.Composition + phases.Composition, _blockPhases.Interface + phases.Interface);
         if (_frames % BlockFrames != 0) return;
@@ -67,6 +73,6 @@ internal sealed class FrameMeter
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         double cpu = (ProcessorTime() - _startCpu).TotalMilliseconds;
         int frames = Math.Max(1, _frames);
-        return new FrameSample(name, preset, _bestMs, cpu / frames, bytes / (double)frames, _bestPhases);
+        return new FrameSample(name, preset, _bestMs, cpu / frames, bytes / (double)frames, _bestPhases, _fragments / frames);
     }
 }

@@ -15,16 +15,19 @@ public sealed record CommandLine
     public bool Help { get; init; }
     public string? ContentDir { get; init; }
     public bool AnalyticsReport { get; init; }
+    public bool NoVSync { get; init; }
     public string? AudioOut { get; init; }
 
     public const string Usage = """
         Usage: skarvel [options]
-          --data-dir DIR       where preferences and the log are kept (default: $XDG_DATA_HOME/skarvel or ~/.local/share/skarvel)
+          --data-dir DIR       where preferences and the log are kept (default: $XDG_DATA_HOME/skarvel, else the desktop's
+                               own place: ~/.local/share/skarvel, %APPDATA%\Skarvel, ~/Library/Application Support/Skarvel)
           --scenario FILE      drive the game from a script (see README)
           --headless           run without a window or audio device (needs --scenario)
           --frame-time S       seconds per frame when stepping a script (default 0.0166667)
           --audio-out FILE     write the sound the game plays to a WAV file as it plays (headless too)
           --offline            report no network reachability
+          --no-vsync           never wait for the screen's refresh, whatever the settings say
           --trace              copy the log to standard output
           --check-content      validate every scene and template, then exit
           --content DIR        content folder (default: the one shipped with the game)
@@ -53,6 +56,7 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Value() },
                 "--frame-time" => result with { FrameTime = ParseFrameTime(Value()) },
                 "--offline" => result with { Offline = true },
+                "--no-vsync" => result with { NoVSync = true },
                 "--trace" => result with { Trace = true },
                 "--check-content" => result with { CheckContent = true },
                 "--content" => result with { ContentDir = Value() },

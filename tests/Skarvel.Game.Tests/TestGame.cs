@@ -43,5 +43,8 @@ public sealed class TestGame : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+        // A run that caught an exception to go on has failed, whatever the test asserted.
+        if (Runtime.Log.FaultCount > 0)
+            Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }

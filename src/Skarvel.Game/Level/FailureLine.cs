@@ -1,4 +1,4 @@
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 

@@ -13,7 +13,7 @@ public sealed class ObjectiveHandler : Component
 {
     public static ObjectiveHandler instance;
     /// <summary>Objective lists by level number mod 10: level 10 first.</summary>
-    public Core.Level[] AllObjectives = [];
+    public LevelObjectiveList[] AllObjectives = [];
     public Image toFade;
     private int currentLevel;
     private bool Started;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Skarvel.Game.Core;
-using Skarvel.Game.Mechanics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -85,12 +84,13 @@ public sealed class StarRating : Component
         if (parking is { } p) ShowMeasures(p, limit > 0f && left / limit >= timelyShare);
     }
 
-    /// <summary>The bay the car parked in last: the one that won the level.</summary>
+    /// <summary>The latest measure of the level's content: the bay the car parked in last, the one that won the level.</summary>
     private ParkingMeasures? LastParking()
     {
-        ParkingBay last = null;
-        foreach (var bay in ParkingBay.OfLevel(World))
-            if (bay.Measures is not null && (last is null || bay.ParkedAt > last.ParkedAt)) last = bay;
+        if (World.FindComponent<LevelHandler>()?.selectedlevel is not { } level) return null;
+        IWinMeasure last = null;
+        foreach (var obj in level.SelfAndDescendants())
+            if (obj.GetComponent<IWinMeasure>() is { Measures: not null } measure && (last is null || measure.MeasuredAt > last.MeasuredAt)) last = measure;
         return last?.Measures;
     }
 

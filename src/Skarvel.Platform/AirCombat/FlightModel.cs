@@ -29,6 +29,8 @@ public sealed class FlightModel
     public bool autoLevel = true;
     /// <summary>How quickly auto-levelling takes out bank and pitch, per second.</summary>
     public float autoLevelRate = 1.2f;
+    /// <summary>Most degrees per second the heading may swing, by bank, pull and rudder together; 0 for no limit.</summary>
+    public float maxTurnRate;
 
     private const float DegreesToRadians = MathF.PI / 180f;
     private const float Gravity = 9.81f;
@@ -87,7 +89,22 @@ public sealed class FlightModel
         // A bank swings the heading about the vertical, towards the lowered wing.
         float bankTurn = MathF.Sin(Bank * DegreesToRadians) * bankTurnRate;
         q = Quaternion.CreateFromAxisAngle(Axes.Up, -bankTurn * dt * DegreesToRadians) * q;
-        Rotation = Quaternion.Normalize(q);
+        Rotation = LimitTurn(Rotation, Quaternion.Normalize(q), dt);
+    }
+
+    /// <summary>The new attitude, swung back about the vertical as far as its heading turned past the limit.</summary>
+    private Quaternion LimitTurn(Quaternion before, Quaternion after, float dt)
+    {
+        if (maxTurnRate <= 0f) return after;
+        var from = Vector3.Transform(Axes.Forward, before);
+        var to = Vector3.Transform(Axes.Forward, after);
+        // Near the vertical the heading means little: a climb or dive through it is not a turn.
+        if (from.X * from.X + from.Z * from.Z < 0.1f || to.X * to.X + to.Z * to.Z < 0.1f) return after;
+        float turned = MathF.IEEERemainder(MathF.Atan2(to.X, to.Z) - MathF.Atan2(from.X, from.Z), 2f * MathF.PI);
+        float most = maxTurnRate * dt * DegreesToRadians;
+        if (MathF.Abs(turned) <= most) return after;
+        float back = turned - MathF.CopySign(most, turned);
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Axes.Up, -back) * after);
     }
 
     private void Accelerate(float dt)

@@ -6,11 +6,14 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Platform.AirCombat;
 
 /// <summary>
-/// The flight HUD of the player's aircraft: a box on every target in view (amber while a missile
-/// is locking, red once locked), an arrow at the screen's edge towards each target out of view,
-/// the gun sight where the guns point, and the lead marker: where to aim so the guns' rounds meet
-/// the target nearest the sight. It also holds the aircraft's cockpit cameras, which the flight
-/// camera view takes into its list.
+/// The flight HUD of the player's aircraft. Every target still in play is shown in every pass: a
+/// bracket round it when it is in view (amber while a missile is locking, red once locked), an
+/// arrow at the screen's edge turned towards it when it is not, each with its distance; the
+/// arrows keep off the interface's widgets tagged <see cref="keepClearTag"/> (its cards and pads)
+/// and off each other. It also draws the gun sight where the guns point and the lead marker,
+/// where to aim so the guns' rounds meet the target nearest the sight, and holds the aircraft's
+/// cockpit cameras, which the flight camera view takes into its list.
+/// Sizes are pixels of a screen 1080 high and scale with the screen's height.
 /// </summary>
 public sealed class HudIndicator : Component
 {
@@ -20,14 +23,25 @@ public sealed class HudIndicator : Component
     public Colour sightColour = new(0.6f, 1f, 0.65f);
     /// <summary>Metres ahead at which the gun sight is drawn.</summary>
     public float sightDistance = 300f;
-    public float markerSize = 34f;
-    /// <summary>How far in from the screen's edges the arrows sit, pixels; the bottom one may clear a HUD.</summary>
-    public float edgeMargin = 40f;
-    public float bottomMargin = 40f;
+    public float markerSize = 52f;
+    public float arrowSize = 46f;
+    public int captionFontSize = 22;
+    /// <summary>How far in from the screen's edges the arrows and their captions keep.</summary>
+    public float edgeMargin = 24f;
+    /// <summary>Interface widgets carrying this tag are kept clear of the arrows; empty keeps clear of none.</summary>
+    public string keepClearTag = "";
+    /// <summary>Room left between an arrow and a widget kept clear, pixels.</summary>
+    public float clearance = 8f;
 
-    private readonly Gui.GuiStyle _box = new() { alignment = TextAnchor.MiddleCenter, fontSize = 14 };
-    private readonly Gui.GuiStyle _arrow = new() { alignment = TextAnchor.MiddleCenter, fontSize = 26 };
+    private const float ReferenceHeight = 1080f;
+    private const string Bracket = "target-bracket", Arrow = "edge-arrow";
+
+    private readonly Gui.GuiStyle _caption = new() { alignment = TextAnchor.MiddleCenter };
     private readonly Gui.GuiStyle _sight = new() { alignment = TextAnchor.MiddleCenter, fontSize = 40 };
+    private readonly List<SceneObject> _keptClear = [];
+    private readonly List<HudMarker> _markers = [];
+    private readonly EdgePlacement _edges = new();
+    private readonly DistanceTexts _distances = new();
     private Airspace _airspace = null!;
     private DamageHandler? _own;
     private WeaponController? _weapons;
@@ -37,6 +51,10 @@ public sealed class HudIndicator : Component
     public DamageHandler? LeadTarget { get; private set; }
     /// <summary>Where the lead marker was drawn in the last pass.</summary>
     public Vector2 LeadMarker { get; private set; }
+    /// <summary>What the last pass showed of each target: what a player sees of where the enemies are.</summary>
+    public IReadOnlyList<HudMarker> Markers => _markers;
+    /// <summary>Where the gun sight was drawn in the last pass; null when it was not.</summary>
+    public Vector2? Sight { get; private set; }
 
     protected internal override void Wake()
     {
@@ -45,64 +63,88 @@ public sealed class HudIndicator : Component
         _weapons = GetComponent<WeaponController>();
     }
 
-    protected internal override void FirstStart() => _view = World.FindComponent<FlightCameraView>();
+    protected internal override void FirstStart()
+    {
+        _view = World.FindComponent<FlightCameraView>();
+        // The interface is built with the scene and stays: its tagged widgets are gathered once,
+        // shown or not, and asked each pass whether they show.
+        if (keepClearTag.Length == 0) return;
+        foreach (var o in World.AllObjects())
+            if (o.Tag == keepClearTag) _keptClear.Add(o);
+    }
 
     protected internal override void GuiPass(Gui.Gui gui)
     {
         LeadTarget = null;
+        Sight = null;
+        _markers.Clear();
         // A frozen battle (an intro card, a pause, a result) is under a panel: the HUD stays out of its way.
         if (Time.Scale <= 0f || _view?.ActiveCamera is not { } camera) return;
         var projection = new ScreenProjection(camera, gui.ScreenWidth, gui.ScreenHeight);
+        float scale = gui.ScreenHeight / ReferenceHeight;
+        BeginEdges(projection, scale);
         var weapon = _weapons?.Current;
         var targets = _airspace.Targets;
-        // A box or an arrow for each target, the sight and the lead marker.
-        gui.ReserveLabels(targets.Count + 2);
+        // A marker, a caption and perhaps a lock word for each target; the sight and the lead marker.
+        gui.ReserveLabels(2 * targets.Count + 2);
+        gui.ReserveIcons(targets.Count);
         for (int i = 0; i < targets.Count; i++)
         {
             var t = targets[i];
             if (t == _own || !t.IsAlive || !t.IsLive) continue;
-            Mark(gui, projection, t, weapon);
+            Mark(gui, projection, scale, t, weapon);
         }
         DrawSight(gui, projection);
         DrawLead(gui, projection, weapon);
     }
 
-    private void Mark(Gui.Gui gui, ScreenProjection projection, DamageHandler target, Weapon? weapon)
+    private void BeginEdges(ScreenProjection projection, float scale)
     {
-        var colour = weapon is { NeedsLock: true } && weapon.LockCandidate == target
-            ? (weapon.LockedTarget == target ? markerColour : lockingColour) : markerColour;
-        bool inFront = projection.Project(target.Transform.Position, out var at);
-        if (inFront && projection.OnScreen(at, 0f))
+        float inset = edgeMargin * scale + MathF.Max(arrowSize * scale, CaptionSize(scale).X) / 2f;
+        _edges.Begin(projection.Width, projection.Height, inset);
+        float room = clearance * scale;
+        foreach (var widget in _keptClear)
         {
-            _box.background = colour.WithAlpha(0.35f);
-            _box.textColour = colour;
-            float size = markerSize;
-            gui.Label(new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size), weapon?.LockedTarget == target ? "LOCK" : "", _box);
-            return;
+            if (!widget.ActiveInHierarchy || World.Ui.RectOf(widget) is not { } r) continue;
+            _edges.KeepClear(new ScreenRect(r.X - room, r.Y - room, r.Width + 2 * room, r.Height + 2 * room));
         }
-        var edge = EdgePoint(projection, at, edgeMargin, bottomMargin, out string arrow);
-        _arrow.textColour = colour;
-        _arrow.background = new Colour(0, 0, 0, 0.35f);
-        gui.Label(new ScreenRect(edge.X - 18, edge.Y - 18, 36, 36), arrow, _arrow);
     }
 
-    /// <summary>Where the line from the screen's centre to an off-screen point leaves the screen, and the arrow that points along it.</summary>
-    private static Vector2 EdgePoint(ScreenProjection projection, Vector2 point, float side, float bottom, out string arrow)
+    private Vector2 CaptionSize(float scale) => new(captionFontSize * 4.6f * scale, captionFontSize * 1.3f * scale);
+
+    private void Mark(Gui.Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon)
     {
+        bool locking = weapon is { NeedsLock: true } && weapon.LockCandidate == target;
+        bool locked = locking && weapon!.LockedTarget == target;
+        var colour = locking && !locked ? lockingColour : markerColour;
+        float distance = Vector3.Distance(target.Transform.Position, Transform.Position);
+        string caption = _distances.Of(distance);
+        _caption.textColour = colour;
+        _caption.fontSize = Math.Max(8, (int)MathF.Round(captionFontSize * scale));
+        var captionSize = CaptionSize(scale);
+        bool inFront = projection.Project(target.Transform.Position, out var at);
+        float size = markerSize * scale;
+        if (inFront && projection.OnScreen(at, size / 2f))
+        {
+            gui.Icon(new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size), Bracket, colour);
+            gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y + size / 2, captionSize.X, captionSize.Y), caption, _caption);
+            if (locked) gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y - size / 2 - captionSize.Y, captionSize.X, captionSize.Y), "LOCK", _caption);
+            _markers.Add(new HudMarker(at, InView: true, distance, 0f));
+            return;
+        }
         var centre = projection.Centre;
-        var d = point - centre;
-        if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
-        float halfW = MathF.Max(projection.Width / 2f - side, 1f);
-        float halfH = MathF.Max(projection.Height / 2f - (d.Y > 0 ? bottom : side), 1f);
-        float scale = MathF.Min(halfW / MathF.Max(MathF.Abs(d.X), 1e-6f), halfH / MathF.Max(MathF.Abs(d.Y), 1e-6f));
-        var edge = centre + d * scale;
-        arrow = MathF.Abs(d.X) * halfH > MathF.Abs(d.Y) * halfW ? (d.X > 0 ? ">" : "<") : (d.Y > 0 ? "v" : "^");
-        return edge;
+        float degrees = MathF.Atan2(at.Y - centre.Y, at.X - centre.X) * 180f / MathF.PI;
+        float arrow = arrowSize * scale;
+        var edge = _edges.Place(centre, at, arrow, captionSize, out var captionRect);
+        gui.Icon(new ScreenRect(edge.X - arrow / 2, edge.Y - arrow / 2, arrow, arrow), Arrow, colour, degrees);
+        gui.Label(captionRect, caption, _caption);
+        _markers.Add(new HudMarker(edge, InView: false, distance, degrees));
     }
 
     private void DrawSight(Gui.Gui gui, ScreenProjection projection)
     {
         if (!projection.Project(Transform.Position + Transform.Forward * sightDistance, out var at)) return;
+        Sight = at;
         _sight.textColour = sightColour;
         gui.Label(new ScreenRect(at.X - 30, at.Y - 30, 60, 60), "+", _sight);
     }

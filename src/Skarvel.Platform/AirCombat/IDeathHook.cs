@@ -20,6 +20,12 @@ public interface IBattleCentre
 
     /// <summary>While true, pilots never aim below the centre's height.</summary>
     bool FixedFloor { get; }
+
+    /// <summary>
+    /// Metres round the centre, across the ground, that the battle keeps within: enemy pilots
+    /// turn back at its edge and the player's aircraft is turned back. 0 or less: no edge.
+    /// </summary>
+    float ArenaRadius { get; }
 }
 
 /// <summary>Marks the object the flight camera follows when it is given no target.</summary>

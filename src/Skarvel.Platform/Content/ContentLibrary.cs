@@ -98,6 +98,74 @@ public sealed class ContentLibrary
             .Order(StringComparer.Ordinal);
     }
 
+    /// <summary>
+    /// Whether every copy of <paramref name="template"/> carries a <typeparamref name="T"/> on its
+    /// root, given there or by a template it uses; read from the files, without building.
+    /// </summary>
+    public bool RootCarries<T>(ObjectTemplate template) where T : Component
+    {
+        foreach (var t in RootChain(template))
+            if (t.Definition["components"] is JsonObject components && components.ContainsKey(typeof(T).Name)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a root object of the scene at <paramref name="buildIndex"/> carries a <typeparamref name="T"/>, itself or through its template.</summary>
+    public bool SceneRootsCarry<T>(int buildIndex) where T : Component
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count) return false;
+        JsonArray roots;
+        try
+        {
+            roots = Scene(_buildList[buildIndex]).Objects;
+        }
+        catch (ContentException)
+        {
+            return false;
+        }
+        foreach (var root in roots.OfType<JsonObject>())
+        {
+            if (root["components"] is JsonObject components && components.ContainsKey(typeof(T).Name)) return true;
+            if (Used(root) is { } template && RootCarries<T>(template)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The value a copy of <paramref name="template"/> gives a field of the <typeparamref name="T"/>
+    /// on its root, as written in the nearest file that sets it; null where none does. Read without
+    /// building, so the value is as authored: a value of the wrong kind is the template's own error.
+    /// </summary>
+    public JsonNode? RootField<T>(ObjectTemplate template, string field) where T : Component
+    {
+        foreach (var t in RootChain(template))
+            if (t.Definition["components"] is JsonObject components && components[typeof(T).Name] is JsonObject fields
+                && fields.TryGetPropertyValue(field, out var value)) return value;
+        return null;
+    }
+
+    /// <summary>The template, then the template its root uses, and so on, while each can be read.</summary>
+    private IEnumerable<ObjectTemplate> RootChain(ObjectTemplate template)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (ObjectTemplate? t = template; t is not null && seen.Add(t.Name); t = Used(t)) yield return t;
+    }
+
+    private ObjectTemplate? Used(ObjectTemplate template) => Used(template.Definition);
+
+    /// <summary>The template a definition uses, when it names one that can be read.</summary>
+    private ObjectTemplate? Used(JsonObject definition)
+    {
+        if (JsonFiles.TextOf(definition["use"]) is not { } name || !HasTemplate(name)) return null;
+        try
+        {
+            return Template(name);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
     public bool HasMaterial(string name) => _materials.Has(name);
 
     public Material Material(string name) => _materials.Get(name);
@@ -164,8 +232,9 @@ public sealed class ContentLibrary
     private const int CheckThreads = 4;
 
     /// <summary>
-    /// Checks every scene of the build list and every template; returns every problem, in the
-    /// order of the build list and then of the template names. The lists of textures, materials
+    /// Checks every scene of the build list and every template, with the rules of the components
+    /// they carry (<see cref="IContentRules"/>); returns every problem, in the order of the build
+    /// list and then of the template names. The lists of textures, materials
     /// and models are read first; the scenes and templates are then built on several threads at
     /// once, each in a scratch world of its thread, emptied after every build, since each one stands alone.
     /// </summary>
@@ -175,15 +244,16 @@ public sealed class ContentLibrary
         Try(TextureLibrary.File, _textures.LoadAll, problems);
         Try(MaterialLibrary.Folder, _materials.LoadAll, problems);
         Try(ModelLibrary.File, _models.LoadAll, problems);
-        var builds = new List<(string File, Action<World> Build)>();
+        var builds = new List<(string File, Func<World, IEnumerable<SceneObject>> Build)>();
         foreach (var name in _buildList) builds.Add((_sceneFiles[name], w => BuildScene(w, Scene(name))));
-        foreach (var name in TemplateNames()) builds.Add(($"templates/{name}.jsonc", w => Build(w, Template(name), null)));
+        foreach (var name in TemplateNames()) builds.Add(($"templates/{name}.jsonc", w => [Build(w, Template(name), null)]));
         var found = new List<ContentError>[builds.Count];
         var threads = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, CheckThreads) };
         Parallel.For(0, builds.Count, threads, scratchWorld, (i, _, world) =>
         {
             var (file, build) = builds[i];
-            Try(file, () => build(world), found[i] = []);
+            var problems = found[i] = [];
+            Try(file, () => new ContentRuleCheck(file, this, problems).Run(build(world)), problems);
             Clear(world);
             return world;
         }, world => world.Physics.Dispose());

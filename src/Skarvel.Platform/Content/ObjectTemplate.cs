@@ -16,6 +16,9 @@ public sealed class ObjectTemplate
     public string File { get; }
     internal JsonObject Definition { get; }
 
+    /// <summary>The name of a copy's root object.</summary>
+    public string RootName => JsonFiles.TextOf(Definition["name"]) ?? Name.Split('/')[^1];
+
     public override string ToString() => Name;
 }
 

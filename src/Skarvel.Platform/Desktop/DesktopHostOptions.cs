@@ -7,10 +7,14 @@ public sealed record DesktopHostOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool StartFullScreen { get; init; }
-    /// <summary>Frames per second the loop waits for; zero runs as fast as it can.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frames per second the loop waits for beside the screen's refresh; zero waits for nothing more.</summary>
+    public int TargetFps { get; init; }
+    /// <summary>
+    /// Whether frames may wait for the screen's refresh, as the game's <see cref="Rendering.Display.VSync"/>
+    /// asks; off, they never do. While the devices are not read (a script drives the game) they never wait.
+    /// </summary>
     public bool VSync { get; init; } = true;
-    /// <summary>Reads keyboard, mouse and gamepad each frame; scripted runs may turn it off to drive input alone.</summary>
+    /// <summary>Reads keyboard, mouse and gamepad each frame; scripted runs turn it off to drive input alone, until they hand over.</summary>
     public bool ReadDevices { get; init; } = true;
     /// <summary>Smooths the edges of the 3D picture, on the presets that ask for it, with four samples a pixel.</summary>
     public bool Multisampling { get; init; } = true;

@@ -60,7 +60,7 @@ public sealed class SceneDirector
         }
         catch (ContentException e)
         {
-            _world.Log.Write($"Scene \"{name}\" cannot be loaded: {e.Message}");
+            _world.Log.WriteFault($"Scene \"{name}\" cannot be loaded: {e.Message}");
             return false;
         }
 
@@ -80,7 +80,7 @@ public sealed class SceneDirector
         catch (ContentException e)
         {
             // Content is checked when the game starts, so this only meets files changed since.
-            _world.Log.Write($"Scene \"{name}\" cannot be loaded: {e.Message}");
+            _world.Log.WriteFault($"Scene \"{name}\" cannot be loaded: {e.Message}");
             return false;
         }
         foreach (var root in roots) _world.WakeTree(root);

@@ -39,8 +39,6 @@ public static class WindowHost
             if (running is null) early.Add(line);
             else running.Log.Write(line);
         }, capture);
-        // A player at the window shares through the desktop's clipboard.
-        Game.Frontend.Share.DesktopClipboard.UseSystemClipboard = !scripted;
         // The content is checked and the game built on a worker while the window opens here.
         var starting = Task.Run(() =>
         {
@@ -56,8 +54,7 @@ public static class WindowHost
             host = new DesktopHost(starting, dataFolder, new DesktopHostOptions
             {
                 Title = GameLauncher.Title,
-                TargetFps = scripted ? 0 : 60,
-                VSync = !scripted,
+                VSync = !options.NoVSync,
                 ReadDevices = !scripted,
             });
         }
@@ -96,16 +93,17 @@ public static class WindowHost
             {
                 string file = options.Scenario!;
                 runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow,
+                        host.HandOverToDevices));
             }
             catch (ScenarioSyntaxException e)
             {
-                Console.Error.WriteLine(e.Message);
+                HeadlessHost.Report(new ScenarioOutcome(2, e.Message));
                 return 2;
             }
             runtime.Boot();
             host.Run(runner.BeforeFrame, options.FrameTime);
-            var outcome = runner.Outcome ?? new ScenarioOutcome(0, "the window was closed");
+            var outcome = FaultCheck.Judge(runner.Outcome ?? new ScenarioOutcome(0, "the window was closed"), runtime.Log, options.Scenario!);
             HeadlessHost.Report(outcome);
             return outcome.ExitCode;
         }

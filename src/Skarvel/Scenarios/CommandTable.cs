@@ -5,14 +5,20 @@ public abstract record StepResult
 {
     public static readonly StepResult Next = new NextStep();
     public static StepResult RunFrames(int frames, Action? afterFrames = null) => new FramesStep(frames, afterFrames);
+    /// <summary>Runs frames while <paramref name="beforeFrame"/>, asked before each, says to go on, at most <paramref name="frameLimit"/>.</summary>
+    public static StepResult RunWhile(Func<bool> beforeFrame, int frameLimit, Action? afterFrames = null) => new WhileStep(beforeFrame, frameLimit, afterFrames);
     public static StepResult Failed(string expected, string got) => new FailedStep(expected, got);
     public static readonly StepResult End = new EndStep();
+    public static readonly StepResult HandOver = new HandOverStep();
 }
 
 public sealed record NextStep : StepResult;
 public sealed record FramesStep(int Frames, Action? AfterFrames) : StepResult;
+public sealed record WhileStep(Func<bool> BeforeFrame, int FrameLimit, Action? AfterFrames) : StepResult;
 public sealed record FailedStep(string Expected, string Got) : StepResult;
 public sealed record EndStep : StepResult;
+/// <summary>The script ends and the running game is left to the player's own devices.</summary>
+public sealed record HandOverStep : StepResult;
 
 /// <summary>A scenario command: its words, the argument counts it takes, and what it does.</summary>
 public sealed record CommandSpec(string Name, int MinArgs, int MaxArgs, string Usage, Func<ScenarioContext, string[], StepResult> Run);
@@ -24,6 +30,7 @@ public sealed record CommandSpec(string Name, int MinArgs, int MaxArgs, string U
 public sealed class CommandTable
 {
     private readonly Dictionary<string, CommandSpec> _commands = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _unfair = new(StringComparer.Ordinal);
 
     public static CommandTable Discover()
     {
@@ -31,14 +38,24 @@ public sealed class CommandTable
         foreach (var type in typeof(CommandTable).Assembly.GetTypes()
                      .Where(t => !t.IsAbstract && typeof(IScenarioCommands).IsAssignableFrom(t)).OrderBy(t => t.FullName))
             ((IScenarioCommands)Activator.CreateInstance(type)!).Register(table);
+        foreach (var name in table._unfair.Keys)
+            if (!table._commands.ContainsKey(name)) throw new InvalidOperationException($"no scenario command \"{name}\" to refuse in fair play");
         return table;
     }
+
+    public IEnumerable<CommandSpec> Commands => _commands.Values;
 
     public void Add(string name, int minArgs, int maxArgs, string usage, Func<ScenarioContext, string[], StepResult> run)
     {
         if (!_commands.TryAdd(name, new CommandSpec(name, minArgs, maxArgs, usage, run)))
             throw new InvalidOperationException($"scenario command \"{name}\" is defined twice");
     }
+
+    /// <summary>Marks a command that a script in fair play may not use: it reaches past the player's controls.</summary>
+    public void RefuseInFairPlay(string name, string why) => _unfair[name] = why;
+
+    /// <summary>Why a script in fair play may not use this command, or null when it may.</summary>
+    public string? WhyUnfair(CommandSpec command) => _unfair.GetValueOrDefault(command.Name);
 
     /// <summary>Finds the command of a line and its arguments, or explains what is wrong.</summary>
     public (CommandSpec Command, string[] Args) Resolve(ScenarioLine line, string file)

@@ -75,6 +75,52 @@ public sealed class BattleRulesTests
         Assert.True(scene.Shown("pausedPanel"));
     }
 
+    [Theory]
+    [InlineData("P")]
+    [InlineData("Escape")]
+    public void Once_the_battle_is_lost_the_pause_keys_do_nothing(string key)
+    {
+        using var scene = BattleScene.Playing();
+        scene.Player().Aircraft!.Damage!.ApplyDamage(100000, null);
+        scene.Game.Frames(1);
+        scene.Press(key);
+        Assert.False(scene.Shown("pausedPanel"));
+        Assert.Equal(1f, scene.World.Time.Scale);
+        scene.Game.Seconds(2.1f);
+        Assert.True(scene.Shown("failedPanel"));
+    }
+
+    [Fact]
+    public void Flying_away_from_the_battle_turns_the_fighter_back_with_a_notice()
+    {
+        using var scene = BattleScene.Playing();
+        var player = scene.Player();
+        var input = scene.World.Input;
+        float radius = scene.Find<BattleCenter>().arenaRadius;
+        // Turn round towards the south, away from the battle, and hold that course.
+        input.SetScriptedAxis(BattleAxes.Roll, 1f);
+        input.SetScriptedAxis(BattleAxes.Pitch, 1f);
+        scene.Game.Seconds(1.2f);
+        input.SetScriptedAxis(BattleAxes.Roll, 0f);
+        scene.Game.Seconds(1.5f);
+        input.SetScriptedAxis(BattleAxes.Pitch, 0f);
+        bool noticed = false;
+        float farthest = 0f;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            scene.Game.Frames(1);
+            var at = player.Transform.Position;
+            farthest = MathF.Max(farthest, new Vector2(at.X, at.Z).Length());
+            Assert.Equal(player.TurningBack, scene.Shown("turnBackCard"));
+            noticed |= player.TurningBack;
+            if (noticed && !player.TurningBack) break;
+        }
+        Assert.True(noticed, $"never turned back; {farthest:0} m out at most");
+        Assert.False(player.TurningBack);
+        Assert.InRange(farthest, radius, radius + 300f);
+        Assert.True(player.Aircraft!.Damage!.IsAlive);
+    }
+
     [Fact]
     public void Game_over_shows_the_failure_panel_two_seconds_later_and_once()
     {
@@ -140,20 +186,16 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
-    public void The_icons_follow_the_awaited_weapon_and_a_skipped_choice_changes_none()
+    public void The_icon_names_the_weapon_in_hand_however_it_was_taken()
     {
         using var scene = BattleScene.Playing();
-        var weapons = scene.Player().Weapons!;
         var icons = scene.Hud().weaponicons;
         string Shown() => string.Join(",", icons.Select(i => i.ActiveSelf ? "1" : "0"));
         Assert.Equal("1,0,0,0", Shown());
-        weapons.Select(2);
-        scene.Game.Frames(1);
-        Assert.Equal("1,0,0,0", Shown());
-        foreach (var (choice, expected) in new[] { (1, "0,1,0,0"), (2, "0,0,1,0"), (3, "0,0,0,1"), (0, "1,0,0,0") })
+        // Straight from a key (4 from 1, then back to 2), then in turn past the last one.
+        foreach (var (key, expected) in new[] { ("4", "0,0,0,1"), ("2", "0,1,0,0"), ("3", "0,0,1,0"), ("WheelDown", "0,0,0,1"), ("WheelDown", "1,0,0,0") })
         {
-            weapons.Select(choice);
-            scene.Game.Frames(1);
+            scene.Press(key);
             Assert.Equal(expected, Shown());
         }
         Assert.False(scene.Hud().ammotext.Enabled, "the machine gun never runs dry, so no count");

@@ -1,4 +1,4 @@
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Platform.AirCombat;
 using Skarvel.Platform.Tests.Audio;
 using Xunit.Abstractions;

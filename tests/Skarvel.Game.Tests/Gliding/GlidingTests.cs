@@ -218,6 +218,25 @@ public sealed class GlidingTests
     }
 
     [Fact]
+    public void Getting_out_shows_the_parachute_button_at_once_and_a_canopy_opened_in_the_seat_stays_open_after_the_jump()
+    {
+        using var glide = new Glide();
+        glide.Board();
+        glide.Scene.Game.Seconds(1);
+        Assert.False(glide.Scene.Shown("parachute_Button"));
+        glide.Scene.Click("In_Button_Of_Car");
+        Assert.True(glide.Scene.Shown("parachute_Button"));
+
+        glide.Scene.Game.Seconds(0.5f);
+        glide.Scene.Click("parachute_Button");
+        glide.Scene.Game.Seconds(1.6f);
+        Assert.False(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        Assert.True(glide.Flight.para_Is_Open);
+        Assert.True(glide.Scene.Shown("parachute"));
+        Assert.Same(glide.Scene.Object("Free_Form_Camera").GetComponentInChildren<Camera>(), Camera.Current(glide.Scene.World));
+    }
+
+    [Fact]
     public void A_vehicle_leaving_hides_the_place_button_and_handle_triggers_log_only_once_placed()
     {
         using var glide = new Glide();

@@ -138,7 +138,7 @@ public sealed class ResultTests
         // before the success card and announce the player late.
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(13);
-        scene.Find<Mechanics.failsuccess>().Entered(scene.Object("Slot1").GetComponent<Platform.Physics.BoxCollider>()!);
+        scene.Find<Mechanics.Parking.failsuccess>().Entered(scene.Object("Slot1").GetComponent<Platform.Physics.BoxCollider>()!);
         scene.Game.Seconds(Game_Manager.ResultDelay + 5.5f);
         Assert.True(scene.Shown("successPanel"));
         Assert.False(scene.Shown("TimeUpBanner"));

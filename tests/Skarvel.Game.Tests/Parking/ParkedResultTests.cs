@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.UI;

@@ -39,6 +39,52 @@ public sealed class DesktopHostTests
     }
 
     [SkippableFact]
+    public void After_a_hand_over_frames_take_the_clocks_time_and_what_the_script_held_is_let_go()
+    {
+        using var game = new TestGame();
+        var input = game.World.Input;
+        input.Axes.Bind("Turn").Positive.Keys("D");
+        int frames = 0;
+        double scriptedTime = 0;
+        game.Host.Run(() =>
+        {
+            frames++;
+            if (frames == 2)
+            {
+                input.SetKey("W", true);
+                input.SetScriptedAxis("Turn", 1f);
+            }
+            if (frames == 4)
+            {
+                scriptedTime = game.World.Time.Now;
+                game.Host.HandOverToDevices();
+            }
+            return frames < 10;
+        }, fixedFrameTime: 0.25f);
+
+        Assert.Equal(0.75, scriptedTime, 6);
+        // Six frames at the clock's own pace, each at most a tenth of a second, none the script's quarter.
+        Assert.InRange(game.World.Time.Now - scriptedTime, 0.0, 0.6);
+        Assert.False(input.IsHeld("W"), "the script's key is let go; the real keyboard holds nothing");
+        Assert.Equal(0f, input.GetAxis("Turn"));
+    }
+
+    [SkippableFact]
+    public void A_script_keeps_copied_text_in_the_game_and_the_player_copies_to_the_windows_clipboard()
+    {
+        using var game = new TestGame();
+        var clipboard = game.World.App.Clipboard;
+        Raylib_cs.Raylib.SetClipboardText("the player's own");
+        clipboard.Put("from the script");
+        Assert.Equal("the player's own", Raylib_cs.Raylib.GetClipboardText_());
+
+        game.Host.HandOverToDevices();
+        clipboard.Put("from the game");
+        Assert.Equal("from the game", Raylib_cs.Raylib.GetClipboardText_());
+        Assert.Equal("from the game", clipboard.Text);
+    }
+
+    [SkippableFact]
     public void Frame_hook_returning_false_stops_before_that_frame_steps()
     {
         using var game = new TestGame();

@@ -121,5 +121,6 @@ internal sealed class TestGame : IDisposable
         {
             // A leftover temporary folder does no harm.
         }
+        if (Runtime.Log.FaultCount > 0) Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }

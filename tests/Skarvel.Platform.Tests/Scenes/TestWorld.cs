@@ -75,6 +75,9 @@ internal sealed class TestWorld : IDisposable
         return lines;
     }
 
+    /// <summary>Set by a test that makes a component fail on purpose; any other world fails on a logged exception.</summary>
+    public bool ExpectsFaults { get; set; }
+
     public void Dispose()
     {
         try
@@ -85,6 +88,7 @@ internal sealed class TestWorld : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+        if (!ExpectsFaults && Log.FaultCount > 0) Assert.Fail($"the world logged {Log.FaultCount} exception(s), the first: {Log.FirstFault}");
     }
 
     private static void Write(string root, (string Path, string Text)[] files)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -11,7 +12,7 @@ namespace Skarvel.Game.Frontend.Selection;
 /// Level selection: unlocks the level buttons up to "LevelLock", records the chosen level, and
 /// fills the loading bar for 10 s before the level scene loads.
 /// </summary>
-public sealed class Mission_Selection : Component
+public sealed class Mission_Selection : Component, IContentRules
 {
     private const int LockOverlayChild = 3;
 
@@ -23,6 +24,8 @@ public sealed class Mission_Selection : Component
     public Slider loadingslider;
     public Text loadingtext;
     private bool _loadcheck;
+
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     protected override void FirstStart()
     {

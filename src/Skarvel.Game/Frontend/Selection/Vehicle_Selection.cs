@@ -2,6 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -14,7 +15,7 @@ namespace Skarvel.Game.Frontend.Selection;
 /// A change drives the old vehicle out (0 s), switches the new one on (1 s) and the old one off
 /// with the arrows working again (2.5 s).
 /// </summary>
-public sealed class Vehicle_Selection : Component
+public sealed class Vehicle_Selection : Component, IContentRules
 {
     private const string LeaveParameter = "Forward";
 
@@ -31,6 +32,8 @@ public sealed class Vehicle_Selection : Component
 
     /// <summary>The index of the vehicle on show, 0..9.</summary>
     public int ShownIndex => _currentID;
+
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     protected override void Wake() => _currentID = Math.Max(0, Prefs.GetInt(ProgressKeys.CurrentLevel) - 1);
 

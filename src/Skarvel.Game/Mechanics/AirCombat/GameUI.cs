@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skarvel.Game.Core;
 using Skarvel.Game.Level;
 using Skarvel.Platform.AirCombat;
 using Skarvel.Platform.Audio;
@@ -31,8 +32,8 @@ public sealed class GameUI : Component
     public WeaponController weapon;
     public SceneObject[] weaponicons = [];
     public AudioClip buttonsound;
-    /// <summary>The weapon index whose selection is awaited next.</summary>
-    private int i = 1;
+    /// <summary>The weapon whose icon shows: the first one's, as the content starts.</summary>
+    private int _shownIcon;
 
     private const string PauseKey = "P";
     private const float DeathDelay = 2f;
@@ -89,6 +90,9 @@ public sealed class GameUI : Component
 
     private void GameOverPass()
     {
+        // The battle is lost: the pause button goes with its own shortcuts (P, Escape), so
+        // nothing pauses the two seconds of the fall before the failure card.
+        if (_pendingDeath is null && Game_Dialog.instance?.PauseBtn is { } pause) pause.SetActive(false);
         // Every pass asks for the failure two seconds on; one request at a time is kept, so the
         // panel comes once and a long game over does not pile up calls that the frozen clock holds.
         if (_pendingDeath is { Done: false, Cancelled: false }) return;
@@ -114,21 +118,25 @@ public sealed class GameUI : Component
         label.alignment = TextAnchor.UpperRight;
         if (play.GetComponent<DamageHandler>() is { } damage) healthtext.text = _health.Of(damage.hitPoints);
         label.fontSize = 16;
-        CycleIcons();
+        ShowWeaponIcon();
         label.alignment = TextAnchor.UpperRight;
         ShowAmmunition();
         label.alignment = TextAnchor.UpperLeft;
     }
 
-    /// <summary>The icons follow the weapons 0 → 1 → 2 → 3 → 0; a choice that skips the awaited one changes nothing until it comes.</summary>
-    private void CycleIcons()
+    /// <summary>
+    /// The icon of the weapon in hand shows, however it was taken: in turn, or straight from its
+    /// key (4 from 1), which a label that only followed the cycle would leave naming the old one.
+    /// </summary>
+    private void ShowWeaponIcon()
     {
-        if (i != weapon.currentWeapon) return;
-        weaponicons[i > 0 ? i - 1 : 3].SetActive(false);
+        int current = weapon.currentWeapon;
+        if (current == _shownIcon || current < 0 || current >= weaponicons.Length) return;
+        if (_shownIcon < weaponicons.Length) weaponicons[_shownIcon].SetActive(false);
         Reloadingtext.Enabled = false;
-        weaponicons[i].SetActive(true);
+        weaponicons[current].SetActive(true);
         GetComponent<AudioSource>()?.PlayOneShot(buttonsound);
-        i = i + 1 >= 4 ? 0 : i + 1;
+        _shownIcon = current;
     }
 
     private void ShowAmmunition()

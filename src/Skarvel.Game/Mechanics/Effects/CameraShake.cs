@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Game.Frontend.Decorations;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.Effects;
@@ -8,7 +9,7 @@ namespace Skarvel.Game.Mechanics.Effects;
 /// the strength; the jolt dies away over <see cref="duration"/> seconds of scaled time, so a pause
 /// holds it. Nothing kicks it outside a level, so menus never shake.
 /// </summary>
-public sealed class CameraShake : Component
+public sealed class CameraShake : Component, ICameraJolt
 {
     /// <summary>Seconds a jolt lasts.</summary>
     public float duration = 0.8f;

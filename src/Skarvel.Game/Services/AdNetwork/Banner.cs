@@ -65,7 +65,7 @@ public sealed class Banner
         ArgumentNullException.ThrowIfNull(request);
         ThrowIfDestroyed();
         AdNetworkSettings.ThrowIfCallsFail("loading a banner");
-        Fetch(AdNetworkSettings.LoadSeconds);
+        Fetch(_surface.Terms.bannerLoadSeconds);
     }
 
     public void Show()
@@ -111,7 +111,7 @@ public sealed class Banner
         LoadedCount++;
         BannerCard.Fill(_slot, _scaling, Size, ad);
         Refresh();
-        Fetch(AdNetworkSettings.RefreshSeconds);
+        Fetch(_surface.Terms.bannerRefreshSeconds);
         Delivered?.Invoke(this, EventArgs.Empty);
     }
 

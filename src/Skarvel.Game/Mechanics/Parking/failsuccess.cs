@@ -4,7 +4,7 @@ using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// On the player's vehicle: turns its contacts into the level's outcome. Hitting something tagged

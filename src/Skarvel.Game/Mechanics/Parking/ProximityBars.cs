@@ -2,7 +2,7 @@ using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// The sensors' picture: a bar at each corner of a small car, green when something is in range,

@@ -4,7 +4,7 @@ using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 using Skarvel.Platform.Vehicles;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// The gear and speed readout: "R" while reversing, "N" standing with no pedal pressed, "D"

@@ -2,7 +2,7 @@ using Skarvel.Game.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// A checkpoint on the way: when the player's vehicle drives through, the banner shows its

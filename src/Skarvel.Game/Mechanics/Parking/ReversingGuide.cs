@@ -5,7 +5,7 @@ using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.Vehicles;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// Guide lines on the ground behind the player's vehicle while it reverses: two lines the width of

@@ -1,7 +1,7 @@
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Scenes;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// Beeps for the parking sensors: silent beyond <see cref="beepFrom"/>, quickening as the nearest

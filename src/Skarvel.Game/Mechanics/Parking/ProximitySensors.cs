@@ -3,7 +3,7 @@ using Skarvel.Game.Core;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// Parking sensors on the four corners of the player's vehicle: each corner looks ahead (or back),

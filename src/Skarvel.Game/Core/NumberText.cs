@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skarvel.Game.Mechanics.AirCombat;
+namespace Skarvel.Game.Core;
 
 /// <summary>
 /// A HUD text made from whole numbers, built only when a number is new to it: the HUD writes its

@@ -3,7 +3,7 @@ using Skarvel.Game.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 
-namespace Skarvel.Game.Mechanics;
+namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// A goal bay that fits the vehicle being driven: when it first shows it paints itself to the
@@ -12,7 +12,7 @@ namespace Skarvel.Game.Mechanics;
 /// car is parked in it, not that its nose has reached it. It also measures how well the car came
 /// in, for the stars.
 /// </summary>
-public sealed class ParkingBay : Component
+public sealed class ParkingBay : Component, IWinMeasure
 {
     /// <summary>Free space, in metres, between the footprint and each painted line: the level's difficulty.</summary>
     public float margin = 0.5f;
@@ -47,6 +47,8 @@ public sealed class ParkingBay : Component
     public ParkingMeasures? Measures { get; private set; }
     /// <summary>Game time, in seconds, at which the vehicle parked here.</summary>
     public double ParkedAt { get; private set; }
+
+    double IWinMeasure.MeasuredAt => ParkedAt;
 
     /// <summary>Every bay of the level being played, shown or not yet.</summary>
     public static IEnumerable<ParkingBay> OfLevel(World world)
@@ -162,9 +164,6 @@ public sealed class ParkingBay : Component
         return new ParkingMeasures(offCentre, offLine, speed * 3.6f);
     }
 }
-
-/// <summary>How a car came into a bay: metres off its middle, degrees off its line, km/h.</summary>
-public readonly record struct ParkingMeasures(float OffCentre, float OffLine, float EntrySpeedKmh);
 
 public enum BayAnchor
 {
