@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skarvel.Platform.Audio.Mixing;
 
 /// <summary>
@@ -80,41 +82,95 @@ internal struct Voice
     /// <summary>Adds the next <paramref name="output"/>.Length samples of this voice to the mix; false once it has ended.</summary>
     public bool MixInto(Span<float> output)
     {
-        var samples = _samples;
-        var length = samples.Length;
-        var position = _position;
-        var step = (double)_step;
-        var gain = Gain();
+        var length = _samples.Length;
         // Where a one-shot's closing fade begins; a loop never gets there.
         var endFadeLength = Math.Min(EndFadeSamples, length / 2);
         var endFade = _loops || endFadeLength == 0 ? double.MaxValue : length - endFadeLength;
-        for (var i = 0; i < output.Length; i++)
+        // Up to here both clip samples a step draws between lie inside the clip, short of its closing fade.
+        var plainUpTo = Math.Min(length - 2, endFade);
+        var i = 0;
+        while (i < output.Length)
         {
-            // Between two samples of the clip the mix draws a straight line; past a loop's end the
-            // line runs to its first sample, past a one-shot's end to silence.
-            var index = (int)position;
-            var next = index + 1 < length ? samples[index + 1] : _loops ? samples[0] : 0f;
-            var here = samples[index];
-            var sample = here + (next - here) * (float)(position - index);
-            if (position > endFade) sample *= (float)((length - position) / endFadeLength);
-            output[i] += sample * gain;
-            position += step;
-            if (position >= length)
+            // Most of the time nothing but the position moves: those stretches go the quick way, as
+            // far as the position stays short of the clip's last sample and its closing fade.
+            var plain = Ramping ? 0 : Math.Min(output.Length - i, Math.Floor((plainUpTo - _position) / _step));
+            if (plain >= 1)
             {
-                if (!_loops) return false;
-                position %= length;
+                MixPlain(output.Slice(i, (int)plain));
+                i += (int)plain;
             }
-
-            if (_attackLeft > 0 || Releasing || _volume != _targetVolume)
+            else if (MixCarefully(ref output[i], endFade, endFadeLength))
             {
-                if (Releasing && --_releaseLeft == 0) return false;
-                if (_attackLeft > 0) _attackLeft--;
-                MoveVolume();
-                gain = Gain();
+                i++;
+            }
+            else
+            {
+                return false;
             }
         }
 
+        return true;
+    }
+
+    private readonly bool Ramping => _attackLeft > 0 || Releasing || _volume != _targetVolume;
+
+    private void MixPlain(Span<float> output)
+    {
+        var samples = _samples;
+        var position = _position;
+        var step = (double)_step;
+        var gain = _volume;
+        if (step == 1 && position == Math.Floor(position))
+        {
+            // At its own pitch a clip is copied sample for sample, which is most voices: music, jingles, clicks.
+            AddScaled(output, samples.AsSpan((int)position, output.Length), gain);
+            _position = position + output.Length;
+            return;
+        }
+
+        for (var i = 0; i < output.Length; i++)
+        {
+            // Between two samples of the clip the mix draws a straight line.
+            var index = (int)position;
+            var here = samples[index];
+            output[i] += (here + (samples[index + 1] - here) * (float)(position - index)) * gain;
+            position += step;
+        }
+
         _position = position;
+    }
+
+    private static void AddScaled(Span<float> output, ReadOnlySpan<float> samples, float gain)
+    {
+        var i = 0;
+        var scale = new Vector<float>(gain);
+        for (; i <= output.Length - Vector<float>.Count; i += Vector<float>.Count)
+            (new Vector<float>(output[i..]) + new Vector<float>(samples[i..]) * scale).CopyTo(output[i..]);
+        for (; i < output.Length; i++) output[i] += samples[i] * gain;
+    }
+
+    // One sample with everything that may happen at it: a loop running over its end into its start,
+    // a one-shot closing or ending, a fade or a new volume under way.
+    private bool MixCarefully(ref float output, double endFade, int endFadeLength)
+    {
+        var samples = _samples;
+        var length = samples.Length;
+        var index = (int)_position;
+        var next = index + 1 < length ? samples[index + 1] : _loops ? samples[0] : 0f;
+        var here = samples[index];
+        var sample = here + (next - here) * (float)(_position - index);
+        if (_position > endFade) sample *= (float)((length - _position) / endFadeLength);
+        output += sample * Gain();
+        _position += _step;
+        if (_position >= length)
+        {
+            if (!_loops) return false;
+            _position %= length;
+        }
+
+        if (Releasing && --_releaseLeft == 0) return false;
+        if (_attackLeft > 0) _attackLeft--;
+        MoveVolume();
         return true;
     }
 
