@@ -99,8 +99,9 @@ public sealed class GameUI : Component
 
     private void Playing(Gui gui)
     {
-        // The pause button's own shortcut may have taken this press already.
-        if (Input.WentDown(PauseKey) && !TimeController.isGamePaused) Game_Manager.instance.OnTapPause();
+        // A press the pause button's shortcut, or the pause card's Resume, has taken already is not
+        // taken again: P that resumes must not pause straight away once more.
+        if (!TimeController.isGamePaused && World.Ui.TryUsePress(PauseKey)) Game_Manager.instance.OnTapPause();
         if (!IsSet(play))
         {
             FindPlayer();
