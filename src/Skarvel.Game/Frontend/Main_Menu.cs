@@ -16,7 +16,6 @@ public sealed class Main_Menu : Component, IContentRules
 
     protected override void Wake()
     {
-        Time.Scale = 1;
         var ads = PellarAdsManager.Instance;
         ads.HideLargeBanner();
         ads.HideSmallBanners();

@@ -10,7 +10,8 @@ namespace Skarvel.Platform.Content;
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
 /// ("templates/NAME.jsonc"), materials ("materials/*.jsonc"), texture recipes ("textures.jsonc") and
-/// model recipes ("models.jsonc"), with the component kinds and the clips they can name. Files are
+/// model recipes ("models.jsonc"), content records (<see cref="ContentRecordsAttribute"/>), with the
+/// component kinds and the clips they can name. Files are
 /// read on first use and kept; every problem is reported with the file, the object path and the field.
 /// </summary>
 public sealed class ContentLibrary
@@ -24,6 +25,7 @@ public sealed class ContentLibrary
     private readonly MaterialLibrary _materials;
     private readonly ModelLibrary _models;
     private readonly TextureLibrary _textures;
+    private readonly RecordLibrary _records;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
@@ -33,6 +35,7 @@ public sealed class ContentLibrary
         _materials = new MaterialLibrary(_root, registry, this);
         _models = new ModelLibrary(_root, registry, this);
         _textures = new TextureLibrary(_root, registry, this);
+        _records = new RecordLibrary(_root, registry, this);
         ReadBuildList();
     }
 
@@ -183,6 +186,18 @@ public sealed class ContentLibrary
 
     public IEnumerable<string> ModelNames() => _models.Names;
 
+    /// <summary>Every content record of a kind (see <see cref="ContentRecordsAttribute"/>), by name; throws with every problem of the kind.</summary>
+    public IReadOnlyList<(string Name, T Record)> Records<T>() where T : class =>
+        _records.All(typeof(T)).Select(r => (r.Name, (T)r.Record)).ToArray();
+
+    public T Record<T>(string name) where T : class => (T)_records.Get(typeof(T), name);
+
+    public object Record(Type kind, string name) => _records.Get(kind, name);
+
+    public bool HasRecord(Type kind, string name) => _records.Has(kind, name);
+
+    public IEnumerable<string> RecordNames(Type kind) => _records.Names(kind);
+
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
     {
@@ -244,6 +259,7 @@ public sealed class ContentLibrary
         Try(TextureLibrary.File, _textures.LoadAll, problems);
         Try(MaterialLibrary.Folder, _materials.LoadAll, problems);
         Try(ModelLibrary.File, _models.LoadAll, problems);
+        foreach (var kind in _registry.RecordKinds) Try(RecordLibrary.Describe(kind).Folder, () => _records.All(kind), problems);
         var builds = new List<(string File, Func<World, IEnumerable<SceneObject>> Build)>();
         foreach (var name in _buildList) builds.Add((_sceneFiles[name], w => BuildScene(w, Scene(name))));
         foreach (var name in TemplateNames()) builds.Add(($"templates/{name}.jsonc", w => [Build(w, Template(name), null)]));

@@ -1,6 +1,6 @@
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Tests.Audio;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Tests.Audio;
 

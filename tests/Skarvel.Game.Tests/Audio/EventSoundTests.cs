@@ -1,5 +1,6 @@
+using Skarvel.Game.Mechanics;
 using Skarvel.Game.Mechanics.Parking;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Tests.Audio;
 using Xunit.Abstractions;
 

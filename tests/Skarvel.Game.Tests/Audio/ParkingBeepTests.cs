@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Game.Mechanics;
 using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Tests.Audio;

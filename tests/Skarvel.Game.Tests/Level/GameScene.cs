@@ -1,5 +1,6 @@
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
+using Skarvel.Game.Services.AdNetwork;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Preferences;
 using Skarvel.Platform.Scenes;
@@ -13,6 +14,9 @@ internal sealed class GameScene : IDisposable
     private GameScene(int? level, Action<Prefs> prefs, IAudioDevice? audio)
     {
         Game = new TestGame(audio: audio);
+        // These tests are about the level: the ad network fills at once, so its first ads arrive
+        // while the scene settles rather than in the middle of a measured stretch of play.
+        AdSurface.Current!.Terms.Open();
         if (level is { } n) Global_Script.CurrLevelIndex = n;
         prefs(World.Prefs);
         World.Scenes.LoadNow("Game");
@@ -49,7 +53,13 @@ internal sealed class GameScene : IDisposable
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
-    public string Clock => Find<TimeController>().timecounterText.text;
+    public string Clock => Countdown.timecounterText.text;
+
+    public LevelRun Run => Find<LevelRun>();
+    public Game_Manager Manager => Find<Game_Manager>();
+    public Game_Dialog Dialogs => Find<Game_Dialog>();
+    public ObjectiveHandler Objectives => Find<ObjectiveHandler>();
+    public TimeController Countdown => Find<TimeController>();
 
     public SceneObject Vehicle => World.FindWithTag("Player") ?? throw new InvalidOperationException("no vehicle");
 

@@ -36,7 +36,6 @@ public sealed class Mission_Selection : Component, IContentRules
         ads.ShowBottomSmallBanner();
         if (Prefs.GetInt(ProgressKeys.LevelLock) == 0) Prefs.SetInt(ProgressKeys.LevelLock, 1);
         if (Prefs.GetInt(ProgressKeys.CurrentLevel) == 0) Prefs.SetInt(ProgressKeys.CurrentLevel, 1);
-        Time.Scale = 1;
         for (int i = 0; i < Prefs.GetInt(ProgressKeys.LevelLock) && i < levelsContent.Length; i++)
         {
             levelsContent[i].GetComponent<Button>().interactable = true;

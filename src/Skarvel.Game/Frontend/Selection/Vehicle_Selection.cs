@@ -41,7 +41,6 @@ public sealed class Vehicle_Selection : Component, IContentRules
     {
         if (Prefs.GetInt(ProgressKeys.CheckPref) == 0) Prefs.SetInt(ProgressKeys.Vehicle(0), 1);
         Prefs.SetInt(ProgressKeys.CheckPref, 1);
-        Time.Scale = 1;
         int threshold = Prefs.GetInt(ProgressKeys.PlayerSelect1);
         if (threshold <= 0) Prefs.SetInt(ProgressKeys.PlayerSelect1, 0);
         else if (threshold >= 3) Prefs.SetInt(ProgressKeys.PlayerSelect1, 3);
