@@ -30,7 +30,7 @@ public static class GameServices
         controls.Load(world.Prefs, world.Log);
         controls.ApplyTo(world.Input.Axes);
         world.Services.Add(controls);
-        PlayerSettings.ApplyToAxes(world.Prefs, world.Log, world.Input.Axes, controls.Actions);
+        PlayerSettings.Apply(world);
         SettingPanel.RestoreQuality(world);
         world.App.Announced += message => ScreenNote.Show(world, message, ScreenNote.LongSeconds);
     }

@@ -38,6 +38,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frame-time", "0,5" }, "--frame-time needs seconds between 0 and 1, got \"0,5\"")]
     [InlineData(new[] { "--headless" }, "--headless needs --scenario FILE (there is no one to play a game without a window)")]
     [InlineData(new[] { "--headless", "--trace" }, "--headless needs --scenario FILE (there is no one to play a game without a window)")]
+    [InlineData(new[] { "--monitor", "1024x600" }, "--monitor is for --headless runs; a window opens on the screen there is")]
+    [InlineData(new[] { "--headless", "--scenario", "a", "--monitor", "1024" }, "--monitor needs a screen size WIDTHxHEIGHT from 320x180 to 16384x16384, got \"1024\"")]
+    [InlineData(new[] { "--headless", "--scenario", "a", "--monitor", "100x600" }, "--monitor needs a screen size WIDTHxHEIGHT from 320x180 to 16384x16384, got \"100x600\"")]
+    [InlineData(new[] { "--headless", "--scenario", "a", "--monitor", "-1024x600" }, "--monitor needs a screen size WIDTHxHEIGHT from 320x180 to 16384x16384, got \"-1024x600\"")]
     public void A_bad_command_line_says_what_is_wrong(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -21,7 +21,7 @@ internal static class AirCombatSounds
             buzz.Play(mix, time, 90, gate: 0.01f, velocity: (float)(0.8 + 0.2 * random.NextDouble()));
             air.Play(mix, time, 0, gate: 0.01f, seed: (uint)firing + 1);
         }
-        return mix.Render(peak: 0.5f);
+        return mix.Render(peak: 0.8f);
     }
 
     public static float[] Gun() => Shot(crack: 2600, body: 140, ring: 0.06f, seed: 2);
@@ -63,7 +63,7 @@ internal static class AirCombatSounds
         ping.Play(mix, 0, 2730, gate: 0.01f);
         var tick = new Instrument { Noise = 1, HighPass = 2500, Envelope = Envelope.Struck(0.03f), Gain = 0.5f };
         tick.Play(mix, 0, 0, gate: 0.005f, seed: 6);
-        return mix.Render(peak: 0.6f);
+        return mix.Render(peak: 0.35f);
     }
 
     public static float[] Explosion()
@@ -77,6 +77,6 @@ internal static class AirCombatSounds
         var random = new Random(21);
         for (var pop = 0; pop < 14; pop++)
             crackle.Play(mix, 0.05 + 0.9 * random.NextDouble(), 0, gate: 0.004f, velocity: (float)random.NextDouble(), seed: (uint)pop + 30);
-        return mix.Render(peak: 0.9f);
+        return mix.Render(peak: 0.55f);
     }
 }

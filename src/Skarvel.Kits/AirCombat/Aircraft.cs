@@ -7,7 +7,7 @@ namespace Skarvel.Kits.AirCombat;
 /// <summary>
 /// An aircraft in flight: its pilot (the player's controller or an enemy pilot) sets
 /// <see cref="Controls"/> and every frame the flight model moves the object. The propeller spins
-/// and the engine's note rises with the throttle. Touching the ground, the sea or another target
+/// and the engine's note rises with the throttle and the airspeed. Touching the ground, the sea or another target
 /// wrecks it (see <see cref="Airspace"/>).
 /// </summary>
 public sealed class Aircraft : Component
@@ -60,7 +60,15 @@ public sealed class Aircraft : Component
         var moved = flight.Step(Controls, dt);
         Transform.SetPositionAndRotation(Transform.Position + moved, flight.Rotation);
         SpinPropeller(dt);
-        if (engineSound is not null) engineSound.Pitch = IdlePitch + (FullThrottlePitch - IdlePitch) * flight.Throttle;
+        if (engineSound is not null) engineSound.Pitch = EnginePitch();
+    }
+
+    // Half the throttle, half the airspeed: a dive drives the propeller round faster and a climb
+    // labours it, so the note moves with every manoeuvre, not only with the throttle.
+    private float EnginePitch()
+    {
+        float airspeed = (flight.Speed - flight.minSpeed) / MathF.Max(flight.maxSpeed - flight.minSpeed, 1f);
+        return IdlePitch + (FullThrottlePitch - IdlePitch) * (0.5f * flight.Throttle + 0.5f * airspeed);
     }
 
     private void SpinPropeller(float dt)

@@ -111,10 +111,10 @@ public sealed class Airspace : Component
         }
     }
 
-    internal void Hit(Vector3 point)
+    internal void Hit(Vector3 point, bool audible = true)
     {
         Effects.Sparks(point);
-        _voice?.PlayOneShot(hitSound);
+        if (audible) _voice?.PlayOneShot(hitSound);
     }
 
     internal void Explode(Vector3 point, Vector3 velocity, float size)

@@ -112,10 +112,12 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
 
     private void Land(in Shot shot, DamageHandler? struck, Vector3 point)
     {
+        bool wasAlive = struck is { IsAlive: true };
         struck?.ApplyDamage(shot.Damage, shot.Shooter);
         if (shot.Splash <= 0f)
         {
-            airspace.Hit(point);
+            // The shot that brings its target down is heard as the explosion, not as a hit on top of it.
+            airspace.Hit(point, audible: !(wasAlive && struck is { IsAlive: false }));
             return;
         }
         airspace.Explode(point, Vector3.Zero, shot.Splash * 0.6f);

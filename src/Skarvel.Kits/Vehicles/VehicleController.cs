@@ -107,6 +107,8 @@ public sealed class VehicleController : Component
 
     private const float DegreesToRadians = MathF.PI / 180f;
     private const float IdlePitch = 0.8f, TopSpeedPitch = 1.8f, ThrottlePitch = 0.15f;
+    /// <summary>The engine's loudness with no pedal and with the pedal flat down, as shares of its source's volume.</summary>
+    private const float CoastingLoudness = 0.75f, FullLoadLoudness = 1.25f;
 
     /// <summary>
     /// Grip and brakes never push a wheel's corner past standing still within one step; the corner is
@@ -121,6 +123,8 @@ public sealed class VehicleController : Component
     private const float RollSafety = 2f;
 
     private readonly Pedals _pedals = new();
+    // The engine source's own volume, read when it first plays; the load makes it louder or quieter from there.
+    private float _engineVolume = -1f;
     private SuspensionWheel[] _wheels = [];
     private Body? _body;
     private float _steerAngle;
@@ -149,6 +153,9 @@ public sealed class VehicleController : Component
 
     /// <summary>How hard the brakes are applied, 0..1, as of the last step (the car held at a standstill included).</summary>
     public float BrakeDemand { get; private set; }
+
+    /// <summary>How hard the engine is asked to pull, 0..1, forwards or in reverse, as of the last step.</summary>
+    public float EngineLoad { get; private set; }
 
     /// <summary>The brakes are slowing the car, or the driver holds a pedal that brakes it: what brake lights show.</summary>
     public bool IsBraking { get; private set; }
@@ -218,6 +225,7 @@ public sealed class VehicleController : Component
         bool handbrake = Axis(handbrakeAxis, 0f) > 0.5f;
         bool pedalDown = Axis(throttleAxis, 0f) > 0f || Axis(brakeAxis, 0f) > 0f;
         BrakeDemand = pedals.Brake;
+        EngineLoad = MathF.Min(MathF.Abs(pedals.Drive), 1f);
         IsBraking = pedals.Brake > 0.05f && (pedalDown || MathF.Abs(ForwardSpeed) >= Pedals.StandstillSpeed);
         HandbrakePulled = handbrake;
 
@@ -236,17 +244,21 @@ public sealed class VehicleController : Component
         bool running = _body is { IsKinematic: false };
         if (running && !engineSound.IsPlaying) engineSound.Play();
         else if (!running && engineSound.IsPlaying) engineSound.Stop();
-        if (running) engineSound.Pitch = EnginePitch(Axis(throttleAxis, 0f));
+        if (!running) return;
+        if (_engineVolume < 0f) _engineVolume = engineSound.volume;
+        engineSound.Pitch = EnginePitch(EngineLoad);
+        // Pulling, the engine is heard working; lifting off, it falls quieter, so it never drones on alike.
+        engineSound.Volume = _engineVolume * (CoastingLoudness + (FullLoadLoudness - CoastingLoudness) * EngineLoad);
     }
 
     /// <summary>
     /// The engine's note: idling low, rising with road speed (quickly at first, as through the low
-    /// gears) and a touch with the throttle, so the player hears the car pull away and ease off.
+    /// gears) and a touch with the load, so the player hears the car pull away and ease off.
     /// </summary>
-    private float EnginePitch(float throttle)
+    private float EnginePitch(float load)
     {
         float revs = MathF.Sqrt(Math.Clamp(MathF.Abs(SpeedKmh) / topSpeed, 0f, 1f));
-        return IdlePitch + revs * (TopSpeedPitch - IdlePitch) + ThrottlePitch * throttle;
+        return IdlePitch + revs * (TopSpeedPitch - IdlePitch) + ThrottlePitch * load;
     }
 
     protected override void LivenessChanged(bool live)

@@ -23,6 +23,6 @@ internal static class VehicleSounds
             rumble.Play(mix, time, 0, gate: 0.004f, strength, seed: (uint)firing + 1);
         }
 
-        return mix.Render(peak: 0.6f);
+        return mix.Render(peak: 0.75f);
     }
 }

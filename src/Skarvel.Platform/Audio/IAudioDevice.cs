@@ -15,6 +15,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Plays a voice faster and higher (above 1) or slower and lower (below 1). Unknown voices are ignored.</summary>
     void SetVoicePitch(int voice, float pitch);
 
+    /// <summary>Makes a voice louder or quieter as it plays, gliding there over a few milliseconds. Unknown voices are ignored.</summary>
+    void SetVoiceVolume(int voice, float volume);
+
     /// <summary>True until the voice is stopped or, when not looping, has played to its end. A paused voice still counts as playing.</summary>
     bool IsPlaying(int voice);
 

@@ -7,7 +7,8 @@ namespace Skarvel.Platform.Audio;
 /// A sound card, once connected (<see cref="PlayThrough"/>), asks for the mix on its own thread as
 /// it plays; until then, and where there is none (headless, a machine without sound), the game's
 /// frames pace the mix: each frame mixes as much sound as the frame lasted. Either way the same mix
-/// can be written to a WAV file, so the file is what a player would hear.
+/// can be written to a WAV file, so the file is what a player would hear. A clip is synthesised the
+/// first time it is heard: when the game asks for it, on the game's thread, never the sound card's.
 /// </summary>
 public sealed class MixingAudioDevice : IAudioDevice
 {
@@ -56,7 +57,7 @@ public sealed class MixingAudioDevice : IAudioDevice
     /// From now on <paramref name="soundCard"/> takes the mix through <see cref="Render"/> on its own
     /// thread, and the frames no longer pace it. It is closed with this device.
     /// </summary>
-    public void PlayThrough(IDisposable soundCard)
+    internal void PlayThrough(IDisposable soundCard)
     {
         ArgumentNullException.ThrowIfNull(soundCard);
         if (_soundCard is not null) throw new InvalidOperationException("A sound card already plays this mix.");
@@ -69,7 +70,7 @@ public sealed class MixingAudioDevice : IAudioDevice
     /// never throws, since nothing on a sound card's thread could catch it. A failure plays silence
     /// and is logged by the next frame.
     /// </summary>
-    public void Render(Span<float> output)
+    internal void Render(Span<float> output)
     {
         try
         {
@@ -91,17 +92,24 @@ public sealed class MixingAudioDevice : IAudioDevice
         _captureRing?.Write(output);
     }
 
-    public void PlayOneShot(AudioClip clip, float volume) => StartVoice(clip, loop: false, volume);
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _ = clip.Samples;
+        lock (_lock)
+        {
+            if (!_disposed) _mixer.PlayOnce(clip, ClampVolume(volume));
+        }
+    }
 
     public int StartVoice(AudioClip clip, bool loop, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        // A clip is synthesised the first time it is heard: here, on the game's thread, never the sound card's.
         _ = clip.Samples;
         lock (_lock)
         {
             if (_disposed) return 0;
-            return _mixer.Start(clip, loop, float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0, 1));
+            return _mixer.Start(clip, loop, ClampVolume(volume));
         }
     }
 
@@ -114,6 +122,11 @@ public sealed class MixingAudioDevice : IAudioDevice
     {
         if (!float.IsFinite(pitch) || pitch <= 0) return;
         lock (_lock) _mixer.SetPitch(voice, pitch);
+    }
+
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        lock (_lock) _mixer.SetVolume(voice, ClampVolume(volume));
     }
 
     public bool IsPlaying(int voice)
@@ -143,6 +156,8 @@ public sealed class MixingAudioDevice : IAudioDevice
 
         lock (_lock) _mixer.Clear();
     }
+
+    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0, 1);
 
     private void ReportFailures()
     {

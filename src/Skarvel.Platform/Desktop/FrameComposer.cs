@@ -43,6 +43,9 @@ internal sealed class FrameComposer : IDisposable
     /// </summary>
     public double LitFragmentsPerPixel { get; private set; }
 
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LitTriangles => _scene.LitTriangles;
+
     /// <summary>Size of the 3D picture last drawn, in pixels: the render resolution.</summary>
     public (int Width, int Height) PictureSize => _pictureSize;
 

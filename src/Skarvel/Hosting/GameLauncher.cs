@@ -17,11 +17,16 @@ public static class GameLauncher
     /// <summary>The window's title.</summary>
     public const string Title = "Skarvel";
 
+    /// <summary>The size the game's window asks for, made smaller on a small screen.</summary>
+    public const int WindowWidth = 1280, WindowHeight = 720;
+
     public static GameRuntime Create(string contentRoot, string dataFolder, bool offline, TextWriter? trace, IAudioDevice? audio = null,
-        Action<Uri>? openLink = null)
+        Action<Uri>? openLink = null, (int Width, int Height)? screen = null)
     {
         var runtime = GameRuntime.Create(new RuntimeOptions
         {
+            ScreenWidth = screen?.Width ?? 1920,
+            ScreenHeight = screen?.Height ?? 1080,
             Name = Name,
             ContentRoot = contentRoot,
             DataFolder = dataFolder,

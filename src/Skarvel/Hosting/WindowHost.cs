@@ -54,8 +54,12 @@ public static class WindowHost
             host = new DesktopHost(starting, dataFolder, new DesktopHostOptions
             {
                 Title = GameLauncher.Title,
+                WindowWidth = GameLauncher.WindowWidth,
+                WindowHeight = GameLauncher.WindowHeight,
                 VSync = !options.NoVSync,
                 ReadDevices = !scripted,
+                // A script starts from a first window every time, and leaves the player's where it was.
+                RememberPlacement = !scripted,
             });
         }
         catch (Exception e) when (e is ContentException or InvalidOperationException)

@@ -190,6 +190,20 @@ public sealed class GlidingTests
     }
 
     [Fact]
+    public void With_screen_flashes_off_boarding_runs_its_flash_unseen()
+    {
+        using var glide = new Glide();
+        glide.Scene.Prefs.SetInt(Core.Settings.PlayerSettings.Flashes.Key, 0);
+        glide.Board();
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.False(glide.Placer.Fade_Image.Enabled, $"the flash shows {i} frames after boarding");
+            glide.Scene.Game.Frames(1);
+        }
+        Assert.False(glide.Placer.IsFlashing);
+    }
+
+    [Fact]
     public void A_ride_carries_the_character_and_getting_out_jumps_two_seconds_later_with_the_car()
     {
         using var glide = new Glide();

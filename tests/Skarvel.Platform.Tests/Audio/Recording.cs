@@ -75,6 +75,34 @@ internal sealed class Recording
         return largest;
     }
 
+    /// <summary>
+    /// Where, within <paramref name="slack"/> seconds of <paramref name="at"/>, the recording most
+    /// looks like the first <paramref name="length"/> seconds of <paramref name="clip"/>, and how much
+    /// (the normalised correlation: 1 when the clip is all there is, 0 when it is not there at all).
+    /// </summary>
+    public (double Start, double Likeness) Find(float[] clip, double at, double slack, double length)
+    {
+        var part = clip.AsSpan(0, Math.Min(clip.Length, (int)(length * SampleRate)));
+        var clipPower = 0.0;
+        foreach (var sample in part) clipPower += (double)sample * sample;
+        var best = (Start: 0.0, Likeness: 0.0);
+        for (var start = IndexAt(at - slack); start <= IndexAt(at + slack) && start + part.Length <= Samples.Length; start++)
+        {
+            double product = 0, power = 0;
+            for (var i = 0; i < part.Length; i++)
+            {
+                var sample = Samples[start + i];
+                product += sample * part[i];
+                power += (double)sample * sample;
+            }
+
+            var likeness = power > 0 ? product / Math.Sqrt(power * clipPower) : 0;
+            if (likeness > best.Likeness) best = (start / (double)SampleRate, likeness);
+        }
+
+        return best;
+    }
+
     /// <summary>The amplitude of the sine at <paramref name="frequency"/> in the samples (a single-bin Fourier transform, Hann-windowed).</summary>
     public double ToneAmplitude(ReadOnlySpan<float> samples, double frequency)
     {

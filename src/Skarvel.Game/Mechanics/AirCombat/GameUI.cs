@@ -109,9 +109,10 @@ public sealed class GameUI : Component
 
     private void Playing(Gui gui)
     {
-        // The level run takes the pause only while there is a battle to hold: not twice (the pause
-        // button's own shortcut may have taken this press already), nor once the battle is lost.
-        if (Input.WentDown(PauseKey)) Run.manager.OnTapPause();
+        // The level run takes the pause only while there is a battle to hold, and a press the pause
+        // button's shortcut or the pause card's Resume has taken already is not taken again: P that
+        // resumes must not pause straight away once more.
+        if (World.Ui.TryUsePress(PauseKey)) Run.manager.OnTapPause();
         if (!IsSet(play))
         {
             FindPlayer();

@@ -63,7 +63,14 @@ public sealed class AdSurface : Component
         World.Services.Remove(this);
     }
 
-    protected override void EveryFrame() => HandOverArrivedLoads();
+    /// <summary>Raised once a frame on the game's thread, after arrivals, for the game to arrange where its banners go.</summary>
+    public event Action Arranging;
+
+    protected override void EveryFrame()
+    {
+        HandOverArrivedLoads();
+        Arranging?.Invoke();
+    }
 
     internal (SceneObject Slot, Canvas Canvas) CreateBannerSlot(string name) => (World.CreateObject(name, _bannerLayer), _bannerCanvas);
 

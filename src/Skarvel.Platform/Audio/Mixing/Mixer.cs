@@ -14,6 +14,28 @@ internal sealed class Mixer
     /// <summary>Pausing and resuming fade the whole mix out and in over this long (10 ms).</summary>
     public const int PauseFadeSamples = SampleRate / 100;
 
+    /// <summary>A loop, which starts wherever its clip happens to, fades in over this long (5 ms).</summary>
+    public const int LoopFadeInSamples = SampleRate / 200;
+
+    /// <summary>
+    /// Up to this level the mix passes untouched; above it, it bends smoothly towards
+    /// <see cref="LimiterCeiling"/>, so a pile-up of loud sounds distorts a little instead of cracking.
+    /// </summary>
+    public const float LimiterKnee = 0.7f;
+
+    /// <summary>The loudest the mix can be, a little under full scale, which the sound card's own resampling may then not push over.</summary>
+    public const float LimiterCeiling = 0.97f;
+
+    /// <summary>A new volume is reached over this long (20 ms): quick enough to follow an engine, slow enough not to crackle.</summary>
+    public const int VolumeGlideSamples = SampleRate / 50;
+
+    /// <summary>
+    /// More sounds at once than anyone could tell apart. Beyond it the oldest sound played once makes
+    /// room, so that sounds piling up with nothing mixing them (a sound card that has stopped asking)
+    /// cannot grow without end.
+    /// </summary>
+    public const int MostVoices = 128;
+
     private Voice[] _voices = new Voice[32];
     private int _count;
     private int _lastId;
@@ -33,14 +55,34 @@ internal sealed class Mixer
         }
     }
 
+    /// <summary>
+    /// Plays a clip once, fire and forget. Started again before a sample of the first start has been
+    /// mixed (in the same frame, say: two buttons at once, a salvo of rockets landing together), it
+    /// would start on the very same sample and only double in loudness, so it is heard once, at the
+    /// louder of the two volumes.
+    /// </summary>
+    public void PlayOnce(AudioClip clip, float volume)
+    {
+        var samples = clip.Samples;
+        for (var slot = 0; slot < _count; slot++)
+        {
+            if (!_voices[slot].Unheard || !_voices[slot].Plays(samples, loops: false) || _voices[slot].Releasing) continue;
+            _voices[slot].Louden(volume);
+            return;
+        }
+
+        Start(clip, loop: false, volume);
+    }
+
     /// <summary>Starts a clip; its id stays valid until it is stopped or has played to its end.</summary>
     public int Start(AudioClip clip, bool loop, float volume)
     {
         var id = ++_lastId;
         var samples = clip.Samples;
         if (samples.Length == 0) return id;
+        if (_count == MostVoices) RemoveOldestPlayedOnce();
         if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
-        _voices[_count++] = new Voice(id, samples, clip.SampleRate / (float)SampleRate, loop, volume) { Waiting = _paused };
+        _voices[_count++] = new Voice(id, samples, clip.SampleRate / (float)SampleRate, loop, volume, LoopFadeInSamples) { Waiting = _paused };
         return id;
     }
 
@@ -59,6 +101,12 @@ internal sealed class Mixer
         if (slot >= 0) _voices[slot].SetPitch(pitch);
     }
 
+    public void SetVolume(int id, float volume)
+    {
+        var slot = Find(id);
+        if (slot >= 0) _voices[slot].SetVolume(volume, VolumeGlideSamples);
+    }
+
     public bool IsPlaying(int id) => Find(id) >= 0;
 
     /// <summary>Mixes the next <paramref name="output"/>.Length samples.</summary>
@@ -72,11 +120,13 @@ internal sealed class Mixer
             var fading = output[..Math.Min(output.Length, _audible)];
             MixVoices(fading);
             ApplyPauseFade(fading, -1);
+            Limit(fading);
             return;
         }
 
         MixVoices(output);
         if (_audible < PauseFadeSamples) ApplyPauseFade(output, +1);
+        Limit(output);
     }
 
     private bool Frozen => _paused && _audible == 0;
@@ -98,6 +148,16 @@ internal sealed class Mixer
         }
     }
 
+    private static void Limit(Span<float> output)
+    {
+        const float headroom = LimiterCeiling - LimiterKnee;
+        for (var i = 0; i < output.Length; i++)
+        {
+            var size = MathF.Abs(output[i]);
+            if (size > LimiterKnee) output[i] = MathF.CopySign(LimiterKnee + headroom * MathF.Tanh((size - LimiterKnee) / headroom), output[i]);
+        }
+    }
+
     // A released voice is no longer the game's: it only fades.
     private int Find(int id)
     {
@@ -114,6 +174,18 @@ internal sealed class Mixer
     {
         Array.Clear(_voices, 0, _count);
         _count = 0;
+    }
+
+    // Ids grow with every start, so the lowest is the oldest. Loops stay: the game stops those itself.
+    private void RemoveOldestPlayedOnce()
+    {
+        var oldest = -1;
+        for (var slot = 0; slot < _count; slot++)
+        {
+            if (!_voices[slot].Loops && (oldest < 0 || _voices[slot].Id < _voices[oldest].Id)) oldest = slot;
+        }
+
+        if (oldest >= 0) RemoveAt(oldest);
     }
 
     private void RemoveAt(int slot)
