@@ -1,7 +1,6 @@
 using Skarvel.Game.Core;
 using Skarvel.Game.Core.Controls;
 using Skarvel.Game.Core.Settings;
-using Skarvel.Game.Frontend;
 using Skarvel.Game.Frontend.Settings;
 using Skarvel.Game.Frontend.Share;
 using Skarvel.Game.Services.AdNetwork;
