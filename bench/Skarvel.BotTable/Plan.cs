@@ -7,8 +7,9 @@ using Skarvel.Platform.Physics;
 namespace Skarvel.BotTable;
 
 /// <summary>
-/// The runs the table plays: for each level asked for that a bot plays, each seed, and for a
-/// parking level each vehicle the level has room for (as its intro card judges), else the first.
+/// The runs the table plays: for each level asked for that a bot plays, each seed, and for a level
+/// that seats the vehicle chosen in the showroom each vehicle it has room for (as its intro card
+/// judges), else the first.
 /// </summary>
 internal static class Plan
 {
@@ -19,23 +20,24 @@ internal static class Plan
         var runs = new List<PlannedRun>();
         foreach (int level in options.Levels)
         {
-            var (kind, fits) = Survey(level, options.Vehicles ?? [.. Enumerable.Range(0, VehicleCount)]);
+            var (kind, seatsVehicle, fits) = Survey(level, options.Vehicles ?? [.. Enumerable.Range(0, VehicleCount)]);
             if (BotCatalog.For(kind) is null)
             {
                 Console.Error.WriteLine($"level {level}: no bot plays {kind} levels yet");
                 continue;
             }
-            int[] vehicles = kind == Game.Core.Controls.ControlAction.Parking ? fits : [0];
+            int[] vehicles = seatsVehicle ? fits : [0];
             for (int seed = 1; seed <= options.Seeds; seed++)
                 foreach (int vehicle in vehicles) runs.Add(new PlannedRun(level, vehicle, seed));
         }
         return runs;
     }
 
-    /// <summary>The level's kind, and which of the vehicles its room takes, from the level as the game builds it.</summary>
-    private static (string Kind, int[] Fits) Survey(int level, int[] vehicles)
+    /// <summary>The level's kind, whether it seats the vehicle chosen, and which vehicles its room takes, from the level as the game builds it.</summary>
+    private static (string Kind, bool SeatsVehicle, int[] Fits) Survey(int level, int[] vehicles)
     {
         string kind = "";
+        bool seats = false;
         var fits = new List<int>();
         foreach (int vehicle in vehicles)
         {
@@ -47,7 +49,9 @@ internal static class Plan
                 Global_Script.CurrLevelIndex = level;
                 runtime.World.Scenes.LoadNow("Game");
                 runtime.Step(BotPlaythrough.FrameTime);
-                kind = runtime.World.FindComponent<LevelPlan>()?.kind ?? "";
+                var plan = runtime.World.FindComponent<LevelPlan>();
+                kind = plan?.kind?.label ?? "";
+                seats = plan?.kind?.seatsChosenVehicle ?? false;
                 var room = runtime.World.FindComponent<VehicleRoom>();
                 var chassis = runtime.World.FindWithTag("Player")?.GetComponent<BoxCollider>();
                 if (room is null || chassis is null || room.Fits(chassis)) fits.Add(vehicle);
@@ -57,6 +61,6 @@ internal static class Plan
                 data.Delete(recursive: true);
             }
         }
-        return (kind, [.. fits]);
+        return (kind, seats, [.. fits]);
     }
 }

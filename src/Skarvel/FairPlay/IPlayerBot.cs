@@ -36,7 +36,7 @@ public abstract class PlayerBot<TSight> : IPlayerBot where TSight : class
     protected abstract void Act(TSight sight, BotHands hands);
 }
 
-/// <summary>The kind of level a bot plays ("Parking", "Gliding", "Air battle"), as the level's plan names it.</summary>
+/// <summary>The kind of level a bot plays, by the label of its record ("Parking", "Gliding", "Air battle").</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class PlaysAttribute(string kind) : Attribute
 {

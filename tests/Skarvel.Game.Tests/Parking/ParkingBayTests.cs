@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
@@ -82,7 +82,7 @@ public sealed class ParkingBayTests
 
         Assert.Equal(parks, bay.Measures is not null);
         Assert.Equal(parks, scene.Find<failsuccess>().checker);
-        Assert.Equal(parks ? 0 : 1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(parks ? 0 : 1, scene.Objectives.Enemies);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class ParkingBayTests
 
         Assert.Null(bay.Measures);
         Assert.False(scene.Find<failsuccess>().checker);
-        Assert.Equal(1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(1, scene.Objectives.Enemies);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class ParkingBayTests
         var lines = bay.GetComponent<BayLines>()!;
         var line = bay.left.GetComponent<MeshRenderer>()!;
         var body = scene.Vehicle.GetComponent<Body>()!;
-        var controller = scene.Vehicle.GetComponent<Platform.Vehicles.VehicleController>()!;
+        var controller = scene.Vehicle.GetComponent<Kits.Vehicles.VehicleController>()!;
         // Nose just short of the back line, rolling in at 15 km/h.
         float length = scene.Vehicle.GetComponent<BoxCollider>()!.size.Z;
         SetDown(scene, bay, 0f, -(bay.Size.Y + length) / 2f - 0.1f, 0f);

@@ -14,7 +14,8 @@ public sealed class AdsWorld : IDisposable
     private readonly TestGame _game = new(boot: false);
 
     /// <param name="beforeStart">Runs after the game's process-wide values are reset, before the manager wakes.</param>
-    public AdsWorld(bool online = true, bool testAds = false, Action? beforeStart = null)
+    /// <param name="terms">Sets the network's terms before the manager wakes; left alone, every request fills after a second.</param>
+    public AdsWorld(bool online = true, bool testAds = false, Action? beforeStart = null, Action<AdNetworkTerms>? terms = null)
     {
         Online = online;
         beforeStart?.Invoke();
@@ -26,12 +27,15 @@ public sealed class AdsWorld : IDisposable
         Manager.interstitialUnitID = InterstitialUnit;
         Manager.videoGameID = "game-1";
         Manager.UseTestAds = testAds;
+        Terms = carrier.AddComponent<AdNetworkTerms>();
+        terms?.Invoke(Terms);
         carrier.SetActive(true);
         _game.Frames(1);
     }
 
     public World World => _game.World;
     public PellarAdsManager Manager { get; }
+    public AdNetworkTerms Terms { get; }
     public AdSurface Surface => AdSurface.Current;
 
     public bool Online
@@ -44,9 +48,9 @@ public sealed class AdsWorld : IDisposable
     public void Seconds(float s) => _game.Seconds(s);
 
     /// <summary>Long enough for every load started now to arrive.</summary>
-    public void UntilLoadsArrive() => _game.Seconds(AdNetworkSettings.LoadSeconds + 0.1f);
+    public void UntilLoadsArrive() => _game.Seconds(Math.Max(Terms.bannerLoadSeconds, Terms.interstitialLoadSeconds) + 0.1f);
 
-    public void UntilVideoReady() => _game.Seconds(AdNetworkSettings.VideoReadySeconds + 0.1f);
+    public void UntilVideoReady() => _game.Seconds(Terms.videoReadySeconds + 0.1f);
 
     public void Dispose() => _game.Dispose();
 }

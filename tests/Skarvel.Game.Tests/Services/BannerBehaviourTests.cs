@@ -7,7 +7,7 @@ public sealed class BannerBehaviourTests
     [Fact]
     public void The_first_arrival_hides_both_small_banners_and_later_arrivals_hide_nothing()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.RefreshSeconds = 3);
+        using var ads = new AdsWorld(terms: t => t.bannerRefreshSeconds = 3);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         Assert.False(m.smallBannerView!.IsVisible);

@@ -121,25 +121,46 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
-    public void A_video_counts_down_and_offers_its_close_button_once_it_has_played()
+    public void A_video_counts_down_to_its_close_button_which_then_closes_it_before_the_end()
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsWorld(terms: t => (t.videoSeconds, t.videoClosableAfterSeconds) = (15, 5));
         ads.UntilVideoReady();
         ads.Manager.ShowVideoAd();
         Assert.True(ads.Surface.IsShowing(FullScreenFormat.Video));
         Assert.False(VideoAds.IsReady());
         ads.Frames(2);
         var close = ads.World.AllObjects().Single(o => o.Name == FullScreenCard.CloseButtonName);
-        Assert.False(close.ActiveInHierarchy);
-        Assert.Contains(ads.World.FindComponents<Text>(), t => t.text == "Ad ends in 5");
-
-        ads.Seconds(AdNetworkSettings.VideoSeconds);
+        var button = close.GetComponent<Button>()!;
         Assert.True(close.ActiveInHierarchy);
-        close.GetComponent<Button>()!.Click();
+        Assert.False(button.interactable);
+        Assert.Contains(ads.World.FindComponents<Text>(), t => t.IsLive && t.text == "5");
+        Assert.Contains(ads.World.FindComponents<Text>(), t => t.text == "Ad ends in 15");
+        Assert.False(button.Click());
+
+        ads.Seconds(5);
+        Assert.True(button.interactable);
+        Assert.DoesNotContain(ads.World.FindComponents<Text>(), t => t.IsLive && t.text == "1");
+        Assert.True(button.Click());
         Assert.False(ads.Surface.IsShowing(FullScreenFormat.Video));
         Assert.False(VideoAds.IsReady());
         ads.UntilVideoReady();
         Assert.True(VideoAds.IsReady());
+    }
+
+    [Theory]
+    [InlineData(4.5f, false)]
+    [InlineData(5.2f, true)]
+    public void Escape_closes_a_video_only_once_it_may_be_closed(float seconds, bool closed)
+    {
+        using var ads = new AdsWorld(terms: t => (t.videoSeconds, t.videoClosableAfterSeconds) = (15, 5));
+        ads.UntilVideoReady();
+        ads.Manager.ShowVideoAd();
+        ads.Seconds(seconds);
+        ads.World.Input.SetKey("Escape", true);
+        ads.Frames(1);
+        ads.World.Input.SetKey("Escape", false);
+        ads.Frames(1);
+        Assert.Equal(!closed, ads.Surface.IsShowing(FullScreenFormat.Video));
     }
 
     private static void UnderlyingButton(World world, Action onPress)

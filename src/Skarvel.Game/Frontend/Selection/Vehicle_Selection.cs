@@ -2,6 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -14,7 +15,7 @@ namespace Skarvel.Game.Frontend.Selection;
 /// A change drives the old vehicle out (0 s), switches the new one on (1 s) and the old one off
 /// with the arrows working again (2.5 s).
 /// </summary>
-public sealed class Vehicle_Selection : Component
+public sealed class Vehicle_Selection : Component, IContentRules
 {
     private const string LeaveParameter = "Forward";
 
@@ -32,13 +33,14 @@ public sealed class Vehicle_Selection : Component
     /// <summary>The index of the vehicle on show, 0..9.</summary>
     public int ShownIndex => _currentID;
 
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
+
     protected override void Wake() => _currentID = Math.Max(0, Prefs.GetInt(ProgressKeys.CurrentLevel) - 1);
 
     protected override void FirstStart()
     {
         if (Prefs.GetInt(ProgressKeys.CheckPref) == 0) Prefs.SetInt(ProgressKeys.Vehicle(0), 1);
         Prefs.SetInt(ProgressKeys.CheckPref, 1);
-        Time.Scale = 1;
         int threshold = Prefs.GetInt(ProgressKeys.PlayerSelect1);
         if (threshold <= 0) Prefs.SetInt(ProgressKeys.PlayerSelect1, 0);
         else if (threshold >= 3) Prefs.SetInt(ProgressKeys.PlayerSelect1, 3);

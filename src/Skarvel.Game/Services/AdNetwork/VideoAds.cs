@@ -2,7 +2,7 @@ namespace Skarvel.Game.Services.AdNetwork;
 
 /// <summary>
 /// Our video-ad network: initialised with the game id, it has a video ready a few seconds later
-/// and again a few seconds after each video has been closed.
+/// and again a few seconds after each video has been closed, whenever the frequency cap allows.
 /// </summary>
 public static class VideoAds
 {
@@ -30,14 +30,14 @@ public static class VideoAds
         bool first = !IsInitialised;
         GameId = gameId;
         TestMode = testMode;
-        if (first) _readyAt = surface.Now + AdNetworkSettings.VideoReadySeconds;
+        if (first) _readyAt = surface.Now + surface.Terms.videoReadySeconds;
     }
 
     public static bool IsReady(string placement = DefaultPlacement)
     {
         AdNetworkSettings.ThrowIfCallsFail("asking for a video");
         return IsInitialised && placement == DefaultPlacement && AdSurface.Current is { IsDestroyed: false } surface
-            && !surface.IsShowing(FullScreenFormat.Video) && surface.Now >= _readyAt;
+            && surface.Now >= _readyAt && surface.FullScreenAllowed;
     }
 
     /// <summary>Plays a video over the whole screen if one is ready; otherwise nothing happens.</summary>
@@ -45,10 +45,11 @@ public static class VideoAds
     {
         if (!IsReady(placement)) return;
         var surface = AdSurface.Require();
+        var terms = surface.Terms;
         var overlay = surface.OpenFullScreen("VideoAd", FullScreenFormat.Video);
         var parts = FullScreenCard.Build(overlay, HouseAds.Next(TestMode), video: true);
-        overlay.Owner.AddComponent<VideoAdPlayback>().Begin(parts, AdNetworkSettings.VideoSeconds);
-        overlay.Closed += () => _readyAt = surface.Now + AdNetworkSettings.VideoReadySeconds;
+        overlay.Owner.AddComponent<VideoAdPlayback>().Begin(parts, terms.videoSeconds, terms.videoClosableAfterSeconds);
+        overlay.Closed += () => _readyAt = surface.Now + surface.Terms.videoReadySeconds;
         _readyAt = double.MaxValue;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Skarvel.Game.Core.Controls;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 
 namespace Skarvel.FairPlay.Parking;
 
@@ -11,7 +10,7 @@ namespace Skarvel.FairPlay.Parking;
 /// with the triggers and the stick, creeps in, and once the lines turn green stops and lets go
 /// until they pulse. Before the bay is in view it turns the way the HUD's arrow points.
 /// </summary>
-[Plays(ControlAction.Parking)]
+[Plays("Parking")]
 public sealed class ParkingBot : PlayerBot<ParkingSight>
 {
     /// <summary>Room, metres, the plans keep between the car and anything solid.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 
 namespace Skarvel.FairPlay.Parking;
 

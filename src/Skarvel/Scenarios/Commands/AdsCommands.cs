@@ -8,7 +8,8 @@ namespace Skarvel.Scenarios.Commands;
 public sealed class AdsCommands : IScenarioCommands
 {
     private const string EventUsage = "platform|cloud NAME";
-    private const string AdUsage = "expect ad small-top|small-bottom|large|interstitial|video visible|hidden";
+    // "shown": visible, or asked to show and giving way to a card the window has no room beside.
+    private const string AdUsage = "expect ad small-top|small-bottom|large|interstitial|video visible|hidden|shown";
 
     public void Register(CommandTable t)
     {
@@ -18,11 +19,11 @@ public sealed class AdsCommands : IScenarioCommands
         {
             bool want = a[1] switch
             {
-                "visible" => true,
+                "visible" or "shown" => true,
                 "hidden" => false,
                 _ => throw new ScenarioArgumentException($"usage: {AdUsage}"),
             };
-            bool got = IsVisible(a[0]);
+            bool got = IsVisible(a[0]) || a[1] == "shown" && GivesWay(a[0]);
             return got == want ? StepResult.Next : StepResult.Failed($"ad {a[0]} {a[1]}", got ? "visible" : "hidden");
         });
     }
@@ -39,6 +40,16 @@ public sealed class AdsCommands : IScenarioCommands
         string got = sent.Count == 0 ? "no events" : "events " + string.Join(", ", sent.TakeLast(6).Select(s => $"\"{s}\""));
         return StepResult.Failed($"{(wantSent ? "" : "no ")}{a[0]} event \"{a[1]}\"", got);
     }
+
+    private static bool GivesWay(string ad) => BannerOf(ad) is { IsShown: true, GivesWay: true, Creative: not null };
+
+    private static Banner? BannerOf(string ad) => ad switch
+    {
+        "small-top" => PellarAdsManager.Instance?.smallBannerView,
+        "small-bottom" => PellarAdsManager.Instance?.smallBannerViewB,
+        "large" => PellarAdsManager.Instance?.largeBannerView,
+        _ => null,
+    };
 
     private static bool IsVisible(string ad)
     {
