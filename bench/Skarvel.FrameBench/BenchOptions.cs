@@ -16,10 +16,12 @@ internal sealed record BenchOptions
     public bool StartUp { get; init; }
     public bool Allocations { get; init; }
     public bool BareFirstFrame { get; init; }
+    /// <summary>Whether the first round also plays level 9 on into its busy phase, for the allocation there.</summary>
+    public bool BusyBattle { get; init; } = true;
     /// <summary>Cases of level 4 with this many static crates added, for the cost of each further object.</summary>
     public IReadOnlyList<int> PropCounts { get; init; } = [];
     public int StartUpRuns { get; init; } = 5;
-    public DesktopHostOptions HostOptions { get; init; } = new() { TargetFps = 0, VSync = false, ReadDevices = false };
+    public DesktopHostOptions HostOptions { get; init; } = new() { VSync = false, ReadDevices = false, FitToScreen = false, RememberPlacement = false };
 
     public const string Usage = """
         Usage: Skarvel.FrameBench [options]
@@ -30,6 +32,7 @@ internal sealed record BenchOptions
           --shots DIR         save screenshots of the menus and levels at each preset instead of measuring
           --pictures DIR      also save each case's last measured frame, the game's and the bare loop's, to compare what each drew
           --props N           also level 4 with N static crates added beside the road (repeatable)
+          --no-busy-battle    leave out level 9 played on to frame 1200 for its allocation (on by default, first round only)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
           --runs N            start-ups timed per side (default 5)
@@ -66,6 +69,7 @@ internal sealed record BenchOptions
                     int count = int.Parse(Value(), CultureInfo.InvariantCulture);
                     props.Add(count > 0 ? count : throw new ArgumentException($"--props needs a count above zero, not {count}"));
                     break;
+                case "--no-busy-battle": options = options with { BusyBattle = false }; break;
                 case "--allocations": options = options with { Allocations = true }; break;
                 case "--start-up": options = options with { StartUp = true }; break;
                 case "--bare-first-frame": options = options with { BareFirstFrame = true }; break;

@@ -10,7 +10,7 @@ namespace Skarvel.FrameBench;
 
 /// <summary>
 /// The real game in the real window, stepped at a fixed 60 frames a second as fast as it draws:
-/// the main menu, and levels 4 and 9 played (full throttle where the level is driven), at each
+/// the main menu, and levels 3, 4 and 9 played (full throttle where the level is driven), at each
 /// quality preset. Each case is
 /// run twice from the same start: once plain for the frame time and the allocation, once with the
 /// drawing phases timed and each frame recorded for the bare loop.
@@ -23,6 +23,16 @@ internal sealed class GameRun(BenchOptions options)
     private readonly List<FrameSample> _samples = [];
     private readonly Dictionary<(string Case, string Preset), List<CapturedFrame>> _recordings = [];
     private DesktopHost _host = null!;
+
+    /// <summary>Whether each preset also plays level 9 on into its busy phase for the allocation there.</summary>
+    public bool MeasureBusyBattle { get; init; }
+
+    /// <summary>Level 9's allocation from frame <see cref="BusyFrom"/> to frame <see cref="BusyTo"/> of play, at each preset measured.</summary>
+    public IReadOnlyList<BattleAllocation> Battles => _battles;
+
+    public const int BusyFrom = 600;
+    public const int BusyTo = 1200;
+    private readonly List<BattleAllocation> _battles = [];
 
     /// <summary>Hears the allocation samples of the plain measured frames, when asked for.</summary>
     public AllocationProbe? Probe { get; init; }
@@ -64,10 +74,13 @@ internal sealed class GameRun(BenchOptions options)
                 continue;
             }
             foreach (var step in Measure("main menu", name, () => Load("Main"), driving: false)) yield return step;
+            foreach (var step in Measure("level 3", name, () => PlayLevel(3), driving: true)) yield return step;
             foreach (var step in Measure("level 4", name, () => PlayLevel(4), driving: true)) yield return step;
             foreach (var step in Measure("level 9", name, () => PlayLevel(9), driving: true)) yield return step;
             foreach (int props in options.PropCounts)
                 foreach (var step in Measure($"level 4 + {props} crates", name, () => PlayLevelWithProps(4, props), driving: true)) yield return step;
+            if (MeasureBusyBattle)
+                foreach (var step in BusyBattle(name)) yield return step;
         }
         yield return false;
     }
@@ -90,17 +103,36 @@ internal sealed class GameRun(BenchOptions options)
             {
                 yield return true;
                 if (probed) frames.Add(CapturedFrame.Of(World));
-                meter.Count(probed ? _host.LastPhases : default);
+                if (probed) meter.Count(_host.LastPhases, _host.LastLitFragmentsPerPixel, _host.LastLitTriangles);
+                else meter.Count(default);
             }
             var sample = meter.Stop(name, preset);
             if (Probe is not null) Probe.Recording = false;
             _host.TimePhases = false;
             if (probed && options.PictureFolder is not null) _host.SaveScreenshot(PicturePath(options.PictureFolder, "game", name, preset));
             if (!probed) _samples.Add(sample);
-            else _samples[^1] = _samples[^1] with { Phases = sample.Phases };
+            else _samples[^1] = _samples[^1] with { Phases = sample.Phases, LitFragmentsPerPixel = sample.LitFragmentsPerPixel, LitTriangles = sample.LitTriangles };
         }
         _recordings[(name, preset)] = frames;
         Release();
+    }
+
+    /// <summary>
+    /// Level 9 played on past its first seconds, the fighters closing in and firing, and the managed
+    /// bytes of frames <see cref="BusyFrom"/> to <see cref="BusyTo"/> counted on the game's thread and
+    /// on every thread of the process.
+    /// </summary>
+    private IEnumerable<bool> BusyBattle(string preset)
+    {
+        foreach (var step in PlayLevel(9)) yield return step;
+        for (int i = 0; i < BusyFrom; i++) yield return true;
+        if (Probe is not null) Probe.Recording = true;
+        long thread = GC.GetAllocatedBytesForCurrentThread();
+        long all = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = BusyFrom; i < BusyTo; i++) yield return true;
+        const double frames = BusyTo - BusyFrom;
+        _battles.Add(new BattleAllocation(preset, (GC.GetAllocatedBytesForCurrentThread() - thread) / frames, (GC.GetTotalAllocatedBytes(precise: true) - all) / frames));
+        if (Probe is not null) Probe.Recording = false;
     }
 
     /// <summary>Where a case's last frame is saved, for <paramref name="side"/> "game" or "bare".</summary>
@@ -166,3 +198,6 @@ internal sealed class GameRun(BenchOptions options)
 
     private SceneObject Widget(string name) => World.FindByName(name) ?? throw new InvalidOperationException($"no live object named {name}");
 }
+
+/// <summary>Managed bytes a frame of level 9's busy phase allocated, on the game's thread and on all threads.</summary>
+internal sealed record BattleAllocation(string Preset, double GameThreadBytesPerFrame, double AllThreadsBytesPerFrame);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skarvel.FrameBench;
+using Skarvel.Platform.Desktop;
 using Skarvel.Platform.Rendering;
 
 BenchOptions options;
@@ -33,6 +34,7 @@ if (options.ShotFolder is not null)
 var games = new Dictionary<(string, string), FrameSample>();
 var reference = new Dictionary<(string, string), FrameSample>();
 var order = new List<(string, string)>();
+var battles = new List<BattleAllocation>();
 FrameSample? plainest = null;
 FrameSample? plainestSingle = null;
 static void KeepFaster(Dictionary<(string, string), FrameSample> into, FrameSample sample)
@@ -42,8 +44,9 @@ static void KeepFaster(Dictionary<(string, string), FrameSample> into, FrameSamp
 }
 for (int round = 0; round < options.Rounds; round++)
 {
-    var game = new GameRun(options) { Probe = probe };
+    var game = new GameRun(options) { Probe = probe, MeasureBusyBattle = round == 0 && options.BusyBattle };
     game.Run();
+    battles.AddRange(game.Battles);
     foreach (var sample in game.Samples)
     {
         if (round == 0) order.Add((sample.Case, sample.Preset));
@@ -61,26 +64,36 @@ for (int round = 0; round < options.Rounds; round++)
 
 static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 static string Ratio(double a, double b) => (a / b).ToString("0.00", CultureInfo.InvariantCulture);
+static string Phases(FramePhases p) => $"{Ms(p.Shadows)} / {Ms(p.Scene)} / {Ms(p.Composition)} / {Ms(p.Interface)}";
 Console.WriteLine($"{options.Frames} frames a case, fastest of {options.Rounds} rounds, window {options.HostOptions.WindowWidth}x{options.HostOptions.WindowHeight}, multisampling {(options.HostOptions.Multisampling ? "on" : "off")}");
 Console.WriteLine();
-Console.WriteLine("| preset | case | game ms | bare ms | ratio | game CPU ms | bare CPU ms | CPU ratio | game B/frame | game phases: shadows / scene / composition / UI ms | bare phases ms |");
-Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---|---|");
+// Each case against the bare loop drawing the same frames, and against the plainest loop at the preset's own samples a pixel.
+Console.WriteLine("| preset | case | game ms | bare ms | plain ms | against bare | against plain | game CPU ms | bare CPU ms | plain CPU ms | CPU against bare | CPU against plain | game main thread CPU ms | game B/frame | lit fragments a pixel | lit triangles | game phases: shadows / scene / composition / UI ms | bare phases ms |");
+Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
 foreach (var key in order)
 {
     var (g, b) = (games[key], reference[key]);
-    Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {Ratio(g.MillisecondsPerFrame, b.MillisecondsPerFrame)} | " +
-        $"{Ms(g.CpuMillisecondsPerFrame)} | {Ms(b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
-        $"{Ms(g.Phases.Shadows)} / {Ms(g.Phases.Scene)} / {Ms(g.Phases.Composition)} / {Ms(g.Phases.Interface)} | {Ms(b.Phases.Shadows)} / {Ms(b.Phases.Scene)} / {Ms(b.Phases.Composition)} / {Ms(b.Phases.Interface)} |");
+    var p = QualityPresets.All.First(q => q.Name == key.Item2).AntiAliasing && options.HostOptions.Multisampling ? plainest! : plainestSingle!;
+    Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {Ms(p.MillisecondsPerFrame)} | " +
+        $"{Ratio(g.MillisecondsPerFrame, b.MillisecondsPerFrame)} | **{Ratio(g.MillisecondsPerFrame, p.MillisecondsPerFrame)}** | " +
+        $"{Ms(g.CpuMillisecondsPerFrame)} | {Ms(b.CpuMillisecondsPerFrame)} | {Ms(p.CpuMillisecondsPerFrame)} | " +
+        $"{Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, p.CpuMillisecondsPerFrame)} | {Ms(g.MainThreadCpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
+        $"{g.LitFragmentsPerPixel.ToString("0.00", CultureInfo.InvariantCulture)} | {g.LitTriangles / 1000:0.0} k | {Phases(g.Phases)} | {Phases(b.Phases)} |");
 }
-void PrintPlainest(FrameSample sample, string how)
+Console.WriteLine();
+Console.WriteLine($"The plainest loop (a ground and 200 boxes in Raylib's own shading, one moving body): four samples a pixel {Ms(plainest!.MillisecondsPerFrame)} ms a frame, " +
+    $"{Ms(plainest.CpuMillisecondsPerFrame)} ms of processor time ({Ms(plainest.MainThreadCpuMillisecondsPerFrame)} ms on its main thread); " +
+    $"one sample {Ms(plainestSingle!.MillisecondsPerFrame)} ms, {Ms(plainestSingle.CpuMillisecondsPerFrame)} ms ({Ms(plainestSingle.MainThreadCpuMillisecondsPerFrame)} ms).");
+if (battles.Count > 0)
 {
     Console.WriteLine();
-    Console.WriteLine($"A ground and 200 boxes in the plainest shading, nothing else, {how}: {Ms(sample.MillisecondsPerFrame)} ms a frame, {Ms(sample.CpuMillisecondsPerFrame)} ms of processor time.");
-    foreach (var key in order.Where(k => k.Item1 == "level 4"))
-        Console.WriteLine($"  {key.Item2} level 4 against it: {Ratio(games[key].MillisecondsPerFrame, sample.MillisecondsPerFrame)} (processor time {Ratio(games[key].CpuMillisecondsPerFrame, sample.CpuMillisecondsPerFrame)})");
+    Console.WriteLine($"Level 9 played on, frames {GameRun.BusyFrom} to {GameRun.BusyTo}: managed bytes a frame");
+    Console.WriteLine();
+    Console.WriteLine("| preset | game's thread | all threads |");
+    Console.WriteLine("|---|---:|---:|");
+    foreach (var battle in battles)
+        Console.WriteLine($"| {battle.Preset} | {battle.GameThreadBytesPerFrame:0} | {battle.AllThreadsBytesPerFrame:0} |");
 }
-if (plainest is not null) PrintPlainest(plainest, "four samples a pixel");
-if (plainestSingle is not null) PrintPlainest(plainestSingle, "one sample a pixel");
 if (probe is not null)
 {
     Console.WriteLine();

@@ -28,10 +28,10 @@ public static class GameSession
     public static void Begin(World world)
     {
         _world = world;
-        _controls = new Core.Controls.ControlBindings(Core.InputMap.Actions);
+        _controls = new Core.Controls.ControlBindings(Core.InputMap.Of(world.Content));
         _controls.Load(world.Prefs, world.Log);
         _controls.ApplyTo(world.Input.Axes);
-        Core.Settings.PlayerSettings.ApplyToAxes(world.Prefs, world.Log, world.Input.Axes);
+        Core.Settings.PlayerSettings.Apply(world);
         foreach (var method in typeof(GameSession).Assembly.GetTypes()
                      .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                      .Where(m => m.GetCustomAttribute<ProcessStartAttribute>() is not null))

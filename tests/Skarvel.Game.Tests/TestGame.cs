@@ -1,5 +1,6 @@
 using Skarvel.Hosting;
 using Skarvel.Platform.App;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Hosting;
 
 namespace Skarvel.Game.Tests;
@@ -9,10 +10,10 @@ public sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public TestGame(bool boot = true, string? dataFolder = null)
+    public TestGame(bool boot = true, string? dataFolder = null, IAudioDevice? audio = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
-        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null);
+        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null, audio);
         // Runs never depend on the machine's network; scripts and tests switch it themselves.
         Runtime.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         if (boot) Runtime.Boot();
@@ -42,5 +43,8 @@ public sealed class TestGame : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+        // A run that caught an exception to go on has failed, whatever the test asserted.
+        if (Runtime.Log.FaultCount > 0)
+            Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }

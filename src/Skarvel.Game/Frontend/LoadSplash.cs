@@ -15,7 +15,6 @@ public sealed class LoadSplash : Component
 
     protected override void FirstStart()
     {
-        Time.Scale = 1;
         if (Prefs.GetInt(ProgressKeys.Consent) == 1)
         {
             MainMenu();

@@ -1,19 +1,21 @@
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend;
 
 /// <summary>The main menu: play, settings, links, and the exit dialog.</summary>
-public sealed class Main_Menu : Component
+public sealed class Main_Menu : Component, IContentRules
 {
     public SceneObject dialogexit;
     public SceneObject settingpannel;
     public AudioClip buttonSound;
 
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
+
     protected override void Wake()
     {
-        Time.Scale = 1;
         var ads = PellarAdsManager.Instance;
         ads.HideLargeBanner();
         ads.HideSmallBanners();

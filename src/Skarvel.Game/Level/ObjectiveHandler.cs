@@ -11,9 +11,8 @@ namespace Skarvel.Game.Level;
 /// </summary>
 public sealed class ObjectiveHandler : Component
 {
-    public static ObjectiveHandler instance;
     /// <summary>Objective lists by level number mod 10: level 10 first.</summary>
-    public Core.Level[] AllObjectives = [];
+    public LevelObjectiveList[] AllObjectives = [];
     public Image toFade;
     private int currentLevel;
     private bool Started;
@@ -24,8 +23,7 @@ public sealed class ObjectiveHandler : Component
     private bool fadeIn;
     private bool fadeOut;
 
-    [ProcessStart]
-    private static void Reset() => instance = null;
+    [Resolved] private LevelRun Run { get; set; }
 
     private Objective[] Objectives => AllObjectives[currentLevel].All;
 
@@ -34,8 +32,6 @@ public sealed class ObjectiveHandler : Component
 
     /// <summary>The objective under way counts its targets one by one.</summary>
     public bool CountsTargets => !AllMet && Objectives[Progress].type == ObjectiveTypes.Kill;
-
-    protected override void Wake() => instance = this;
 
     protected override void FirstStart()
     {
@@ -74,7 +70,7 @@ public sealed class ObjectiveHandler : Component
         }
         else
         {
-            Game_Manager.instance.OnSuccessAfter();
+            Run.manager.OnSuccessAfter();
         }
     }
 

@@ -29,7 +29,8 @@ public sealed class OrbitCamera : Component
         if (target is null) return;
         _yaw += Input.GetAxis(lookAxis) * lookSpeed * Time.DeltaTime;
         var around = Quaternion.CreateFromAxisAngle(Axes.Up, _yaw * MathF.PI / 180f);
-        var centre = target.Position;
+        // Where the picture shows the target, so the view moves with it evenly at any frame rate.
+        var centre = target.ShownPosition;
         Transform.Position = centre + Vector3.Transform(new Vector3(0, height, -distance), around);
         Transform.LookAt(centre);
     }

@@ -1,6 +1,7 @@
 using Skarvel.Game.Services.AdNetwork;
 using Skarvel.Game.Services.Telemetry;
 using Skarvel.Platform.App;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Services;
@@ -42,6 +43,16 @@ public sealed class PellarAdsManager : Component
 
     /// <summary>The cloud service's start (dependency check, then collection on); null when it was never started.</summary>
     public Task CloudAnalyticsStarting { get; private set; }
+
+    /// <summary>
+    /// For the screens, which reach the manager through <see cref="Instance"/> as soon as they wake:
+    /// the scene the game starts with (build index 0) must create it, or no screen could work.
+    /// </summary>
+    public static void CheckMadeByFirstScene(ContentRuleCheck check)
+    {
+        if (!check.Content.SceneRootsCarry<PellarAdsManager>(0))
+            check.Fail("", $"needs the ads manager, which the first scene of the build list (\"{check.Content.BuildList.FirstOrDefault()}\") must create on a root object");
+    }
 
     protected override void Wake()
     {

@@ -16,6 +16,9 @@ public sealed class ObjectTemplate
     public string File { get; }
     internal JsonObject Definition { get; }
 
+    /// <summary>The name of a copy's root object.</summary>
+    public string RootName => JsonFiles.TextOf(Definition["name"]) ?? Name.Split('/')[^1];
+
     /// <summary>
     /// A text field of one of the template's own components, as its file gives it, without building
     /// the object (a name or caption a menu shows); null when the file gives none.

@@ -32,10 +32,19 @@ internal sealed class FrameComposer : IDisposable
         if (multisampling) _samples = new MultisampleTarget();
         var text = new TextPainter(_fonts, _shapes);
         _ui = new UiPainter(_shapes, text, _icons);
-        _gui = new GuiPainter(_shapes, text);
+        _gui = new GuiPainter(_shapes, text, _icons);
     }
 
     public PhaseClock Clock { get; } = new();
+
+    /// <summary>
+    /// How many times the opaque lit pass shaded each pixel of the last frame, on average, while the
+    /// clock is on: the samples that passed its depth test over the picture's samples.
+    /// </summary>
+    public double LitFragmentsPerPixel { get; private set; }
+
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LitTriangles => _scene.LitTriangles;
 
     /// <summary>Size of the 3D picture last drawn, in pixels: the render resolution.</summary>
     public (int Width, int Height) PictureSize => _pictureSize;
@@ -50,6 +59,7 @@ internal sealed class FrameComposer : IDisposable
         bool native = _view.Width == windowWidth && _view.Height == windowHeight;
         bool smooth = _view.Quality.AntiAliasing;
 
+        _scene.LitFragments.Enabled = Clock.Enabled;
         Clock.Begin();
         bool shadows = _scene.PrepareShadows(_view);
         Clock.EndShadows();
@@ -61,6 +71,7 @@ internal sealed class FrameComposer : IDisposable
             bool sampled = smooth && _view.HasShapes && _samples is not null && _samples.Begin(width, height);
             _scene.Draw(_view, shadows, multisampled: sampled);
             if (sampled) _samples!.ResolveIntoWindow();
+            NoteLitFragments(sampled ? MultisampleTarget.Samples : 1);
             Clock.EndScene();
         }
         else
@@ -78,6 +89,11 @@ internal sealed class FrameComposer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Clock.EndInterface();
         Clock.End();
+    }
+
+    private void NoteLitFragments(int samples)
+    {
+        if (Clock.Enabled) LitFragmentsPerPixel = _scene.LitFragments.Last / ((double)_view.Width * _view.Height * samples);
     }
 
     /// <summary>
@@ -98,6 +114,7 @@ internal sealed class FrameComposer : IDisposable
         Raylib.BeginTextureMode(smooth ? _scenePicture : _picture);
         _scene.Draw(_view, shadows, multisampled: false);
         Raylib.EndTextureMode();
+        NoteLitFragments(1);
         Clock.EndScene();
         if (smooth)
         {

@@ -27,7 +27,23 @@ internal static class IconArt
         ["trophy"] = Trophy,
         ["steering"] = Steering,
         ["pedal"] = Pedal,
+        ["target-bracket"] = TargetBracket,
+        ["edge-arrow"] = EdgeArrow,
     };
+
+    /// <summary>Four corners round an empty middle: what they frame stays in plain view.</summary>
+    private static void TargetBracket(IconPen p)
+    {
+        const float a = 0.08f, b = 0.34f, c = 1f - a, d = 1f - b, w = 0.085f;
+        p.Stroke(w, a, b, a, a, b, a);
+        p.Stroke(w, d, a, c, a, c, b);
+        p.Stroke(w, c, d, c, c, d, c);
+        p.Stroke(w, b, c, a, c, a, d);
+    }
+
+    /// <summary>A dart pointing right, notched at the back: an arrow at any turn.</summary>
+    private static void EdgeArrow(IconPen p) =>
+        p.Fan(new Vector2(0.5f, 0.5f), [new(0.94f, 0.5f), new(0.1f, 0.9f), new(0.34f, 0.5f), new(0.1f, 0.1f)]);
 
     /// <summary>Shown for a name no icon has: a ring with a dot, plainly a placeholder.</summary>
     public static void Unknown(IconPen p)

@@ -10,7 +10,7 @@ namespace Skarvel.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
-    private const int Samples = 4;
+    public const int Samples = 4;
     private const int Renderbuffer = 0x8D41;
     private const int Rgba8 = 0x8058;
     private const int Depth24 = 0x81A6;

@@ -50,6 +50,12 @@ internal sealed class SceneRenderer : IDisposable
     private int _sceneParts;
     private int _opaqueGroups;
 
+    /// <summary>Counts what the opaque lit pass shades, when a benchmark asks.</summary>
+    public FragmentCounter LitFragments { get; } = new();
+
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LitTriangles { get; private set; }
+
     public unsafe SceneRenderer()
     {
         _litMaterial = Raylib.LoadMaterialDefault();
@@ -237,8 +243,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         long total = 0;
         for (int i = 0; i < _opaqueGroups; i++) total += Triangles(groups[i]);
+        LitTriangles = total;
         long sent = 0;
         int portion = 1;
+        LitFragments.Begin();
         for (int i = 0; i < _opaqueGroups; i++)
         {
             DrawLit(groups[i], view, sky, withShadows);
@@ -250,6 +258,7 @@ internal sealed class SceneRenderer : IDisposable
                 while (portion < portions && sent * portions >= total * portion) portion++;
             }
         }
+        LitFragments.End();
     }
 
     private static long Triangles(DrawGroup group) => (long)group.Mesh.TriangleCount * group.Count;
@@ -331,6 +340,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         _shadows.Dispose();
+        LitFragments.Dispose();
         _particles.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

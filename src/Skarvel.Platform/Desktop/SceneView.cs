@@ -129,9 +129,11 @@ internal sealed class SceneView
 
         var cameraTransform = camera?.Transform;
         HasCamera = camera is not null;
-        CameraPosition = cameraTransform?.Position ?? Vector3.Zero;
-        CameraForward = cameraTransform?.Forward ?? Vector3.UnitZ;
-        CameraUp = cameraTransform?.Up ?? Axes.Up;
+        // Bodies and the cameras riding on them are drawn between their last two physics steps.
+        var cameraTurn = cameraTransform?.ShownRotation ?? Quaternion.Identity;
+        CameraPosition = cameraTransform?.ShownPosition ?? Vector3.Zero;
+        CameraForward = Vector3.Transform(Vector3.UnitZ, cameraTurn);
+        CameraUp = Vector3.Transform(Axes.Up, cameraTurn);
         FieldOfView = Math.Clamp(camera?.fieldOfView ?? DefaultCamera.fieldOfView, 5f, 150f);
         NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip);
         FarClip = camera?.farClip ?? DefaultCamera.farClip;
@@ -160,7 +162,7 @@ internal sealed class SceneView
 
     private static DrawItem ItemOf(MeshRenderer renderer)
     {
-        var m = renderer.Transform.WorldMatrix;
+        var m = renderer.Transform.ShownMatrix;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         float unitRadius = renderer.model?.Radius ?? ShapeGeometry.UnitRadius(renderer.mesh);
         var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;

@@ -25,6 +25,9 @@ public sealed class Display
     public bool ResolutionPinned { get; private set; }
 
     public bool FullScreen { get; set; }
+
+    /// <summary>Whether frames wait for the screen's refresh (on unless the player turns it off); the window follows it.</summary>
+    public bool VSync { get; set; } = true;
     public int QualityLevel { get; private set; } = QualityPresets.Default;
     public QualityPreset Quality => QualityPresets.All[QualityLevel];
 

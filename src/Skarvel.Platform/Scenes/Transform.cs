@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Skarvel.Platform.Scenes;
 
 /// <summary>Position, rotation and scale of an object, local to its parent, with world-space views.</summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;

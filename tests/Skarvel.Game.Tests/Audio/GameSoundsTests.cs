@@ -27,8 +27,8 @@ public class GameSoundsTests
     public void The_game_makes_its_music_and_jingles_and_its_library_adds_them_to_the_engines_sounds()
     {
         Assert.Equal(Table.Select(row => row.Name).Order(), new GameSounds().Recipes.Keys.Order());
-        var engineOnly = ClipLibrary.Find([]).Names;
-        Assert.Equal(engineOnly.Concat(Table.Select(row => row.Name)).Order(), _clips.Names.Order());
+        var engineAndKits = ClipLibrary.Find([typeof(Kits.AirCombat.AirCombatClips).Assembly]).Names;
+        Assert.Equal(engineAndKits.Concat(Table.Select(row => row.Name)).Order(), _clips.Names.Order());
     }
 
     [Theory]

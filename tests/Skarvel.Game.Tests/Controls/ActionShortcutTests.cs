@@ -47,7 +47,7 @@ public sealed class ActionShortcutTests
         var controls = GameSession.Controls;
         controls.Bind(new BindingSlot(controls.Find("Weapon"), false, 0), ControlCodes.Key("T").Code);
         scene.Game.Frames(1);
-        var flight = scene.Find<Skarvel.Platform.AirCombat.PlayerFlightController>();
+        var flight = scene.Find<Skarvel.Kits.AirCombat.PlayerFlightController>();
         Assert.Equal(["WheelDown", "T", "PadY"], flight.nextWeaponKeys);
     }
 

@@ -10,7 +10,7 @@ namespace Skarvel.Game.Tests.Controls;
 /// <summary>The table of actions and their bindings: clashes, reset, storage and damaged values.</summary>
 public sealed class BindingTableTests
 {
-    private readonly ControlBindings _bindings = new(InputMap.Actions);
+    private readonly ControlBindings _bindings = new(TestContent.Actions);
 
     private BindingSlot Slot(string action, bool pad, int index) => new(_bindings.Find(action), pad, index);
 
@@ -44,9 +44,10 @@ public sealed class BindingTableTests
     public void The_defaults_clash_nowhere_and_each_axis_way_belongs_to_one_action()
     {
         AssertNoClashes();
-        var ways = InputMap.Actions.Where(a => a.Axis is not null).Select(a => (a.Axis, a.Negative)).ToList();
+        var actions = TestContent.Actions;
+        var ways = actions.Where(a => a.Axis is not null).Select(a => (a.Axis, a.Negative)).ToList();
         Assert.Equal(ways.Count, ways.Distinct().Count());
-        Assert.Equal(InputMap.Actions.Count, InputMap.Actions.Select(a => a.Id).Distinct().Count());
+        Assert.Equal(actions.Count, actions.Select(a => a.Id).Distinct().Count());
     }
 
     [Fact]

@@ -26,11 +26,13 @@ public sealed class ScreenNoteTests
         var world = runtime.World;
         world.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         world.Prefs.SetInt("Consent", 1);
+        runtime.Boot();
         world.Scenes.LoadNow("Main");
         runtime.Step(TestGame.FrameTime);
         Assert.True(world.FindByName(button)!.GetComponent<Button>()!.Click());
         runtime.Step(TestGame.FrameTime);
         Assert.Contains("Could not open the page. Visit " + url, world.Gui.LabelTexts);
+        Assert.Null(runtime.Log.FirstFault);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -62,7 +64,7 @@ public sealed class ScreenNoteTests
     [Fact]
     public void A_link_that_opens_shows_no_note()
     {
-        using var game = new TestGame(boot: false);
+        using var game = new TestGame();
         game.World.Prefs.SetInt("Consent", 1);
         game.World.Scenes.LoadNow("Main");
         game.Frames(1);
@@ -75,7 +77,7 @@ public sealed class ScreenNoteTests
     [Fact]
     public void What_the_host_announces_shows_on_screen_for_a_few_seconds()
     {
-        using var game = new TestGame(boot: false);
+        using var game = new TestGame();
         game.World.Scenes.LoadNow("Main");
         game.Frames(1);
         game.World.App.Announce("Screenshot saved to /tmp/skarvel-0001.png");

@@ -188,6 +188,20 @@ public sealed class GlidingTests
     }
 
     [Fact]
+    public void With_screen_flashes_off_boarding_runs_its_flash_unseen()
+    {
+        using var glide = new Glide();
+        glide.Scene.Prefs.SetInt(Core.Settings.PlayerSettings.Flashes.Key, 0);
+        glide.Board();
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.False(glide.Placer.Fade_Image.Enabled, $"the flash shows {i} frames after boarding");
+            glide.Scene.Game.Frames(1);
+        }
+        Assert.False(glide.Placer.IsFlashing);
+    }
+
+    [Fact]
     public void A_ride_carries_the_character_and_getting_out_jumps_two_seconds_later_with_the_car()
     {
         using var glide = new Glide();
@@ -215,6 +229,25 @@ public sealed class GlidingTests
         Assert.True(glide.Flight.Enabled);
         Assert.True(glide.Scene.Shown("Flying_Camera"));
         Assert.False(glide.Scene.Shown("Flying_Car_Joystick"));
+    }
+
+    [Fact]
+    public void Getting_out_shows_the_parachute_button_at_once_and_a_canopy_opened_in_the_seat_stays_open_after_the_jump()
+    {
+        using var glide = new Glide();
+        glide.Board();
+        glide.Scene.Game.Seconds(1);
+        Assert.False(glide.Scene.Shown("parachute_Button"));
+        glide.Scene.Click("In_Button_Of_Car");
+        Assert.True(glide.Scene.Shown("parachute_Button"));
+
+        glide.Scene.Game.Seconds(0.5f);
+        glide.Scene.Click("parachute_Button");
+        glide.Scene.Game.Seconds(1.6f);
+        Assert.False(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        Assert.True(glide.Flight.para_Is_Open);
+        Assert.True(glide.Scene.Shown("parachute"));
+        Assert.Same(glide.Scene.Object("Free_Form_Camera").GetComponentInChildren<Camera>(), Camera.Current(glide.Scene.World));
     }
 
     [Fact]

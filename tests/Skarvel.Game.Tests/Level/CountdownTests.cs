@@ -57,12 +57,12 @@ public sealed class CountdownTests
         countdown.timeToCompleteLevels = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
         scene.Playing();
         scene.Game.Seconds(1.1f);
-        Assert.True(TimeController.isTimeOver);
+        Assert.True(scene.Countdown.isTimeOver);
 
         countdown.starton_failtime();
         scene.Game.Frames(1);
         Assert.Equal("00:00:10", scene.Clock);
-        Assert.False(TimeController.isTimeOver);
+        Assert.False(scene.Countdown.isTimeOver);
         scene.Game.Seconds(3);
         Assert.Equal("00:00:07", scene.Clock);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.UI;
@@ -18,7 +18,7 @@ public sealed class ParkedResultTests
         var vehicle = scene.Vehicle;
         vehicle.Place(bay.Transform.TransformPoint(new Vector3(across, 0.05f, bay.CentreOffset)), bay.Transform.Rotation);
         scene.World.Physics.Stop(vehicle.GetComponent<Body>()!);
-        scene.Game.Seconds(Game_Manager.ResultDelay + 0.5f);
+        scene.Game.Seconds(LevelRun.ResultDelay + 0.5f);
         Assert.True(scene.Shown("successPanel"));
         return scene;
     }
@@ -75,7 +75,7 @@ public sealed class ParkedResultTests
         // levels' own win does, with 14 s (93 %) to spare.
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(1f);
-        Game_Dialog.instance.Dia_Success();
+        scene.Dialogs.Dia_Success();
         scene.Game.Frames(2);
 
         var rating = scene.Find<StarRating>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
@@ -81,7 +81,7 @@ public sealed class ParkingBayTests
 
         Assert.Equal(parks, bay.Measures is not null);
         Assert.Equal(parks, scene.Find<failsuccess>().checker);
-        Assert.Equal(parks ? 0 : 1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(parks ? 0 : 1, scene.Objectives.Enemies);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class ParkingBayTests
 
         Assert.Null(bay.Measures);
         Assert.False(scene.Find<failsuccess>().checker);
-        Assert.Equal(1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(1, scene.Objectives.Enemies);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 
 namespace Skarvel.Game.Tests.Parking;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Tests.AirCombat;
@@ -8,9 +8,11 @@ namespace Skarvel.Platform.Tests.AirCombat;
 internal sealed class Centre : Component, IBattleCentre
 {
     public bool floorFixed = true;
+    public float arenaRadius;
 
     public Vector3 BattlePosition => Transform.Position;
     public bool FixedFloor => floorFixed;
+    public float ArenaRadius => arenaRadius;
 }
 
 public sealed class PilotTests
@@ -137,5 +139,63 @@ public sealed class PilotTests
         }
         Assert.False(pilot.Owner.IsDestroyed, $"went down to {lowest:0.0} m");
         Assert.True(pilot.Transform.Position.Y > pilot.safeHeight);
+    }
+
+    private static PilotSkill Skill(Sky sky, float turnRate = 45f, float aimError = 0f, int damage = 25)
+    {
+        var skill = sky.World.CreateObject("Pilots").AddComponent<PilotSkill>();
+        (skill.turnRate, skill.aimError, skill.damagePerHit, skill.burstTime, skill.burstPause) = (turnRate, aimError, damage, 1f, 0.5f);
+        return skill;
+    }
+
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(50f)]
+    public void A_pilot_turns_no_faster_than_its_skill_lets_it(float turnRate)
+    {
+        using var sky = new Sky();
+        Skill(sky, turnRate);
+        // Sent up after the battle began, as a spawner's copy is: the skill still holds.
+        sky.Frames(5);
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        // The player far behind it: it turns round to chase.
+        Player(sky, new Vector3(0, 150, -450), heading: 0f);
+        float fastest = 0f;
+        float heading = Heading(pilot);
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            sky.Frames(1);
+            float now = Heading(pilot);
+            float rate = MathF.Abs(MathF.IEEERemainder(now - heading, 360f)) * 60f;
+            heading = now;
+            if (i > 30) fastest = MathF.Max(fastest, rate);
+        }
+        Assert.InRange(fastest, turnRate * 0.75f, turnRate * 1.1f);
+    }
+
+    private static float Heading(Component c) => MathF.Atan2(c.Transform.Forward.X, c.Transform.Forward.Z) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(0f, 0.5f, 1f)]
+    [InlineData(8f, 0f, 0.2f)]
+    public void Its_aim_strays_as_far_as_its_skill_says_and_each_hit_takes_the_damage_it_says(float aimError, float fewestHits, float mostHits)
+    {
+        using var sky = new Sky();
+        Skill(sky, aimError: aimError, damage: 7);
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        var weapon = pilot.GetComponent<WeaponController>()!.weapons[0];
+        (weapon.spread, weapon.fireInterval) = (0f, 0.1f);
+        // Straight ahead of its nose, 150 m off, flying away at its speed: the easiest of shots.
+        var player = Player(sky, new Vector3(0, 150, 150));
+        var flight = player.Aircraft!.flight;
+        flight.minSpeed = flight.maxSpeed = 40f;
+        pilot.GetComponent<Aircraft>()!.flight.maxSpeed = 40f;
+        sky.Seconds(10f);
+        var weapons = pilot.GetComponent<WeaponController>()!;
+        int lost = 100000 - player.Aircraft.Damage!.hitPoints;
+        Assert.Equal(0, lost % 7);
+        Assert.True(weapons.RoundsFired > 20, $"{weapons.RoundsFired} rounds");
+        float share = lost / 7f / weapons.RoundsFired;
+        Assert.InRange(share, fewestHits, mostHits);
     }
 }

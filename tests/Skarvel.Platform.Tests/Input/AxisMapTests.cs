@@ -85,6 +85,8 @@ public class AxisMapTests
         Assert.Equal(1f, input.GetDeviceAxis("Turn"));
 
         input.ClearScriptedAxis("Turn");
+        // A frame sees the press first: a press let go before any frame saw it would still count.
+        input.BeginFrame();
         input.SetKey("D", false);
         input.SetControlAxis("Turn", 0f);
         Assert.Equal(0f, input.GetDeviceAxis("Turn"));

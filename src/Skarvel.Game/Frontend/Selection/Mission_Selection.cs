@@ -2,6 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -11,7 +12,7 @@ namespace Skarvel.Game.Frontend.Selection;
 /// Level selection: unlocks the level buttons up to "LevelLock", records the chosen level, and
 /// fills the loading bar for 10 s before the level scene loads.
 /// </summary>
-public sealed class Mission_Selection : Component
+public sealed class Mission_Selection : Component, IContentRules
 {
     private const int LockOverlayChild = 3;
 
@@ -24,6 +25,8 @@ public sealed class Mission_Selection : Component
     public Text loadingtext;
     private bool _loadcheck;
 
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
+
     protected override void FirstStart()
     {
         var ads = PellarAdsManager.Instance;
@@ -33,7 +36,6 @@ public sealed class Mission_Selection : Component
         ads.ShowBottomSmallBanner();
         if (Prefs.GetInt(ProgressKeys.LevelLock) == 0) Prefs.SetInt(ProgressKeys.LevelLock, 1);
         if (Prefs.GetInt(ProgressKeys.CurrentLevel) == 0) Prefs.SetInt(ProgressKeys.CurrentLevel, 1);
-        Time.Scale = 1;
         for (int i = 0; i < Prefs.GetInt(ProgressKeys.LevelLock) && i < levelsContent.Length; i++)
         {
             levelsContent[i].GetComponent<Button>().interactable = true;

@@ -3,7 +3,7 @@ using Skarvel.Platform.Content;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Frontend.Selection;
 

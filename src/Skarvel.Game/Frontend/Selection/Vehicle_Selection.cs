@@ -2,6 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -16,7 +17,7 @@ namespace Skarvel.Game.Frontend.Selection;
 /// new one on with its lock badge and hint (1 s) and the old one off (2.5 s); an arrow pressed
 /// meanwhile is kept and runs then.
 /// </summary>
-public sealed class Vehicle_Selection : Component
+public sealed class Vehicle_Selection : Component, IContentRules
 {
     private const string LeaveParameter = "Forward";
 
@@ -35,6 +36,8 @@ public sealed class Vehicle_Selection : Component
 
     /// <summary>The index of the vehicle on show (or arriving), 0..9.</summary>
     public int ShownIndex => _currentID;
+
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     /// <summary>The index of the vehicle standing on the plinth: the one on show once it has arrived.</summary>
     public int ArrivedIndex { get; private set; }
@@ -57,7 +60,6 @@ public sealed class Vehicle_Selection : Component
     {
         if (Prefs.GetInt(ProgressKeys.CheckPref) == 0) Prefs.SetInt(ProgressKeys.Vehicle(0), 1);
         Prefs.SetInt(ProgressKeys.CheckPref, 1);
-        Time.Scale = 1;
         int threshold = Prefs.GetInt(ProgressKeys.PlayerSelect1);
         if (threshold <= 0) Prefs.SetInt(ProgressKeys.PlayerSelect1, 0);
         else if (threshold >= 3) Prefs.SetInt(ProgressKeys.PlayerSelect1, 3);

@@ -31,8 +31,8 @@ public sealed class SettingChoice : Component
     {
         if (_setting is null) return;
         _setting.Advance(Prefs, Log);
-        // The sticks take a new dead zone or curve at once; the car and the clock take theirs at the next level.
-        PlayerSettings.ApplyToAxes(Prefs, Log, Input.Axes);
+        // The sticks, the toggles and the refresh take a new choice at once; the car and the clock take theirs at the next level.
+        PlayerSettings.Apply(World);
     }
 
     protected override void EveryFrame() => Refresh();

@@ -20,7 +20,6 @@ public sealed class SkyRide : Component
 
     private SceneObject _car;
     private bool _leaving;
-    private bool _canopyWasOpen;
 
     public bool Aboard => _car is not null;
 
@@ -38,7 +37,6 @@ public sealed class SkyRide : Component
         flight.Enabled = false;
         flight.anim?.SetBool(seatedPose, true);
         if (GetComponent<Body>() is { } body) body.IsKinematic = true;
-        _canopyWasOpen = flight.para_Is_Open;
         flight.parachute.SetActive(false);
         placer.Flying_Camera.SetActive(false);
         flight.Free_Form_Camera.SetActive(false);
@@ -48,7 +46,15 @@ public sealed class SkyRide : Component
         placer.In_Button_Of_Car.SetActive(true);
     }
 
-    public void GetOut() => _leaving = Aboard;
+    /// <summary>
+    /// The get-out press: the flying controls come back at once with the parachute button the
+    /// placer's get-out has just shown, so a jump low over the ring can open the canopy in time.
+    /// </summary>
+    public void GetOut()
+    {
+        _leaving = Aboard;
+        if (_leaving) placer.Joystick_Controls.SetActive(true);
+    }
 
     protected override void EveryFrame()
     {
@@ -72,9 +78,9 @@ public sealed class SkyRide : Component
         flight.anim?.SetBool(seatedPose, false);
         placer.Joystick_Camera.SetActive(false);
         placer.Joystick_Controls.SetActive(true);
-        // A canopy opened before boarding opens again: the flight has no second parachute button.
-        flight.parachute.SetActive(_canopyWasOpen);
-        flight.Free_Form_Camera.SetActive(_canopyWasOpen);
+        // A canopy opened before boarding, or in the seat after the get-out press, opens again.
+        flight.parachute.SetActive(flight.para_Is_Open);
+        flight.Free_Form_Camera.SetActive(flight.para_Is_Open);
         if (GetComponent<Body>() is not { } body) return;
         body.IsKinematic = false;
         if (lane is not null) body.Velocity = lane.Velocity;

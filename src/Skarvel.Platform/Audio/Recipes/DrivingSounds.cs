@@ -27,7 +27,7 @@ internal static class DrivingSounds
             debris.Play(mix, time, 0, gate: 0.005f, velocity: (float)(1 - time), seed: (uint)piece + 5);
         }
 
-        return mix.Render(peak: 0.9f);
+        return mix.Render(peak: 0.65f);
     }
 
     public static float[] Alarm()
@@ -45,7 +45,9 @@ internal static class DrivingSounds
         const string twoTone = "B5 - - - G5 - - - B5 - - - G5 - - -";
         score.Play(tone, twoTone);
         score.Play(tone with { Waveform = Waveform.Triangle, LowPass = 0, Gain = 0.4f }, twoTone.Replace('5', '4'));
-        return score.Mixdown().Render(peak: 0.6f);
+        // Square waves are loud for their peak: at this level the alarm tells the player the run is
+        // lost without drowning the crash it follows.
+        return score.Mixdown().Render(peak: 0.15f);
     }
 
     public static float[] EngineIdle()
@@ -66,6 +68,6 @@ internal static class DrivingSounds
             rumble.Play(mix, time, 0, gate: 0.004f, strength, seed: (uint)firing + 1);
         }
 
-        return mix.Render(peak: 0.6f);
+        return mix.Render(peak: 0.75f);
     }
 }

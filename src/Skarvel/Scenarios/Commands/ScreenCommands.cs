@@ -40,6 +40,14 @@ public sealed class ScreenCommands : IScenarioCommands
             c.World.Input.PointerPosition = rect.Centre;
             return StepResult.Next;
         });
+        t.Add("expect window", 2, 2, "expect window WIDTH HEIGHT", (c, a) =>
+        {
+            int width = ScenarioContext.Whole(a[0], "WIDTH"), height = ScenarioContext.Whole(a[1], "HEIGHT");
+            var display = c.World.Display;
+            return (display.NativeWidth, display.NativeHeight) == (width, height)
+                ? StepResult.Next
+                : StepResult.Failed($"a window of {width}x{height}", FormattableString.Invariant($"{display.NativeWidth}x{display.NativeHeight}"));
+        });
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
         // Ads arrive on real time, so a script that only looks at screens closes whatever is up.
         t.Add("dismiss-ads", 0, 0, "dismiss-ads", (c, _) =>
