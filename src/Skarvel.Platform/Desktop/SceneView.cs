@@ -162,7 +162,7 @@ internal sealed class SceneView
 
     private static DrawItem ItemOf(MeshRenderer renderer)
     {
-        var m = renderer.Transform.ShownMatrix;
+        var m = renderer.Transform.PictureMatrix;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         float unitRadius = renderer.model?.Radius ?? ShapeGeometry.UnitRadius(renderer.mesh);
         var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;

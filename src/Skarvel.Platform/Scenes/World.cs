@@ -29,6 +29,9 @@ public sealed class World
     /// <summary>The objects by tag, kept as tags change and objects leave.</summary>
     internal TagIndex Tags { get; } = new();
 
+    /// <summary>Where moving transforms find the recording of motion, and the picture's own poses are counted.</summary>
+    internal Replays.MotionHooks Motion { get; } = new();
+
     public World(WorldServices services)
     {
         Log = services.Log;
