@@ -58,6 +58,8 @@ internal sealed class SceneView
     public float LightIntensity { get; private set; }
     public Colour Ambient { get; private set; }
     public bool LightCastsShadows { get; private set; }
+    /// <summary>How the camera tones its finished picture.</summary>
+    public ColourGrade Grade { get; private set; } = ColourGrade.Plain;
     public QualityPreset Quality { get; private set; } = QualityPresets.All[QualityPresets.Default];
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -138,6 +140,7 @@ internal sealed class SceneView
         NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip);
         FarClip = camera?.farClip ?? DefaultCamera.farClip;
         Background = camera?.background ?? DefaultCamera.background;
+        Grade = camera?.Grade ?? ColourGrade.Plain;
         LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         LightColour = light?.colour ?? DefaultLight.colour;
         LightIntensity = light?.intensity ?? DefaultLight.intensity;

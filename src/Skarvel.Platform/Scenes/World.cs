@@ -110,6 +110,7 @@ public sealed class World
     private void RunGuiPasses()
     {
         Gui.BeginPass(Display.NativeWidth, Display.NativeHeight);
+        if (Ui.Solo is not null) return;
         using var snapshot = Snapshot(FrameHooks.GuiPass);
         foreach (var c in snapshot.Items)
             if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));
