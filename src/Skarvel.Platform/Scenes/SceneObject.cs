@@ -16,7 +16,11 @@ public sealed class SceneObject
         World = world;
         Name = name;
         Transform = new Transform(this);
+        Serial = world.Motion.ObjectsMade++;
     }
+
+    /// <summary>This object's number among those its world made, in the order they were made.</summary>
+    internal long Serial { get; }
 
     public World World { get; }
     public string Name { get; set; }
@@ -52,6 +56,7 @@ public sealed class SceneObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
+        World.Motion.Recorder?.ActivityChanging(Transform);
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
         if (wasActive != ActiveInHierarchy) World.OnActivityChanged(this, ActiveInHierarchy);
@@ -128,6 +133,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {
         if (parent == _parent) return;
+        World.Motion.Recorder?.ActivityChanging(Transform);
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         bool wasActive = ActiveInHierarchy;
