@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarvel.Game.Mechanics.AirCombat;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Bench;
@@ -78,7 +78,7 @@ public class BattleFrameBenchmark
         // The machine gun fires every frame and its rounds fly long enough that about 500 are up at once.
         var gun = player.Weapons!.weapons[0];
         (gun.fireInterval, gun.lifetime, gun.spread) = (BenchGame.FrameTime / 2, RoundLife, 3f);
-        world.Input.SetScriptedAxis(BattleAxes.Fire, 1);
+        world.Input.SetScriptedAxis("Fire", 1);
         _game.Seconds(8.5f);
         var sky = world.FindComponent<Airspace>()!;
         if (sky.Aircraft.Count < Aircraft || sky.ProjectilesInFlight < 450)

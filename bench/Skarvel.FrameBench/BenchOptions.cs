@@ -21,7 +21,7 @@ internal sealed record BenchOptions
     /// <summary>Cases of level 4 with this many static crates added, for the cost of each further object.</summary>
     public IReadOnlyList<int> PropCounts { get; init; } = [];
     public int StartUpRuns { get; init; } = 5;
-    public DesktopHostOptions HostOptions { get; init; } = new() { TargetFps = 0, VSync = false, ReadDevices = false };
+    public DesktopHostOptions HostOptions { get; init; } = new() { VSync = false, ReadDevices = false, FitToScreen = false, RememberPlacement = false };
 
     public const string Usage = """
         Usage: Skarvel.FrameBench [options]

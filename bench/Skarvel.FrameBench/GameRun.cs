@@ -103,7 +103,7 @@ internal sealed class GameRun(BenchOptions options)
             {
                 yield return true;
                 if (probed) frames.Add(CapturedFrame.Of(World));
-                if (probed) meter.Count(_host.LastPhases, _host.LastLitFragmentsPerPixel);
+                if (probed) meter.Count(_host.LastPhases, _host.LastLitFragmentsPerPixel, _host.LastLitTriangles);
                 else meter.Count(default);
             }
             var sample = meter.Stop(name, preset);
@@ -111,7 +111,7 @@ internal sealed class GameRun(BenchOptions options)
             _host.TimePhases = false;
             if (probed && options.PictureFolder is not null) _host.SaveScreenshot(PicturePath(options.PictureFolder, "game", name, preset));
             if (!probed) _samples.Add(sample);
-            else _samples[^1] = _samples[^1] with { Phases = sample.Phases, LitFragmentsPerPixel = sample.LitFragmentsPerPixel };
+            else _samples[^1] = _samples[^1] with { Phases = sample.Phases, LitFragmentsPerPixel = sample.LitFragmentsPerPixel, LitTriangles = sample.LitTriangles };
         }
         _recordings[(name, preset)] = frames;
         Release();
@@ -168,7 +168,7 @@ internal sealed class GameRun(BenchOptions options)
     private IEnumerable<bool> PlayLevel(int level)
     {
         Release();
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         for (int i = 0; i < 36; i++) yield return true;
         Widget("Play").GetComponent<Button>()!.Click();

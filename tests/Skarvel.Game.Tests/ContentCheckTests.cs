@@ -83,6 +83,21 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_build_list_whose_first_scene_makes_no_ads_manager_is_an_error_at_each_screen_that_needs_it()
+    {
+        using var content = new ContentCopy();
+        content.Replace("build.jsonc", "{ \"name\": \"Splash\", \"file\": \"scenes/splash.jsonc\" },", "");
+        const string Problem = "needs the ads manager, which the first scene of the build list (\"Main\") must create on a root object";
+        Assert.Equal(
+            [
+                $"scenes/main.jsonc: Menu: Main_Menu: {Problem}",
+                $"scenes/selection.jsonc: Selection: Vehicle_Selection: {Problem}",
+                $"scenes/mission_selection.jsonc: LevelSelect: Mission_Selection: {Problem}",
+            ],
+            GameRuntime.CheckContent(content.Root, GameLauncher.GameAssemblies).Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void Without_a_data_folder_every_start_checks_in_full()
     {
         BreakSplash();

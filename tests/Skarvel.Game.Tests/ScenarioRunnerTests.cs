@@ -82,6 +82,12 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("stick LeftZ 1", "stick takes one of LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, got \"LeftZ\"")]
     [InlineData("bot 1 100", "REACTION_MS must be at least 150, got \"100\"")]
     [InlineData("expect text-like \"(unclosed\"", "bad pattern: Invalid pattern '(unclosed' at offset 9. Not enough )'s.")]
+    [InlineData("wait until", "usage: wait until EXPECTATION [SECONDS]")]
+    [InlineData("wait until colour red", "wait until takes an expectation (as after \"expect\"), got \"colour\"")]
+    [InlineData("wait until pref Coins", "usage: wait until pref KEY VALUE|absent [SECONDS]")]
+    [InlineData("wait until active Hello soon", "SECONDS must be a number, got \"soon\"")]
+    [InlineData("wait until active Hello -1", "SECONDS must not be negative, got \"-1\"")]
+    [InlineData("wait until timescale NaN 1", "VALUE must be a finite number, got \"NaN\"")]
     public void A_bad_script_line_exits_with_2_and_names_its_line(string line, string message)
     {
         var file = Script($"expect text hello\n{line}\n");
@@ -137,6 +143,50 @@ public sealed class ScenarioRunnerTests : IDisposable
         Assert.Equal([1, 1 + frames], seen);
     }
 
+    /// <summary>A table with "note" (records the frame it runs in) and "expect frame N" (holds from frame N on).</summary>
+    private CommandTable Counting(List<long> seen)
+    {
+        var table = CommandTable.Discover();
+        table.Add("note", 0, 0, "note", (c, _) =>
+        {
+            seen.Add(c.World.FrameCount);
+            return StepResult.Next;
+        });
+        table.Add("expect frame", 1, 1, "expect frame N", (c, a) =>
+        {
+            seen.Add(-c.World.FrameCount);
+            return c.World.FrameCount >= ScenarioContext.Whole(a[0], "N") ? StepResult.Next : StepResult.Failed($"frame {a[0]}", $"frame {c.World.FrameCount}");
+        });
+        return table;
+    }
+
+    private ScenarioOutcome RunWith(CommandTable table, string text)
+    {
+        var runner = new ScenarioRunner("test.scenario", text, new ScenarioContext(_runtime, 0.1f, null, _folder), table);
+        _runtime.Boot();
+        while (runner.BeforeFrame()) _runtime.Step(0.1f);
+        return runner.Outcome!;
+    }
+
+    [Fact]
+    public void Wait_until_checks_before_every_frame_and_goes_on_as_soon_as_the_expectation_holds()
+    {
+        var seen = new List<long>();
+        Assert.Equal(0, RunWith(Counting(seen), "note\nwait until frame 4 10\nnote\nwait until frame 2\nnote\n").ExitCode);
+        // Checked in frames 1 to 4, then the next line in frame 4; a wait that holds at once takes no frame.
+        Assert.Equal([1, -1, -2, -3, -4, 4, -4, 4], seen);
+    }
+
+    [Fact]
+    public void Wait_until_that_times_out_fails_with_1_its_line_the_limit_and_what_it_found()
+    {
+        var seen = new List<long>();
+        var outcome = RunWith(Counting(seen), "note\nwait until frame 100 0.5\nnote\n");
+        Assert.Equal(new ScenarioOutcome(1, "test.scenario:2: expected frame 100 within 0.5 s, got frame 6"), outcome);
+        // Half a second is five frames of 0.1 s: checked before each and once after the last.
+        Assert.Equal([1, -1, -2, -3, -4, -5, -6], seen);
+    }
+
     [Fact]
     public void A_command_that_breaks_ends_the_run_with_2_and_its_line()
     {
@@ -178,6 +228,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("wait 100")]
     [InlineData("frames 2147483647")]
     [InlineData("drive 1 0 1e6")]
+    [InlineData("wait until text bye 1000")]
     public void A_run_past_the_frame_limit_fails_with_1_and_the_line_that_was_running(string line)
     {
         var file = Script($"expect text hello\n{line}\nexpect text hello\n");

@@ -1,5 +1,6 @@
 using Skarvel.Hosting;
 using Skarvel.Platform.App;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Hosting;
 
 namespace Skarvel.Game.Tests;
@@ -9,10 +10,10 @@ public sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public TestGame(bool boot = true, string? dataFolder = null)
+    public TestGame(bool boot = true, string? dataFolder = null, IAudioDevice? audio = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
-        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null);
+        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null, audio);
         // Runs never depend on the machine's network; scripts and tests switch it themselves.
         Runtime.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         if (boot) Runtime.Boot();
@@ -23,6 +24,9 @@ public sealed class TestGame : IDisposable
     public string DataFolder { get; }
     public GameRuntime Runtime { get; }
     public Platform.Scenes.World World => Runtime.World;
+
+    /// <summary>The game run's service of that kind.</summary>
+    public T Service<T>() where T : class => World.Services.Get<T>();
 
     public void Frames(int count)
     {

@@ -9,8 +9,8 @@ namespace Skarvel.Game.Level;
 
 /// <summary>
 /// Turns the one gameplay scene into the level being played: creates the level's content, the
-/// player rig its plan names at the level's start point (with the chosen vehicle when the rig
-/// drives one), writes the statement and keeps the target counter.
+/// player rig its plan names at the level's start point (with the chosen vehicle when the level's
+/// kind seats it), writes the statement and keeps the target counter.
 /// </summary>
 public sealed class LevelHandler : Component, IContentRules
 {
@@ -31,6 +31,9 @@ public sealed class LevelHandler : Component, IContentRules
     private bool totalcheck;
     private readonly NumberText _targetText = new();
 
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+
     public const string Statement = "Park your car safely to parking slot \n\n Note: Don't crash the car!";
 
     protected override void Wake()
@@ -45,7 +48,7 @@ public sealed class LevelHandler : Component, IContentRules
         var pieces = rig.GetComponent<PlayerRig>();
         textStatment = pieces.textStatment;
         texttarget = pieces.texttarget;
-        if (pieces.drivesChosenVehicle) activecars();
+        if (plan.kind?.seatsChosenVehicle == true) activecars();
     }
 
     public void activecars()
@@ -63,7 +66,7 @@ public sealed class LevelHandler : Component, IContentRules
 
     protected override void EveryFrame()
     {
-        int enemies = ObjectiveHandler.instance.Enemies;
+        int enemies = Run.objectives.Enemies;
         if (totalcheck)
         {
             totalenemies = enemies;

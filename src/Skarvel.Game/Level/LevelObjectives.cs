@@ -14,6 +14,8 @@ public sealed class LevelObjectives : Component, IContentRules
 {
     public LevelObjectiveList objectives = new();
 
+    [Resolved] private LevelRun Run { get; set; }
+
     /// <summary>The tracker starts on objective 0, in the entry of the plan's level number.</summary>
     public void CheckRules(ContentRuleCheck check)
     {
@@ -29,9 +31,9 @@ public sealed class LevelObjectives : Component, IContentRules
 
     protected override void Wake()
     {
-        var tracker = ObjectiveHandler.instance;
+        var tracker = Run.objectives;
         tracker.AllObjectives = Tables.With(tracker.AllObjectives, GetComponent<LevelPlan>().level % 10, objectives);
     }
 
-    protected override void FirstStart() => ObjectiveHandler.instance.InitObjeiveMech();
+    protected override void FirstStart() => Run.objectives.InitObjeiveMech();
 }

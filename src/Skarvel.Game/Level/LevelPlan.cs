@@ -1,4 +1,4 @@
-using Skarvel.Game.Core.Controls;
+using Skarvel.Game.Core;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
@@ -13,13 +13,14 @@ public sealed class LevelPlan : Component, IContentRules
 {
     /// <summary>The level number this content belongs to (1..10).</summary>
     public int level;
-    /// <summary>Shown to the player: "Parking", "Gliding", "Air battle".</summary>
-    public string kind = "";
+    /// <summary>The kind of level, named by its record ("parking"): its actions, its stars, whether it seats the chosen vehicle.</summary>
+    public LevelKind kind;
     /// <summary>The player's rig: the player object or the chosen-vehicle seat, its cameras, controls and HUD.</summary>
     public ObjectTemplate rig;
     /// <summary>Where the rig (and the player in it) starts, and which way it faces.</summary>
     public SceneObject StartPoint;
-    /// <summary>Seconds on the clock.</summary>
+    /// <summary>Seconds on the clock, up to an hour: the clock makes its texts for every second it can show.</summary>
+    [ValueRange(1, 3600)]
     public int timeLimit;
 
     /// <summary>
@@ -30,8 +31,7 @@ public sealed class LevelPlan : Component, IContentRules
     public void CheckRules(ContentRuleCheck check)
     {
         if (level < 1) check.Fail(nameof(level), $"levels are numbered from 1, got {level}");
-        if (!Array.Exists(ControlAction.EveryKind, known => known == kind))
-            check.Fail(nameof(kind), $"unknown level kind \"{kind}\" (known: {string.Join(", ", ControlAction.EveryKind.Select(k => $"\"{k}\""))})");
+        if (kind is null) check.Fail(nameof(kind), "names no level kind (a record under kinds/)");
         if (rig is null) check.Fail(nameof(rig), "names no player rig (a template under rigs/)");
         else if (!check.Content.RootCarries<PlayerRig>(rig)) check.Fail(nameof(rig), $"\"{rig.Name}\" is no player rig: its root carries no PlayerRig");
         if (StartPoint is null) check.Fail(nameof(StartPoint), "names no start point (\"@Child\", an object of the level)");

@@ -43,6 +43,9 @@ public sealed class StarRating : Component
     private bool _recorded;
     private float _secondsTaken;
 
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
@@ -63,7 +66,7 @@ public sealed class StarRating : Component
 
     protected override void EveryFrame()
     {
-        if (!_rated && (ObjectiveHandler.instance is { AllMet: true } || successPanel is { ActiveSelf: true })) Rate();
+        if (!_rated && (Run.objectives.AllMet || successPanel is { ActiveSelf: true })) Rate();
         if (_rated && !_recorded && successPanel is { ActiveSelf: true })
         {
             _recorded = true;
@@ -78,11 +81,14 @@ public sealed class StarRating : Component
         float limit = clock?.Limit ?? 0f;
         float left = clock?.Remaining ?? 0f;
         _secondsTaken = MathF.Max(0f, limit - left);
-        var parking = LastParking();
+        var parking = Rule == StarRule.Parking ? LastParking() : null;
         Stars = Judge(parking, limit > 0f ? left / limit : 0f);
         for (int i = 0; i < stars.Length; i++) stars[i].colour = i < Stars ? earned : missed;
         if (parking is { } p) ShowMeasures(p, limit > 0f && left / limit >= timelyShare);
     }
+
+    /// <summary>The star rule of the level's kind; the parking rule where the level names none.</summary>
+    private StarRule Rule => World.FindComponent<LevelHandler>()?.selectedlevel?.GetComponent<LevelPlan>()?.kind?.stars ?? StarRule.Parking;
 
     /// <summary>The latest measure of the level's content: the bay the car parked in last, the one that won the level.</summary>
     private ParkingMeasures? LastParking()

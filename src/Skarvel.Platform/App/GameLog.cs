@@ -66,7 +66,8 @@ public sealed class GameLog : IDisposable
 
     /// <summary>
     /// How many lines reported an exception that the game caught to go on (a component's hook, a
-    /// physics step). Play goes on after one, but a scripted run or a test that meets one has failed.
+    /// physics step, a scene load, a frame drawn). Play goes on after one, but a scripted run or a
+    /// test that meets one has failed.
     /// </summary>
     public int FaultCount { get; private set; }
 

@@ -31,9 +31,12 @@ public sealed class ContentRuleCheck
 
     public ContentLibrary Content { get; }
 
-    /// <summary>A problem with a field of the component being checked.</summary>
-    public void Fail(string field, string problem) =>
-        _errors.Add(new ContentError(_file, _checked.Owner.Path, $"{_checked.GetType().Name}.{field}", problem));
+    /// <summary>A problem with a field of the component being checked; an empty field names the component itself.</summary>
+    public void Fail(string field, string problem)
+    {
+        string kind = _checked.GetType().Name;
+        _errors.Add(new ContentError(_file, _checked.Owner.Path, field.Length == 0 ? kind : $"{kind}.{field}", problem));
+    }
 
     /// <summary>A problem with a field of the <typeparamref name="T"/> on the root of <paramref name="template"/>, reported in that template's file.</summary>
     public void Fail<T>(ObjectTemplate template, string field, string problem) where T : Component =>

@@ -1,14 +1,16 @@
 using Raylib_cs;
 using Skarvel.Platform.App;
+using Skarvel.Platform.Desktop.Placement;
 using Skarvel.Platform.Hosting;
 using Skarvel.Platform.Input;
 
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// The game in a desktop window: opens a resizable window, feeds the devices into the game's input,
-/// steps the game once per frame and draws it. F11 toggles full screen; F12 saves a numbered
-/// screenshot into the data folder's "screenshots" folder. One window per process.
+/// The game in a desktop window: opens a resizable window that fits the screen (or where the player
+/// left it), feeds the devices into the game's input, steps the game once per frame and draws it.
+/// F11 toggles full screen; F12 saves a numbered screenshot into the data folder's "screenshots"
+/// folder. One window per process.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopHostOptions _options;
     private readonly FrameComposer _composer;
     private readonly PointerTapLatch _taps = new();
+    private readonly WindowPlacer _placer = new();
     private RawButtonWatch? _rawButtons;
     private bool _readDevices;
     private bool _vsync;
@@ -50,6 +53,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_vsync) flags |= ConfigFlags.VSyncHint;
+        // Shown once it stands where it belongs, which takes the saved preferences the runtime reads.
+        if (_options.FitToScreen) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         using (var display = DisplayLink.Open())
         {
@@ -73,8 +78,16 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             throw;
         }
-        if (_readDevices) _rawButtons = RawButtonWatch.TryOpen();
-        Display.FullScreen = _options.StartFullScreen;
+        _runtime.Log.Write(FontCatalog.Choice.Description);
+        if (_readDevices) UseTheDevices();
+        bool fullScreen = _options.StartFullScreen;
+        if (_options.FitToScreen)
+        {
+            var remembered = _options.RememberPlacement ? WindowMemory.Read(_runtime.World.Prefs) : null;
+            fullScreen |= _placer.Place(remembered, _options.WindowWidth, _options.WindowHeight).FullScreen;
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        Display.FullScreen = fullScreen;
         ApplyWindowState();
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -99,6 +112,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How many times the opaque lit pass shaded each pixel of the last frame, while <see cref="TimePhases"/> is on.</summary>
     public double LastLitFragmentsPerPixel => _composer.LitFragmentsPerPixel;
 
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LastLitTriangles => _composer.LitTriangles;
+
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this
@@ -120,7 +136,9 @@ public sealed class DesktopHost : IDisposable
             float step = _fixedFrameTime ?? Math.Min(Raylib.GetFrameTime(), LongestStep);
             _runtime.Step(step);
             DrawFrame();
+            if (!_fullScreen) _placer.Follow();
         }
+        if (_options.RememberPlacement) WindowMemory.Write(_runtime.World.Prefs, _placer.Current(_fullScreen));
         _runtime.Shutdown();
     }
 
@@ -128,7 +146,7 @@ public sealed class DesktopHost : IDisposable
     public unsafe void SaveScreenshot(string path)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Display.ScreenshotsShowInterface);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -167,7 +185,14 @@ public sealed class DesktopHost : IDisposable
         input.PointerHeld = false;
         _readDevices = true;
         _fixedFrameTime = null;
+        UseTheDevices();
+    }
+
+    /// <summary>The player's own devices: the pointer's raw presses, and the desktop's clipboard for what the game copies.</summary>
+    private void UseTheDevices()
+    {
         _rawButtons ??= RawButtonWatch.TryOpen();
+        _runtime.World.App.Clipboard.Desktop = Raylib.SetClipboardText;
     }
 
     /// <summary>Gives the window a new size (scripted runs that look at several sizes).</summary>
@@ -247,7 +272,7 @@ public sealed class DesktopHost : IDisposable
         {
             // A picture that cannot be drawn must not end the game: the log says why, once until
             // drawing works again.
-            if (!_drawFailing) _runtime.Log.Write($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
+            if (!_drawFailing) _runtime.Log.WriteFault($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
             _drawFailing = true;
             Raylib.EndShaderMode();
             Raylib.EndMode3D();
@@ -260,8 +285,12 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _runtime.World.App.Clipboard.Desktop = null;
         _composer.Dispose();
         _rawButtons?.Dispose();
+        // The window library keeps its window flags for the process: a window opened after this one
+        // must not start out thinking it fills the screen.
+        if (_fullScreen) Raylib.ToggleBorderlessWindowed();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -4,8 +4,13 @@ namespace Skarvel.Platform.Desktop;
 public sealed record DesktopHostOptions
 {
     public string Title { get; init; } = "";
+    /// <summary>The size the window asks for; <see cref="FitToScreen"/> makes it smaller on a small screen.</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>Opens the window at most nine tenths of the screen's free area, keeping its shape, in the middle (see <see cref="Placement.WindowFit"/>); off, at exactly the size asked for.</summary>
+    public bool FitToScreen { get; init; } = true;
+    /// <summary>Opens where the player left the window the last time (size, place, monitor, full screen) and keeps where they leave it now, under the "Window.*" keys.</summary>
+    public bool RememberPlacement { get; init; } = true;
     public bool StartFullScreen { get; init; }
     /// <summary>Frames per second the loop waits for beside the screen's refresh; zero waits for nothing more.</summary>
     public int TargetFps { get; init; }

@@ -53,6 +53,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Counts what the opaque lit pass shades, when a benchmark asks.</summary>
     public FragmentCounter LitFragments { get; } = new();
 
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LitTriangles { get; private set; }
+
     public unsafe SceneRenderer()
     {
         _litMaterial = Raylib.LoadMaterialDefault();
@@ -240,6 +243,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         long total = 0;
         for (int i = 0; i < _opaqueGroups; i++) total += Triangles(groups[i]);
+        LitTriangles = total;
         long sent = 0;
         int portion = 1;
         LitFragments.Begin();

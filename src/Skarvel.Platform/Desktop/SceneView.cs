@@ -58,6 +58,8 @@ internal sealed class SceneView
     public float LightIntensity { get; private set; }
     public Colour Ambient { get; private set; }
     public bool LightCastsShadows { get; private set; }
+    /// <summary>How the camera tones its finished picture.</summary>
+    public ColourGrade Grade { get; private set; } = ColourGrade.Plain;
     public QualityPreset Quality { get; private set; } = QualityPresets.All[QualityPresets.Default];
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -138,6 +140,7 @@ internal sealed class SceneView
         NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip);
         FarClip = camera?.farClip ?? DefaultCamera.farClip;
         Background = camera?.background ?? DefaultCamera.background;
+        Grade = camera?.Grade ?? ColourGrade.Plain;
         LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         LightColour = light?.colour ?? DefaultLight.colour;
         LightIntensity = light?.intensity ?? DefaultLight.intensity;
@@ -162,7 +165,7 @@ internal sealed class SceneView
 
     private static DrawItem ItemOf(MeshRenderer renderer)
     {
-        var m = renderer.Transform.ShownMatrix;
+        var m = renderer.Transform.PictureMatrix;
         float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         float unitRadius = renderer.model?.Radius ?? ShapeGeometry.UnitRadius(renderer.mesh);
         var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;

@@ -39,6 +39,9 @@ public sealed class InputState
     /// <summary>Starts a new frame: what this frame saw held becomes last frame's state, and the presses it showed are spent.</summary>
     public void BeginFrame()
     {
+        // The toggles take this frame's presses before they become last frame's.
+        foreach (var binding in Axes.All)
+            if (binding.Toggles) binding.ToggledWay = ToggledWay(binding);
         _shownThisFrame.Clear();
         foreach (string key in _held)
             if (IsHeld(key)) _shownThisFrame.Add(key);
@@ -79,6 +82,13 @@ public sealed class InputState
     {
         _held.Clear();
         _unshownPresses.Clear();
+        ReleaseToggles();
+    }
+
+    /// <summary>Turns every toggled axis off (a new scene starts with none on).</summary>
+    public void ReleaseToggles()
+    {
+        foreach (var binding in Axes.All) binding.Release();
     }
 
     /// <summary>Whether the key reads as held this frame: as the device shows it, or while a latched press has its frame.</summary>
@@ -137,7 +147,38 @@ public sealed class InputState
     public float GetDeviceAxis(string name)
     {
         if (!Axes.TryGet(name, out var binding)) return 0f;
-        return Push(binding.Positive, binding) - Push(binding.Negative, binding);
+        if (!binding.Toggles) return Push(binding.Positive, binding) - Push(binding.Negative, binding);
+        // Toggled: the keys and buttons say which way is on, the sticks and triggers push beside them.
+        int way = ToggledWay(binding);
+        float positive = MathF.Max(way > 0 ? 1f : 0f, PushBySticks(binding.Positive.Gamepad, binding));
+        float negative = MathF.Max(way < 0 ? 1f : 0f, PushBySticks(binding.Negative.Gamepad, binding));
+        return positive - negative;
+    }
+
+    /// <summary>The way a toggled axis is on this frame: the way it was, turned by this frame's presses.</summary>
+    private int ToggledWay(AxisBinding binding)
+    {
+        int way = binding.ToggledWay;
+        if (Pressed(binding.Positive)) way = way > 0 ? 0 : 1;
+        if (Pressed(binding.Negative)) way = way < 0 ? 0 : -1;
+        return way;
+    }
+
+    private bool Pressed(AxisWay way) => Pressed(way.Keyboard) || Pressed(way.Gamepad);
+
+    private bool Pressed(InputControl[] controls)
+    {
+        foreach (var control in controls)
+            if (control.Key is { } key && WentDown(key)) return true;
+        return false;
+    }
+
+    private float PushBySticks(InputControl[] controls, AxisBinding binding)
+    {
+        float most = 0f;
+        foreach (var control in controls)
+            if (control.PadAxis is not null) most = MathF.Max(most, Push(control, binding));
+        return most;
     }
 
     /// <summary>The last value the host gave a pad stick or trigger ("LeftX", "RightTrigger"), 0 when none.</summary>

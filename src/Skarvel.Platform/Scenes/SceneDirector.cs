@@ -69,6 +69,8 @@ public sealed class SceneDirector
 
         // A scene may bend gravity (a glide); the next one must not inherit it.
         _world.Physics.Gravity = Physics.PhysicsSystem.StandardGravity;
+        // Nor a handbrake or a trigger the player had toggled on.
+        _world.Input.ReleaseToggles();
         CurrentName = name;
         CurrentIndex = index;
         LoadCount++;

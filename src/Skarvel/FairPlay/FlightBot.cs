@@ -1,6 +1,5 @@
 using System.Numerics;
-using Skarvel.Game.Mechanics.AirCombat;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 
 namespace Skarvel.FairPlay;
 
@@ -37,6 +36,8 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
     private const float EnemySize = 8f, GroundTargetSize = 25f;
     /// <summary>Metres from an enemy ahead, and seconds of closing, at which the bot breaks away rather than fly into it.</summary>
     private const float TooClose = 75f, BreakTime = 1.3f;
+    /// <summary>The battle's axes, as its kind names them, and the keys a player presses.</summary>
+    private const string PitchAxis = "Pitch", RollAxis = "Roll", YawAxis = "Yaw", ThrustAxis = "Thrust", FireKey = "Space";
     private const string GunKey = "1", CannonKey = "2", RocketKey = "3", MissileKey = "4";
     /// <summary>Degrees off the sight and metres within which the trigger is held for a missile to lock on and go.</summary>
     private const float LockCone = 10f, LockRange = 650f;
@@ -118,11 +119,11 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float dropRate = MathF.Max(0f, -MathF.Sin(seen.Climb * MathF.PI / 180f)) * 60f;
         if (!seen.TurningBack && (seen.Height < FloorHeight || seen.Height < dropRate * SeaLevelWarning))
             move = new Move(1f, -seen.Bank / 25f, 0f, 1f, false);
-        hands.Push(BattleAxes.Pitch, Math.Clamp(move.Pitch, -1f, 1f));
-        hands.Push(BattleAxes.Roll, Math.Clamp(move.Roll, -1f, 1f));
-        hands.Push(BattleAxes.Yaw, Math.Clamp(move.Yaw, -1f, 1f));
-        hands.Push(BattleAxes.Thrust, Math.Clamp(move.Thrust, -1f, 1f));
-        hands.Hold("Space", move.Fire);
+        hands.Push(PitchAxis, Math.Clamp(move.Pitch, -1f, 1f));
+        hands.Push(RollAxis, Math.Clamp(move.Roll, -1f, 1f));
+        hands.Push(YawAxis, Math.Clamp(move.Yaw, -1f, 1f));
+        hands.Push(ThrustAxis, Math.Clamp(move.Thrust, -1f, 1f));
+        hands.Hold(FireKey, move.Fire);
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public interface IPlayerBot
 
     /// <summary>Acts on what was seen a reaction time ago.</summary>
     void Act(object sight, BotHands hands);
+
+    /// <summary>Where the bot writes what it decides and why, for whoever watches it learn a level; null keeps quiet.</summary>
+    TextWriter? Journal { get; set; }
 }
 
 /// <summary>A bot whose sights are of one type: the per-kind bots derive from this.</summary>
@@ -23,12 +26,17 @@ public abstract class PlayerBot<TSight> : IPlayerBot where TSight : class
 
     void IPlayerBot.Act(object sight, BotHands hands) => Act((TSight)sight, hands);
 
+    public TextWriter? Journal { get; set; }
+
+    /// <summary>Writes a line to the journal, if one is kept.</summary>
+    protected void Note(FormattableString line) => Journal?.WriteLine(FormattableString.Invariant(line));
+
     protected abstract TSight? Look(PlayerView view);
 
     protected abstract void Act(TSight sight, BotHands hands);
 }
 
-/// <summary>The kind of level a bot plays ("Parking", "Gliding", "Air battle"), as the level's plan names it.</summary>
+/// <summary>The kind of level a bot plays, by the label of its record ("Parking", "Gliding", "Air battle").</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class PlaysAttribute(string kind) : Attribute
 {

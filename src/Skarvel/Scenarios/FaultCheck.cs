@@ -4,7 +4,8 @@ namespace Skarvel.Scenarios;
 
 /// <summary>
 /// A scripted run in which the game caught an exception to go on (a component's hook, a physics
-/// step, a scene that would not load) has failed, even when every expectation held.
+/// step, a scene that would not load, a frame the window could not draw) has failed, even when
+/// every expectation held.
 /// </summary>
 public static class FaultCheck
 {

@@ -15,8 +15,9 @@ public sealed record ScenarioOutcome(int ExitCode, string Message)
 /// <summary>
 /// Drives the game from a scenario: the host calls <see cref="BeforeFrame"/> before every frame;
 /// the first line runs after the first frame. Lines that take time (wait, frames, drive) let
-/// that many frames run; every other line runs at once. After a hand-over the script is done and
-/// the window runs on for the player until they quit.
+/// that many frames run, and "wait until" lets frames run until its expectation holds; every
+/// other line runs at once. After a hand-over the script is done and the window runs on for the
+/// player until they quit.
 /// </summary>
 public sealed class ScenarioRunner
 {
@@ -31,6 +32,8 @@ public sealed class ScenarioRunner
     private int _whileFrames;
     private bool _firstFrameDone;
     private ScenarioLine? _current;
+    private UntilStep? _until;
+    private int _untilFramesLeft;
     private bool _handedOver;
 
     public ScenarioRunner(string file, string text, ScenarioContext context, CommandTable? commands = null)
@@ -82,29 +85,17 @@ public sealed class ScenarioRunner
             _afterFrames = null;
             after();
         }
+        if (_until is not null && KeepWaiting() is { } stillWaiting) return stillWaiting;
         while (_next < _lines.Count)
         {
             var line = _lines[_next++];
             _current = line;
             var (command, args) = _commands.Resolve(line, _file);
-            StepResult result;
-            try
-            {
-                result = command.Run(_context, args);
-            }
-            catch (ScenarioArgumentException e)
-            {
-                return Finish(new ScenarioOutcome(2, $"{_file}:{line.Number}: {e.Message}"));
-            }
-            catch (Exception e)
-            {
-                // A command that breaks is a line the runner cannot carry out: a bad script, never a crash.
-                return Finish(new ScenarioOutcome(2, $"{_file}:{line.Number}: the command failed ({e.GetType().Name}: {e.Message})"));
-            }
+            if (!TryRun(() => command.Run(_context, args), out var result)) return false;
             switch (result)
             {
                 case FailedStep f:
-                    return Finish(new ScenarioOutcome(1, $"{_file}:{line.Number}: expected {f.Expected}, got {f.Got}"));
+                    return Finish(new ScenarioOutcome(1, $"{Where}: expected {f.Expected}, got {f.Got}"));
                 case EndStep:
                     return Finish(new ScenarioOutcome(0, "ended by the script"));
                 case HandOverStep when _context.HandOver is null:
@@ -121,6 +112,10 @@ public sealed class ScenarioRunner
                 case FramesStep { AfterFrames: { } immediate }:
                     immediate();
                     break;
+                case UntilStep until:
+                    (_until, _untilFramesLeft) = (until, until.Frames);
+                    if (KeepWaiting() is { } waiting) return waiting;
+                    break;
                 case WhileStep whileStep:
                     _while = whileStep;
                     _whileFrames = 0;
@@ -130,6 +125,45 @@ public sealed class ScenarioRunner
             }
         }
         return Finish(new ScenarioOutcome(0, "every expectation held"));
+    }
+
+    private string Where => _current is { } line ? $"{_file}:{line.Number}" : _file;
+
+    /// <summary>Runs a step; one that breaks ends the run as a bad script, never a crash.</summary>
+    private bool TryRun(Func<StepResult> step, out StepResult result)
+    {
+        result = StepResult.Next;
+        try
+        {
+            result = step();
+            return true;
+        }
+        catch (ScenarioArgumentException e)
+        {
+            return Finish(new ScenarioOutcome(2, $"{Where}: {e.Message}"));
+        }
+        catch (Exception e)
+        {
+            return Finish(new ScenarioOutcome(2, $"{Where}: the command failed ({e.GetType().Name}: {e.Message})"));
+        }
+    }
+
+    /// <summary>
+    /// Checks the awaited expectation: null once it holds (the next lines run), true while a frame
+    /// may still bring it, false when the run has ended (the time is up, or the check broke).
+    /// </summary>
+    private bool? KeepWaiting()
+    {
+        var until = _until!;
+        if (!TryRun(until.Check, out var result)) return false;
+        if (result is not FailedStep f)
+        {
+            _until = null;
+            return null;
+        }
+        if (_untilFramesLeft-- > 0) return true;
+        _until = null;
+        return Finish(new ScenarioOutcome(1, $"{Where}: expected {f.Expected} within {until.Within}, got {f.Got}"));
     }
 
     /// <summary>Asks the running line whether to run another frame; it ends at its frame limit or when it says so.</summary>
@@ -153,8 +187,7 @@ public sealed class ScenarioRunner
     /// <summary>Ends a run that took more frames than the host allows, naming the line that was running.</summary>
     public ScenarioOutcome StopAtFrameLimit(int frameLimit)
     {
-        string where = _current is { } line ? $"{_file}:{line.Number}" : _file;
-        Outcome ??= new ScenarioOutcome(1, $"{where}: the run went past {frameLimit} frames");
+        Outcome ??= new ScenarioOutcome(1, $"{Where}: the run went past {frameLimit} frames");
         return Outcome;
     }
 

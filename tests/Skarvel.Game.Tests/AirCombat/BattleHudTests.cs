@@ -1,4 +1,4 @@
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Level;
 using Skarvel.Game.Mechanics.AirCombat;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Gui;
 
 namespace Skarvel.Game.Tests.AirCombat;
@@ -29,7 +29,7 @@ public sealed class BattleRulesTests
         var game = scene.Find<GameManager>();
         Assert.Equal(score, game.Score);
         Assert.Equal(score > 0 ? 1 : 0, game.Killed);
-        Assert.Equal(enemiesLeft, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(enemiesLeft, scene.Objectives.Enemies);
         Assert.Equal(score > 0 ? "1/3" : "0/3", scene.Hud().killedtext.text);
     }
 
@@ -74,7 +74,7 @@ public sealed class BattleRulesTests
         scene.Game.Frames(2);
 
         // Without the pause button's own shortcut, only the HUD's P is left to pause.
-        Game_Dialog.instance.PauseBtn.SetActive(false);
+        scene.Dialogs.PauseBtn.SetActive(false);
         foreach (int mode in new[] { 1, 2 })
         {
             scene.Hud().Mode = mode;
@@ -110,12 +110,12 @@ public sealed class BattleRulesTests
         var input = scene.World.Input;
         float radius = scene.Find<BattleCenter>().arenaRadius;
         // Turn round towards the south, away from the battle, and hold that course.
-        input.SetScriptedAxis(BattleAxes.Roll, 1f);
-        input.SetScriptedAxis(BattleAxes.Pitch, 1f);
+        input.SetScriptedAxis("Roll", 1f);
+        input.SetScriptedAxis("Pitch", 1f);
         scene.Game.Seconds(1.2f);
-        input.SetScriptedAxis(BattleAxes.Roll, 0f);
+        input.SetScriptedAxis("Roll", 0f);
         scene.Game.Seconds(1.5f);
-        input.SetScriptedAxis(BattleAxes.Pitch, 0f);
+        input.SetScriptedAxis("Pitch", 0f);
         bool noticed = false;
         float farthest = 0f;
         for (int frame = 0; frame < 60 * 40; frame++)
@@ -180,9 +180,9 @@ public sealed class BattleRulesTests
         weapons.Select(1);
         var cannon = weapons.weapons[1];
         cannon.ammo = 1;
-        scene.World.Input.SetScriptedAxis(BattleAxes.Fire, 1);
+        scene.World.Input.SetScriptedAxis("Fire", 1);
         scene.Game.Frames(1);
-        scene.World.Input.ClearScriptedAxis(BattleAxes.Fire);
+        scene.World.Input.ClearScriptedAxis("Fire");
         Assert.True(cannon.IsReloading);
         var seen = new List<(float P, string Text, bool Shown)>();
         while (cannon.IsReloading)

@@ -11,7 +11,7 @@ namespace Skarvel.Game.Tests.Level;
 public sealed class LevelPlanCheckTests
 {
     private const string Level4 = "templates/levels/level04.jsonc";
-    private const string Plan4 = "\"LevelPlan\": { \"level\": 4, \"kind\": \"Parking\", \"rig\": \"rigs/driving\", \"StartPoint\": \"@StartPoint\", \"timeLimit\": 24 }";
+    private const string Plan4 = "\"LevelPlan\": { \"level\": 4, \"kind\": \"parking\", \"rig\": \"rigs/driving\", \"StartPoint\": \"@StartPoint\", \"timeLimit\": 24 }";
     private const string At4 = Level4 + ": Level04: LevelPlan.";
 
     [Theory]
@@ -25,8 +25,10 @@ public sealed class LevelPlanCheckTests
     [InlineData("\"rigs/driving\"", "\"parking/cone\"", At4 + "rig: \"parking/cone\" is no player rig: its root carries no PlayerRig")]
     [InlineData("\"StartPoint\": \"@StartPoint\", ", "", At4 + "StartPoint: names no start point (\"@Child\", an object of the level)")]
     [InlineData("\"@StartPoint\"", "\"@Nowhere\"", At4 + "StartPoint: no object at \"@Nowhere (inside its template)\"")]
-    [InlineData("\"kind\": \"Parking\", ", "", At4 + "kind: unknown level kind \"\" (known: \"Parking\", \"Gliding\", \"Air battle\")")]
-    [InlineData("\"Parking\"", "\"Racing\"", At4 + "kind: unknown level kind \"Racing\" (known: \"Parking\", \"Gliding\", \"Air battle\")")]
+    [InlineData("\"timeLimit\": 24", "\"timeLimit\": 2147483647", At4 + "timeLimit: must lie between 1 and 3600, got 2147483647")]
+    [InlineData("\"timeLimit\": 24", "\"timeLimit\": 0", At4 + "timeLimit: must lie between 1 and 3600, got 0")]
+    [InlineData("\"kind\": \"parking\", ", "", At4 + "kind: names no level kind (a record under kinds/)")]
+    [InlineData("\"parking\"", "\"racing\"", At4 + "kind: unknown level kind \"racing\" (known: air_battle, gliding, parking)")]
     public void A_plan_the_level_setup_could_not_play_is_a_content_error_naming_its_field(string text, string with, string error)
     {
         using var content = new ContentCopy();

@@ -17,7 +17,7 @@ public sealed class StarRatingTests
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(secondsBeforeParking);
         scene.Find<Mechanics.Parking.failsuccess>().Entered(scene.Object("Slot1").GetComponent<Platform.Physics.BoxCollider>()!);
-        scene.Game.Seconds(Game_Manager.ResultDelay + 0.1f);
+        scene.Game.Seconds(LevelRun.ResultDelay + 0.1f);
         Assert.True(scene.Shown("successPanel"));
 
         var rating = scene.Find<StarRating>();

@@ -41,6 +41,8 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "name": "A", "use": 5 }""", "A", "use", "expected a template name, got 5" },
         { """{ "name": "A{i}", "repeat": { "count": "two" } }""", "A{i}", "repeat", "needs a positive count" },
         { """{ "name": "A{i}", "repeat": { "count": 2, "step": [1, "x"] } }""", "A{i}", "repeat", "step must be a list of numbers" },
+        { """{ "name": "A{i}", "repeat": { "count": 2, "step": [1, -1e400, 0] } }""", "A{i}", "repeat", "step must be a list of numbers" },
+        { """{ "name": "A{i}", "position": [-1e400, 0, 0], "repeat": { "count": 1, "step": [1, 0, 0] } }""", "A0", "position", "numbers must lie between" },
         { """{ "name": "A{i}", "repeat": { "count": 1e9 } }""", "A{i}", "repeat", "count may be at most 1000, got 1000000000" },
         { """{ "name": "A{i}", "repeat": { "count": 1001 } }""", "A{i}", "repeat", "count may be at most 1000, got 1001" },
         { """{ "name": "A{i}", "repeat": { "count": 0 } }""", "A{i}", "repeat", "needs a positive count (a whole number from 1 to 1000), got 0" },

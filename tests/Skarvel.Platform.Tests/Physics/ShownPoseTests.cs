@@ -24,7 +24,7 @@ public sealed class ShownPoseTests : IDisposable
         var log = new GameLog();
         var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(ShownPoseTests).Assembly), ClipLibrary.Find([]));
         _world = new World(new WorldServices(log, new Prefs(PreferenceStore.InMemory()), new InputState(),
-            new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
+            new AppServices(log, _ => { }), new AudioSystem(new MixingAudioDevice()), content, new Display(640, 360)));
         _world.Physics.Gravity = Vector3.Zero;
         _world.Physics.FixedTimeStep = Step;
     }

@@ -24,9 +24,11 @@ internal sealed class TestWorld : IDisposable
         ContentRoot = Path.Combine(_folder, "content");
         Write(ContentRoot, files);
         Log = new GameLog();
-        Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly), ClipLibrary.Find([typeof(TestWorld).Assembly]));
+        // The kits beside the engine are at hand too, as they are to the game.
+        var kits = typeof(Kits.Vehicles.VehicleController).Assembly;
+        Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly, kits), ClipLibrary.Find([typeof(TestWorld).Assembly, kits]));
         World = new World(new WorldServices(Log, new Prefs(PreferenceStore.Open(Path.Combine(_folder, "data"), _ => { })), new InputState(),
-            new AppServices(Log, _ => { }), new AudioSystem(new SilentAudioDevice()), Content, new Display(1920, 1080)));
+            new AppServices(Log, _ => { }), new AudioSystem(new MixingAudioDevice()), Content, new Display(1920, 1080)));
     }
 
     /// <summary>A world whose first scene "Main" holds <paramref name="objects"/> (a JSON list), loaded at once.</summary>

@@ -1,5 +1,5 @@
 using Skarvel.Game.Level;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.AirCombat;
@@ -8,7 +8,7 @@ namespace Skarvel.Game.Mechanics.AirCombat;
 /// Tells the failure card what ended a battle: the player's aircraft shot down or rammed, or a crash
 /// into the ground or the sea. The clock running out is the level brief's to say.
 /// </summary>
-public sealed class BattleFailure : Component, IFailureCause
+public sealed class BattleFailure : Component
 {
     public string shotDown = "";
     public string crashed = "";
@@ -17,6 +17,7 @@ public sealed class BattleFailure : Component, IFailureCause
 
     protected override void FirstStart() => _player = World.FindComponent<PlayerFlightController>()?.GetComponent<DamageHandler>();
 
-    public string FailureText =>
-        _player is { IsAlive: false } ? (_player.LastAttacker is null ? crashed : shotDown) : null;
+    /// <summary>What lost the battle, once the player's aircraft is down; unknown while it flies.</summary>
+    public FailureCause Cause =>
+        _player is { IsAlive: false } ? FailureCause.Saying(_player.LastAttacker is null ? crashed : shotDown) : FailureCause.Unknown;
 }

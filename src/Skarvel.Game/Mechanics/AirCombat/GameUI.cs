@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Scenes;
@@ -13,8 +13,8 @@ namespace Skarvel.Game.Mechanics.AirCombat;
 /// <summary>
 /// The battle HUD. Playing (mode 0) it keeps the kill counter, the player's hit points, the
 /// ammunition or reload progress and the weapon icons up to date, and P pauses the level. Paused
-/// (mode 2) it draws its own overlay with Resume and Main menu. At game over (mode 1) the failure
-/// panel follows two seconds later.
+/// (mode 2) it draws its own overlay with Resume and Main menu, holding the level run while it is
+/// up. At game over (mode 1) the failure panel follows two seconds later.
 /// </summary>
 public sealed class GameUI : Component
 {
@@ -40,11 +40,15 @@ public sealed class GameUI : Component
 
     private readonly NumberText _killed = new(), _health = new(), _ammo = new(), _reload = new();
     private TimedCall _pendingDeath;
+    private BattleFailure _failure;
+
+    [Resolved] private LevelRun Run { get; set; }
 
     protected override void FirstStart()
     {
         game = World.FindComponent<GameManager>();
         if (game is null) Log.Write($"GameUI on {Owner.Path}: the scene has no GameManager; the kill counter stays as it is");
+        _failure = World.FindComponent<BattleFailure>();
         FindPlayer();
         if (weapon is not null) Log.Write(weapon.currentWeapon.ToString(CultureInfo.InvariantCulture));
     }
@@ -58,6 +62,8 @@ public sealed class GameUI : Component
     protected override void GuiPass(Gui gui)
     {
         if (skin is not null) gui.Skin = skin;
+        // The overlay holds the run exactly while it is up, however the mode left 2.
+        if (Mode != 2) Run.Resume(overlay: true);
         switch (Mode)
         {
             case 2: Paused(gui); break;
@@ -70,7 +76,7 @@ public sealed class GameUI : Component
     {
         if (IsSet(play)) play.inputActive = false;
         Input.CursorLocked = false;
-        Time.Scale = 0;
+        Run.Pause(overlay: true);
         int w = gui.ScreenWidth, h = gui.ScreenHeight;
         gui.Skin.label.alignment = TextAnchor.MiddleCenter;
         gui.Label(Gui.Rect(0, h / 2 + 10, w, 30), "Pause");
@@ -78,11 +84,11 @@ public sealed class GameUI : Component
         if (gui.Button(Gui.Rect(w / 2 - 150, h / 2 + 50, 300, 40), "Resume"))
         {
             Mode = 0;
-            Time.Scale = 1;
+            Run.Resume(overlay: true);
         }
         if (gui.Button(Gui.Rect(w / 2 - 150, h / 2 + 100, 300, 40), "Main menu"))
         {
-            Time.Scale = 1;
+            Run.Leave(clockRunning: true);
             Mode = 0;
             Scenes.Load("Main");
         }
@@ -92,19 +98,21 @@ public sealed class GameUI : Component
     {
         // The battle is lost: the pause button goes with its own shortcuts (P, Escape), so
         // nothing pauses the two seconds of the fall before the failure card.
-        if (_pendingDeath is null && Game_Dialog.instance?.PauseBtn is { } pause) pause.SetActive(false);
+        if (_pendingDeath is null) Run.HidePauseButton();
         // Every pass asks for the failure two seconds on; one request at a time is kept, so the
         // panel comes once and a long game over does not pile up calls that the frozen clock holds.
         if (_pendingDeath is { Done: false, Cancelled: false }) return;
         _pendingDeath = CallLater(nameof(death), DeathDelay);
     }
 
-    public void death() => Game_Dialog.instance.Dia_Failed();
+    public void death() => Run.Fail(_failure?.Cause ?? FailureCause.Unknown);
 
     private void Playing(Gui gui)
     {
-        // The pause button's own shortcut may have taken this press already.
-        if (Input.WentDown(PauseKey) && !TimeController.isGamePaused) Game_Manager.instance.OnTapPause();
+        // The level run takes the pause only while there is a battle to hold, and a press the pause
+        // button's shortcut or the pause card's Resume has taken already is not taken again: P that
+        // resumes must not pause straight away once more.
+        if (World.Ui.TryUsePress(PauseKey)) Run.manager.OnTapPause();
         if (!IsSet(play))
         {
             FindPlayer();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Game.Core;
+using Skarvel.Game.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
@@ -52,6 +53,9 @@ public sealed class CustomGravity : Component
     public const float CameraPitchFalling = 77.12f;
     public const float CameraPitchUnderCanopy = 30.48f;
     public const float WinDelay = 3f;
+
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private StaticVariables StaticVariables { get; set; }
 
     public float Heading => yRotation * right_Left_Movement_Value;
     public float Pitch => xRotation;
@@ -152,15 +156,12 @@ public sealed class CustomGravity : Component
         Log.Write("Landing Point Triggered");
     }
 
-    public void Win_Shower()
-    {
-        Win_Dialogue.SetActive(true);
-        Time.Scale = 0;
-    }
+    /// <summary>The win panel records the win with the level run, which freezes time.</summary>
+    public void Win_Shower() => Win_Dialogue.SetActive(true);
 
     public void Restart_Button_Pressed()
     {
-        Time.Scale = 1;
+        Run.Leave(clockRunning: true);
         Scenes.Load(Scenes.CurrentIndex);
     }
 

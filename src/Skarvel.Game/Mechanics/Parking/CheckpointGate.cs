@@ -15,15 +15,17 @@ public sealed class CheckpointGate : Component
     /// <summary>Driving through meets the current objective.</summary>
     public bool meetsObjective = true;
 
+    [Resolved] private LevelRun Run { get; set; }
+
     protected override void OverlapBegan(Collider other) => Entered(other.Owner);
 
     internal void Entered(SceneObject other)
     {
         if (other.Tag != "Player") return;
         foreach (var trigger in Owner.GetComponents<Collider>()) trigger.Enabled = false;
-        ObjectiveHandler.instance.settextontext(message);
+        var tracker = Run.objectives;
+        tracker.settextontext(message);
         if (!meetsObjective) return;
-        var tracker = ObjectiveHandler.instance;
         if (tracker.CountsTargets) tracker.EnemyKilled();
         else tracker.Progressed();
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Mechanics.Parking;
 

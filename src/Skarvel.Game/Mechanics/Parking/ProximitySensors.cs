@@ -26,7 +26,7 @@ public sealed class ProximitySensors : Component
     private readonly Vector3[] _corners = new Vector3[4];
     private Transform _vehicle;
     private Body _body;
-    private Platform.Vehicles.VehicleController _controller;
+    private Kits.Vehicles.VehicleController _controller;
 
     /// <summary>True while the sensors are switched on and watching.</summary>
     public bool Active { get; private set; }
@@ -41,7 +41,7 @@ public sealed class ProximitySensors : Component
         if (!ParkingAids.IsOn(Prefs, ParkingAids.Sensors) || World.FindWithTag("Player") is not { } vehicle) return;
         _vehicle = vehicle.Transform;
         _body = vehicle.GetComponent<Body>();
-        _controller = vehicle.GetComponent<Platform.Vehicles.VehicleController>();
+        _controller = vehicle.GetComponent<Kits.Vehicles.VehicleController>();
         var chassis = vehicle.GetComponent<BoxCollider>();
         var half = chassis is null ? new Vector2(0.9f, 2.1f) : new Vector2(chassis.size.X / 2f, chassis.size.Z / 2f);
         var middle = chassis is null ? Vector2.Zero : new Vector2(chassis.center.X, chassis.center.Z);

@@ -23,11 +23,16 @@ public sealed class failsuccess : Component
     /// <summary>Set once the vehicle has parked for good; crashes after that no longer count.</summary>
     public bool checker;
     private int i = 1;
+    // What the next failer call reports: the danger blinking, or a fail zone entered.
+    private FailureCause _cause = FailureCause.Crash;
+    private FailureTouch? _touch;
     // Every collision is logged; the line for each thing hit is made once, not at every touch.
     private readonly Dictionary<string, string> _collisionLines = [];
 
     public const int Blinks = 8;
     public const float BlinkHalfPeriod = 0.3f;
+
+    [Resolved] private LevelRun Run { get; set; }
 
     protected override void FirstStart()
     {
@@ -42,7 +47,11 @@ public sealed class failsuccess : Component
 
     protected override void ContactBegan(Contact contact)
     {
-        if (Collided(contact.OtherObject)) Crashed?.Invoke(contact);
+        if (!Collided(contact.OtherObject)) return;
+        // The first danger touched lost the run; later touches while it blinks change nothing.
+        _touch ??= FailureTouch.Of(contact, World);
+        _cause = FailureCause.Crash with { Touch = _touch };
+        Crashed?.Invoke(contact);
     }
 
     protected override void OverlapBegan(Collider other) => Entered(other);
@@ -57,6 +66,7 @@ public sealed class failsuccess : Component
         hitobject = other;
         temp = other.GetComponent<MeshRenderer>().Materials;
         if (checker) return false;
+        _cause = FailureCause.Crash;
         Blink1();
         return true;
     }
@@ -72,12 +82,14 @@ public sealed class failsuccess : Component
     {
         var zone = other.Owner;
         if (zone.Tag == "success") Parked(zone);
-        if (zone.Tag == "planehit") failer();
+        if (zone.Tag != "planehit") return;
+        _cause = FailureCause.LeftTheArea;
+        failer();
     }
 
     private void Parked(SceneObject zone)
     {
-        var objectives = ObjectiveHandler.instance;
+        var objectives = Run.objectives;
         objectives.EnemyKilled();
         // Only the slot that completes the level ends the drive; the others are marked and the
         // player drives on to the next one.
@@ -91,7 +103,7 @@ public sealed class failsuccess : Component
         if (levelWon)
         {
             if (GetComponent<Body>() is { } body) body.IsKinematic = true;
-            Game_Dialog.instance.ClearUI();
+            Run.HideLevelControls();
         }
         zone.Child(0).SetActive(true);
         if (zone.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
@@ -106,7 +118,7 @@ public sealed class failsuccess : Component
         if (i > Blinks) CallLater(nameof(failer), 0);
         else CallLater(nameof(Blink2), BlinkHalfPeriod);
         GetComponent<Body>().IsKinematic = true;
-        Game_Dialog.instance.ClearUI();
+        Run.HideLevelControls();
         rotateCamera.SetActive(true);
     }
 
@@ -119,6 +131,6 @@ public sealed class failsuccess : Component
     public void failer()
     {
         failsound.GetComponent<AudioSource>().Enabled = false;
-        Game_Dialog.instance.Dia_Failed();
+        Run.Fail(_cause);
     }
 }

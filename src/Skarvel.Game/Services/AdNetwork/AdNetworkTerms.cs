@@ -1,3 +1,4 @@
+using System.Reflection;
 using Skarvel.Game.Core;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
@@ -47,6 +48,14 @@ public sealed class AdNetworkTerms : Component
 
     /// <summary>From a video's start until its close button (and Escape) closes it.</summary>
     [ValueRange(0, 600)] public float videoClosableAfterSeconds = 5;
+
+    /// <summary>Serves from now on as a network without terms does: every request filled after a second, nothing capped.</summary>
+    public void Open()
+    {
+        var open = new AdNetworkTerms();
+        foreach (var field in typeof(AdNetworkTerms).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            field.SetValue(this, field.GetValue(open));
+    }
 
     /// <summary>Whether the player is among those full-screen ads are shown to.</summary>
     internal bool PlayerIsInAudience() => !fullScreenAfterFirstWin || Prefs.GetInt(ProgressKeys.LevelLock) > 1;

@@ -59,9 +59,9 @@ public sealed class CoreCommands : IScenarioCommands
             else c.World.Prefs.SetInt(a[0], ScenarioContext.Whole(a[1], "VALUE"));
             return StepResult.Next;
         });
-        t.Add("static", 2, 2, "static CLASS.FIELD VALUE", (_, a) =>
+        t.Add("static", 2, 2, "static CLASS.FIELD VALUE", (c, a) =>
         {
-            GameStatics.Write(a[0], a[1]);
+            GameStatics.Write(c.World, a[0], a[1]);
             return StepResult.Next;
         });
         t.Add("log", 1, 1, "log clear", (c, a) =>

@@ -38,9 +38,9 @@ public sealed class ExpectCommands : IScenarioCommands
             float got = c.World.Time.Scale;
             return MathF.Abs(got - want) < 1e-4f ? StepResult.Next : StepResult.Failed($"time scale {a[0]}", GameStatics.Show(got));
         });
-        t.Add("expect static", 2, 2, "expect static CLASS.FIELD VALUE", (_, a) =>
+        t.Add("expect static", 2, 2, "expect static CLASS.FIELD VALUE", (c, a) =>
         {
-            string got = GameStatics.Read(a[0]);
+            string got = GameStatics.Read(c.World, a[0]);
             return string.Equals(got, a[1], StringComparison.OrdinalIgnoreCase) ? StepResult.Next : StepResult.Failed($"{a[0]} = {a[1]}", got);
         });
         t.Add("expect log", 1, 1, "expect log TEXT", (c, a) =>

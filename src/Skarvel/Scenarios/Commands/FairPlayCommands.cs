@@ -54,8 +54,8 @@ public sealed class FairPlayCommands : IScenarioCommands
             throw new ScenarioArgumentException($"REACTION_MS must be at least {(BotSession.QuickestReaction * 1000f).ToString(CultureInfo.InvariantCulture)}, got \"{a[1]}\"");
         var view = new PlayerView(c.World);
         if (view.Level is not { } level) return StepResult.Failed("a level on screen for the bot to play", "none");
-        if (BotCatalog.For(level.kind) is not { } bot) return StepResult.Failed($"a bot that plays {level.kind} levels", "none");
-        var session = new BotSession(c.World, bot, seed, reactionMs / 1000f, c.FrameTime);
+        if (BotCatalog.For(level.kind.label) is not { } bot) return StepResult.Failed($"a bot that plays {level.kind.label} levels", "none");
+        var session = new BotSession(c.World, bot, seed, reactionMs / 1000f, c.FrameTime, c.BotJournal);
         c.LastBotRun = null;
         return StepResult.RunWhile(session.BeforeFrame, c.FramesFor(level.timeLimit + Overtime, "the bot's time"),
             () => c.LastBotRun = session.Result ?? session.GiveUp());

@@ -40,6 +40,14 @@ public sealed class ScreenCommands : IScenarioCommands
             c.World.Input.PointerPosition = rect.Centre;
             return StepResult.Next;
         });
+        t.Add("expect window", 2, 2, "expect window WIDTH HEIGHT", (c, a) =>
+        {
+            int width = ScenarioContext.Whole(a[0], "WIDTH"), height = ScenarioContext.Whole(a[1], "HEIGHT");
+            var display = c.World.Display;
+            return (display.NativeWidth, display.NativeHeight) == (width, height)
+                ? StepResult.Next
+                : StepResult.Failed($"a window of {width}x{height}", FormattableString.Invariant($"{display.NativeWidth}x{display.NativeHeight}"));
+        });
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
         // Ads arrive on real time, so a script that only looks at screens closes whatever is up.
         t.Add("dismiss-ads", 0, 0, "dismiss-ads", (c, _) =>
@@ -56,7 +64,7 @@ public sealed class ScreenCommands : IScenarioCommands
     /// </summary>
     private static StepResult ClearOfBanners(World world)
     {
-        var banners = VisibleBanners(world.Ui);
+        var banners = VisibleBanners(world);
         if (banners.Count == 0) return StepResult.Next;
         var layout = world.Ui.LayoutAll().ToList();
         int w = world.Display.NativeWidth, h = world.Display.NativeHeight;
@@ -73,10 +81,11 @@ public sealed class ScreenCommands : IScenarioCommands
         return StepResult.Next;
     }
 
-    private static List<(string Name, ScreenRect Rect)> VisibleBanners(UiSystem ui)
+    private static List<(string Name, ScreenRect Rect)> VisibleBanners(World world)
     {
+        var ui = world.Ui;
         var found = new List<(string, ScreenRect)>();
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(world);
         if (ads is null) return found;
         foreach (var (name, banner) in new[] { ("top", ads.smallBannerView), ("bottom", ads.smallBannerViewB), ("large", ads.largeBannerView) })
             if (banner is { IsDestroyed: false, IsVisible: true } && ui.RectOf(banner.Slot) is { } rect) found.Add((name, rect));
