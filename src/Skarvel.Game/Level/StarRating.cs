@@ -49,6 +49,9 @@ public sealed class StarRating : Component
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
+    /// <summary>Seconds of the clock the win took, as the level's record keeps them; 0 before the level is won.</summary>
+    public float SecondsTaken => _secondsTaken;
+
     /// <summary>How the stars are earned, in the words of the intro card.</summary>
     public string HowToEarn => string.Create(CultureInfo.InvariantCulture,
         $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
