@@ -51,6 +51,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _countedLoad = -1;
     private int _sceneParts;
     private int _opaqueGroups;
+    /// <summary>The layer the depth offset is set for now; 0 is none.</summary>
+    private int _layer;
 
     /// <summary>Counts what the opaque lit pass shades, when a benchmark asks.</summary>
     public FragmentCounter LitFragments { get; } = new();
@@ -127,6 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         Gather(view);
         var groups = _lit.Groups;
         DrawOpaque(groups, view, sky, withShadows, multisampled ? 1 : Portions);
+        if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         DrawSky(view, sky);
         SkidPainter.Draw(view);
         if (groups.Count > _opaqueGroups)
@@ -134,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (int i = _opaqueGroups; i < groups.Count; i++) DrawLit(groups[i], view, sky, withShadows);
             Rlgl.EnableDepthMask();
+            if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         }
         TrailPainter.Draw(view);
         _particles.Draw(view);
@@ -181,13 +185,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Gather(in DrawItem item, bool alone)
     {
-        var parts = _meshes.Parts(item.Renderer, item.Detail);
-        var materials = item.Renderer.materials;
+        var renderer = item.Renderer;
+        var parts = _meshes.Parts(renderer, item.Detail);
+        var materials = renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
-            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
-            if (alone) _lit.AddAlone(parts[i], material, item.World);
-            else _lit.Add(parts[i], material, item.World);
+            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, renderer, i);
+            if (alone) _lit.AddAlone(parts[i], material, item.World, renderer.layer, renderer.horizon);
+            else _lit.Add(parts[i], material, item.World, renderer.layer, renderer.horizon);
         }
     }
 
@@ -276,7 +281,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky, bool withShadows)
     {
         bool instanced = group.Count > 1;
-        Use(group.Material!, view, sky, withShadows, instanced);
+        Use(group.Material!, view, sky, withShadows, instanced, group.Horizon);
+        if (group.Layer != _layer) NativeGl.DepthNearer(_layer = group.Layer);
         if (!instanced)
         {
             DrawMesh(group.Mesh, _lit.WorldsOf(group)[0], _litMaterial);
@@ -287,13 +293,13 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
-    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced)
+    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced, bool horizon)
     {
         // A texture still being painted leaves its surface in its plain colour for a frame or two.
         var texture = _plainTexture;
         bool textured = m.Texture is not null && _textures.TryGet(m.Texture, out texture);
         var surfaces = instanced ? _instancedSurfaces : _surfaces;
-        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
+        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows, horizon));
         if (surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
@@ -320,7 +326,7 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("lightColour", view.LightColour.ToLinear() * view.LightIntensity);
         program.Set("skyAmbient", sky.SkyAmbient);
         program.Set("groundAmbient", sky.GroundAmbient);
-        program.Set("drawDistance", Math.Max(1f, view.Quality.DrawDistance));
+        program.Set("hazeDistance", view.HazeDistance);
         program.Set("time", view.Time);
         program.SetMatrix("viewProj", CurrentViewProjection());
         if (!withShadows) return;

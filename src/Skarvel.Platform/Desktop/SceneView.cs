@@ -220,6 +220,18 @@ internal sealed class SceneView
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
     /// <summary>
+    /// How far off a shape is still drawn: the preset's draw distance, or the horizon for a shape
+    /// seen to the horizon.
+    /// </summary>
+    public float ReachOf(MeshRenderer renderer) => renderer.horizon ? HazeDistance : Quality.DrawDistance;
+
+    /// <summary>
+    /// Where the land meets the sky: the camera's far clip. The haze is complete there, so what the
+    /// far clip cuts off has already taken the sky's colour.
+    /// </summary>
+    public float HazeDistance => Math.Max(1f, FarClip);
+
+    /// <summary>
     /// Sorts the shapes in view into <see cref="Opaque"/> and <see cref="Transparent"/>, each at the
     /// coarsest level of detail the preset's outline tolerance allows at its size on screen.
     /// </summary>
@@ -235,7 +247,7 @@ internal sealed class SceneView
         foreach (var item in _items)
         {
             float distance = Vector3.Distance(item.Centre, CameraPosition);
-            if (distance - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
+            if (distance - item.Radius > ReachOf(item.Renderer) || !frustum.Touches(item.Centre, item.Radius)) continue;
             var placed = item with { Detail = MeshDetail.LevelFor(item.Radius, distance, pixelsPerUnit, Quality.OutlineTolerance) };
             (item.Transparent ? _transparent : _opaque).Add(placed);
         }
