@@ -22,7 +22,7 @@ public sealed class Airspace : Component
     public Material? smokeMaterial;
     public Material? fireMaterial;
     public Material? debrisMaterial;
-    /// <summary>Damage an aircraft deals to what it flies into; the aircraft itself is wrecked.</summary>
+    /// <summary>Damage an aircraft deals to a target that does not fly when it flies into it; the aircraft itself is wrecked, as is an aircraft it meets.</summary>
     public int ramDamage = 100;
     /// <summary>Seed of the scatter of sparks and wreckage, so a scripted run looks the same each time.</summary>
     public int seed = 7;
@@ -85,7 +85,7 @@ public sealed class Airspace : Component
         Effects.Step(dt);
     }
 
-    /// <summary>Aircraft that meet the ground, the sea or another target are wrecked; the other side takes the ram damage.</summary>
+    /// <summary>Aircraft that meet the ground, the sea, another aircraft or a target are wrecked; a target that does not fly takes the ram damage.</summary>
     private void WreckCollisions()
     {
         for (int i = 0; i < _aircraft.Count; i++)
@@ -95,7 +95,7 @@ public sealed class Airspace : Component
             var at = aircraft.Transform.Position;
             if (at.Y - aircraft.collisionRadius * 0.5f <= groundLevel)
             {
-                own.ApplyDamage(own.hitPoints, null);
+                own.ApplyDamage(own.hitPoints, null, collision: true);
                 continue;
             }
             for (int j = 0; j < _targets.Count; j++)
@@ -105,8 +105,10 @@ public sealed class Airspace : Component
                 // Far apart is the common answer and the cheapest to find, so it is asked first.
                 if (Vector3.DistanceSquared(at, other.Transform.Position) > reach * reach) continue;
                 if (other == own || !other.IsAlive || !other.IsLive || SameSide(aircraft, other)) continue;
-                own.ApplyDamage(own.hitPoints, other.Owner);
-                other.ApplyDamage(ramDamage, aircraft.Owner);
+                own.ApplyDamage(own.hitPoints, other.Owner, collision: true);
+                // Two aircraft that meet are both wrecked, whichever of them the list holds first;
+                // a target that does not fly takes the ram damage.
+                other.ApplyDamage(other.GetComponent<Aircraft>() is null ? ramDamage : other.hitPoints, aircraft.Owner, collision: true);
                 break;
             }
         }

@@ -133,6 +133,35 @@ public sealed class BattleRulesTests
         Assert.True(player.Aircraft!.Damage!.IsAlive);
     }
 
+    public enum Downed { ByFire, IntoAnEnemy, IntoTheGround }
+
+    [Theory]
+    [InlineData(Downed.ByFire, "shot down")]
+    [InlineData(Downed.IntoAnEnemy, "flew into an enemy")]
+    [InlineData(Downed.IntoTheGround, "flew into the ground")]
+    public void The_failure_card_names_what_brought_the_fighter_down(Downed how, string words)
+    {
+        using var scene = BattleScene.Playing();
+        var fighter = scene.Player().Aircraft!;
+        var enemy = scene.Enemies().First();
+        switch (how)
+        {
+            case Downed.ByFire:
+                fighter.Damage!.ApplyDamage(100000, enemy.Owner);
+                break;
+            case Downed.IntoAnEnemy:
+                // Put right across its nose, too close for either to break away.
+                enemy.Place(fighter.Transform.Position + fighter.Transform.Forward * 4f, fighter.Transform.Rotation, fighter.flight.Speed);
+                break;
+            case Downed.IntoTheGround:
+                scene.World.Input.SetScriptedAxis("Pitch", -1f);
+                break;
+        }
+        scene.Game.Seconds(8f);
+        Assert.True(scene.Shown("failedPanel"));
+        Assert.Contains(words, scene.Find<FailureLine>().line.text, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void Game_over_shows_the_failure_panel_two_seconds_later_and_once()
     {

@@ -57,8 +57,9 @@ public sealed class DamageTests
     public void Aircraft_of_one_side_fly_through_each_other_and_of_two_sides_collide(string tagA, string tagB, bool wrecked)
     {
         using var sky = new Sky();
-        var a = sky.Plane("A", new Vector3(0, 80, 0));
-        var b = sky.Plane("B", new Vector3(0, 80, 120), heading: 180f);
+        // Far tougher than a ram's damage: when they meet, both go, whichever the airspace met first.
+        var a = sky.Plane("A", new Vector3(0, 80, 0), hitPoints: 5000);
+        var b = sky.Plane("B", new Vector3(0, 80, 120), heading: 180f, hitPoints: 5000);
         (a.Owner.Tag, b.Owner.Tag) = (tagA, tagB);
         sky.Seconds(2.5f);
         Assert.Equal(wrecked, a.Owner.IsDestroyed);
