@@ -68,7 +68,7 @@ public sealed class Vehicle_Selection : Component, IContentRules
         Log.Write(Number(Prefs.GetInt("Tank1")));
         Log.Write(Number(Prefs.GetInt(ProgressKeys.Vehicle(1))));
         checkLevels();
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();

@@ -3,7 +3,7 @@ using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
-namespace Skarvel.Game.Frontend;
+namespace Skarvel.Game.Core;
 
 /// <summary>
 /// A short note near the bottom of the screen (a share copied, a link that would not open, where a
