@@ -49,6 +49,9 @@ public sealed class StarRating : Component
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
+    /// <summary>Seconds of the clock the win took, as the level's record keeps them; 0 before the level is won.</summary>
+    public float SecondsTaken => _secondsTaken;
+
     /// <summary>How the stars are earned, in the words of the intro card: those of the level kind's own rule.</summary>
     public string HowToEarn => HowToEarnBy(Rule);
 

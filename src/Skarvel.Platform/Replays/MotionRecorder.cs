@@ -75,6 +75,9 @@ public sealed class MotionRecorder
 
     public bool IsRecording { get; private set; }
 
+    /// <summary>Counts the starts: a transform found in an earlier recording is found again in the next.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>Steps recorded since <see cref="Start"/>, kept or not.</summary>
     public long StepsRecorded { get; private set; }
 
@@ -120,6 +123,7 @@ public sealed class MotionRecorder
         _sinceKeyframe = 0;
         StepsRecorded = BytesRecorded = 0;
         _tooMany = false;
+        Generation++;
         IsRecording = true;
         if (!Options.FindsWhatMoves) return;
         if (_world.Motion.Recorder is { } other && other != this) other.Stop();

@@ -14,8 +14,10 @@ namespace Skarvel.Platform.Scenes;
 /// </summary>
 public sealed partial class Transform
 {
-    // The recorder this transform is a track of; another recorder (the next run's) finds it anew.
+    // The recorder finding what moves that has this transform among its tracks; another such recorder
+    // (or the same one started anew) finds it again.
     private MotionRecorder? _recordedBy;
+    private int _recordedIn;
     private PicturePose? _picturePose;
 
     private sealed class PicturePose
@@ -29,20 +31,25 @@ public sealed partial class Transform
     private void Moving()
     {
         var recorder = Owner.World.Motion.Recorder;
-        if (recorder is not null && !ReferenceEquals(_recordedBy, recorder)) TakenBy(recorder);
+        if (recorder is not null && (!ReferenceEquals(_recordedBy, recorder) || _recordedIn != recorder.Generation)) TakenBy(recorder);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void TakenBy(MotionRecorder recorder)
     {
         _recordedBy = recorder;
+        _recordedIn = recorder.Generation;
         recorder.Found(this);
     }
 
-    /// <summary>Makes this transform a track of <paramref name="recorder"/> now, moving or not (the view, explicit tracks).</summary>
+    /// <summary>
+    /// Makes this transform a track of <paramref name="recorder"/> now, moving or not. Only the
+    /// recorder that finds what moves marks it here; one that is given its tracks keeps its own list.
+    /// </summary>
     internal void RecordWith(MotionRecorder recorder)
     {
-        if (!ReferenceEquals(_recordedBy, recorder)) TakenBy(recorder);
+        if (!recorder.Options.FindsWhatMoves) recorder.Found(this);
+        else if (!ReferenceEquals(_recordedBy, recorder) || _recordedIn != recorder.Generation) TakenBy(recorder);
     }
 
     /// <summary>The picture draws this transform at <paramref name="world"/>, whatever its own pose says.</summary>

@@ -44,6 +44,15 @@ public sealed class UiSystem
     /// </summary>
     public Canvas? Solo { get; set; }
 
+    /// <summary>Whether <paramref name="widget"/> is left out because another canvas has the interface to itself.</summary>
+    public bool LeftOutBySolo(SceneObject widget)
+    {
+        if (Solo is null) return false;
+        for (var node = widget; node is not null; node = node.Parent)
+            if (node == Solo.Owner) return false;
+        return true;
+    }
+
     internal void Enrol(Canvas canvas) => _enrolledCanvases.Add(canvas);
     internal void Enrol(Button button) => _enrolledButtons.Add(button);
 

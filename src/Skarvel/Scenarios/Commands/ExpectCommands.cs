@@ -73,9 +73,9 @@ public sealed class ExpectCommands : IScenarioCommands
         }
     }
 
-    /// <summary>Texts on screen: live text widgets and the last immediate-mode labels and buttons.</summary>
+    /// <summary>Texts on screen: live text widgets (those a canvas shown alone leaves out aside) and the last immediate-mode labels and buttons.</summary>
     public static IEnumerable<string> ShownTexts(World world) =>
-        world.FindComponents<Text>().Where(t => t.IsLive).Select(t => t.text)
+        world.FindComponents<Text>().Where(t => t.IsLive && !world.Ui.LeftOutBySolo(t.Owner)).Select(t => t.text)
             .Concat(world.Gui.LabelTexts).Concat(world.Gui.ButtonLabels);
 
     private static string TextsSummary(World world)
