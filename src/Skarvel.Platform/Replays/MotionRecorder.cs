@@ -146,7 +146,7 @@ public sealed class MotionRecorder
     }
 
     /// <summary>A transform about to move (or be switched) for the first time while this records: it becomes a track.</summary>
-    internal void Found(Transform transform) => _found.Add((transform, Read(transform)));
+    internal void Found(Transform transform) => _found.Add((transform, Read(transform, transform.Owner.ActiveInHierarchy)));
 
     /// <summary>An object is about to be switched on or off, or moved to another parent: the next step looks at every track's visibility.</summary>
     internal void ActivityChanging(Transform transform)
@@ -204,7 +204,9 @@ public sealed class MotionRecorder
         // A recorder told of every switch looks again only at what moved; one of a few asked-for tracks looks at each every time.
         if (!keyframe && Options.FindsWhatMoves && !_activityChanged && t.Version == track.Version) return false;
         track.Version = t.Version;
-        var now = Read(t);
+        // Only a switch (or a destruction, met above) changes what is shown, and a switch is told of.
+        bool looksAgain = keyframe || _activityChanged || !Options.FindsWhatMoves;
+        var now = Read(t, looksAgain ? t.Owner.ActiveInHierarchy : track.Last.Visible);
         byte changed = keyframe ? (byte)(PoseCodec.PositionBit | PoseCodec.RotationBit | PoseCodec.ScaleBit) : PoseCodec.Changes(track.Last, now);
         if (changed == 0 && now.Visible == track.Last.Visible) return false;
         track.Last = now;
@@ -228,9 +230,9 @@ public sealed class MotionRecorder
         _found.Clear();
     }
 
-    private Pose Read(Transform t) => Options.LocalPoses
-        ? new Pose { Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale, Visible = t.Owner.ActiveInHierarchy }
-        : new Pose { Position = t.Position, Rotation = t.Rotation, Scale = t.LossyScale, Visible = t.Owner.ActiveInHierarchy };
+    private Pose Read(Transform t, bool visible) => Options.LocalPoses
+        ? new Pose { Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale, Visible = visible }
+        : new Pose { Position = t.Position, Rotation = t.Rotation, Scale = t.LossyScale, Visible = visible };
 
     /// <summary>The live camera of the highest depth, as the picture chooses it: where it was and how wide it saw.</summary>
     private void WriteView()

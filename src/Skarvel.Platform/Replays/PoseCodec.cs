@@ -49,18 +49,32 @@ internal static class PoseCodec
 
     public static void WriteEntry(MotionBytes to, int track, byte changed, in Pose pose)
     {
-        var (largest, a, b, c) = PackRotation(pose.Rotation);
-        byte flags = (byte)(changed | (pose.Visible ? VisibleBit : 0) | ((changed & RotationBit) != 0 ? largest << LargestShift : 0));
-        to.U16((ushort)track);
-        to.U8(flags);
-        if ((changed & PositionBit) != 0) to.Vector(pose.Position);
+        // One span for the whole entry: this is written for every moving thing at every step.
+        var span = to.Open(MaxEntryBytes);
+        int largest = 0;
+        short a = 0, b = 0, c = 0;
+        if ((changed & RotationBit) != 0) (largest, a, b, c) = PackRotation(pose.Rotation);
+        BinaryPrimitives.WriteUInt16LittleEndian(span, (ushort)track);
+        span[2] = (byte)(changed | (pose.Visible ? VisibleBit : 0) | (largest << LargestShift));
+        int at = 3;
+        if ((changed & PositionBit) != 0) at = WriteVector(span, at, pose.Position);
         if ((changed & RotationBit) != 0)
         {
-            to.I16(a);
-            to.I16(b);
-            to.I16(c);
+            BinaryPrimitives.WriteInt16LittleEndian(span[at..], a);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(at + 2)..], b);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(at + 4)..], c);
+            at += 6;
         }
-        if ((changed & ScaleBit) != 0) to.Vector(pose.Scale);
+        if ((changed & ScaleBit) != 0) at = WriteVector(span, at, pose.Scale);
+        to.Wrote(at);
+    }
+
+    private static int WriteVector(Span<byte> span, int at, Vector3 v)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(span[at..], v.X);
+        BinaryPrimitives.WriteSingleLittleEndian(span[(at + 4)..], v.Y);
+        BinaryPrimitives.WriteSingleLittleEndian(span[(at + 8)..], v.Z);
+        return at + 12;
     }
 
     public static void WriteGone(MotionBytes to, int track)
@@ -167,6 +181,15 @@ internal sealed class MotionBytes(int capacity)
         Reserve(1);
         _bytes[Length++] = v;
     }
+
+    /// <summary>Room for up to <paramref name="most"/> bytes, to be written and then claimed with <see cref="Wrote"/>.</summary>
+    public Span<byte> Open(int most)
+    {
+        Reserve(most);
+        return _bytes.AsSpan(Length, most);
+    }
+
+    public void Wrote(int count) => Length += count;
 
     public void U16(ushort v) => BinaryPrimitives.WriteUInt16LittleEndian(Take(2), v);
     public void I16(short v) => BinaryPrimitives.WriteInt16LittleEndian(Take(2), v);
