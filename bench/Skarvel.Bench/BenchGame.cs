@@ -36,7 +36,7 @@ internal sealed class BenchGame : IDisposable
     /// <summary>Loads the gameplay scene on <paramref name="level"/>, waits out the intro and presses Play.</summary>
     public void PlayLevel(int level)
     {
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         Seconds(0.6f);
         Button("Play").Click();

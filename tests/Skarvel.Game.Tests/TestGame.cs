@@ -28,6 +28,9 @@ public sealed class TestGame : IDisposable
     public GameRuntime Runtime { get; }
     public Platform.Scenes.World World => Runtime.World;
 
+    /// <summary>The game run's service of that kind.</summary>
+    public T Service<T>() where T : class => World.Services.Get<T>();
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) Runtime.Step(FrameTime);

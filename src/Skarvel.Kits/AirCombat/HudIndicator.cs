@@ -22,7 +22,7 @@ public sealed class HudIndicator : Component
     public Colour markerColour = new(1f, 0.35f, 0.3f);
     public Colour lockingColour = new(1f, 0.75f, 0.2f);
     public Colour sightColour = new(0.6f, 1f, 0.65f);
-    /// <summary>Metres ahead at which the gun sight is drawn.</summary>
+    /// <summary>Metres ahead at which the gun sight is drawn while no lead marker gives it a range.</summary>
     public float sightDistance = 300f;
     public float markerSize = 52f;
     public float arrowSize = 46f;
@@ -56,6 +56,8 @@ public sealed class HudIndicator : Component
     public IReadOnlyList<HudMarker> Markers => _markers;
     /// <summary>Where the gun sight was drawn in the last pass; null when it was not.</summary>
     public Vector2? Sight { get; private set; }
+    /// <summary>Where the lead marker was drawn in the last pass; null when it was not.</summary>
+    public Vector2? LeadOnScreen => LeadTarget is null ? null : LeadMarker;
 
     protected override void Wake()
     {
@@ -95,8 +97,8 @@ public sealed class HudIndicator : Component
             if (t == _own || !t.IsAlive || !t.IsLive) continue;
             Mark(gui, projection, scale, t, weapon);
         }
-        DrawSight(gui, projection);
-        DrawLead(gui, projection, weapon);
+        var leading = DrawLead(gui, projection, weapon);
+        DrawSight(gui, projection, leading);
     }
 
     private void BeginEdges(ScreenProjection projection, float scale)
@@ -142,26 +144,32 @@ public sealed class HudIndicator : Component
         _markers.Add(new HudMarker(edge, InView: false, distance, degrees));
     }
 
-    private void DrawSight(Gui gui, ScreenProjection projection)
+    /// <summary>
+    /// The gun sight: where the nose points, at the lead marker's range when one is drawn, so the two
+    /// line up exactly when the rounds will hit (the view looks from behind and above, so a sight at
+    /// a fixed range would sit off a nearer target's marker).
+    /// </summary>
+    private void DrawSight(Gui gui, ScreenProjection projection, float? range)
     {
-        if (!projection.Project(Transform.Position + Transform.Forward * sightDistance, out var at)) return;
+        if (!projection.Project(Transform.Position + Transform.Forward * (range ?? sightDistance), out var at)) return;
         Sight = at;
         _sight.textColour = sightColour;
         gui.Label(new ScreenRect(at.X - 30, at.Y - 30, 60, 60), "+", _sight);
     }
 
-    /// <summary>The lead marker for the target nearest the gun sight within the weapon's reach.</summary>
-    private void DrawLead(Gui gui, ScreenProjection projection, Weapon? weapon)
+    /// <summary>The lead marker for the target nearest the gun sight within the weapon's reach; its range when drawn.</summary>
+    private float? DrawLead(Gui gui, ScreenProjection projection, Weapon? weapon)
     {
-        if (weapon is null || weapon.projectileSpeed <= 0f) return;
+        if (weapon is null || weapon.projectileSpeed <= 0f) return null;
         var target = NearestToSight(weapon.projectileSpeed * weapon.lifetime);
-        if (target is null) return;
+        if (target is null) return null;
         var lead = Lead(target, weapon.projectileSpeed);
-        if (!projection.Project(lead, out var at) || !projection.OnScreen(at, 0f)) return;
+        if (!projection.Project(lead, out var at) || !projection.OnScreen(at, 0f)) return null;
         LeadTarget = target;
         LeadMarker = at;
         _sight.textColour = markerColour;
         gui.Label(new ScreenRect(at.X - 30, at.Y - 30, 60, 60), "o", _sight);
+        return Vector3.Distance(lead, Transform.Position);
     }
 
     /// <summary>Where <paramref name="target"/> will be when a round fired now reaches it.</summary>

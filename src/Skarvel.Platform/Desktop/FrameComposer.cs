@@ -44,6 +44,9 @@ internal sealed class FrameComposer : IDisposable
     /// </summary>
     public double LitFragmentsPerPixel { get; private set; }
 
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LitTriangles => _scene.LitTriangles;
+
     /// <summary>Size of the 3D picture last drawn, in pixels: the render resolution.</summary>
     public (int Width, int Height) PictureSize => _pictureSize;
 
@@ -51,6 +54,7 @@ internal sealed class FrameComposer : IDisposable
     /// <param name="withInterface">False draws the 3D picture alone (a photograph).</param>
     public void Draw(World world, int windowWidth, int windowHeight, bool withInterface = true)
     {
+        _icons.Catalog = world.Content.Icons;
         var display = world.Display;
         var (width, height) = PictureFor(display.Width, display.Height, windowWidth, windowHeight);
         _view.Fill(world, width, height);

@@ -118,8 +118,9 @@ internal static class SceneShaders
     /// above it (by a factor e every <c>hazeFalloff</c> metres); its density is taken along the whole
     /// line of sight, in closed form from its integral over height, so the land seen from high up
     /// stays clear while views near the ground keep their haze. It thickens with distance and is
-    /// complete at the draw distance, where shapes stop being drawn and the sky takes over; in thin
-    /// haze that last fade starts later, so the land stays clear until close to the edge.
+    /// complete at the haze distance, the camera's far clip, where the land seen to the horizon is cut
+    /// off and the sky takes over; in thin haze that last fade starts later, so the land stays clear
+    /// until close to the edge.
     /// </summary>
     public const string Haze = """
 
@@ -132,14 +133,14 @@ internal static class SceneShaders
             return min(h - hazeFloor, 0.0) + hazeFalloff * (1.0 - exp(-max(h - hazeFloor, 0.0) / hazeFalloff));
         }
 
-        float hazeAmount(vec3 eye, vec3 p, float drawDistance)
+        float hazeAmount(vec3 eye, vec3 p, float hazeDistance)
         {
-            float x = min(length(p - eye) / drawDistance, 1.0);
+            float x = min(length(p - eye) / hazeDistance, 1.0);
             float rise = p.y - eye.y;
             float density = abs(rise) < 0.05
                 ? exp(-max(p.y - hazeFloor, 0.0) / hazeFalloff)
                 : (hazeUpTo(p.y) - hazeUpTo(eye.y)) / rise;
-            return mix(1.0 - exp(-0.8 * x * x * density), 1.0, smoothstep(0.9 - 0.2 * density, 1.0, x));
+            return mix(1.0 - exp(-0.8 * x * x * density), 1.0, smoothstep(0.6 - 0.2 * density, 1.0, x));
         }
         """;
 
@@ -160,7 +161,7 @@ internal static class SceneShaders
         uniform vec3 lightColour;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform float drawDistance;
+        uniform float hazeDistance;
         uniform float time;
 
         #ifdef TEXTURED
@@ -292,7 +293,7 @@ internal static class SceneShaders
             colour += emission;
 
         #ifdef FOG
-            colour = mix(colour, skyColour(-v), hazeAmount(viewPos, fragPosition, drawDistance));
+            colour = mix(colour, skyColour(-v), hazeAmount(viewPos, fragPosition, hazeDistance));
         #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
         }

@@ -35,6 +35,8 @@ public sealed class SceneObject
             World.Tags.Retag(this, from, value);
         }
     }
+    /// <summary>Whether the object carries a tag of its own rather than the default one.</summary>
+    public bool IsTagged => _tag != TagIndex.Untagged;
     public Transform Transform { get; }
     public SceneObject? Parent => _parent;
     public IReadOnlyList<SceneObject> Children => _children;

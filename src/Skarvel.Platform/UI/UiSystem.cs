@@ -24,6 +24,8 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
+    // A button that asked for the focus as it came on screen; it takes it once it can be reached.
+    private Button? _offered;
     private readonly ContentGrowth _growth;
 
     internal UiSystem(World world)
@@ -73,7 +75,10 @@ public sealed class UiSystem
         _enrolledButtons.Remove(button);
         if (_pressed == button) _pressed = null;
         if (_focused == button) _focused = null;
+        if (_offered == button) _offered = null;
     }
+
+    internal void OfferFocus(Button button) => _offered = button;
 
     /// <summary>
     /// Widgets of every live canvas in drawing order (later ones on top), laid out at the window's
@@ -272,6 +277,17 @@ public sealed class UiSystem
         {
             _focused.Focused = false;
             _focused = null;
+        }
+        if (_offered is not null)
+        {
+            if (!_offered.IsLive) _offered = null;
+            else if (CanFocus(_offered))
+            {
+                if (_focused is not null) _focused.Focused = false;
+                _focused = _offered;
+                _focused.Focused = true;
+                _offered = null;
+            }
         }
         int step = input.WentDown("Tab") || input.WentDown("PadRightShoulder") ? 1 : input.WentDown("PadLeftShoulder") ? -1 : 0;
         if (step != 0)

@@ -37,6 +37,9 @@ public sealed class ScenarioContext
     /// <summary>Set by the "fair" line: from then on the script only does what a player can.</summary>
     public bool FairPlay { get; set; }
 
+    /// <summary>Where bots write what they decide; null keeps them quiet.</summary>
+    public TextWriter? BotJournal { get; set; }
+
     /// <summary>How the last bot's run went; null before a bot has played.</summary>
     public FairPlay.BotRun? LastBotRun { get; set; }
 

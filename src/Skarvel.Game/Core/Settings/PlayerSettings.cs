@@ -53,7 +53,7 @@ public static class PlayerSettings
     /// <summary>Puts every choice that takes effect at once in force: the sticks, the toggles and the screen's refresh.</summary>
     public static void Apply(World world)
     {
-        ApplyToAxes(world.Prefs, world.Log, world.Input.Axes, GameSession.Controls.Actions);
+        ApplyToAxes(world.Prefs, world.Log, world.Input.Axes, world.Services.Get<ControlBindings>().Actions);
         world.Display.VSync = VSync.IsOn(world.Prefs, world.Log);
     }
 
