@@ -77,6 +77,38 @@ internal static class PoseCodec
         return at + 12;
     }
 
+    /// <summary>The bytes of one copy of a swarm: where it is (full floats), its turn (as a rotation is kept), its size (half floats), its look.</summary>
+    public const int CopyBytes = 12 + 6 + 6 + 1;
+
+    /// <summary>Looks a swarm's copies can be told apart by: six bits of the last byte, two keep the rotation's largest component.</summary>
+    public const int MostCopyLooks = 64;
+
+    /// <summary>One swarm copy (a round in flight, a puff of smoke) as it was placed in the swarm's space, and the number of its look.</summary>
+    public static void WriteCopy(Span<byte> to, Vector3 position, Quaternion rotation, Vector3 size, int look)
+    {
+        var (largest, a, b, c) = PackRotation(rotation);
+        BinaryPrimitives.WriteSingleLittleEndian(to, position.X);
+        BinaryPrimitives.WriteSingleLittleEndian(to[4..], position.Y);
+        BinaryPrimitives.WriteSingleLittleEndian(to[8..], position.Z);
+        BinaryPrimitives.WriteInt16LittleEndian(to[12..], a);
+        BinaryPrimitives.WriteInt16LittleEndian(to[14..], b);
+        BinaryPrimitives.WriteInt16LittleEndian(to[16..], c);
+        BinaryPrimitives.WriteHalfLittleEndian(to[18..], (Half)size.X);
+        BinaryPrimitives.WriteHalfLittleEndian(to[20..], (Half)size.Y);
+        BinaryPrimitives.WriteHalfLittleEndian(to[22..], (Half)size.Z);
+        to[24] = (byte)((look & (MostCopyLooks - 1)) | (largest << 6));
+    }
+
+    /// <summary>The copy's pose matrix in the swarm's space, as the swarm makes it.</summary>
+    public static Matrix4x4 ReadCopy(ReadOnlySpan<byte> from, out int look)
+    {
+        look = from[24] & (MostCopyLooks - 1);
+        var position = new Vector3(BinaryPrimitives.ReadSingleLittleEndian(from), BinaryPrimitives.ReadSingleLittleEndian(from[4..]), BinaryPrimitives.ReadSingleLittleEndian(from[8..]));
+        var rotation = UnpackRotation(from[24] >> 6, BinaryPrimitives.ReadInt16LittleEndian(from[12..]), BinaryPrimitives.ReadInt16LittleEndian(from[14..]), BinaryPrimitives.ReadInt16LittleEndian(from[16..]));
+        var size = new Vector3((float)BinaryPrimitives.ReadHalfLittleEndian(from[18..]), (float)BinaryPrimitives.ReadHalfLittleEndian(from[20..]), (float)BinaryPrimitives.ReadHalfLittleEndian(from[22..]));
+        return Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
     public static void WriteGone(MotionBytes to, int track)
     {
         to.U16((ushort)track);
