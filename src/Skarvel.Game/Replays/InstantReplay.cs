@@ -51,6 +51,9 @@ public sealed class InstantReplay : Component
     private const double MomentShown = 0.6;
 
     private readonly FreeCamera _free = new();
+    // Made once: a method handed over every frame would be a new delegate each time.
+    private readonly Func<Vector2, bool> _notOnTheBar;
+    private static readonly Func<Vector3, Vector3, Vector3> Anywhere = static (_, to) => to;
     private Canvas _screen;
     private MotionPlayback _playback;
     private SceneObject _camera;
@@ -68,6 +71,8 @@ public sealed class InstantReplay : Component
 
     [Resolved] private LevelRun Run { get; set; }
     [Resolved] private RunRecorder Recorder { get; set; }
+
+    public InstantReplay() => _notOnTheBar = NotOnTheBar;
 
     public bool IsOpen => _playback is not null;
 
@@ -195,7 +200,7 @@ public sealed class InstantReplay : Component
             }
         }
         if (!timeline.Dragging) timeline.Value = (float)(_position / last);
-        if (_freeView) _free.Fly(Input, seconds, NotOnTheBar, static (_, to) => to);
+        if (_freeView) _free.Fly(Input, seconds, _notOnTheBar, Anywhere);
         Show();
     }
 

@@ -38,6 +38,9 @@ public sealed class PhotoMode : BoundKeys
     private const float WidenRate = 30f;
 
     private readonly FreeCamera _free = new() { ArrowsTurn = true };
+    // Made once: a method handed over every frame would be a new delegate each time.
+    private readonly Func<Vector3, Vector3, Vector3> _limit;
+    private static readonly Func<Vector2, bool> DragAnywhere = static _ => true;
     private Canvas _screen;
     private string[] _photoKeys = [];
     private string[] _fieldTexts = [];
@@ -53,6 +56,8 @@ public sealed class PhotoMode : BoundKeys
 
     [Resolved] private LevelRun Run { get; set; }
 
+    public PhotoMode() => _limit = Limit;
+
     public bool IsOpen => _camera is not null;
 
     protected override bool FindTarget()
@@ -63,7 +68,8 @@ public sealed class PhotoMode : BoundKeys
 
     protected override void Take(string[] keys, ControlAction bound) => _photoKeys = keys;
 
-    protected override void Destroyed() => Close();
+    // Going with its scene, it puts back what is the world's (the resolution, the screenshots); the run goes too.
+    protected override void Destroyed() => Close(resumeTheRun: false);
 
     /// <summary>Into photo mode: from the pause panel, or the photo key during play.</summary>
     public void Open()
@@ -99,7 +105,9 @@ public sealed class PhotoMode : BoundKeys
     }
 
     /// <summary>Back to the game as it was.</summary>
-    public void Close()
+    public void Close() => Close(resumeTheRun: true);
+
+    private void Close(bool resumeTheRun)
     {
         if (!IsOpen) return;
         App.Announced -= Said;
@@ -110,7 +118,7 @@ public sealed class PhotoMode : BoundKeys
         _screen.Enabled = false;
         Display.ScreenshotsShowInterface = true;
         if (_lowered is { } lowered) Display.SetResolution(lowered.Width, lowered.Height, Display.FullScreen);
-        if (_pausedHere) Run.Resume(overlay: true);
+        if (_pausedHere && resumeTheRun) Run.Resume(overlay: true);
         _pausedHere = false;
     }
 
@@ -142,7 +150,7 @@ public sealed class PhotoMode : BoundKeys
         float seconds = Time.UnscaledDeltaTime;
         float widen = (Held(widerKeys) ? 1f : 0f) - (Held(narrowerKeys) ? 1f : 0f) + (Input.IsHeld("WheelDown") ? 4f : 0f) - (Input.IsHeld("WheelUp") ? 4f : 0f);
         _lens.fieldOfView = Math.Clamp(_lens.fieldOfView + widen * WidenRate * seconds, narrowest, widest);
-        _free.Fly(Input, seconds, static _ => true, Limit);
+        _free.Fly(Input, seconds, DragAnywhere, _limit);
         _camera.Transform.SetPositionAndRotation(_free.Position, _free.Rotation);
         ShowField();
     }

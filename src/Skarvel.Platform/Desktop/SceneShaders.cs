@@ -250,7 +250,10 @@ internal static class SceneShaders
                 float h = dot(texel.rgb, luma);
                 vec2 ripple = vec2(dot(texture(texture0, uv + drift + vec2(step, 0.0)).rgb, luma) - h,
                                    dot(texture(texture0, uv + drift + vec2(0.0, step)).rgb, luma) - h) * 2.0;
-                vec2 slope = waveSlope(fragPosition.xz, time) + ripple;
+                // Waves a pixel cannot hold would beat against the pixels into moire far off: they
+                // calm as the ground a pixel covers grows past a metre, and the far water mirrors the sky.
+                float calm = clamp(1.5 - 0.5 * length(fwidth(fragPosition.xz)), 0.0, 1.0);
+                vec2 slope = (waveSlope(fragPosition.xz, time) + ripple) * calm;
                 n = normalize(n + vec3(-slope.x, 0.0, -slope.y) * sign(n.y));
             }
             texel = (texel + second) * 0.5;

@@ -190,10 +190,10 @@ internal sealed class SceneView
     {
         var look = swarm.Look;
         look.mesh = swarm.mesh;
-        var space = swarm.Transform.WorldMatrix;
+        var space = swarm.Transform.PictureMatrix;
         float unitRadius = ShapeGeometry.UnitRadius(swarm.mesh);
-        var poses = swarm.Poses;
-        var looks = swarm.Looks;
+        var poses = swarm.PicturePoses;
+        var looks = swarm.PictureLooks;
         for (int i = 0; i < poses.Length; i++)
         {
             var m = poses[i] * space;

@@ -77,7 +77,7 @@ public sealed class MotionClip : IMotionRecords
     }
 
     // The file: a header line, then the body, then the CRC-32 of everything before it.
-    private const string Header = "skarvel motion v1\n";
+    private const string Header = "skarvel motion v2\n";
     private const int MaxParts = 4096;
     private const int MaxTextBytes = 255;
     private const int MaxStepsBytes = 16 << 20;

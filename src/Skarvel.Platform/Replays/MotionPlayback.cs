@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Replays;
@@ -23,6 +24,9 @@ public sealed class MotionPlayback : IDisposable
     private readonly Transform?[] _shownBy;
     private readonly List<SceneObject> _standIns = [];
     private readonly MotionEvent[] _events;
+    private readonly MeshSwarm[] _swarms;
+    private readonly Material[][] _swarmLooks;
+    private readonly Material[] _copyLooks;
     private bool _disposed;
 
     /// <param name="recorder">A recorder that has stopped; its steps are read, not copied, so it must not start again while this lives.</param>
@@ -40,7 +44,11 @@ public sealed class MotionPlayback : IDisposable
         _serials = new long[n];
         _before = new Pose[n];
         for (int i = 0; i < n; i++) (_tracks[i], _foundAt[i], _serials[i], _before[i]) = (tracks[i].Transform, tracks[i].FoundAt, tracks[i].Serial, tracks[i].Before);
-        _timeline = new MotionTimeline(_steps, n, _before);
+        var swarms = recorder.Swarms;
+        _swarms = [.. swarms.Select(s => s.Swarm)];
+        _swarmLooks = [.. swarms.Select(s => s.Looks.ToArray())];
+        _copyLooks = new Material[_swarms.Length == 0 ? 0 : _swarms.Max(s => s.Capacity)];
+        _timeline = new MotionTimeline(_steps, n, _before, [.. _swarms.Select(s => s.Capacity)]);
         _first = FirstShown(steps);
         Length = Math.Max(0, _steps.Count - _first);
         _events = EventsShown(recorder);
@@ -97,9 +105,23 @@ public sealed class MotionPlayback : IDisposable
             else if (!b.Visible) shown.ShowInPictureAt(a.Matrix);
             else shown.ShowInPictureAt(Pose.Between(a, b, between).Matrix);
         }
+        ShowSwarms();
         View = _timeline.ViewNow is { } viewNow
             ? (!last && _timeline.ViewNext is { } viewNext ? MotionView.Between(viewNow, viewNext, between) : viewNow)
             : null;
+    }
+
+    /// <summary>Each swarm's copies as they were at the step (copies are no one thing from step to step, so they are not drawn between).</summary>
+    private void ShowSwarms()
+    {
+        for (int i = 0; i < _swarms.Length; i++)
+        {
+            if (_swarms[i].IsDestroyed) continue;
+            var looks = _timeline.CopyLooksNow(i);
+            var table = _swarmLooks[i];
+            for (int c = 0; c < looks.Length; c++) _copyLooks[c] = table.Length > 0 ? table[Math.Min(looks[c], table.Length - 1)] : null!;
+            _swarms[i].ShowInPicture(_timeline.CopiesNow(i), _copyLooks.AsSpan(0, looks.Length));
+        }
     }
 
     /// <summary>Where track <paramref name="track"/> is at a step: its recorded pose, or before its first, its pose then if it was there.</summary>
@@ -158,6 +180,7 @@ public sealed class MotionPlayback : IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var shown in _shownBy) shown?.ShowInPictureAsItIs();
+        foreach (var swarm in _swarms) swarm.ShowInPictureAsItIs();
         foreach (var standIn in _standIns)
             if (!standIn.IsDestroyed) standIn.World.Destroy(standIn);
     }

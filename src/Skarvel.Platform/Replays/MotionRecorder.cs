@@ -44,11 +44,29 @@ public sealed class MotionRecorder
     private readonly List<TrackState> _tracks = new(4096);
     private readonly List<(Transform Transform, Pose Before)> _found = new(1024);
     private readonly List<Camera> _cameras = new(16);
+    private readonly List<SwarmState> _swarms = new(16);
     private readonly MotionEvent[] _events = new MotionEvent[256];
     private int _eventCount;
     private int _sinceKeyframe;
     private bool _activityChanged;
     private bool _tooMany;
+
+    /// <summary>A swarm of copies (rounds in flight, sparks, smoke) and the looks its copies have had, each numbered once.</summary>
+    internal sealed class SwarmState(MeshSwarm swarm)
+    {
+        public MeshSwarm Swarm { get; } = swarm;
+        public List<Material> Looks { get; } = new(8);
+        public int LastCount;
+
+        public byte LookOf(Material look)
+        {
+            for (int i = 0; i < Looks.Count; i++)
+                if (ReferenceEquals(Looks[i], look)) return (byte)i;
+            if (Looks.Count == PoseCodec.MostCopyLooks) return 0;
+            Looks.Add(look);
+            return (byte)(Looks.Count - 1);
+        }
+    }
 
     internal struct TrackState
     {
@@ -96,6 +114,8 @@ public sealed class MotionRecorder
 
     internal ReadOnlySpan<TrackState> Tracks => CollectionsMarshal.AsSpan(_tracks);
 
+    internal IReadOnlyList<SwarmState> Swarms => _swarms;
+
     /// <summary>The events of the steps kept, oldest first.</summary>
     public IEnumerable<MotionEvent> Events
     {
@@ -119,6 +139,7 @@ public sealed class MotionRecorder
         _tracks.Clear();
         _found.Clear();
         _cameras.Clear();
+        _swarms.Clear();
         _eventCount = 0;
         _sinceKeyframe = 0;
         StepsRecorded = BytesRecorded = 0;
@@ -130,6 +151,8 @@ public sealed class MotionRecorder
         _world.Motion.Recorder = this;
         if (Options.KeepsView)
             foreach (var camera in _world.FindComponents<Camera>()) _cameras.Add(camera);
+        // The swarms are made with the scene that draws them, before its play starts.
+        foreach (var swarm in _world.FindComponents<MeshSwarm>()) _swarms.Add(new SwarmState(swarm));
     }
 
     /// <summary>Stops taking steps; what is kept stays for a replay until the next <see cref="Start"/>.</summary>
@@ -146,7 +169,7 @@ public sealed class MotionRecorder
     }
 
     /// <summary>A transform about to move (or be switched) for the first time while this records: it becomes a track.</summary>
-    internal void Found(Transform transform) => _found.Add((transform, Read(transform)));
+    internal void Found(Transform transform) => _found.Add((transform, Read(transform, transform.Owner.ActiveInHierarchy)));
 
     /// <summary>An object is about to be switched on or off, or moved to another parent: the next step looks at every track's visibility.</summary>
     internal void ActivityChanging(Transform transform)
@@ -180,6 +203,7 @@ public sealed class MotionRecorder
         for (int i = 0; i < tracks.Length; i++)
             if (WriteTrack(ref tracks[i], i, keyframe)) entries++;
         _step.PatchI32(countAt, entries);
+        WriteSwarms();
         _activityChanged = false;
         BytesRecorded += _step.Length;
         bool kept = _ring.Append(_step.Written, keyframe, _world.Physics.StepsRun, StepsRecorded, _world.Motion.ObjectsMade);
@@ -204,12 +228,46 @@ public sealed class MotionRecorder
         // A recorder told of every switch looks again only at what moved; one of a few asked-for tracks looks at each every time.
         if (!keyframe && Options.FindsWhatMoves && !_activityChanged && t.Version == track.Version) return false;
         track.Version = t.Version;
-        var now = Read(t);
+        // Only a switch (or a destruction, met above) changes what is shown, and a switch is told of.
+        bool looksAgain = keyframe || _activityChanged || !Options.FindsWhatMoves;
+        var now = Read(t, looksAgain ? t.Owner.ActiveInHierarchy : track.Last.Visible);
         byte changed = keyframe ? (byte)(PoseCodec.PositionBit | PoseCodec.RotationBit | PoseCodec.ScaleBit) : PoseCodec.Changes(track.Last, now);
         if (changed == 0 && now.Visible == track.Last.Visible) return false;
         track.Last = now;
         PoseCodec.WriteEntry(_step, index, changed, now);
         return true;
+    }
+
+    /// <summary>
+    /// Every swarm with copies shown, whole: their copies come and go by the hundred and are no one
+    /// thing from step to step. A swarm that has just emptied says so once; one not named holds none.
+    /// </summary>
+    private void WriteSwarms()
+    {
+        int countAt = _step.Length;
+        _step.I32(0);
+        int blocks = 0;
+        for (int i = 0; i < _swarms.Count; i++)
+        {
+            var state = _swarms[i];
+            var swarm = state.Swarm;
+            int count = swarm.IsLive ? swarm.Count : 0;
+            if (count == 0 && state.LastCount == 0) continue;
+            state.LastCount = count;
+            blocks++;
+            _step.U16((ushort)i);
+            _step.I32(count);
+            var span = _step.Open(count * PoseCodec.CopyBytes);
+            var placements = swarm.Placements;
+            var looks = swarm.Looks;
+            for (int c = 0; c < count; c++)
+            {
+                ref readonly var p = ref placements[c];
+                PoseCodec.WriteCopy(span[(c * PoseCodec.CopyBytes)..], p.Position, p.Rotation, p.Size, state.LookOf(looks[c]));
+            }
+            _step.Wrote(count * PoseCodec.CopyBytes);
+        }
+        _step.PatchI32(countAt, blocks);
     }
 
     private void TakeFound()
@@ -228,9 +286,9 @@ public sealed class MotionRecorder
         _found.Clear();
     }
 
-    private Pose Read(Transform t) => Options.LocalPoses
-        ? new Pose { Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale, Visible = t.Owner.ActiveInHierarchy }
-        : new Pose { Position = t.Position, Rotation = t.Rotation, Scale = t.LossyScale, Visible = t.Owner.ActiveInHierarchy };
+    private Pose Read(Transform t, bool visible) => Options.LocalPoses
+        ? new Pose { Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale, Visible = visible }
+        : new Pose { Position = t.Position, Rotation = t.Rotation, Scale = t.LossyScale, Visible = visible };
 
     /// <summary>The live camera of the highest depth, as the picture chooses it: where it was and how wide it saw.</summary>
     private void WriteView()

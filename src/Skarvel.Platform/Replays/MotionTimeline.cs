@@ -22,18 +22,37 @@ internal sealed class MotionTimeline
     private State _now;
     private State _next;
 
-    private sealed class State(int tracks)
+    private sealed class State
     {
-        public readonly Pose[] Poses = new Pose[tracks];
-        public readonly bool[] Known = new bool[tracks];
+        public readonly Pose[] Poses;
+        public readonly bool[] Known;
         public MotionView View;
         public bool HasView;
+        /// <summary>Each swarm's copies at the step: their poses, the numbers of their looks, how many.</summary>
+        public readonly Matrix4x4[][] Copies;
+        public readonly byte[][] CopyLooks;
+        public readonly int[] CopyCounts;
+
+        public State(int tracks, int[] swarmCapacities)
+        {
+            Poses = new Pose[tracks];
+            Known = new bool[tracks];
+            Copies = [.. swarmCapacities.Select(n => new Matrix4x4[n])];
+            CopyLooks = [.. swarmCapacities.Select(n => new byte[n])];
+            CopyCounts = new int[swarmCapacities.Length];
+        }
 
         public void CopyTo(State other)
         {
             Poses.CopyTo(other.Poses, 0);
             Known.CopyTo(other.Known, 0);
             (other.View, other.HasView) = (View, HasView);
+            for (int i = 0; i < CopyCounts.Length; i++)
+            {
+                Array.Copy(Copies[i], other.Copies[i], CopyCounts[i]);
+                Array.Copy(CopyLooks[i], other.CopyLooks[i], CopyCounts[i]);
+            }
+            CopyCounts.CopyTo(other.CopyCounts, 0);
         }
 
         public void Reset(Pose[]? before)
@@ -41,18 +60,25 @@ internal sealed class MotionTimeline
             if (before is null) Array.Fill(Poses, Pose.Absent);
             else before.CopyTo(Poses, 0);
             Array.Clear(Known);
+            Array.Clear(CopyCounts);
             HasView = false;
         }
     }
 
     /// <param name="before">Each track's pose before its first step: what a step that changes only part of it changes from.</param>
-    public MotionTimeline(IMotionRecords records, int trackCount, Pose[]? before = null)
+    /// <param name="swarmCapacities">How many copies each swarm of the recording can hold.</param>
+    public MotionTimeline(IMotionRecords records, int trackCount, Pose[]? before = null, int[]? swarmCapacities = null)
     {
         _records = records;
         _before = before;
-        _now = new State(trackCount);
-        _next = new State(trackCount);
+        _now = new State(trackCount, swarmCapacities ?? []);
+        _next = new State(trackCount, swarmCapacities ?? []);
     }
+
+    /// <summary>The copies swarm <paramref name="swarm"/> showed at <see cref="At"/>, and the numbers of their looks.</summary>
+    public ReadOnlySpan<Matrix4x4> CopiesNow(int swarm) => _now.Copies[swarm].AsSpan(0, _now.CopyCounts[swarm]);
+
+    public ReadOnlySpan<byte> CopyLooksNow(int swarm) => _now.CopyLooks[swarm].AsSpan(0, _now.CopyCounts[swarm]);
 
     public int TrackCount => _now.Poses.Length;
 
@@ -115,6 +141,31 @@ internal sealed class MotionTimeline
             int track = PeekTrack(ref reader, into.Poses.Length);
             PoseCodec.ReadEntry(ref reader, out _, ref into.Poses[track]);
             into.Known[track] = true;
+        }
+        ApplySwarms(ref reader, into);
+    }
+
+    /// <summary>A step names every swarm with copies shown; the rest show none.</summary>
+    private static void ApplySwarms(ref MotionReader reader, State into)
+    {
+        Array.Clear(into.CopyCounts);
+        int blocks = reader.I32();
+        if (blocks < 0 || blocks > into.CopyCounts.Length) throw new MotionDataException($"a step claims {blocks} swarms of {into.CopyCounts.Length}");
+        for (int b = 0; b < blocks; b++)
+        {
+            int swarm = reader.U16();
+            int count = reader.I32();
+            if (swarm >= into.CopyCounts.Length || count < 0 || count > into.Copies[swarm].Length)
+                throw new MotionDataException($"a step names swarm {swarm} with {count} copies");
+            var bytes = reader.Bytes(count * PoseCodec.CopyBytes);
+            var copies = into.Copies[swarm];
+            var looks = into.CopyLooks[swarm];
+            for (int c = 0; c < count; c++)
+            {
+                copies[c] = PoseCodec.ReadCopy(bytes[(c * PoseCodec.CopyBytes)..], out int look);
+                looks[c] = (byte)look;
+            }
+            into.CopyCounts[swarm] = count;
         }
     }
 

@@ -49,18 +49,64 @@ internal static class PoseCodec
 
     public static void WriteEntry(MotionBytes to, int track, byte changed, in Pose pose)
     {
-        var (largest, a, b, c) = PackRotation(pose.Rotation);
-        byte flags = (byte)(changed | (pose.Visible ? VisibleBit : 0) | ((changed & RotationBit) != 0 ? largest << LargestShift : 0));
-        to.U16((ushort)track);
-        to.U8(flags);
-        if ((changed & PositionBit) != 0) to.Vector(pose.Position);
+        // One span for the whole entry: this is written for every moving thing at every step.
+        var span = to.Open(MaxEntryBytes);
+        int largest = 0;
+        short a = 0, b = 0, c = 0;
+        if ((changed & RotationBit) != 0) (largest, a, b, c) = PackRotation(pose.Rotation);
+        BinaryPrimitives.WriteUInt16LittleEndian(span, (ushort)track);
+        span[2] = (byte)(changed | (pose.Visible ? VisibleBit : 0) | (largest << LargestShift));
+        int at = 3;
+        if ((changed & PositionBit) != 0) at = WriteVector(span, at, pose.Position);
         if ((changed & RotationBit) != 0)
         {
-            to.I16(a);
-            to.I16(b);
-            to.I16(c);
+            BinaryPrimitives.WriteInt16LittleEndian(span[at..], a);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(at + 2)..], b);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(at + 4)..], c);
+            at += 6;
         }
-        if ((changed & ScaleBit) != 0) to.Vector(pose.Scale);
+        if ((changed & ScaleBit) != 0) at = WriteVector(span, at, pose.Scale);
+        to.Wrote(at);
+    }
+
+    private static int WriteVector(Span<byte> span, int at, Vector3 v)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(span[at..], v.X);
+        BinaryPrimitives.WriteSingleLittleEndian(span[(at + 4)..], v.Y);
+        BinaryPrimitives.WriteSingleLittleEndian(span[(at + 8)..], v.Z);
+        return at + 12;
+    }
+
+    /// <summary>The bytes of one copy of a swarm: where it is (full floats), its turn (as a rotation is kept), its size (half floats), its look.</summary>
+    public const int CopyBytes = 12 + 6 + 6 + 1;
+
+    /// <summary>Looks a swarm's copies can be told apart by: six bits of the last byte, two keep the rotation's largest component.</summary>
+    public const int MostCopyLooks = 64;
+
+    /// <summary>One swarm copy (a round in flight, a puff of smoke) as it was placed in the swarm's space, and the number of its look.</summary>
+    public static void WriteCopy(Span<byte> to, Vector3 position, Quaternion rotation, Vector3 size, int look)
+    {
+        var (largest, a, b, c) = PackRotation(rotation);
+        BinaryPrimitives.WriteSingleLittleEndian(to, position.X);
+        BinaryPrimitives.WriteSingleLittleEndian(to[4..], position.Y);
+        BinaryPrimitives.WriteSingleLittleEndian(to[8..], position.Z);
+        BinaryPrimitives.WriteInt16LittleEndian(to[12..], a);
+        BinaryPrimitives.WriteInt16LittleEndian(to[14..], b);
+        BinaryPrimitives.WriteInt16LittleEndian(to[16..], c);
+        BinaryPrimitives.WriteHalfLittleEndian(to[18..], (Half)size.X);
+        BinaryPrimitives.WriteHalfLittleEndian(to[20..], (Half)size.Y);
+        BinaryPrimitives.WriteHalfLittleEndian(to[22..], (Half)size.Z);
+        to[24] = (byte)((look & (MostCopyLooks - 1)) | (largest << 6));
+    }
+
+    /// <summary>The copy's pose matrix in the swarm's space, as the swarm makes it.</summary>
+    public static Matrix4x4 ReadCopy(ReadOnlySpan<byte> from, out int look)
+    {
+        look = from[24] & (MostCopyLooks - 1);
+        var position = new Vector3(BinaryPrimitives.ReadSingleLittleEndian(from), BinaryPrimitives.ReadSingleLittleEndian(from[4..]), BinaryPrimitives.ReadSingleLittleEndian(from[8..]));
+        var rotation = UnpackRotation(from[24] >> 6, BinaryPrimitives.ReadInt16LittleEndian(from[12..]), BinaryPrimitives.ReadInt16LittleEndian(from[14..]), BinaryPrimitives.ReadInt16LittleEndian(from[16..]));
+        var size = new Vector3((float)BinaryPrimitives.ReadHalfLittleEndian(from[18..]), (float)BinaryPrimitives.ReadHalfLittleEndian(from[20..]), (float)BinaryPrimitives.ReadHalfLittleEndian(from[22..]));
+        return Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
     }
 
     public static void WriteGone(MotionBytes to, int track)
@@ -167,6 +213,15 @@ internal sealed class MotionBytes(int capacity)
         Reserve(1);
         _bytes[Length++] = v;
     }
+
+    /// <summary>Room for up to <paramref name="most"/> bytes, to be written and then claimed with <see cref="Wrote"/>.</summary>
+    public Span<byte> Open(int most)
+    {
+        Reserve(most);
+        return _bytes.AsSpan(Length, most);
+    }
+
+    public void Wrote(int count) => Length += count;
 
     public void U16(ushort v) => BinaryPrimitives.WriteUInt16LittleEndian(Take(2), v);
     public void I16(short v) => BinaryPrimitives.WriteInt16LittleEndian(Take(2), v);

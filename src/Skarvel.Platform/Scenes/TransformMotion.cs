@@ -86,7 +86,7 @@ public sealed partial class Transform
     /// nearest transform above it that has one (this one carried along), else <see cref="ShownMatrix"/>.
     /// A hidden one draws as nothing: a matrix of zeros.
     /// </summary>
-    internal Matrix4x4 PictureMatrix
+    public Matrix4x4 PictureMatrix
     {
         get
         {

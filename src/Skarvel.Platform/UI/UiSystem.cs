@@ -44,13 +44,21 @@ public sealed class UiSystem
     /// </summary>
     public Canvas? Solo { get; set; }
 
-    /// <summary>Whether <paramref name="widget"/> is left out because another canvas has the interface to itself.</summary>
-    public bool LeftOutBySolo(SceneObject widget)
+    /// <summary>
+    /// Whether <paramref name="widget"/> is on screen as far as the interface goes: active, under a
+    /// live canvas, and not left out by another canvas that has the interface to itself.
+    /// </summary>
+    public bool Shows(SceneObject widget)
     {
-        if (Solo is null) return false;
+        if (!widget.ActiveInHierarchy) return false;
+        bool underCanvas = false, underSolo = Solo is null;
         for (var node = widget; node is not null; node = node.Parent)
-            if (node == Solo.Owner) return false;
-        return true;
+        {
+            underSolo |= node == Solo?.Owner;
+            foreach (var c in node.Components)
+                if (c is Canvas { IsLive: true }) underCanvas = true;
+        }
+        return underCanvas && underSolo;
     }
 
     internal void Enrol(Canvas canvas) => _enrolledCanvases.Add(canvas);

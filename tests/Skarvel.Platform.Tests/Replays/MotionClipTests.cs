@@ -111,7 +111,7 @@ public sealed class MotionClipTests : IDisposable
     public void A_clip_whose_counts_lie_behind_a_good_checksum_is_refused_too()
     {
         // Counts beyond any clip, sealed with a checksum that fits them: the checks of the body stand on their own.
-        var bytes = new List<byte>("skarvel motion v1\n"u8.ToArray()) { 0, 0, 1, 0 };
+        var bytes = new List<byte>("skarvel motion v2\n"u8.ToArray()) { 0, 0, 1, 0 };
         bytes.AddRange(BitConverter.GetBytes(Step));
         bytes.AddRange([0xFF, 0xFF]);
         var crc = Crc32.Compute(bytes.ToArray());

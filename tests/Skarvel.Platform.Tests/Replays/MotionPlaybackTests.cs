@@ -186,6 +186,50 @@ public sealed class MotionPlaybackTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_swarms_copies_show_as_they_were_at_each_step_and_its_own_again_after()
+    {
+        var swarm = _world.CreateObject("Rounds").AddComponent<MeshSwarm>();
+        swarm.Reserve(8);
+        var tracer = new Material { Name = "tracer" };
+        var smoke = new Material { Name = "smoke" };
+        var recorder = new MotionRecorder(_world, new MotionRecorderOptions { KeyframeEvery = 5 });
+        recorder.Start();
+        for (int i = 0; i < 12; i++)
+        {
+            // One more round each step, up to six, then none at all for a step.
+            int count = i == 9 ? 0 : Math.Min(i + 1, 6);
+            for (int c = 0; c < count; c++)
+                swarm.Place(c, new Vector3(100 * c, i, -i * 3.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, c), new Vector3(0.2f, 0.2f, 12f), c % 2 == 0 ? tracer : smoke);
+            swarm.Keep(count);
+            StepAndSample(recorder);
+        }
+        recorder.Stop();
+        swarm.Place(0, Vector3.Zero, Quaternion.Identity, Vector3.One, smoke);
+        swarm.Keep(1);
+
+        using (var playback = new MotionPlayback(recorder, 12))
+        {
+            foreach (int step in new[] { 4, 9, 2, 11 })
+            {
+                playback.ShowAt(step + 0.5);
+                var poses = swarm.PicturePoses;
+                Assert.Equal(step == 9 ? 0 : Math.Min(step + 1, 6), poses.Length);
+                for (int c = 0; c < poses.Length; c++)
+                {
+                    var want = Matrix4x4.CreateScale(0.2f, 0.2f, 12f) * Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, c)) * Matrix4x4.CreateTranslation(100 * c, step, -step * 3.5f);
+                    Assert.Equal(want.Translation, poses[c].Translation);
+                    // The axes come back to half a thousandth of their lengths.
+                    Assert.Equal(want.M31, poses[c].M31, 0.01f);
+                    Assert.Equal(want.M33, poses[c].M33, 0.01f);
+                    Assert.Same(c % 2 == 0 ? tracer : smoke, swarm.PictureLooks[c]);
+                }
+            }
+        }
+        Assert.Equal(1, swarm.PicturePoses.Length);
+        Assert.Same(smoke, swarm.PictureLooks[0]);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(90f, 0f, 0f)]
