@@ -36,11 +36,19 @@ internal sealed class BenchGame : IDisposable
     /// <summary>Loads the gameplay scene on <paramref name="level"/>, waits out the intro and presses Play.</summary>
     public void PlayLevel(int level)
     {
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         Seconds(0.6f);
         Button("Play").Click();
         Frames(1);
+    }
+
+    /// <summary>The level plays on unrecorded: the instant replay's recorder stops and the ghost's keeper is switched off.</summary>
+    public void StopRecording()
+    {
+        World.FindComponent<Skarvel.Game.Replays.RunRecorder>()?.Finish();
+        if (World.FindComponent<Skarvel.Game.Replays.GhostKeeper>() is { } keeper) keeper.Enabled = false;
+        Skarvel.Game.Replays.RecordingBuffers.Of(World).Ghost.Stop();
     }
 
     /// <summary>

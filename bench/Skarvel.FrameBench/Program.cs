@@ -68,8 +68,8 @@ static string Phases(FramePhases p) => $"{Ms(p.Shadows)} / {Ms(p.Scene)} / {Ms(p
 Console.WriteLine($"{options.Frames} frames a case, fastest of {options.Rounds} rounds, window {options.HostOptions.WindowWidth}x{options.HostOptions.WindowHeight}, multisampling {(options.HostOptions.Multisampling ? "on" : "off")}");
 Console.WriteLine();
 // Each case against the bare loop drawing the same frames, and against the plainest loop at the preset's own samples a pixel.
-Console.WriteLine("| preset | case | game ms | bare ms | plain ms | against bare | against plain | game CPU ms | bare CPU ms | plain CPU ms | CPU against bare | CPU against plain | game B/frame | lit fragments a pixel | game phases: shadows / scene / composition / UI ms | bare phases ms |");
-Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
+Console.WriteLine("| preset | case | game ms | bare ms | plain ms | against bare | against plain | game CPU ms | bare CPU ms | plain CPU ms | CPU against bare | CPU against plain | game main thread CPU ms | game B/frame | lit fragments a pixel | lit triangles | game phases: shadows / scene / composition / UI ms | bare phases ms |");
+Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|");
 foreach (var key in order)
 {
     var (g, b) = (games[key], reference[key]);
@@ -77,21 +77,22 @@ foreach (var key in order)
     Console.WriteLine($"| {g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} | {Ms(b.MillisecondsPerFrame)} | {Ms(p.MillisecondsPerFrame)} | " +
         $"{Ratio(g.MillisecondsPerFrame, b.MillisecondsPerFrame)} | **{Ratio(g.MillisecondsPerFrame, p.MillisecondsPerFrame)}** | " +
         $"{Ms(g.CpuMillisecondsPerFrame)} | {Ms(b.CpuMillisecondsPerFrame)} | {Ms(p.CpuMillisecondsPerFrame)} | " +
-        $"{Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, p.CpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
-        $"{g.LitFragmentsPerPixel.ToString("0.00", CultureInfo.InvariantCulture)} | {Phases(g.Phases)} | {Phases(b.Phases)} |");
+        $"{Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, p.CpuMillisecondsPerFrame)} | {Ms(g.MainThreadCpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
+        $"{g.LitFragmentsPerPixel.ToString("0.00", CultureInfo.InvariantCulture)} | {g.LitTriangles / 1000:0.0} k | {Phases(g.Phases)} | {Phases(b.Phases)} |");
 }
 Console.WriteLine();
 Console.WriteLine($"The plainest loop (a ground and 200 boxes in Raylib's own shading, one moving body): four samples a pixel {Ms(plainest!.MillisecondsPerFrame)} ms a frame, " +
-    $"{Ms(plainest.CpuMillisecondsPerFrame)} ms of processor time; one sample {Ms(plainestSingle!.MillisecondsPerFrame)} ms, {Ms(plainestSingle.CpuMillisecondsPerFrame)} ms.");
+    $"{Ms(plainest.CpuMillisecondsPerFrame)} ms of processor time ({Ms(plainest.MainThreadCpuMillisecondsPerFrame)} ms on its main thread); " +
+    $"one sample {Ms(plainestSingle!.MillisecondsPerFrame)} ms, {Ms(plainestSingle.CpuMillisecondsPerFrame)} ms ({Ms(plainestSingle.MainThreadCpuMillisecondsPerFrame)} ms).");
 if (battles.Count > 0)
 {
     Console.WriteLine();
-    Console.WriteLine($"Level 9 played on, frames {GameRun.BusyFrom} to {GameRun.BusyTo}: managed bytes a frame");
+    Console.WriteLine($"Level 9 played on with the gun held, frames {GameRun.BusyFrom} to {GameRun.BusyTo}: managed bytes a frame");
     Console.WriteLine();
-    Console.WriteLine("| preset | game's thread | all threads |");
-    Console.WriteLine("|---|---:|---:|");
+    Console.WriteLine("| preset | game's thread | all threads | frames that allocated | most in one frame | aircraft / rounds in the air at the end |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---|");
     foreach (var battle in battles)
-        Console.WriteLine($"| {battle.Preset} | {battle.GameThreadBytesPerFrame:0} | {battle.AllThreadsBytesPerFrame:0} |");
+        Console.WriteLine($"| {battle.Preset} | {battle.GameThreadBytesPerFrame:0} | {battle.AllThreadsBytesPerFrame:0} | {battle.FramesAllocating} of {GameRun.BusyTo - GameRun.BusyFrom} | {battle.LargestFrameBytes} B | {battle.Aircraft} / {battle.Rounds} |");
 }
 if (probe is not null)
 {

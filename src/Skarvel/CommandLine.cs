@@ -25,7 +25,7 @@ public sealed record CommandLine
           --data-dir DIR       where preferences and the log are kept (default: $XDG_DATA_HOME/skarvel, else the desktop's
                                own place: ~/.local/share/skarvel, %APPDATA%\Skarvel, ~/Library/Application Support/Skarvel)
           --scenario FILE      drive the game from a script (see README)
-          --headless           run without a window or audio device (needs --scenario)
+          --headless           run without a window or sound card (needs --scenario)
           --frame-time S       seconds per frame when stepping a script (default 0.0166667)
           --audio-out FILE     write the sound the game plays to a WAV file as it plays (headless too)
           --offline            report no network reachability

@@ -18,6 +18,12 @@ public sealed class LevelKind : IContentRecord
     public int order;
     public StarRule stars;
     public bool seatsChosenVehicle;
+    /// <summary>The tag of the object the player moves: the vehicle, the glider, the fighter.</summary>
+    public string playerTag = "";
+    /// <summary>Whether the best run of each level and vehicle is kept, and its ghost drives beside the next run.</summary>
+    public bool keepsGhost;
+    /// <summary>What a replay calls the moment the level was won ("Parked").</summary>
+    public string wonEvent = "";
     public KindAction[] actions = [];
 
     public IEnumerable<(string Field, string Problem)> Problems(ContentLibrary content) => KindChecks.Of(this, LevelKinds.Of(content));

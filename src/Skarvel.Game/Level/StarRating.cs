@@ -44,13 +44,23 @@ public sealed class StarRating : Component
     private float _secondsTaken;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
 
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
-    /// <summary>How the stars are earned, in the words of the intro card.</summary>
-    public string HowToEarn => string.Create(CultureInfo.InvariantCulture,
-        $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
+    /// <summary>Seconds of the clock the win took, as the level's record keeps them; 0 before the level is won.</summary>
+    public float SecondsTaken => _secondsTaken;
+
+    /// <summary>How the stars are earned, in the words of the intro card: those of the level kind's own rule.</summary>
+    public string HowToEarn => HowToEarnBy(Rule);
+
+    /// <summary>How the stars are earned under <paramref name="rule"/>, with this rating's bars.</summary>
+    public string HowToEarnBy(StarRule rule) => rule == StarRule.TimeLeft
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"Stars: one for the win, two with {TwoStarShare * 100f:0} % of the time to spare, three with {ThreeStarShare * 100f:0} %.")
+        : string.Create(CultureInfo.InvariantCulture,
+            $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
 
     /// <summary>Stars for a win with this share of the time left, judged on the parking when there is one.</summary>
     public int Judge(ParkingMeasures? parking, float shareLeft)

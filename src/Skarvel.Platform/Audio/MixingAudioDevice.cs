@@ -57,7 +57,7 @@ public sealed class MixingAudioDevice : IAudioDevice
     /// From now on <paramref name="soundCard"/> takes the mix through <see cref="Render"/> on its own
     /// thread, and the frames no longer pace it. It is closed with this device.
     /// </summary>
-    public void PlayThrough(IDisposable soundCard)
+    internal void PlayThrough(IDisposable soundCard)
     {
         ArgumentNullException.ThrowIfNull(soundCard);
         if (_soundCard is not null) throw new InvalidOperationException("A sound card already plays this mix.");
@@ -70,7 +70,7 @@ public sealed class MixingAudioDevice : IAudioDevice
     /// never throws, since nothing on a sound card's thread could catch it. A failure plays silence
     /// and is logged by the next frame.
     /// </summary>
-    public void Render(Span<float> output)
+    internal void Render(Span<float> output)
     {
         try
         {

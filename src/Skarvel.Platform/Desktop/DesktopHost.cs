@@ -112,6 +112,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How many times the opaque lit pass shaded each pixel of the last frame, while <see cref="TimePhases"/> is on.</summary>
     public double LastLitFragmentsPerPixel => _composer.LitFragmentsPerPixel;
 
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LastLitTriangles => _composer.LitTriangles;
+
     /// <summary>
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this
@@ -143,7 +146,7 @@ public sealed class DesktopHost : IDisposable
     public unsafe void SaveScreenshot(string path)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Display.ScreenshotsShowInterface);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

@@ -80,11 +80,14 @@ internal sealed class InstanceBatch : IDisposable
 
     /// <summary>
     /// Makes room for <paramref name="parts"/> parts at once, and for as many groups (each part may
-    /// be one of its own), so a pass that holds more, or more kinds, than any before does not grow mid-play.
+    /// be one of its own), so a pass that holds more, or more kinds, than any before does not grow
+    /// mid-play. Room grows at least twofold, so a scene whose shapes keep growing a few at a time
+    /// copies its arrays a handful of times, not at every new peak.
     /// </summary>
     public void Reserve(int parts)
     {
         if (parts <= _reserved) return;
+        parts = Math.Max(parts, _reserved * 2);
         _reserved = parts;
         if (parts > _added.Length)
         {

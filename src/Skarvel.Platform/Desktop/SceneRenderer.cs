@@ -46,7 +46,9 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
+    private bool _coarserComing;
     private int _countedItems = -1;
+    private int _countedLoad = -1;
     private int _sceneParts;
     private int _opaqueGroups;
     /// <summary>The layer the depth offset is set for now; 0 is none.</summary>
@@ -54,6 +56,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Counts what the opaque lit pass shades, when a benchmark asks.</summary>
     public FragmentCounter LitFragments { get; } = new();
+
+    /// <summary>Triangles the opaque lit pass of the last frame drew.</summary>
+    public long LitTriangles { get; private set; }
 
     public unsafe SceneRenderer()
     {
@@ -115,6 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!view.HasCamera) return;
         if (view.SceneLoads != _texturedLoad) StartReadying(view);
         if (_readying.Count > 0) KeepReadying();
+        if (_coarserComing) _coarserComing = _meshes.UploadPrepared();
         view.Cull();
         CountParts(view);
 
@@ -143,26 +149,28 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
-    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
-    /// </summary>
-    /// <summary>
-    /// The mesh parts of every shape in the scene, counted again when the number of shapes changes:
-    /// the most a pass can hold, so its batch makes room once rather than growing mid-play.
+    /// The mesh parts of every shape the scene can show at once, its swarms full, counted again when
+    /// that changes: the most a pass can hold, so its batch makes room once rather than growing mid-play.
     /// </summary>
     private void CountParts(SceneView view)
     {
-        var items = view.Items;
-        if (items.Count == _countedItems) return;
-        _countedItems = items.Count;
+        if (view.MostShapes == _countedItems && view.SceneLoads == _countedLoad) return;
+        _countedItems = view.MostShapes;
+        _countedLoad = view.SceneLoads;
         _sceneParts = 0;
-        for (int i = 0; i < items.Count; i++)
+        var items = view.Items;
+        for (int i = 0; i < view.Shapes; i++)
         {
             var renderer = items[i].Renderer;
             _sceneParts += renderer.model?.Slots ?? _meshes.Parts(renderer.mesh, null).Length;
         }
+        foreach (var swarm in view.Swarms) _sceneParts += swarm.Capacity * _meshes.Parts(swarm.mesh, null).Length;
     }
 
+    /// <summary>
+    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
+    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
+    /// </summary>
     private void Gather(SceneView view)
     {
         _lit.Clear();
@@ -191,18 +199,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Starts painting the texture of every surface a newly shown scene holds, near or far, and
     /// uploads each as it is done, so none is painted or uploaded in the middle of play when its
-    /// shape first comes within the draw distance.
+    /// shape first comes within the draw distance; likewise the coarser meshes of its shapes where
+    /// the preset draws far shapes coarser.
     /// </summary>
     private void StartReadying(SceneView view)
     {
         _texturedLoad = view.SceneLoads;
         var items = view.Items;
+        bool coarser = view.Quality.OutlineTolerance > 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             Ready(item.Main.Texture);
             foreach (var material in item.Renderer.materials) Ready(material.Texture);
+            if (coarser) _meshes.PrepareCoarser(item.Renderer);
         }
+        _coarserComing = coarser;
     }
 
     private void Ready(TextureRecipe? recipe)
@@ -245,6 +257,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         long total = 0;
         for (int i = 0; i < _opaqueGroups; i++) total += Triangles(groups[i]);
+        LitTriangles = total;
         long sent = 0;
         int portion = 1;
         LitFragments.Begin();

@@ -389,6 +389,22 @@ internal static class SceneShaders
         }
         """;
 
+    /// <summary>A camera's colour grade laid over the finished 3D picture as it is copied into the window.</summary>
+    public const string GradeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 tint;
+        uniform float saturation;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float grey = dot(c, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(clamp(mix(vec3(grey), c, saturation) * tint, 0.0, 1.0), 1.0);
+        }
+        """;
+
     /// <summary>Fast approximate edge smoothing on the finished 3D picture.</summary>
     public const string EdgeSmoothFragment = """
         #version 330

@@ -14,6 +14,9 @@ public interface IPlayerBot
 
     /// <summary>Acts on what was seen a reaction time ago.</summary>
     void Act(object sight, BotHands hands);
+
+    /// <summary>Where the bot writes what it decides and why, for whoever watches it learn a level; null keeps quiet.</summary>
+    TextWriter? Journal { get; set; }
 }
 
 /// <summary>A bot whose sights are of one type: the per-kind bots derive from this.</summary>
@@ -22,6 +25,11 @@ public abstract class PlayerBot<TSight> : IPlayerBot where TSight : class
     object? IPlayerBot.Look(PlayerView view) => Look(view);
 
     void IPlayerBot.Act(object sight, BotHands hands) => Act((TSight)sight, hands);
+
+    public TextWriter? Journal { get; set; }
+
+    /// <summary>Writes a line to the journal, if one is kept.</summary>
+    protected void Note(FormattableString line) => Journal?.WriteLine(FormattableString.Invariant(line));
 
     protected abstract TSight? Look(PlayerView view);
 

@@ -16,6 +16,8 @@ public sealed class ScenarioContext
         ScriptDirectory = scriptDirectory;
         ResizeWindow = resizeWindow ?? runtime.World.Display.WindowResized;
         HandOver = handOver;
+        // A script sees no ghost of a best run until it asks for one ("ghost on").
+        Game.Replays.GhostPolicy.Of(runtime.World).Forced = false;
     }
 
     /// <summary>How far from the origin a script may put things: beyond any level, within the physics world's bounds.</summary>
@@ -34,6 +36,9 @@ public sealed class ScenarioContext
 
     /// <summary>Set by the "fair" line: from then on the script only does what a player can.</summary>
     public bool FairPlay { get; set; }
+
+    /// <summary>Where bots write what they decide; null keeps them quiet.</summary>
+    public TextWriter? BotJournal { get; set; }
 
     /// <summary>How the last bot's run went; null before a bot has played.</summary>
     public FairPlay.BotRun? LastBotRun { get; set; }

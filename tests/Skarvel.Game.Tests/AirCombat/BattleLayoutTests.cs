@@ -13,7 +13,7 @@ public sealed class BattleLayoutTests
         game.World.Prefs.SetInt(ProgressKeys.Consent, 1);
         game.Runtime.Boot();
         game.Seconds(4.5f);
-        Global_Script.CurrLevelIndex = 5;
+        game.World.Services.Get<Global_Script>().CurrLevelIndex = 5;
         game.World.Scenes.LoadNow("Game");
         game.Seconds(1f);
         var play = game.World.AllObjects().First(o => o.Name == "Play").GetComponent<Button>()!;
@@ -26,7 +26,7 @@ public sealed class BattleLayoutTests
     public void Under_the_top_banner_the_camera_button_keeps_clear_of_the_pause_button()
     {
         using var game = UnderTheTopBanner();
-        Assert.True(PellarAdsManager.Instance.smallBannerView.IsVisible, "no top banner to test under");
+        Assert.True(PellarAdsManager.Of(game.World).smallBannerView.IsVisible, "no top banner to test under");
         ScreenRect Of(string name) => game.World.Ui.RectOf(game.World.AllObjects().Single(o => o.Name == name && o.ActiveInHierarchy))!.Value;
         var pause = Of("PauseBtn");
         var camera = Of("CameraBtn");

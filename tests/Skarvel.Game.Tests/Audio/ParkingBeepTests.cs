@@ -68,6 +68,12 @@ public sealed class ParkingBeepTests(ITestOutputHelper output)
 
         Assert.InRange(beeps[1] - beeps[0], beeper!.slowestInterval - 0.15, beeper.slowestInterval + slack);
         Assert.InRange(beeps[^1] - beeps[^2], beeper.quickestInterval - slack, beeper.quickestInterval + slack);
+        // Heard clearly, but never drowning the engine and the music: even running together, the
+        // beeps add no more than this to what was heard before them.
+        var before = Loudness.Of(recording.Span(beeps[0] - 0.6, 0.5), recording.SampleRate);
+        var together = Loudness.Of(recording.Span(beeps[^4], beeps[^1] - beeps[^4]), recording.SampleRate);
+        output.WriteLine($"before the beeps {before:0.0} LUFS, beeping {together:0.0} LUFS");
+        Assert.InRange(together - before, 1, 6);
     }
 
     /// <summary>When a tone of <paramref name="frequency"/> comes in: rising past half its loudest after falling below a fifth of it.</summary>

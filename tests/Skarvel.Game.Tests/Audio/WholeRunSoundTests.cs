@@ -19,11 +19,14 @@ public sealed class WholeRunSoundTests
     // A stretch of digital silence at least this long (10 ms) counts as silence, not as a wave passing zero.
     private const int Silence = 441;
 
+    // The test scenarios, and the listening scripts of docs/sound.
     public static TheoryData<string> Runs() => new()
     {
-        "frontend_flow", "frontend_settings", "level_pause_resume", "level_fail_restart", "level_win_next",
-        "level_01_lose", "level_02_win", "level_03_win", "level_04_win", "level_05_win", "level_06_lose",
-        "level_07_win", "level_08_win", "level_09_win", "level_09_lose", "level_10_win",
+        "scenarios/frontend_flow", "scenarios/frontend_settings", "scenarios/level_pause_resume", "scenarios/level_fail_restart",
+        "scenarios/level_win_next", "scenarios/level_01_lose", "scenarios/level_02_win", "scenarios/level_03_win",
+        "scenarios/level_04_win", "scenarios/level_05_win", "scenarios/level_06_lose", "scenarios/level_07_win",
+        "scenarios/level_08_win", "scenarios/level_09_win", "scenarios/level_09_lose", "scenarios/level_10_win",
+        "listening/level01_first_20s", "listening/level05_first_20s",
     };
 
     [Theory]
@@ -31,7 +34,7 @@ public sealed class WholeRunSoundTests
     public void The_sound_stays_under_full_scale_and_meets_every_silence_without_a_click(string scenario)
     {
         using var run = new SoundRun();
-        run.Play(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "scenarios", scenario + ".scenario")));
+        run.Play(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, scenario + ".scenario")));
         var recording = run.Finish();
         var samples = recording.Samples;
 

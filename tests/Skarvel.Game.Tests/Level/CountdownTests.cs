@@ -21,14 +21,14 @@ public sealed class CountdownTests
         scene.Game.Seconds(0.6f);
         Assert.Equal(0f, scene.World.Time.Scale);
         scene.Game.Seconds(5);
-        Assert.Equal("00:00:15", scene.Clock);
+        Assert.Equal("00:00:22", scene.Clock);
         Assert.True(scene.Shown("PlayButton"));
 
         scene.Click("Play");
         scene.Game.Seconds(2);
         Assert.Equal(1f, scene.World.Time.Scale);
         Assert.False(scene.Shown("PlayButton"));
-        Assert.Equal("00:00:13", scene.Clock);
+        Assert.Equal("00:00:20", scene.Clock);
     }
 
     [Fact]

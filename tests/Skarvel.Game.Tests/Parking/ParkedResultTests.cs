@@ -18,7 +18,8 @@ public sealed class ParkedResultTests
         var vehicle = scene.Vehicle;
         vehicle.Place(bay.Transform.TransformPoint(new Vector3(across, 0.05f, bay.CentreOffset)), bay.Transform.Rotation);
         scene.World.Physics.Stop(vehicle.GetComponent<Body>()!);
-        scene.Game.Seconds(LevelRun.ResultDelay + 0.5f);
+        // Parked half a second at rest after it is set down; the card follows the result delay later.
+        scene.Game.Seconds(bay.restTime + LevelRun.ResultDelay + 0.5f);
         Assert.True(scene.Shown("successPanel"));
         return scene;
     }
@@ -55,8 +56,8 @@ public sealed class ParkedResultTests
         using var scene = ParkedInLevel1(0f, 2f);
 
         Assert.Equal(3, scene.Prefs.GetInt("BestStars1"));
-        // Parked 2 s after Play, give or take the frame it took.
-        Assert.InRange(scene.Prefs.GetInt("BestTime1"), 19, 22);
+        // Set down 2 s after Play and parked half a second later, at rest, give or take the frame it took.
+        Assert.InRange(scene.Prefs.GetInt("BestTime1"), 24, 27);
     }
 
     [Fact]

@@ -164,6 +164,20 @@ public class MixerTests
         Assert.All(voices, voice => Assert.False(_mixer.IsPlaying(voice)));
     }
 
+    [Fact]
+    public void With_nothing_mixing_them_sounds_played_once_make_room_for_new_ones_instead_of_piling_up()
+    {
+        var loop = _mixer.Start(Clip(Sine(100, 0.5f, Rate)), loop: true, volume: 1);
+        var shots = Enumerable.Range(0, 1000).Select(_ => _mixer.Start(Clip([0.001f, .. new float[100]]), loop: false, volume: 1)).ToList();
+
+        Assert.True(_mixer.IsPlaying(loop));
+        var kept = shots[^(Mixer.MostVoices - 1)..];
+        Assert.All(kept, shot => Assert.True(_mixer.IsPlaying(shot)));
+        Assert.All(shots.Except(kept), shot => Assert.False(_mixer.IsPlaying(shot)));
+        // The loop fades in from silence; every shot kept is heard.
+        Assert.Equal(kept.Count * 0.001f, Render(1)[0], 1e-5f);
+    }
+
     private float[] Render(int samples)
     {
         var output = new float[samples];

@@ -55,6 +55,7 @@ public sealed class CustomGravity : Component
     public const float WinDelay = 3f;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private StaticVariables StaticVariables { get; set; }
 
     public float Heading => yRotation * right_Left_Movement_Value;
     public float Pitch => xRotation;

@@ -25,6 +25,8 @@ public sealed class DragJoystick : Component
     private bool _dragging;
     private Vector2 _value;
 
+    [Resolved] private StaticVariables StaticVariables { get; set; }
+
     public Vector2 Value => _value;
 
     public void SetHorizontal(float value) => Publish(new Vector2(value, _value.Y));

@@ -36,6 +36,6 @@ public sealed class GlideCrash : Component
             "water" => hitWater,
             "building" => hitBuilding,
             _ => hitGround,
-        }));
+        }) with { Touch = FailureTouch.Of(contact, World) });
     }
 }

@@ -2,15 +2,18 @@ using System.Numerics;
 using Skarvel.Game.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Mechanics.Parking;
 
 /// <summary>
 /// A goal bay that fits the vehicle being driven: when it first shows it paints itself to the
-/// vehicle's footprint plus the level's margin on every side, and it opens its "success" trigger
-/// only while the whole footprint stands inside the painted lines, so touching the zone means the
-/// car is parked in it, not that its nose has reached it. It also measures how well the car came
-/// in, for the stars.
+/// vehicle's footprint plus the level's margin on every side. It opens its "success" trigger only
+/// once the whole footprint stands inside the painted lines and the car has come to rest there
+/// (under 1 km/h for half a second, with the brake on or the throttle off), so touching the zone
+/// means the car is parked in it, not that its nose has reached it or that it is passing through.
+/// It measures how well the car came in, for the stars: centred and straight at rest, the speed as
+/// it came wholly inside the lines.
 /// </summary>
 public sealed class ParkingBay : Component, IWinMeasure
 {
@@ -31,14 +34,26 @@ public sealed class ParkingBay : Component, IWinMeasure
     /// <summary>Objects kept over the middle of the bay (the beacon, the arrow).</summary>
     public SceneObject[] centred = [];
     public float lineWidth = 0.15f;
+    /// <summary>Below this speed over the ground, km/h, the car is at rest.</summary>
+    public float restSpeed = 1f;
+    /// <summary>Seconds the car must stay at rest, wholly inside, before it counts as parked.</summary>
+    public float restTime = 0.5f;
 
     private BoxCollider _trigger;
     private Transform _vehicle;
     private Body _body;
+    private VehicleController _controls;
     private Vector2 _footprint;
     private Vector2 _footprintCentre;
     private bool _taken;
+    private float _atRest;
+    private float _crossingSpeed;
 
+    /// <summary>How the car stands in the bay as of the last physics step.</summary>
+    public BayStanding Standing { get; private set; }
+
+    /// <summary>Heard when the car comes into, across, out of or to rest in the bay.</summary>
+    public event Action<BayStanding> StandingChanged;
     /// <summary>Width and length of the painted bay, metres.</summary>
     public Vector2 Size { get; private set; }
     /// <summary>Where, along the bay, its middle lies from the bay object.</summary>
@@ -68,6 +83,7 @@ public sealed class ParkingBay : Component, IWinMeasure
         }
         _vehicle = vehicle.Transform;
         _body = vehicle.GetComponent<Body>();
+        _controls = vehicle.GetComponent<VehicleController>();
         _footprint = new Vector2(chassis.size.X, chassis.size.Z);
         _footprintCentre = new Vector2(chassis.center.X, chassis.center.Z);
         FitTo(_footprint);
@@ -114,33 +130,61 @@ public sealed class ParkingBay : Component, IWinMeasure
     {
         if (_taken || _trigger is null || _vehicle is null) return;
         // A car frozen by a crash has not parked, wherever it stopped.
-        bool inside = _body is not { IsKinematic: true } && Contains(_vehicle);
-        if (_trigger.Enabled != inside) _trigger.Enabled = inside;
+        int corners = _body is { IsKinematic: true } ? 0 : CornersInside(_vehicle);
+        float speed = GroundSpeed() * 3.6f;
+        bool inside = corners == 4;
+        if (inside && Standing != BayStanding.Inside) _crossingSpeed = speed;
+        Stand(inside ? BayStanding.Inside : corners > 0 ? BayStanding.Partly : BayStanding.Outside);
+        _atRest = inside && speed < restSpeed && !DrivenOn() ? _atRest + step : 0f;
+        bool parked = _atRest >= restTime;
+        if (_trigger.Enabled != parked) _trigger.Enabled = parked;
+    }
+
+    private void Stand(BayStanding standing)
+    {
+        if (standing == Standing) return;
+        Standing = standing;
+        StandingChanged?.Invoke(standing);
+    }
+
+    /// <summary>The driver holds the throttle without the brake: the car is being driven, not left standing.</summary>
+    private bool DrivenOn() =>
+        _controls is not null && Input.GetAxis(_controls.throttleAxis) > 0f && !(Input.GetAxis(_controls.brakeAxis) > 0f);
+
+    private float GroundSpeed()
+    {
+        var velocity = _body?.Velocity ?? Vector3.Zero;
+        return new Vector2(velocity.X, velocity.Z).Length();
     }
 
     /// <summary>True when all four corners of the vehicle's footprint stand within the painted lines.</summary>
-    public bool Contains(Transform vehicle)
+    public bool Contains(Transform vehicle) => CornersInside(vehicle) == 4;
+
+    /// <summary>How many corners of the vehicle's footprint stand within the painted lines.</summary>
+    public int CornersInside(Transform vehicle)
     {
         var toBay = Quaternion.Inverse(Transform.Rotation);
         var halfX = _footprint.X / 2f;
         var halfZ = _footprint.Y / 2f;
+        int inside = 0;
         for (int corner = 0; corner < 4; corner++)
         {
             var local = new Vector3(_footprintCentre.X + (corner % 2 == 0 ? halfX : -halfX), 0f, _footprintCentre.Y + (corner < 2 ? halfZ : -halfZ));
             var inBay = Vector3.Transform(vehicle.TransformPoint(local) - Transform.Position, toBay);
-            if (MathF.Abs(inBay.X) > Size.X / 2f || MathF.Abs(inBay.Z - CentreOffset) > Size.Y / 2f) return false;
+            if (MathF.Abs(inBay.X) <= Size.X / 2f && MathF.Abs(inBay.Z - CentreOffset) <= Size.Y / 2f) inside++;
         }
-        return true;
+        return inside;
     }
 
     protected override void OverlapBegan(Collider other)
     {
         if (_taken || _vehicle is null || !IsVehicle(other.Owner)) return;
         _taken = true;
+        Stand(BayStanding.Parked);
         ParkedAt = Time.Now;
-        // Its speed over the ground: settling on its springs is not coming in fast.
-        var velocity = _body?.Velocity ?? Vector3.Zero;
-        Measures = Measure(_vehicle, new Vector2(velocity.X, velocity.Z).Length());
+        // Where it stands at rest, and how fast it was going over the ground as it came wholly
+        // inside: settling on its springs is not coming in fast.
+        Measures = Measure(_vehicle, _crossingSpeed / 3.6f);
     }
 
     private bool IsVehicle(SceneObject obj)
@@ -164,6 +208,9 @@ public sealed class ParkingBay : Component, IWinMeasure
         return new ParkingMeasures(offCentre, offLine, speed * 3.6f);
     }
 }
+
+/// <summary>How the driven car stands in a bay: outside its lines, across them, wholly inside, or parked there.</summary>
+public enum BayStanding { Outside, Partly, Inside, Parked }
 
 public enum BayAnchor
 {

@@ -29,6 +29,13 @@ internal sealed class Mixer
     /// <summary>A new volume is reached over this long (20 ms): quick enough to follow an engine, slow enough not to crackle.</summary>
     public const int VolumeGlideSamples = SampleRate / 50;
 
+    /// <summary>
+    /// More sounds at once than anyone could tell apart. Beyond it the oldest sound played once makes
+    /// room, so that sounds piling up with nothing mixing them (a sound card that has stopped asking)
+    /// cannot grow without end.
+    /// </summary>
+    public const int MostVoices = 128;
+
     private Voice[] _voices = new Voice[32];
     private int _count;
     private int _lastId;
@@ -73,6 +80,7 @@ internal sealed class Mixer
         var id = ++_lastId;
         var samples = clip.Samples;
         if (samples.Length == 0) return id;
+        if (_count == MostVoices) RemoveOldestPlayedOnce();
         if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
         _voices[_count++] = new Voice(id, samples, clip.SampleRate / (float)SampleRate, loop, volume, LoopFadeInSamples) { Waiting = _paused };
         return id;
@@ -166,6 +174,18 @@ internal sealed class Mixer
     {
         Array.Clear(_voices, 0, _count);
         _count = 0;
+    }
+
+    // Ids grow with every start, so the lowest is the oldest. Loops stay: the game stops those itself.
+    private void RemoveOldestPlayedOnce()
+    {
+        var oldest = -1;
+        for (var slot = 0; slot < _count; slot++)
+        {
+            if (!_voices[slot].Loops && (oldest < 0 || _voices[slot].Id < _voices[oldest].Id)) oldest = slot;
+        }
+
+        if (oldest >= 0) RemoveAt(oldest);
     }
 
     private void RemoveAt(int slot)

@@ -46,6 +46,8 @@ internal struct Voice
     /// <summary>Started while the mix was paused: stands at its start until the mix resumes.</summary>
     public bool Waiting { get; set; }
 
+    public readonly bool Loops => _loops;
+
     /// <summary>Not one sample of it has been mixed yet.</summary>
     public readonly bool Unheard => _position == 0;
 

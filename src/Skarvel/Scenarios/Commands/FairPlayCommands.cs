@@ -55,7 +55,7 @@ public sealed class FairPlayCommands : IScenarioCommands
         var view = new PlayerView(c.World);
         if (view.Level is not { } level) return StepResult.Failed("a level on screen for the bot to play", "none");
         if (BotCatalog.For(level.kind.label) is not { } bot) return StepResult.Failed($"a bot that plays {level.kind.label} levels", "none");
-        var session = new BotSession(c.World, bot, seed, reactionMs / 1000f, c.FrameTime);
+        var session = new BotSession(c.World, bot, seed, reactionMs / 1000f, c.FrameTime, c.BotJournal);
         c.LastBotRun = null;
         return StepResult.RunWhile(session.BeforeFrame, c.FramesFor(level.timeLimit + Overtime, "the bot's time"),
             () => c.LastBotRun = session.Result ?? session.GiveUp());

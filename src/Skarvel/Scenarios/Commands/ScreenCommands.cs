@@ -78,7 +78,7 @@ public sealed class ScreenCommands : IScenarioCommands
     /// </summary>
     private static StepResult ClearOfBanners(World world)
     {
-        var banners = VisibleBanners(world.Ui);
+        var banners = VisibleBanners(world);
         if (banners.Count == 0) return StepResult.Next;
         var layout = world.Ui.LayoutAll().ToList();
         int w = world.Display.NativeWidth, h = world.Display.NativeHeight;
@@ -95,10 +95,11 @@ public sealed class ScreenCommands : IScenarioCommands
         return StepResult.Next;
     }
 
-    private static List<(string Name, ScreenRect Rect)> VisibleBanners(UiSystem ui)
+    private static List<(string Name, ScreenRect Rect)> VisibleBanners(World world)
     {
+        var ui = world.Ui;
         var found = new List<(string, ScreenRect)>();
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(world);
         if (ads is null) return found;
         foreach (var (name, banner) in new[] { ("top", ads.smallBannerView), ("bottom", ads.smallBannerViewB), ("large", ads.largeBannerView) })
             if (banner is { IsDestroyed: false, IsVisible: true } && ui.RectOf(banner.Slot) is { } rect) found.Add((name, rect));
