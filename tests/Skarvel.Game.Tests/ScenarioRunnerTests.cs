@@ -45,6 +45,16 @@ public sealed class ScenarioRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Quality_sets_the_picture_s_preset_for_the_run_and_saves_nothing()
+    {
+        Assert.Equal(0, Run("quality Low\nwait 0.2\n").ExitCode);
+        Assert.Equal("Low", _runtime.World.Display.Quality.Name);
+        Assert.Equal(0, Run("quality Ultra\n").ExitCode);
+        Assert.Equal("Ultra", _runtime.World.Display.Quality.Name);
+        Assert.False(_runtime.World.Prefs.HasKey("QualityPreset"));
+    }
+
+    [Fact]
     public void The_first_failed_expectation_ends_the_run_with_1_and_its_file_and_line()
     {
         var file = Script("# greeting\nexpect text hello\n\nexpect scene Other\nexpect text bye\n");
@@ -85,6 +95,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("expect text-like \"^(a+)+$\"", "the pattern took longer than 0.25 s on one text; simplify it")]
     [InlineData("stick LeftZ 1", "stick takes one of LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, got \"LeftZ\"")]
     [InlineData("bot 1 100", "REACTION_MS must be at least 150, got \"100\"")]
+    [InlineData("quality Best", "quality takes one of Low, Medium, High, Ultra, got \"Best\"")]
     [InlineData("expect text-like \"(unclosed\"", "bad pattern: Invalid pattern '(unclosed' at offset 9. Not enough )'s.")]
     [InlineData("wait until", "usage: wait until EXPECTATION [SECONDS]")]
     [InlineData("wait until colour red", "wait until takes an expectation (as after \"expect\"), got \"colour\"")]

@@ -179,11 +179,13 @@ internal static class SceneShaders
         #endif
 
         #ifdef WATER
-        // Slopes of a few long travelling waves; the texture adds the fine ripples.
+        // Slopes of a few long travelling waves, crossing at odd angles so their sum never settles
+        // into regular bands; the texture adds the fine ripples.
         vec2 waveSlope(vec2 p, float t)
         {
-            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928);
-            return d1 * 0.072 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.085 * cos(dot(p, d2) * 1.7 + t * 1.6);
+            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928), d3 = vec2(0.600, -0.800);
+            return d1 * 0.06 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.07 * cos(dot(p, d2) * 1.7 + t * 1.6)
+                + d3 * 0.05 * cos(dot(p, d3) * 2.6 + t * 2.1);
         }
         #endif
 
