@@ -17,6 +17,8 @@ public sealed class LevelKind : IContentRecord
     /// <summary>Where the kind stands among the others: its tab in the controls settings, its actions in the README.</summary>
     public int order;
     public StarRule stars;
+    /// <summary>What wins a level of this kind, as the intro card's star line says it ("landing in the ring").</summary>
+    public string winning = "";
     public bool seatsChosenVehicle;
     public KindAction[] actions = [];
 

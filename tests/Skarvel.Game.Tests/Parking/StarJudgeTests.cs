@@ -37,7 +37,8 @@ public sealed class StarJudgeTests
     {
         _rating.gentleEntry = 6f;
         _rating.timelyShare = 0.3f;
-        Assert.Contains("under 6 km/h", _rating.HowToEarn);
-        Assert.Contains("30 %", _rating.HowToEarn);
+        string rule = _rating.HowToEarnFor(Core.StarRule.Parking, "parking");
+        Assert.Contains("under 6 km/h", rule);
+        Assert.Contains("30 %", rule);
     }
 }

@@ -32,6 +32,8 @@ public sealed class SkyRide : Component
             return;
         }
         _leaving = false;
+        // A car waiting at its meeting point sets off with its rider.
+        _car.GetComponent<SkyLane>()?.SetOff();
         var handle = placer.Car_Handle_Point.Transform;
         handle.SetPositionAndRotation(carSeat.Transform.Position, carSeat.Transform.Rotation);
         flight.Enabled = false;
