@@ -19,6 +19,8 @@ public sealed class VehicleRoom : Component
     public float height;
     /// <summary>Why a vehicle past the limits cannot be parked here ("the garages are 6 m deep").</summary>
     public string why = "";
+    /// <summary>What of the level is too small, as the vehicle screen names it ("the garages").</summary>
+    public string place = "";
 
     /// <summary>Whether a vehicle with this chassis can be parked here; its top is measured from the ground it stands on.</summary>
     public bool Fits(BoxCollider chassis) => Fits(SizeOf(chassis));

@@ -79,19 +79,29 @@ public sealed class VehicleFacts : Component
         }
     }
 
-    /// <summary>"Too big for level 8: the garages are 6 m deep and 2.4 m high.", or <see cref="fitsEvery"/>.</summary>
+    /// <summary>"Too big for the deck of levels 4 and 10 and the garages of level 8.", or <see cref="fitsEvery"/>.</summary>
     private string Fit(Vector3 size)
     {
-        var misfits = new List<string>();
+        var misfits = new List<(string Place, List<int> Levels)>();
         for (int i = 0; i < levels.Length; i++)
         {
             var level = levels[i];
             if (!level.HasOwnComponent(nameof(VehicleRoom))) continue;
             float Limit(string field) => (float)(level.ComponentNumber(nameof(VehicleRoom), field) ?? 0);
             if (VehicleRoom.Admits(Limit(nameof(VehicleRoom.length)), Limit(nameof(VehicleRoom.width)), Limit(nameof(VehicleRoom.height)), size)) continue;
-            string why = level.ComponentText(nameof(VehicleRoom), nameof(VehicleRoom.why)) ?? "";
-            misfits.Add(string.Create(CultureInfo.InvariantCulture, $"level {i + 1}{(why.Length > 0 ? ": " + why : "")}"));
+            string place = level.ComponentText(nameof(VehicleRoom), nameof(VehicleRoom.place)) ?? "";
+            int same = misfits.FindIndex(m => m.Place == place);
+            if (same < 0) misfits.Add((place, [i + 1]));
+            else misfits[same].Levels.Add(i + 1);
         }
-        return misfits.Count == 0 ? fitsEvery : "Too big for " + string.Join("; ", misfits) + ".";
+        if (misfits.Count == 0) return fitsEvery;
+        return "Too big for " + And(misfits.Select(m => (m.Place.Length > 0 ? m.Place + " of " : "") + (m.Levels.Count > 1 ? "levels " : "level ")
+            + And(m.Levels.Select(n => n.ToString(CultureInfo.InvariantCulture))))) + ".";
+    }
+
+    private static string And(IEnumerable<string> parts)
+    {
+        var list = parts.ToList();
+        return list.Count < 2 ? string.Concat(list) : string.Join(", ", list.Take(list.Count - 1)) + " and " + list[^1];
     }
 }
