@@ -294,6 +294,32 @@ public sealed class GlidingTests
     }
 
     [Fact]
+    public void The_key_pressed_again_just_after_getting_in_does_not_throw_the_character_out()
+    {
+        using var glide = new Glide();
+        var input = glide.Scene.World.Input;
+        var car = glide.Scene.World.FindWithTag("Player")!;
+        glide.Glider.Place(car.Transform.Position, car.Transform.Rotation);
+        glide.Scene.Game.Frames(2);
+        // F over and over, as a player trying to catch the car presses it.
+        for (int press = 0; press < 5; press++)
+        {
+            input.SetKey("F", true);
+            glide.Scene.Game.Frames(3);
+            input.SetKey("F", false);
+            glide.Scene.Game.Frames(3);
+        }
+        glide.Scene.Game.Seconds(2.5f);
+        Assert.True(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        // A moment later the same key gets it out.
+        input.SetKey("F", true);
+        glide.Scene.Game.Frames(2);
+        input.SetKey("F", false);
+        glide.Scene.Game.Seconds(2.2f);
+        Assert.False(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+    }
+
+    [Fact]
     public void Getting_out_shows_the_parachute_button_at_once_and_a_canopy_opened_in_the_seat_stays_open_after_the_jump()
     {
         using var glide = new Glide();

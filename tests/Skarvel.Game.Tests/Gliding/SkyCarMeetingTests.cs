@@ -13,7 +13,8 @@ public sealed class SkyCarMeetingTests
         using var scene = GameScene.Load(7).Playing();
         var car = scene.World.FindWithTag("Player")!;
         var lane = car.GetComponent<SkyLane>()!;
-        var marker = lane.meetingMarker;
+        var markers = lane.meetingMarkers;
+        Assert.Equal(2, markers.Length);
         var waiting = car.Transform.Position;
         var glider = scene.World.FindWithTag("Third_Person_Player")!;
         var jump = glider.Transform.Position;
@@ -22,7 +23,10 @@ public sealed class SkyCarMeetingTests
         Assert.True(Vector2.Distance(new(waiting.X, waiting.Z), new(jump.X, jump.Z)) < 2.6f * (jump.Y - waiting.Y));
         scene.Game.Seconds(8f);
         Assert.Equal(waiting, car.Transform.Position);
-        Assert.True(marker.ActiveInHierarchy);
+        Assert.All(markers, m => Assert.True(m.ActiveInHierarchy));
+        // The HUD says how far off the car is and how far above it the glider is.
+        Assert.True(scene.Shown("SkyCarCard"));
+        Assert.EndsWith(" m", scene.Object("Above").GetComponent<Platform.UI.Text>()!.text);
 
         glider.Place(car.Transform.Position, car.Transform.Rotation);
         scene.Game.Frames(2);
@@ -30,7 +34,7 @@ public sealed class SkyCarMeetingTests
         scene.Click("Place_Button");
         scene.Game.Seconds(2f);
         Assert.False(lane.Waiting);
-        Assert.False(marker.ActiveInHierarchy);
+        Assert.All(markers, m => Assert.False(m.ActiveInHierarchy));
         Assert.InRange(Vector3.Distance(waiting, car.Transform.Position), 0.9f * 2f * lane.speed, 1.1f * 2f * lane.speed);
     }
 }

@@ -11,7 +11,7 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// fast and steep; the air eases the body's velocity towards that (its speed over the ground within
 /// <see cref="response"/> seconds, its sink within <see cref="sinkResponse"/>), against gravity. Speed carried into a pull-up is traded for height, so pulling up out
 /// of a dive flattens the glide for a while (it can even climb a little). Under the canopy the same
-/// stick flies the canopy's much slower polar. Before the hand-over, aboard a car and once down in
+/// stick flies the canopy's much slower polar, and speed brought into it is lost to its drag. Before the hand-over, aboard a car and once down in
 /// the ring, the air is plain drag growing with the square of the speed.
 /// </summary>
 public sealed class AirDrag : Component
@@ -72,7 +72,8 @@ public sealed class AirDrag : Component
         float dive = Math.Clamp(glider.Dive, -1f, 1f);
         float ahead = Polar(canopy ? canopyAhead : suitAhead, dive);
         float sink = Polar(canopy ? canopySink : suitSink, dive);
-        float carried = new Vector2(velocity.X, velocity.Z).Length() - ahead;
+        // The suit turns speed into height; a canopy spends it on its drag.
+        float carried = canopy ? 0f : new Vector2(velocity.X, velocity.Z).Length() - ahead;
         sink = MathF.Max(-mostClimb, sink - speedToHeight * MathF.Max(0f, carried));
         float yaw = glider.Yaw * MathF.PI / 180f;
         return new Vector3(MathF.Sin(yaw) * ahead, -sink, MathF.Cos(yaw) * ahead);

@@ -6,7 +6,7 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// <summary>
 /// A sky car flying a closed loop of points at a steady speed, nose along its way; it may wait a
 /// while before it sets off (the taxi a character jumps from), or hover at its first point until a
-/// rider boards it (a car to be met, its <see cref="meetingMarker"/> showing where until then), and
+/// rider boards it (a car to be met, its <see cref="meetingMarkers"/> showing where until then), and
 /// its points may be taken from where it stands rather than from the world's origin.
 /// </summary>
 public sealed class SkyLane : Component
@@ -21,8 +21,8 @@ public sealed class SkyLane : Component
     public bool relative;
     /// <summary>The car hovers at its first point until a rider boards it.</summary>
     public bool waitsForRider;
-    /// <summary>Shown over the car while it waits to be met; hidden once it sets off.</summary>
-    public SceneObject meetingMarker;
+    /// <summary>Shown while the car waits to be met (a column of light over it, its HUD card); hidden once it sets off.</summary>
+    public SceneObject[] meetingMarkers = [];
 
     private int _next;
     private float _waited;
@@ -35,7 +35,7 @@ public sealed class SkyLane : Component
     public void SetOff()
     {
         _setOff = true;
-        meetingMarker?.SetActive(false);
+        foreach (var marker in meetingMarkers) marker?.SetActive(false);
     }
 
     public Vector3 Velocity { get; private set; }

@@ -27,13 +27,21 @@ public sealed class GlidingEyes
             || glider.GetComponent<AirDrag>() is not { } air) return null;
         var t = glider.Transform;
         var body = glider.GetComponent<Body>();
-        if (_hud is not { IsDestroyed: false }) _hud = world.FindComponent<GlideReadout>();
+        if (_hud is not { IsDestroyed: false }) _hud = RingReadout(world);
         var hud = _hud;
         bool aboard = view.Shows("Flying_Car_Joystick");
         return new GlidingSight(t.Position, body?.Velocity ?? Vector3.Zero, flight.Heading, flight.Enabled && !flight.Landed,
             flight.parachute is { ActiveInHierarchy: true }, aboard, Metres(hud?.height) ?? t.Position.Y, Ring(hud, t.Position),
             Car(view), view.Button(Buttons.Parachute), view.ShortcutKey(Buttons.GetIn), view.ShortcutKey(Buttons.GetOut),
             new GlidePolars(air.suitAhead, air.suitSink, air.canopyAhead, air.canopySink));
+    }
+
+    /// <summary>The HUD card of the ring (a level may show others, for a car to meet).</summary>
+    private static GlideReadout? RingReadout(World world)
+    {
+        foreach (var readout in world.FindComponents<GlideReadout>())
+            if (readout.zone?.Owner.Tag == readout.zoneTag && !readout.heightAboveZone) return readout;
+        return null;
     }
 
     /// <summary>Where the HUD puts the ring: the distance it shows, along the bearing its pointer shows against the view.</summary>
