@@ -37,6 +37,10 @@ public class BattleFrameBenchmark
     [Params(false, true)]
     public bool Warmed { get; set; }
 
+    /// <summary>Whether the instant replay records the battle, as it does in play; off, its recorder is stopped.</summary>
+    [Params(true, false)]
+    public bool Recording { get; set; }
+
     // Long enough, on a busy machine too, for the runtime to have recompiled the frame's code.
     private const double WarmUpSeconds = 6;
 
@@ -57,6 +61,7 @@ public class BattleFrameBenchmark
     public void FillTheSky()
     {
         _game.PlayLevel(9);
+        if (!Recording) _game.StopRecording();
         if (!Filled)
         {
             _game.Seconds(2f);

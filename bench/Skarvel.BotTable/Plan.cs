@@ -46,7 +46,7 @@ internal static class Plan
             {
                 using var runtime = GameLauncher.Create(ContentFolder.Locate(null), data.FullName, offline: true, trace: null);
                 runtime.World.Prefs.SetInt(ProgressKeys.EnableCars, vehicle);
-                Global_Script.CurrLevelIndex = level;
+                runtime.World.Services.Get<Global_Script>().CurrLevelIndex = level;
                 runtime.World.Scenes.LoadNow("Game");
                 runtime.Step(BotPlaythrough.FrameTime);
                 var plan = runtime.World.FindComponent<LevelPlan>();

@@ -118,21 +118,43 @@ internal sealed class GameRun(BenchOptions options)
     }
 
     /// <summary>
-    /// Level 9 played on past its first seconds, the fighters closing in and firing, and the managed
-    /// bytes of frames <see cref="BusyFrom"/> to <see cref="BusyTo"/> counted on the game's thread and
-    /// on every thread of the process.
+    /// Level 9 played on past its first seconds with the fighter's gun held down, its hit points put
+    /// back every frame so it stays in the fight, and the managed bytes of frames
+    /// <see cref="BusyFrom"/> to <see cref="BusyTo"/> counted on the game's thread and on every
+    /// thread of the process, with the frames that allocated anything and the largest of them.
     /// </summary>
     private IEnumerable<bool> BusyBattle(string preset)
     {
         foreach (var step in PlayLevel(9)) yield return step;
-        for (int i = 0; i < BusyFrom; i++) yield return true;
+        Hold("Fire");
+        var fighter = World.FindComponent<Skarvel.Kits.AirCombat.PlayerFlightController>()?.GetComponent<Skarvel.Kits.AirCombat.DamageHandler>()
+            ?? throw new InvalidOperationException("level 9 has no fighter to keep in the fight");
+        int health = fighter.hitPoints;
+        for (int i = 0; i < BusyFrom; i++)
+        {
+            fighter.hitPoints = health;
+            yield return true;
+        }
         if (Probe is not null) Probe.Recording = true;
         long thread = GC.GetAllocatedBytesForCurrentThread();
         long all = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = BusyFrom; i < BusyTo; i++) yield return true;
-        const double frames = BusyTo - BusyFrom;
-        _battles.Add(new BattleAllocation(preset, (GC.GetAllocatedBytesForCurrentThread() - thread) / frames, (GC.GetTotalAllocatedBytes(precise: true) - all) / frames));
+        int allocating = 0;
+        long largest = 0;
+        for (int i = BusyFrom; i < BusyTo; i++)
+        {
+            fighter.hitPoints = health;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            yield return true;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating++;
+            largest = Math.Max(largest, bytes);
+        }
         if (Probe is not null) Probe.Recording = false;
+        const double frames = BusyTo - BusyFrom;
+        var sky = World.FindComponent<Skarvel.Kits.AirCombat.Airspace>();
+        _battles.Add(new BattleAllocation(preset, (GC.GetAllocatedBytesForCurrentThread() - thread) / frames, (GC.GetTotalAllocatedBytes(precise: true) - all) / frames,
+            allocating, largest, sky?.Aircraft.Count ?? 0, sky?.ProjectilesInFlight ?? 0));
+        Release();
     }
 
     /// <summary>Where a case's last frame is saved, for <paramref name="side"/> "game" or "bare".</summary>
@@ -168,11 +190,12 @@ internal sealed class GameRun(BenchOptions options)
     private IEnumerable<bool> PlayLevel(int level)
     {
         Release();
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         for (int i = 0; i < 36; i++) yield return true;
         Widget("Play").GetComponent<Button>()!.Click();
         yield return true;
+        if (!options.Recording) Skarvel.Game.Replays.RecordingBuffers.StopRecording(World);
     }
 
     private IEnumerable<bool> PlayLevelWithProps(int level, int props)
@@ -199,5 +222,10 @@ internal sealed class GameRun(BenchOptions options)
     private SceneObject Widget(string name) => World.FindByName(name) ?? throw new InvalidOperationException($"no live object named {name}");
 }
 
-/// <summary>Managed bytes a frame of level 9's busy phase allocated, on the game's thread and on all threads.</summary>
-internal sealed record BattleAllocation(string Preset, double GameThreadBytesPerFrame, double AllThreadsBytesPerFrame);
+/// <summary>
+/// Managed bytes a frame of level 9's busy phase allocated, on the game's thread and on all threads;
+/// how many of its frames allocated anything on the game's thread, the most one did, and the
+/// aircraft and rounds in the air at its end.
+/// </summary>
+internal sealed record BattleAllocation(string Preset, double GameThreadBytesPerFrame, double AllThreadsBytesPerFrame,
+    int FramesAllocating, long LargestFrameBytes, int Aircraft, int Rounds);

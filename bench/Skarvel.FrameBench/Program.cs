@@ -87,12 +87,12 @@ Console.WriteLine($"The plainest loop (a ground and 200 boxes in Raylib's own sh
 if (battles.Count > 0)
 {
     Console.WriteLine();
-    Console.WriteLine($"Level 9 played on, frames {GameRun.BusyFrom} to {GameRun.BusyTo}: managed bytes a frame");
+    Console.WriteLine($"Level 9 played on with the gun held, frames {GameRun.BusyFrom} to {GameRun.BusyTo}: managed bytes a frame");
     Console.WriteLine();
-    Console.WriteLine("| preset | game's thread | all threads |");
-    Console.WriteLine("|---|---:|---:|");
+    Console.WriteLine("| preset | game's thread | all threads | frames that allocated | most in one frame | aircraft / rounds in the air at the end |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---|");
     foreach (var battle in battles)
-        Console.WriteLine($"| {battle.Preset} | {battle.GameThreadBytesPerFrame:0} | {battle.AllThreadsBytesPerFrame:0} |");
+        Console.WriteLine($"| {battle.Preset} | {battle.GameThreadBytesPerFrame:0} | {battle.AllThreadsBytesPerFrame:0} | {battle.FramesAllocating} of {GameRun.BusyTo - GameRun.BusyFrom} | {battle.LargestFrameBytes} B | {battle.Aircraft} / {battle.Rounds} |");
 }
 if (probe is not null)
 {

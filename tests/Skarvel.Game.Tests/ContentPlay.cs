@@ -34,7 +34,7 @@ internal static class ContentPlay
             }
             for (int level = 1; level <= Levels; level++)
             {
-                Global_Script.CurrLevelIndex = level;
+                world.Services.Get<Global_Script>().CurrLevelIndex = level;
                 world.Scenes.LoadNow("Game");
                 Seconds(0.6f);
                 world.FindByName("Play")?.GetComponent<Button>()?.Click();

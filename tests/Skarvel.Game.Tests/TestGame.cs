@@ -22,8 +22,14 @@ public sealed class TestGame : IDisposable
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     public string DataFolder { get; }
+
+    /// <summary>Leaves the data folder in place when the game ends, for the next game to start from (a restart).</summary>
+    public bool KeepsDataFolder { get; init; }
     public GameRuntime Runtime { get; }
     public Platform.Scenes.World World => Runtime.World;
+
+    /// <summary>The game run's service of that kind.</summary>
+    public T Service<T>() where T : class => World.Services.Get<T>();
 
     public void Frames(int count)
     {
@@ -37,7 +43,7 @@ public sealed class TestGame : IDisposable
         Runtime.Dispose();
         try
         {
-            Directory.Delete(DataFolder, recursive: true);
+            if (!KeepsDataFolder) Directory.Delete(DataFolder, recursive: true);
         }
         catch (IOException)
         {

@@ -17,9 +17,13 @@ public sealed class LevelKind : IContentRecord
     /// <summary>Where the kind stands among the others: its tab in the controls settings, its actions in the README.</summary>
     public int order;
     public StarRule stars;
-    /// <summary>What wins a level of this kind, as the intro card's star line says it ("landing in the ring").</summary>
-    public string winning = "";
     public bool seatsChosenVehicle;
+    /// <summary>The tag of the object the player moves: the vehicle, the glider, the fighter.</summary>
+    public string playerTag = "";
+    /// <summary>Whether the best run of each level and vehicle is kept, and its ghost drives beside the next run.</summary>
+    public bool keepsGhost;
+    /// <summary>What a replay calls the moment the level was won ("Parked").</summary>
+    public string wonEvent = "";
     public KindAction[] actions = [];
 
     public IEnumerable<(string Field, string Problem)> Problems(ContentLibrary content) => KindChecks.Of(this, LevelKinds.Of(content));

@@ -10,6 +10,8 @@ namespace Skarvel.Game.Frontend;
 public sealed class LoadSplash : Component
 {
     public SceneObject consent;
+    /// <summary>The loading spinner: it turns only once the game moves on, never while consent is asked.</summary>
+    public SceneObject spinner;
 
     protected override void FirstStart()
     {
@@ -25,6 +27,7 @@ public sealed class LoadSplash : Component
     public void MainMenu()
     {
         consent.SetActive(false);
+        spinner?.SetActive(true);
         CallLater(nameof(NextScene), 4f);
     }
 

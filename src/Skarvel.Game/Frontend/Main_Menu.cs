@@ -12,11 +12,13 @@ public sealed class Main_Menu : Component, IContentRules
     public SceneObject settingpannel;
     public AudioClip buttonSound;
 
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+
     public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     protected override void Wake()
     {
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();
@@ -65,7 +67,7 @@ public sealed class Main_Menu : Component, IContentRules
     {
         Click();
         dialogexit.SetActive(true);
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowLargeBanner();
@@ -82,7 +84,7 @@ public sealed class Main_Menu : Component, IContentRules
     {
         Click();
         dialogexit.SetActive(false);
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
     }

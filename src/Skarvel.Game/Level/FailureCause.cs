@@ -1,3 +1,7 @@
+using System.Numerics;
+using Skarvel.Platform.Physics;
+using Skarvel.Platform.Scenes;
+
 namespace Skarvel.Game.Level;
 
 /// <summary>What lost a run, as the sensor that reported the failure saw it.</summary>
@@ -14,9 +18,20 @@ public enum FailureKind
     Said,
 }
 
-/// <summary>What lost a run, for the failure card: a kind, and for <see cref="FailureKind.Said"/> the words.</summary>
+/// <summary>A touch that lost a run: the object touched, where, and the physics step that brought it.</summary>
+public readonly record struct FailureTouch(string Touched, Vector3 Point, long Step)
+{
+    public static FailureTouch Of(Contact contact, World world) => new(contact.OtherObject.Name, contact.Point, world.Physics.StepsRun);
+}
+
+/// <summary>
+/// What lost a run, for the failure card: a kind, and for <see cref="FailureKind.Said"/> the words;
+/// for a run lost by touching something, the touch (the replay of the crash marks it).
+/// </summary>
 public sealed record FailureCause(FailureKind Kind, string Words = "")
 {
+    public FailureTouch? Touch { get; init; }
+
     public static readonly FailureCause Unknown = new(FailureKind.Unknown);
     public static readonly FailureCause Crash = new(FailureKind.Crash);
     public static readonly FailureCause LeftTheArea = new(FailureKind.LeftTheArea);

@@ -27,6 +27,9 @@ public sealed class Game_Dialog : Component
     public SceneObject DriveCanvas;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
 
     public void ClearUI()
     {
@@ -60,10 +63,10 @@ public sealed class Game_Dialog : Component
         ClosePausePanel();
         Play(lvlComplete);
         successPanel.SetActive(true);
-        LevelAds.PanelAds();
+        LevelAds.PanelAds(World);
         Core.Progress.RaiseLevelLock(Prefs);
         checkLevels();
-        LevelReports.Send(App, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
         PauseBtn.SetActive(false);
     }
 
@@ -78,8 +81,8 @@ public sealed class Game_Dialog : Component
         ClearUI();
         ClosePausePanel();
         failedPanel.SetActive(true);
-        LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
+        LevelAds.PanelAds(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
         int failures = Prefs.GetInt(ProgressKeys.OnFail);
         Prefs.SetInt(ProgressKeys.OnFail, failures < 4 ? failures + 1 : 0);
         PauseBtn.SetActive(false);
@@ -95,8 +98,8 @@ public sealed class Game_Dialog : Component
         ClearUI();
         ClosePausePanel();
         failedPanel.SetActive(true);
-        LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
+        LevelAds.PanelAds(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
     }
 
     internal void ShowPause()
@@ -104,8 +107,8 @@ public sealed class Game_Dialog : Component
         Play(buttonSound);
         GameControls?.SetActive(false);
         pausedPanel.SetActive(true);
-        LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
+        LevelAds.PanelAds(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
         ClearUI();
     }
 
@@ -147,7 +150,7 @@ public sealed class Game_Dialog : Component
             Scenes.Load("Selection");
         }
         Run.Leave(clockRunning: false);
-        LevelReports.Send(App, CustomAnalytics.NextLevel, CloudCustomAnalytics.logLevelNext);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.NextLevel, CloudCustomAnalytics.logLevelNext);
     }
 
     public void Btn_Resume()

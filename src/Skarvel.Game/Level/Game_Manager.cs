@@ -23,6 +23,9 @@ public sealed class Game_Manager : Component
     public SceneObject ContinueBtn;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
 
     protected override void Wake() => restart = false;
 
@@ -36,7 +39,7 @@ public sealed class Game_Manager : Component
         var dialogs = Run.dialogs;
         dialogs.DriveCanvas.SetActive(false);
         PlayButton.SetActive(true);
-        LevelAds.LargeBanner();
+        LevelAds.LargeBanner(World);
         dialogs.PauseBtn.SetActive(true);
         Run.EnterIntro();
     }
@@ -47,20 +50,20 @@ public sealed class Game_Manager : Component
         Run.Start();
         Run.dialogs.ShowUI();
         Run.dialogs.DriveCanvas.SetActive(true);
-        LevelAds.SmallBanner();
-        LevelReports.Send(App, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
+        LevelAds.SmallBanner(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
     }
 
     public void OnTapPause()
     {
-        if (Run.Stage is RunStage.Paused || Run.HasEnded) return;
+        if (!Run.CanPause) return;
         Run.dialogs.ClearUI();
         Run.Pause();
     }
 
     public void OnTapResume()
     {
-        if (Run.Resume()) LevelAds.SmallBanner();
+        if (Run.Resume()) LevelAds.SmallBanner(World);
     }
 
     public void OnTapRestart()

@@ -19,6 +19,8 @@ public sealed class IntroCard : Component
     /// <summary>Where the card says how stars are earned, in the rating's own words.</summary>
     public Text starsRule;
 
+    [Resolved] private Global_Script Global_Script { get; set; }
+
     protected override void FirstStart()
     {
         if (starsRule is not null && World.FindComponent<StarRating>() is { } rating) starsRule.text = rating.HowToEarn;

@@ -32,6 +32,7 @@ public sealed class LevelHandler : Component, IContentRules
     private readonly NumberText _targetText = new();
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
 
     public const string Statement = "Park your car safely to parking slot \n\n Note: Don't crash the car!";
 

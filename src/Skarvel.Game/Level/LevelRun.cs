@@ -35,6 +35,9 @@ public sealed class LevelRun : Component
     /// <summary>A result panel is up, or another scene has been asked for: nothing is left to pause.</summary>
     public bool HasEnded => Stage is RunStage.Result or RunStage.Leaving || Scenes.HasPendingLoad;
 
+    /// <summary>A pause would hold something: the run has not ended and is not paused already.</summary>
+    public bool CanPause => !HasEnded && Stage != RunStage.Paused;
+
     // A result that arrives once another scene has been asked for, by the run or anything else,
     // belongs to a run that is over: its time scale of 0 would outlive the load and freeze the next run.
     private bool IsOver => Stage == RunStage.Leaving || Scenes.HasPendingLoad;
@@ -77,7 +80,7 @@ public sealed class LevelRun : Component
     /// </summary>
     public bool Pause(bool overlay = false)
     {
-        if (HasEnded || Stage == RunStage.Paused) return false;
+        if (!CanPause) return false;
         _beforePause = Stage;
         _pausedByOverlay = overlay;
         Stage = RunStage.Paused;

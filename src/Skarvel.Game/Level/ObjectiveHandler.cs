@@ -24,6 +24,7 @@ public sealed class ObjectiveHandler : Component
     private bool fadeOut;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
 
     private Objective[] Objectives => AllObjectives[currentLevel].All;
 

@@ -1,3 +1,4 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -22,7 +23,7 @@ public sealed class PadLossPause : Component
         if (_hadPad && !pad && PauseBtn.Owner.ActiveInHierarchy && !Run.ClockHeld && PauseBtn.Click())
         {
             Log.Write("Gamepad disconnected; the run is paused");
-            Frontend.ScreenNote.Show(World, Note, Frontend.ScreenNote.LongSeconds);
+            ScreenNote.Show(World, Note, ScreenNote.LongSeconds);
         }
         _hadPad = pad;
     }

@@ -44,22 +44,23 @@ public sealed class StarRating : Component
     private float _secondsTaken;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
 
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
-    /// <summary>How the stars of the level being played are earned, in the words of the intro card.</summary>
-    public string HowToEarn => HowToEarnFor(Rule, Winning);
+    /// <summary>Seconds of the clock the win took, as the level's record keeps them; 0 before the level is won.</summary>
+    public float SecondsTaken => _secondsTaken;
 
-    /// <summary>How stars are earned under a rule, for a kind whose levels are won by <paramref name="winning"/>.</summary>
-    public string HowToEarnFor(StarRule rule, string winning) => rule == StarRule.Parking
+    /// <summary>How the stars are earned, in the words of the intro card: those of the level kind's own rule.</summary>
+    public string HowToEarn => HowToEarnBy(Rule);
+
+    /// <summary>How the stars are earned under <paramref name="rule"/>, with this rating's bars.</summary>
+    public string HowToEarnBy(StarRule rule) => rule == StarRule.TimeLeft
         ? string.Create(CultureInfo.InvariantCulture,
-            $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.")
+            $"Stars: one for the win, two with {TwoStarShare * 100f:0} % of the time to spare, three with {ThreeStarShare * 100f:0} %.")
         : string.Create(CultureInfo.InvariantCulture,
-            $"Stars: one for {winning}, a second with {TwoStarShare * 100f:0} % of the time to spare, a third with {ThreeStarShare * 100f:0} %.");
-
-    /// <summary>What wins a level of this kind, in the star line's words; "winning" where the kind says nothing.</summary>
-    private string Winning => Kind?.winning is { Length: > 0 } words ? words : "winning";
+            $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
 
     /// <summary>Stars for a win with this share of the time left, judged on the parking when there is one.</summary>
     public int Judge(ParkingMeasures? parking, float shareLeft)
@@ -96,9 +97,7 @@ public sealed class StarRating : Component
     }
 
     /// <summary>The star rule of the level's kind; the parking rule where the level names none.</summary>
-    private StarRule Rule => Kind?.stars ?? StarRule.Parking;
-
-    private LevelKind Kind => World.FindComponent<LevelHandler>()?.selectedlevel?.GetComponent<LevelPlan>()?.kind;
+    private StarRule Rule => World.FindComponent<LevelHandler>()?.selectedlevel?.GetComponent<LevelPlan>()?.kind?.stars ?? StarRule.Parking;
 
     /// <summary>The latest measure of the level's content: the bay the car parked in last, the one that won the level.</summary>
     private ParkingMeasures? LastParking()

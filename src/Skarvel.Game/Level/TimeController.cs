@@ -37,6 +37,7 @@ public sealed class TimeController : Component
     public const string TimeUpMessage = "Time's Up You Are Late ";
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
 
     /// <summary>While set the countdown stands still; the level run holds and releases it.</summary>
     public bool isGamePaused => Run.ClockHeld;

@@ -10,7 +10,7 @@ namespace Skarvel.Kits.AirCombat;
 /// flight, and the sparks, smoke and wreckage they leave. A scene may place one to set the ground
 /// level and the looks; otherwise the first aircraft or weapon to need it creates it with defaults.
 /// Every frame it moves the projectiles, lands their hits, and wrecks aircraft that touch the
-/// ground, the sea or each other.
+/// ground, the sea, a target or an aircraft of the other side.
 /// </summary>
 public sealed class Airspace : Component
 {
@@ -22,13 +22,14 @@ public sealed class Airspace : Component
     public Material? smokeMaterial;
     public Material? fireMaterial;
     public Material? debrisMaterial;
-    /// <summary>Damage an aircraft deals to what it flies into; the aircraft itself is wrecked.</summary>
+    /// <summary>Damage an aircraft deals to a target that does not fly when it flies into it; the aircraft itself is wrecked, as is an aircraft it meets.</summary>
     public int ramDamage = 100;
     /// <summary>Seed of the scatter of sparks and wreckage, so a scripted run looks the same each time.</summary>
     public int seed = 7;
 
     private readonly List<Aircraft> _aircraft = [];
     private readonly List<DamageHandler> _targets = [];
+    private readonly List<EnemyPilot> _engaged = [];
     private AudioSource? _voice;
 
     internal ProjectileField Projectiles { get; private set; } = null!;
@@ -84,7 +85,7 @@ public sealed class Airspace : Component
         Effects.Step(dt);
     }
 
-    /// <summary>Aircraft that meet the ground, the sea or another target are wrecked; the other side takes the ram damage.</summary>
+    /// <summary>Aircraft that meet the ground, the sea, another aircraft or a target are wrecked; a target that does not fly takes the ram damage.</summary>
     private void WreckCollisions()
     {
         for (int i = 0; i < _aircraft.Count; i++)
@@ -94,7 +95,7 @@ public sealed class Airspace : Component
             var at = aircraft.Transform.Position;
             if (at.Y - aircraft.collisionRadius * 0.5f <= groundLevel)
             {
-                own.ApplyDamage(own.hitPoints, null);
+                own.ApplyDamage(own.hitPoints, null, collision: true);
                 continue;
             }
             for (int j = 0; j < _targets.Count; j++)
@@ -103,13 +104,23 @@ public sealed class Airspace : Component
                 float reach = aircraft.collisionRadius + other.hitRadius;
                 // Far apart is the common answer and the cheapest to find, so it is asked first.
                 if (Vector3.DistanceSquared(at, other.Transform.Position) > reach * reach) continue;
-                if (other == own || !other.IsAlive || !other.IsLive) continue;
-                own.ApplyDamage(own.hitPoints, other.Owner);
-                other.ApplyDamage(ramDamage, aircraft.Owner);
+                if (other == own || !other.IsAlive || !other.IsLive || SameSide(aircraft, other)) continue;
+                own.ApplyDamage(own.hitPoints, other.Owner, collision: true);
+                // Two aircraft that meet are both wrecked, whichever of them the list holds first;
+                // a target that does not fly takes the ram damage.
+                other.ApplyDamage(other.GetComponent<Aircraft>() is null ? ramDamage : other.hitPoints, aircraft.Owner, collision: true);
                 break;
             }
         }
     }
+
+    /// <summary>
+    /// Two aircraft that carry the same tag fly on one side and pass through each other: wingmen
+    /// never wreck each other, so the enemies a battle asks the player to bring down stay to be
+    /// brought down. Untagged aircraft take no side.
+    /// </summary>
+    private static bool SameSide(Aircraft aircraft, DamageHandler other) =>
+        aircraft.Owner.IsTagged && aircraft.Owner.Tag == other.Owner.Tag && other.GetComponent<Aircraft>() is not null;
 
     internal void Hit(Vector3 point, bool audible = true)
     {
@@ -121,6 +132,19 @@ public sealed class Airspace : Component
     {
         Effects.Explosion(point, velocity, size);
         _voice?.PlayOneShot(explosionSound);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="pilot"/> may go for the player now: it already does, or fewer than
+    /// <paramref name="most"/> pilots do. The others keep to their patrol until a place is free.
+    /// </summary>
+    internal bool MayEngage(EnemyPilot pilot, int most)
+    {
+        _engaged.RemoveAll(static p => !p.IsLive || !p.Engaged);
+        if (_engaged.Contains(pilot)) return true;
+        if (most > 0 && _engaged.Count >= most) return false;
+        _engaged.Add(pilot);
+        return true;
     }
 
     /// <summary>The live target nearest <paramref name="point"/> within <paramref name="range"/>, other than <paramref name="except"/>.</summary>

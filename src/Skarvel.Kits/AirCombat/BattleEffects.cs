@@ -35,8 +35,8 @@ internal sealed class BattleEffects
 
     public BattleEffects(SceneObject parent, Random random, EffectLooks looks)
     {
-        _round = new ShapePool(parent, "Puff", MeshShape.Sphere);
-        _pieces = new ShapePool(parent, "Wreck", MeshShape.Cube);
+        _round = new ShapePool(parent, MeshShape.Sphere, Capacity);
+        _pieces = new ShapePool(parent, MeshShape.Cube, Capacity);
         _random = random;
         _looks = looks;
     }

@@ -5,7 +5,6 @@ namespace Skarvel.Kits.AirCombat;
 /// <summary>The kit's own looks, used where a scene names none.</summary>
 internal static class BattleLooks
 {
-    public static readonly Material Placeholder = new() { Name = "air-combat-placeholder" };
     public static readonly Material Tracer = Glow("tracer", new Colour(1f, 0.85f, 0.35f));
     public static readonly Material Spark = Glow("spark", new Colour(1f, 0.9f, 0.5f));
     public static readonly Material Fire = Glow("fire", new Colour(1f, 0.5f, 0.12f));

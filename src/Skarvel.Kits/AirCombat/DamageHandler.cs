@@ -38,12 +38,14 @@ public sealed class DamageHandler : Component
     public double LastHitAt { get; private set; } = double.NegativeInfinity;
     /// <summary>Who dealt the last damage, if anyone.</summary>
     public SceneObject? LastAttacker { get; private set; }
+    /// <summary>Whether the last damage came of flying into something rather than of its fire.</summary>
+    public bool LastHitWasCollision { get; private set; }
     public int StartHitPoints => _startHitPoints;
 
     protected override void Wake()
     {
         // A copy of a damaged aircraft (a spawn) is a new aircraft: it starts whole.
-        if (_startHitPoints > 0) (hitPoints, IsAlive, LastHitAt, LastAttacker) = (_startHitPoints, true, double.NegativeInfinity, null);
+        if (_startHitPoints > 0) (hitPoints, IsAlive, LastHitAt, LastAttacker, LastHitWasCollision) = (_startHitPoints, true, double.NegativeInfinity, null, false);
         _startHitPoints = Math.Max(1, hitPoints);
         _airspace = Airspace.Of(World);
     }
@@ -53,13 +55,17 @@ public sealed class DamageHandler : Component
         if (live) _airspace.Join(this);
     }
 
-    /// <summary>Takes <paramref name="damage"/> hit points; <paramref name="source"/> is the object that dealt it, if any.</summary>
-    public void ApplyDamage(int damage, SceneObject? source)
+    /// <summary>
+    /// Takes <paramref name="damage"/> hit points; <paramref name="source"/> is the object that dealt
+    /// it, if any, and <paramref name="collision"/> says it came of a collision, not of fire.
+    /// </summary>
+    public void ApplyDamage(int damage, SceneObject? source, bool collision = false)
     {
         if (!IsAlive || damage <= 0) return;
         hitPoints -= damage;
         LastHitAt = Time.Now;
         LastAttacker = source;
+        LastHitWasCollision = collision;
         ShortenHealthBar(damage);
         if (hitPoints <= 0) Die(source);
     }

@@ -9,7 +9,8 @@ public enum PilotState { Patrol, Pursue, Attack, Evade, Return }
 /// Flies an enemy aircraft. It looks up the battle's centre when it starts (its own starting place
 /// if the scene has none) and circles it; once the player comes within <see cref="detectRange"/> it
 /// pursues, and when the player's aircraft is within range and close to its nose it fires in
-/// bursts, its rounds aimed at where the player will be (its weapon's spread is its skill). Hit, it breaks away for a while before coming back. While the centre's fixed floor is
+/// bursts, its rounds aimed at where the player will be (its weapon's spread is its skill). Hit,
+/// or about to fly into the player, it breaks away for a while before coming back. While the centre's fixed floor is
 /// set it never aims below the centre's height, and it never dives below its safe height. Past the
 /// edge of the centre's arena it flies back towards the centre, whatever it was doing, until it is
 /// well inside again. A <see cref="PilotSkill"/> in the scene sets how fast it turns, how far its
@@ -29,6 +30,8 @@ public sealed class EnemyPilot : Component
     public float burstPause = 1.4f;
     /// <summary>Seconds it breaks away after being hit.</summary>
     public float evadeTime = 2.5f;
+    /// <summary>Metres from the player, closing, at which it breaks away rather than fly into it.</summary>
+    public float breakAwayRange = 90f;
     /// <summary>How hard it works the stick, 0..1: lower is a calmer, easier opponent.</summary>
     public float eagerness = 0.7f;
     public float maxBank = 65f;
@@ -37,6 +40,8 @@ public sealed class EnemyPilot : Component
     public float safeHeight = 30f;
     /// <summary>Degrees its aim wanders off the true lead, at most.</summary>
     public float aimError;
+    /// <summary>Most pilots of the battle that go for the player at once; 0 for all of them.</summary>
+    public int attackersAtOnce;
 
     private const float PatrolLead = 35f;
     private const float DegreesToRadians = MathF.PI / 180f;
@@ -44,6 +49,10 @@ public sealed class EnemyPilot : Component
     private const float WanderRate = 0.9f, WanderRateAcross = 0.57f;
     /// <summary>Share of the arena's radius within which a pilot on its way back takes up the fight again.</summary>
     private const float BackInside = 0.75f;
+    /// <summary>Seconds short of meeting the player at which a pilot coming at it breaks away.</summary>
+    private const float BreakAwayWarning = 1.6f;
+    /// <summary>Metres within which a hit pilot breaks away from the player rather than to a side.</summary>
+    private const float NearBreak = 200f;
 
     private Aircraft? _aircraft;
     private WeaponController? _weapons;
@@ -55,12 +64,15 @@ public sealed class EnemyPilot : Component
     private double _evadeUntil = double.NegativeInfinity;
     private double _lastHitSeen = double.NegativeInfinity;
     private float _evadeSide = 1f;
+    private Vector3? _awayFrom;
     private float _burstClock;
     private int _lookForPlayerIn;
     private bool _returning;
     private float _wanderPhase;
 
     public PilotState State { get; private set; }
+    /// <summary>Going for the player (pursuing or attacking) since its last decision.</summary>
+    internal bool Engaged => State is PilotState.Pursue or PilotState.Attack;
     /// <summary>The point it steered towards this frame.</summary>
     public Vector3 AimPoint { get; private set; }
     public Vector3 BattlePosition => _battlePosition;
@@ -87,7 +99,7 @@ public sealed class EnemyPilot : Component
     /// <summary>Flies and shoots as well as <paramref name="skill"/> says.</summary>
     public void Take(PilotSkill skill)
     {
-        (burstTime, burstPause, aimError) = (skill.burstTime, skill.burstPause, skill.aimError);
+        (burstTime, burstPause, aimError, attackersAtOnce) = (skill.burstTime, skill.burstPause, skill.aimError, skill.attackersAtOnce);
         if (_aircraft is not null) _aircraft.flight.maxTurnRate = skill.turnRate;
         if (_weapons is null) return;
         foreach (var weapon in _weapons.weapons)
@@ -120,15 +132,38 @@ public sealed class EnemyPilot : Component
         if (_damage is not null && _damage.LastHitAt > _lastHitSeen)
         {
             _lastHitSeen = _damage.LastHitAt;
-            _evadeUntil = Time.Now + evadeTime;
-            _evadeSide = -_evadeSide;
+            // Hit by a player right behind it: a break that keeps clear of the player, not one across its nose.
+            bool near = player is not null && Vector3.DistanceSquared(player.Transform.Position, at) < NearBreak * NearBreak;
+            BreakAway(near ? player!.Transform.Position : null);
         }
         if (OutsideArena(at)) return PilotState.Return;
+        if (player is not null && Closing(player, at)) BreakAway(away: player.Transform.Position);
         if (Time.Now < _evadeUntil) return PilotState.Evade;
         if (player is null) return PilotState.Patrol;
         float distance = Vector3.Distance(player.Transform.Position, at);
-        if (distance > detectRange) return PilotState.Patrol;
+        if (distance > detectRange || !_airspace.MayEngage(this, attackersAtOnce)) return PilotState.Patrol;
         return distance <= attackRange ? PilotState.Attack : PilotState.Pursue;
+    }
+
+    private void BreakAway(Vector3? away = null)
+    {
+        // A break from a collision keeps its side while it lasts: flip-flopping would turn it back in.
+        if (away is null || Time.Now >= _evadeUntil) _evadeSide = -_evadeSide;
+        _evadeUntil = Time.Now + evadeTime;
+        _awayFrom = away;
+    }
+
+    /// <summary>
+    /// The player is so near, or coming on so fast, that holding on would mean a collision: within
+    /// the break-away range, or less than <see cref="BreakAwayWarning"/> seconds off at the speed the two close.
+    /// </summary>
+    private bool Closing(PlayerFlightController player, Vector3 at)
+    {
+        var to = player.Transform.Position - at;
+        float distance = to.Length();
+        if (distance < 1e-3f) return true;
+        float closing = Vector3.Dot(_aircraft!.Velocity - (player.Aircraft?.Velocity ?? Vector3.Zero), to / distance);
+        return closing > 0f && distance < MathF.Max(breakAwayRange, closing * BreakAwayWarning);
     }
 
     private bool OutsideArena(Vector3 at)
@@ -182,8 +217,15 @@ public sealed class EnemyPilot : Component
 
     private Vector3 EvadePoint(Vector3 at)
     {
-        // A climbing break to one side, alternating with each hit.
         var flight = _aircraft!.flight;
+        // Too near the player: away from its height (over it from above, under it from below) and to
+        // one side, so the two pass apart whichever way they met.
+        if (_awayFrom is { } player)
+        {
+            float over = at.Y >= player.Y ? 1f : -1f;
+            return at + flight.Forward * 60f + Axes.Up * (over * 70f) + flight.Right * (_evadeSide * 70f);
+        }
+        // Hit: a climbing break to one side, alternating with each hit.
         return at + flight.Forward * 80f + flight.Right * (_evadeSide * 120f) + Axes.Up * 30f;
     }
 

@@ -22,7 +22,7 @@ public sealed class HudIndicator : Component
     public Colour markerColour = new(1f, 0.35f, 0.3f);
     public Colour lockingColour = new(1f, 0.75f, 0.2f);
     public Colour sightColour = new(0.6f, 1f, 0.65f);
-    /// <summary>Metres ahead at which the gun sight is drawn.</summary>
+    /// <summary>Metres ahead at which the gun sight is drawn while no lead marker gives it a range.</summary>
     public float sightDistance = 300f;
     public float markerSize = 52f;
     public float arrowSize = 46f;
@@ -56,6 +56,8 @@ public sealed class HudIndicator : Component
     public IReadOnlyList<HudMarker> Markers => _markers;
     /// <summary>Where the gun sight was drawn in the last pass; null when it was not.</summary>
     public Vector2? Sight { get; private set; }
+    /// <summary>Where the lead marker was drawn in the last pass; null when it was not.</summary>
+    public Vector2? LeadOnScreen => LeadTarget is null ? null : LeadMarker;
 
     protected override void Wake()
     {
@@ -89,14 +91,18 @@ public sealed class HudIndicator : Component
         // A marker, a caption and perhaps a lock word for each target; the sight and the lead marker.
         gui.ReserveLabels(2 * targets.Count + 2);
         gui.ReserveIcons(targets.Count);
-        for (int i = 0; i < targets.Count; i++)
+        // The brackets first, so the arrows keep off them as well.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var t = targets[i];
-            if (t == _own || !t.IsAlive || !t.IsLive) continue;
-            Mark(gui, projection, scale, t, weapon);
+            for (int i = 0; i < targets.Count; i++)
+            {
+                var t = targets[i];
+                if (t == _own || !t.IsAlive || !t.IsLive) continue;
+                Mark(gui, projection, scale, t, weapon, brackets: pass == 0);
+            }
         }
-        DrawSight(gui, projection);
-        DrawLead(gui, projection, weapon);
+        var leading = DrawLead(gui, projection, weapon);
+        DrawSight(gui, projection, leading);
     }
 
     private void BeginEdges(ScreenProjection projection, float scale)
@@ -113,8 +119,13 @@ public sealed class HudIndicator : Component
 
     private Vector2 CaptionSize(float scale) => new(captionFontSize * 4.6f * scale, captionFontSize * 1.3f * scale);
 
-    private void Mark(Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon)
+    /// <summary>Marks the target if it is of this pass's kind: in view, with a bracket, or out of it, with an arrow.</summary>
+    private void Mark(Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon, bool brackets)
     {
+        bool inFront = projection.Project(target.Transform.Position, out var at);
+        float size = markerSize * scale;
+        bool inView = inFront && projection.OnScreen(at, size / 2f);
+        if (inView != brackets) return;
         bool locking = weapon is { NeedsLock: true } && weapon.LockCandidate == target;
         bool locked = locking && weapon!.LockedTarget == target;
         var colour = locking && !locked ? lockingColour : markerColour;
@@ -123,12 +134,14 @@ public sealed class HudIndicator : Component
         _caption.textColour = colour;
         _caption.fontSize = Math.Max(8, (int)MathF.Round(captionFontSize * scale));
         var captionSize = CaptionSize(scale);
-        bool inFront = projection.Project(target.Transform.Position, out var at);
-        float size = markerSize * scale;
-        if (inFront && projection.OnScreen(at, size / 2f))
+        if (inView)
         {
-            gui.Icon(new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size), Bracket, colour);
-            gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y + size / 2, captionSize.X, captionSize.Y), caption, _caption);
+            var box = new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size);
+            var under = new ScreenRect(at.X - captionSize.X / 2, at.Y + size / 2, captionSize.X, captionSize.Y);
+            gui.Icon(box, Bracket, colour);
+            gui.Label(under, caption, _caption);
+            _edges.KeepClear(box);
+            _edges.KeepClear(under);
             if (locked) gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y - size / 2 - captionSize.Y, captionSize.X, captionSize.Y), "LOCK", _caption);
             _markers.Add(new HudMarker(at, InView: true, distance, 0f));
             return;
@@ -142,26 +155,32 @@ public sealed class HudIndicator : Component
         _markers.Add(new HudMarker(edge, InView: false, distance, degrees));
     }
 
-    private void DrawSight(Gui gui, ScreenProjection projection)
+    /// <summary>
+    /// The gun sight: where the nose points, at the lead marker's range when one is drawn, so the two
+    /// line up exactly when the rounds will hit (the view looks from behind and above, so a sight at
+    /// a fixed range would sit off a nearer target's marker).
+    /// </summary>
+    private void DrawSight(Gui gui, ScreenProjection projection, float? range)
     {
-        if (!projection.Project(Transform.Position + Transform.Forward * sightDistance, out var at)) return;
+        if (!projection.Project(Transform.Position + Transform.Forward * (range ?? sightDistance), out var at)) return;
         Sight = at;
         _sight.textColour = sightColour;
         gui.Label(new ScreenRect(at.X - 30, at.Y - 30, 60, 60), "+", _sight);
     }
 
-    /// <summary>The lead marker for the target nearest the gun sight within the weapon's reach.</summary>
-    private void DrawLead(Gui gui, ScreenProjection projection, Weapon? weapon)
+    /// <summary>The lead marker for the target nearest the gun sight within the weapon's reach; its range when drawn.</summary>
+    private float? DrawLead(Gui gui, ScreenProjection projection, Weapon? weapon)
     {
-        if (weapon is null || weapon.projectileSpeed <= 0f) return;
+        if (weapon is null || weapon.projectileSpeed <= 0f) return null;
         var target = NearestToSight(weapon.projectileSpeed * weapon.lifetime);
-        if (target is null) return;
+        if (target is null) return null;
         var lead = Lead(target, weapon.projectileSpeed);
-        if (!projection.Project(lead, out var at) || !projection.OnScreen(at, 0f)) return;
+        if (!projection.Project(lead, out var at) || !projection.OnScreen(at, 0f)) return null;
         LeadTarget = target;
         LeadMarker = at;
         _sight.textColour = markerColour;
         gui.Label(new ScreenRect(at.X - 30, at.Y - 30, 60, 60), "o", _sight);
+        return Vector3.Distance(lead, Transform.Position);
     }
 
     /// <summary>Where <paramref name="target"/> will be when a round fired now reaches it.</summary>

@@ -19,4 +19,6 @@ public sealed class PilotSkill : Component
     public float burstPause = 1.4f;
     /// <summary>Hit points each of its rounds takes.</summary>
     public int damagePerHit = 25;
+    /// <summary>Most pilots that go for the player at once, the others patrolling meanwhile; 0 for all.</summary>
+    public int attackersAtOnce;
 }

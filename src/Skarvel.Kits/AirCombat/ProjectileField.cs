@@ -30,7 +30,7 @@ internal sealed class ProjectileField(Airspace airspace, SceneObject parent)
     private readonly float[] _lives = new float[Capacity];
     private readonly Shot[] _fired = new Shot[Capacity];
     private readonly TracerPose[] _poses = new TracerPose[Capacity];
-    private readonly ShapePool _tracers = new(parent, "Tracer", MeshShape.Cube);
+    private readonly ShapePool _tracers = new(parent, MeshShape.Cube, Capacity);
     // Where each target is this step: asked of every round, and a nested object's place is a product of matrices.
     private readonly TargetGrid _targets = new();
     private int _count;

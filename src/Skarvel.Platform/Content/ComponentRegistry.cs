@@ -27,6 +27,9 @@ public sealed class ComponentRegistry
 
     public IEnumerable<Type> All => _byName.Values;
 
+    /// <summary>The game's assemblies (and its kits'), where content's components, clips, icons and records come from.</summary>
+    public IReadOnlyCollection<Assembly> GameAssemblies => _gameAssemblies;
+
     /// <summary>The kinds of content record (<see cref="ContentRecordsAttribute"/>) the game's assemblies define.</summary>
     public IReadOnlyList<Type> RecordKinds => _recordKinds;
 

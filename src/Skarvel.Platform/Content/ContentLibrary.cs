@@ -26,6 +26,7 @@ public sealed class ContentLibrary
     private readonly ModelLibrary _models;
     private readonly TextureLibrary _textures;
     private readonly RecordLibrary _records;
+    private IconCatalog? _icons;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
@@ -43,6 +44,9 @@ public sealed class ContentLibrary
     public IReadOnlyList<string> BuildList => _buildList;
     public ComponentRegistry Registry => _registry;
     public ClipLibrary Clips { get; }
+
+    /// <summary>The icons images can name: the engine's and those of the game's icon sets.</summary>
+    public IconCatalog Icons => _icons ??= IconCatalog.Find(_registry.GameAssemblies);
 
     public int IndexOf(string sceneName) => _buildList.IndexOf(sceneName);
 

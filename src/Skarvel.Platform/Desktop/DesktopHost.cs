@@ -146,7 +146,7 @@ public sealed class DesktopHost : IDisposable
     public unsafe void SaveScreenshot(string path)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Display.ScreenshotsShowInterface);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

@@ -15,6 +15,12 @@ internal sealed class DrawGroup
     /// <summary>Whether the shapes' matrices mirror them, so they reach the screen wound the other way.</summary>
     public bool Mirrored { get; private set; }
 
+    /// <summary>How many flat surfaces the shapes lie on: each layer is drawn a step nearer in depth.</summary>
+    public int Layer { get; private set; }
+
+    /// <summary>Whether the shapes are seen to the horizon, and so hazed on every preset.</summary>
+    public bool Horizon { get; private set; }
+
     public int Count { get; set; }
 
     /// <summary>Where the group's first matrix lies in the batch's matrices once they are arranged.</summary>
@@ -23,17 +29,19 @@ internal sealed class DrawGroup
     /// <summary>How many of the group's matrices are in place while they are being arranged.</summary>
     public int Placed { get; set; }
 
-    public void Reset(Mesh mesh, RenderMaterial? material, bool mirrored)
+    public void Reset(Mesh mesh, RenderMaterial? material, bool mirrored, int layer, bool horizon)
     {
         Mesh = mesh;
         Material = material;
         Mirrored = mirrored;
+        Layer = layer;
+        Horizon = horizon;
         Count = 0;
     }
 }
 
 /// <summary>
-/// Gathers the mesh parts of a pass into groups of one mesh, material and mirroring, each drawn in
+/// Gathers the mesh parts of a pass into groups of one mesh, material, mirroring, layer and horizon, each drawn in
 /// one instanced draw, the shapes' model matrices read from a buffer uploaded once per pass. Groups
 /// keep the order their first members came in. The parts are noted as they come and their matrices
 /// laid out group by group at the end, in arrays (and a buffer) that only ever grow, so a steady
@@ -56,7 +64,7 @@ internal sealed class InstanceBatch : IDisposable
     private uint _buffer;
     private int _capacity;
 
-    private readonly record struct GroupKey(uint Vao, RenderMaterial? Material, bool Mirrored);
+    private readonly record struct GroupKey(uint Vao, RenderMaterial? Material, bool Mirrored, int Layer, bool Horizon);
 
     /// <summary>The groups gathered since <see cref="Clear"/>, in the order each was first added to.</summary>
     public IReadOnlyList<DrawGroup> Groups => _groups;
@@ -72,11 +80,14 @@ internal sealed class InstanceBatch : IDisposable
 
     /// <summary>
     /// Makes room for <paramref name="parts"/> parts at once, and for as many groups (each part may
-    /// be one of its own), so a pass that holds more, or more kinds, than any before does not grow mid-play.
+    /// be one of its own), so a pass that holds more, or more kinds, than any before does not grow
+    /// mid-play. Room grows at least twofold, so a scene whose shapes keep growing a few at a time
+    /// copies its arrays a handful of times, not at every new peak.
     /// </summary>
     public void Reserve(int parts)
     {
         if (parts <= _reserved) return;
+        parts = Math.Max(parts, _reserved * 2);
         _reserved = parts;
         if (parts > _added.Length)
         {
@@ -90,17 +101,18 @@ internal sealed class InstanceBatch : IDisposable
         for (int made = _groups.Count + _spare.Count; made < parts; made++) _spare.Add(new DrawGroup());
     }
 
-    /// <summary>Adds a shape's part to the group of its mesh, material and mirroring.</summary>
-    public void Add(Mesh mesh, RenderMaterial? material, in Matrix4x4 world)
+    /// <summary>Adds a shape's part to the group of its mesh, material, mirroring, layer and horizon.</summary>
+    public void Add(Mesh mesh, RenderMaterial? material, in Matrix4x4 world, int layer = 0, bool horizon = false)
     {
         bool mirrored = IsMirrored(world);
-        var key = new GroupKey(mesh.VaoId, material, mirrored);
-        if (!_byKey.TryGetValue(key, out var group)) _byKey[key] = group = NewGroup(mesh, material, mirrored);
+        var key = new GroupKey(mesh.VaoId, material, mirrored, layer, horizon);
+        if (!_byKey.TryGetValue(key, out var group)) _byKey[key] = group = NewGroup(mesh, material, mirrored, layer, horizon);
         Note(group, world);
     }
 
     /// <summary>Adds a shape's part as a group of its own, for shapes that must be drawn in their own order.</summary>
-    public void AddAlone(Mesh mesh, RenderMaterial? material, in Matrix4x4 world) => Note(NewGroup(mesh, material, IsMirrored(world)), world);
+    public void AddAlone(Mesh mesh, RenderMaterial? material, in Matrix4x4 world, int layer = 0, bool horizon = false) =>
+        Note(NewGroup(mesh, material, IsMirrored(world), layer, horizon), world);
 
     private void Note(DrawGroup group, in Matrix4x4 world)
     {
@@ -116,7 +128,7 @@ internal sealed class InstanceBatch : IDisposable
 
     public static bool IsMirrored(in Matrix4x4 world) => world.GetDeterminant() < 0;
 
-    private DrawGroup NewGroup(Mesh mesh, RenderMaterial? material, bool mirrored)
+    private DrawGroup NewGroup(Mesh mesh, RenderMaterial? material, bool mirrored, int layer, bool horizon)
     {
         DrawGroup group;
         if (_spare.Count > 0)
@@ -125,7 +137,7 @@ internal sealed class InstanceBatch : IDisposable
             _spare.RemoveAt(_spare.Count - 1);
         }
         else group = new DrawGroup();
-        group.Reset(mesh, material, mirrored);
+        group.Reset(mesh, material, mirrored, layer, horizon);
         _groups.Add(group);
         return group;
     }

@@ -46,9 +46,13 @@ internal sealed class SceneRenderer : IDisposable
     private long _frame;
     private readonly List<TextureRecipe> _readying = [];
     private int _texturedLoad = -1;
+    private bool _coarserComing;
     private int _countedItems = -1;
+    private int _countedLoad = -1;
     private int _sceneParts;
     private int _opaqueGroups;
+    /// <summary>The layer the depth offset is set for now; 0 is none.</summary>
+    private int _layer;
 
     /// <summary>Counts what the opaque lit pass shades, when a benchmark asks.</summary>
     public FragmentCounter LitFragments { get; } = new();
@@ -116,6 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!view.HasCamera) return;
         if (view.SceneLoads != _texturedLoad) StartReadying(view);
         if (_readying.Count > 0) KeepReadying();
+        if (_coarserComing) _coarserComing = _meshes.UploadPrepared();
         view.Cull();
         CountParts(view);
 
@@ -124,6 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         Gather(view);
         var groups = _lit.Groups;
         DrawOpaque(groups, view, sky, withShadows, multisampled ? 1 : Portions);
+        if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         DrawSky(view, sky);
         SkidPainter.Draw(view);
         if (groups.Count > _opaqueGroups)
@@ -131,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (int i = _opaqueGroups; i < groups.Count; i++) DrawLit(groups[i], view, sky, withShadows);
             Rlgl.EnableDepthMask();
+            if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         }
         TrailPainter.Draw(view);
         _particles.Draw(view);
@@ -142,26 +149,28 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
-    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
-    /// </summary>
-    /// <summary>
-    /// The mesh parts of every shape in the scene, counted again when the number of shapes changes:
-    /// the most a pass can hold, so its batch makes room once rather than growing mid-play.
+    /// The mesh parts of every shape the scene can show at once, its swarms full, counted again when
+    /// that changes: the most a pass can hold, so its batch makes room once rather than growing mid-play.
     /// </summary>
     private void CountParts(SceneView view)
     {
-        var items = view.Items;
-        if (items.Count == _countedItems) return;
-        _countedItems = items.Count;
+        if (view.MostShapes == _countedItems && view.SceneLoads == _countedLoad) return;
+        _countedItems = view.MostShapes;
+        _countedLoad = view.SceneLoads;
         _sceneParts = 0;
-        for (int i = 0; i < items.Count; i++)
+        var items = view.Items;
+        for (int i = 0; i < view.Shapes; i++)
         {
             var renderer = items[i].Renderer;
             _sceneParts += renderer.model?.Slots ?? _meshes.Parts(renderer.mesh, null).Length;
         }
+        foreach (var swarm in view.Swarms) _sceneParts += swarm.Capacity * _meshes.Parts(swarm.mesh, null).Length;
     }
 
+    /// <summary>
+    /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
+    /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
+    /// </summary>
     private void Gather(SceneView view)
     {
         _lit.Clear();
@@ -176,31 +185,36 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Gather(in DrawItem item, bool alone)
     {
-        var parts = _meshes.Parts(item.Renderer, item.Detail);
-        var materials = item.Renderer.materials;
+        var renderer = item.Renderer;
+        var parts = _meshes.Parts(renderer, item.Detail);
+        var materials = renderer.materials;
         for (int i = 0; i < parts.Length; i++)
         {
-            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
-            if (alone) _lit.AddAlone(parts[i], material, item.World);
-            else _lit.Add(parts[i], material, item.World);
+            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, renderer, i);
+            if (alone) _lit.AddAlone(parts[i], material, item.World, renderer.layer, renderer.horizon);
+            else _lit.Add(parts[i], material, item.World, renderer.layer, renderer.horizon);
         }
     }
 
     /// <summary>
     /// Starts painting the texture of every surface a newly shown scene holds, near or far, and
     /// uploads each as it is done, so none is painted or uploaded in the middle of play when its
-    /// shape first comes within the draw distance.
+    /// shape first comes within the draw distance; likewise the coarser meshes of its shapes where
+    /// the preset draws far shapes coarser.
     /// </summary>
     private void StartReadying(SceneView view)
     {
         _texturedLoad = view.SceneLoads;
         var items = view.Items;
+        bool coarser = view.Quality.OutlineTolerance > 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             Ready(item.Main.Texture);
             foreach (var material in item.Renderer.materials) Ready(material.Texture);
+            if (coarser) _meshes.PrepareCoarser(item.Renderer);
         }
+        _coarserComing = coarser;
     }
 
     private void Ready(TextureRecipe? recipe)
@@ -267,7 +281,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky, bool withShadows)
     {
         bool instanced = group.Count > 1;
-        Use(group.Material!, view, sky, withShadows, instanced);
+        Use(group.Material!, view, sky, withShadows, instanced, group.Horizon);
+        if (group.Layer != _layer) NativeGl.DepthNearer(_layer = group.Layer);
         if (!instanced)
         {
             DrawMesh(group.Mesh, _lit.WorldsOf(group)[0], _litMaterial);
@@ -278,13 +293,13 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
-    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced)
+    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced, bool horizon)
     {
         // A texture still being painted leaves its surface in its plain colour for a frame or two.
         var texture = _plainTexture;
         bool textured = m.Texture is not null && _textures.TryGet(m.Texture, out texture);
         var surfaces = instanced ? _instancedSurfaces : _surfaces;
-        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
+        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows, horizon));
         if (surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
@@ -311,7 +326,7 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("lightColour", view.LightColour.ToLinear() * view.LightIntensity);
         program.Set("skyAmbient", sky.SkyAmbient);
         program.Set("groundAmbient", sky.GroundAmbient);
-        program.Set("drawDistance", Math.Max(1f, view.Quality.DrawDistance));
+        program.Set("hazeDistance", view.HazeDistance);
         program.Set("time", view.Time);
         program.SetMatrix("viewProj", CurrentViewProjection());
         if (!withShadows) return;

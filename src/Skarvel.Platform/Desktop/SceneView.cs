@@ -29,6 +29,7 @@ internal sealed class SceneView
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly List<SkidMarks> _skidMarks = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshSwarm> _swarms = [];
     private readonly Stack<SceneObject> _pending = new();
     private readonly Comparison<DrawItem> _nearFirst;
     private readonly Comparison<DrawItem> _farFirst;
@@ -58,6 +59,8 @@ internal sealed class SceneView
     public float LightIntensity { get; private set; }
     public Colour Ambient { get; private set; }
     public bool LightCastsShadows { get; private set; }
+    /// <summary>How the camera tones its finished picture.</summary>
+    public ColourGrade Grade { get; private set; } = ColourGrade.Plain;
     public QualityPreset Quality { get; private set; } = QualityPresets.All[QualityPresets.Default];
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -100,6 +103,7 @@ internal sealed class SceneView
         Light? light = null;
         bool details = world.Display.Quality.Details;
         _renderers.Clear();
+        _swarms.Clear();
         _trails.Clear();
         _emitters.Clear();
         _skidMarks.Clear();
@@ -116,6 +120,7 @@ internal sealed class SceneView
                 switch (components[i])
                 {
                     case MeshRenderer { IsLive: true } r when details || !r.detail: _renderers.Add(r); break;
+                    case MeshSwarm { IsLive: true } s: _swarms.Add(s); break;
                     case Camera { IsLive: true } c when camera is null || c.depth > camera.depth: camera = c; break;
                     case Light { IsLive: true } l when light is null: light = l; break;
                     case TrailRenderer { IsLive: true } t when t.Points.Count > 1: _trails.Add(t); break;
@@ -138,6 +143,7 @@ internal sealed class SceneView
         NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip);
         FarClip = camera?.farClip ?? DefaultCamera.farClip;
         Background = camera?.background ?? DefaultCamera.background;
+        Grade = camera?.Grade ?? ColourGrade.Plain;
         LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         LightColour = light?.colour ?? DefaultLight.colour;
         LightIntensity = light?.intensity ?? DefaultLight.intensity;
@@ -150,20 +156,58 @@ internal sealed class SceneView
         GameNow = world.Time.Now;
         SceneLoads = world.Scenes.LoadCount;
         _items.Clear();
+        Shapes = MostShapes = 0;
         if (!HasCamera)
         {
             _trails.Clear();
             _emitters.Clear();
             _skidMarks.Clear();
+            _swarms.Clear();
         }
-        else foreach (var renderer in _renderers) _items.Add(ItemOf(renderer));
+        else
+        {
+            Shapes = _renderers.Count;
+            MostShapes = Shapes;
+            foreach (var swarm in _swarms) MostShapes += swarm.Capacity;
+            // Room for every swarm full at once, so copies coming and going never grow the list.
+            _items.EnsureCapacity(MostShapes);
+            foreach (var renderer in _renderers) _items.Add(ItemOf(renderer));
+            foreach (var swarm in _swarms) AddCopies(swarm);
+        }
         _renderers.Clear();
     }
 
+    /// <summary>Shapes of the scene's own, the first of <see cref="Items"/>; the swarms' copies follow them.</summary>
+    public int Shapes { get; private set; }
+
+    /// <summary>The most shapes this scene can show at once: its own and every swarm full.</summary>
+    public int MostShapes { get; private set; }
+
+    /// <summary>The swarms in view of the camera, whose copies are among <see cref="Items"/>.</summary>
+    public IReadOnlyList<MeshSwarm> Swarms => _swarms;
+
+    private void AddCopies(MeshSwarm swarm)
+    {
+        var look = swarm.Look;
+        look.mesh = swarm.mesh;
+        var space = swarm.Transform.PictureMatrix;
+        float unitRadius = ShapeGeometry.UnitRadius(swarm.mesh);
+        var poses = swarm.PicturePoses;
+        var looks = swarm.PictureLooks;
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var m = poses[i] * space;
+            _items.Add(new DrawItem(look, m, m.Translation, unitRadius * LargestScale(m), looks[i]));
+        }
+    }
+
+    private static float LargestScale(in Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
     private static DrawItem ItemOf(MeshRenderer renderer)
     {
-        var m = renderer.Transform.ShownMatrix;
-        float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        var m = renderer.Transform.PictureMatrix;
+        float scale = LargestScale(m);
         float unitRadius = renderer.model?.Radius ?? ShapeGeometry.UnitRadius(renderer.mesh);
         var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;
         return new DrawItem(renderer, m, m.Translation, unitRadius * scale, main);
@@ -176,6 +220,18 @@ internal sealed class SceneView
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
     /// <summary>
+    /// How far off a shape is still drawn: the preset's draw distance, or the horizon for a shape
+    /// seen to the horizon.
+    /// </summary>
+    public float ReachOf(MeshRenderer renderer) => renderer.horizon ? HazeDistance : Quality.DrawDistance;
+
+    /// <summary>
+    /// Where the land meets the sky: the camera's far clip. The haze is complete there, so what the
+    /// far clip cuts off has already taken the sky's colour.
+    /// </summary>
+    public float HazeDistance => Math.Max(1f, FarClip);
+
+    /// <summary>
     /// Sorts the shapes in view into <see cref="Opaque"/> and <see cref="Transparent"/>, each at the
     /// coarsest level of detail the preset's outline tolerance allows at its size on screen.
     /// </summary>
@@ -184,13 +240,14 @@ internal sealed class SceneView
         var frustum = ViewFrustum.Of(this);
         float pixelsPerUnit = MeshDetail.PixelsPerUnit(Height, FieldOfView);
         _opaque.Clear();
-        // Room for every shape at once, so shapes coming into sight during play never grow the list.
-        _opaque.EnsureCapacity(_items.Count);
         _transparent.Clear();
+        // Room for every shape at once, so shapes coming into sight during play never grow the lists.
+        _opaque.EnsureCapacity(MostShapes);
+        _transparent.EnsureCapacity(MostShapes);
         foreach (var item in _items)
         {
             float distance = Vector3.Distance(item.Centre, CameraPosition);
-            if (distance - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
+            if (distance - item.Radius > ReachOf(item.Renderer) || !frustum.Touches(item.Centre, item.Radius)) continue;
             var placed = item with { Detail = MeshDetail.LevelFor(item.Radius, distance, pixelsPerUnit, Quality.OutlineTolerance) };
             (item.Transparent ? _transparent : _opaque).Add(placed);
         }

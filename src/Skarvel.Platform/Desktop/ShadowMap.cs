@@ -97,9 +97,15 @@ internal sealed class ShadowMap : IDisposable
         _still.Clear();
         _seen.Clear();
         var items = view.Items;
-        // Room for every shape, so casters coming into reach during play never grow these.
-        _still.EnsureCapacity(items.Count);
-        _seen.EnsureCapacity(items.Count);
+        // Room for every shape of the scene's own (a swarm's copies cast no shadow), so casters
+        // coming into reach during play never grow these; the last poses are let go of before
+        // they outgrow their room, which shapes made and destroyed in play would otherwise fill.
+        int most = Math.Max(64, view.Shapes);
+        _still.EnsureCapacity(most);
+        _seen.EnsureCapacity(most);
+        _moving.EnsureCapacity(most);
+        _lastFrame.EnsureCapacity(2 * most + 1);
+        if (_lastFrame.Count > 2 * most - view.Shapes) _lastFrame.Clear();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -114,7 +120,6 @@ internal sealed class ShadowMap : IDisposable
             }
             else _moving.Add(item);
         }
-        if (_lastFrame.Count > 4 * Math.Max(64, view.Items.Count)) _lastFrame.Clear();
     }
 
     /// <summary>

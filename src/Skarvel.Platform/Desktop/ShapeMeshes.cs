@@ -8,8 +8,9 @@ namespace Skarvel.Platform.Desktop;
 /// <summary>
 /// Every primitive shape built and uploaded once, kept for the life of the window; each model
 /// recipe is built and uploaded the first time something draws it, and kept likewise. The coarser
-/// levels of detail of a shape or model are built the first time one of them is asked for: only a
-/// preset that draws far shapes coarser asks, so the others neither wait for them nor hold them.
+/// levels of detail of a shape or model are built on a worker the first time one of them is asked
+/// for, or when a scene showing it starts on a preset that draws far shapes coarser: the others
+/// neither wait for them nor hold them, and no frame builds them.
 /// The game's renderer and the frame benchmark's bare loop draw from the same cache.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
@@ -43,6 +44,27 @@ internal sealed class ShapeMeshes : IDisposable
 
     public Mesh[] Parts(MeshRenderer renderer, int level = 0) => Parts(renderer.mesh, renderer.model, level);
 
+    private readonly List<DetailLevels> _preparing = [];
+
+    /// <summary>
+    /// Starts building the coarser levels of what the renderer draws, so they are ready before a far
+    /// shape needs them; <see cref="UploadPrepared"/> takes them up as they are done.
+    /// </summary>
+    public void PrepareCoarser(MeshRenderer renderer)
+    {
+        if (renderer.model is not null) Parts(renderer.mesh, renderer.model);
+        var levels = renderer.model is null ? _parts[renderer.mesh] : _models[renderer.model];
+        if (levels.Prepare()) _preparing.Add(levels);
+    }
+
+    /// <summary>Uploads the coarser levels built since the last call; true while some are still being built.</summary>
+    public bool UploadPrepared()
+    {
+        for (int i = _preparing.Count - 1; i >= 0; i--)
+            if (_preparing[i].UploadIfBuilt()) _preparing.RemoveAt(i);
+        return _preparing.Count > 0;
+    }
+
     public void Dispose()
     {
         foreach (var levels in _parts.Values.Concat(_models.Values)) levels.Unload();
@@ -50,32 +72,63 @@ internal sealed class ShapeMeshes : IDisposable
         _models.Clear();
     }
 
-    /// <summary>One shape's or model's uploaded meshes at each level of detail, each level made when first asked for.</summary>
+    /// <summary>
+    /// One shape's or model's uploaded meshes at each level of detail. The full meshes are made when
+    /// first asked for; the coarser ones are built on a worker the first time one is asked for (or
+    /// the scene showing the shape asks ahead), the full meshes standing in until they are done, so
+    /// no frame waits for them or makes their garbage.
+    /// </summary>
     private sealed class DetailLevels(Func<int, MeshBuilder[]> build)
     {
         private readonly Mesh[]?[] _levels = new Mesh[]?[MeshDetail.Levels];
+        private Task<MeshBuilder?[][]>? _coarser;
 
         public Mesh[] At(int level)
         {
-            if (_levels[level] is null)
-            {
-                if (level == 0) _levels[0] = build(0).Select(part => part.Upload()).ToArray();
-                else BuildCoarser();
-            }
-            return _levels[level]!;
+            var full = _levels[0] ??= build(0).Select(part => part.Upload()).ToArray();
+            if (level == 0) return full;
+            Prepare();
+            return UploadIfBuilt() ? _levels[level]! : full;
         }
 
-        /// <summary>Every coarser level at once; a level built the same as the one finer shares its meshes.</summary>
-        private void BuildCoarser()
+        /// <summary>Starts building the coarser levels; false when they are built or under way already.</summary>
+        public bool Prepare()
         {
-            At(0);
+            if (_coarser is not null) return false;
+            _coarser = Task.Run(BuildCoarser);
+            return true;
+        }
+
+        /// <summary>Uploads the coarser levels once they are built; true when they are in place.</summary>
+        public bool UploadIfBuilt()
+        {
+            if (_levels[^1] is not null) return true;
+            if (_coarser is not { IsCompleted: true }) return false;
+            UploadCoarser(_coarser.Result);
+            return true;
+        }
+
+        /// <summary>Every coarser level's parts, each null where it came out the same as the level finer.</summary>
+        private MeshBuilder?[][] BuildCoarser()
+        {
+            var levels = new MeshBuilder?[MeshDetail.Levels][];
             var finer = build(0);
-            for (int level = 1; level < _levels.Length; level++)
+            for (int level = 1; level < levels.Length; level++)
             {
                 var parts = build(level);
-                var finerMeshes = _levels[level - 1]!;
-                _levels[level] = parts.Select((part, i) => SameMesh(part, finer[i]) ? finerMeshes[i] : part.Upload()).ToArray();
+                levels[level] = parts.Select((part, i) => SameMesh(part, finer[i]) ? null : part).ToArray();
                 finer = parts;
+            }
+            return levels;
+        }
+
+        /// <summary>Uploads the coarser levels; a part the same as the level finer shares its mesh.</summary>
+        private void UploadCoarser(MeshBuilder?[][] built)
+        {
+            for (int level = 1; level < _levels.Length; level++)
+            {
+                var finerMeshes = _levels[level - 1]!;
+                _levels[level] = built[level].Select((part, i) => part?.Upload() ?? finerMeshes[i]).ToArray();
             }
         }
 

@@ -29,6 +29,9 @@ public sealed class World
     /// <summary>The objects by tag, kept as tags change and objects leave.</summary>
     internal TagIndex Tags { get; } = new();
 
+    /// <summary>Where moving transforms find the recording of motion, and the picture's own poses are counted.</summary>
+    internal Replays.MotionHooks Motion { get; } = new();
+
     public World(WorldServices services)
     {
         Log = services.Log;
@@ -107,6 +110,7 @@ public sealed class World
     private void RunGuiPasses()
     {
         Gui.BeginPass(Display.NativeWidth, Display.NativeHeight);
+        if (Ui.Solo is not null) return;
         using var snapshot = Snapshot(FrameHooks.GuiPass);
         foreach (var c in snapshot.Items)
             if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));

@@ -9,7 +9,7 @@ namespace Skarvel.Hosting;
 public static class GameLauncher
 {
     /// <summary>The game and its gameplay kits: their components, clips and records are what content can name.</summary>
-    public static readonly Assembly[] GameAssemblies = [typeof(GameSession).Assembly, typeof(Kits.Vehicles.VehicleController).Assembly];
+    public static readonly Assembly[] GameAssemblies = [typeof(GameServices).Assembly, typeof(Kits.Vehicles.VehicleController).Assembly];
 
     /// <summary>Names the data folder, the log file and the screenshots.</summary>
     public const string Name = "skarvel";
@@ -36,7 +36,7 @@ public static class GameLauncher
             AudioDevice = audio,
             OpenLink = openLink,
         });
-        GameSession.Begin(runtime.World);
+        GameServices.Register(runtime.World);
         return runtime;
     }
 }

@@ -16,6 +16,8 @@ public sealed class ScenarioContext
         ScriptDirectory = scriptDirectory;
         ResizeWindow = resizeWindow ?? runtime.World.Display.WindowResized;
         HandOver = handOver;
+        // A script sees no ghost of a best run until it asks for one ("ghost on").
+        Game.Replays.GhostPolicy.Of(runtime.World).Forced = false;
     }
 
     /// <summary>How far from the origin a script may put things: beyond any level, within the physics world's bounds.</summary>

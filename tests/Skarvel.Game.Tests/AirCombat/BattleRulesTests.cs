@@ -34,6 +34,18 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
+    public void Two_enemies_flying_into_each_other_pass_through_and_stay_to_be_shot_down()
+    {
+        using var scene = BattleScene.Playing();
+        var enemies = scene.Enemies().ToList();
+        // Far from the fighter, nose to nose at 40 m apart: they meet within the second.
+        enemies[0].Place(new System.Numerics.Vector3(0, 120, 300), System.Numerics.Quaternion.Identity, 40f);
+        enemies[1].Place(new System.Numerics.Vector3(0, 120, 340), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI), 40f);
+        scene.Game.Seconds(1.5f);
+        Assert.Equal(3, scene.Enemies().Count(e => e.Damage!.IsAlive));
+    }
+
+    [Fact]
     public void The_kill_counter_stops_once_the_kills_pass_the_total()
     {
         using var scene = BattleScene.Playing();
@@ -119,6 +131,35 @@ public sealed class BattleRulesTests
         Assert.False(player.TurningBack);
         Assert.InRange(farthest, radius, radius + 300f);
         Assert.True(player.Aircraft!.Damage!.IsAlive);
+    }
+
+    public enum Downed { ByFire, IntoAnEnemy, IntoTheGround }
+
+    [Theory]
+    [InlineData(Downed.ByFire, "shot down")]
+    [InlineData(Downed.IntoAnEnemy, "flew into an enemy")]
+    [InlineData(Downed.IntoTheGround, "flew into the ground")]
+    public void The_failure_card_names_what_brought_the_fighter_down(Downed how, string words)
+    {
+        using var scene = BattleScene.Playing();
+        var fighter = scene.Player().Aircraft!;
+        var enemy = scene.Enemies().First();
+        switch (how)
+        {
+            case Downed.ByFire:
+                fighter.Damage!.ApplyDamage(100000, enemy.Owner);
+                break;
+            case Downed.IntoAnEnemy:
+                // Put right across its nose, too close for either to break away.
+                enemy.Place(fighter.Transform.Position + fighter.Transform.Forward * 4f, fighter.Transform.Rotation, fighter.flight.Speed);
+                break;
+            case Downed.IntoTheGround:
+                scene.World.Input.SetScriptedAxis("Pitch", -1f);
+                break;
+        }
+        scene.Game.Seconds(8f);
+        Assert.True(scene.Shown("failedPanel"));
+        Assert.Contains(words, scene.Find<FailureLine>().line.text, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

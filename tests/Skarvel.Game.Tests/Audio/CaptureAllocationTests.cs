@@ -4,6 +4,7 @@ using Skarvel.Platform.Physics;
 
 namespace Skarvel.Game.Tests.Audio;
 
+[Collection(nameof(MeasuredAlone))]
 public sealed class CaptureAllocationTests
 {
     [Fact]

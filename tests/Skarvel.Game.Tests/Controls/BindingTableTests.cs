@@ -86,7 +86,7 @@ public sealed class BindingTableTests
         string folder = Path.Combine(Path.GetTempPath(), "skarvel-bindings-" + Guid.NewGuid().ToString("N"));
         using (var first = GameLauncher.Create(TestGame.ContentRoot, folder, offline: false, trace: null))
         {
-            var controls = GameSession.Controls;
+            var controls = first.World.Services.Get<ControlBindings>();
             controls.Bind(new(controls.Find("Handbrake"), false, 1), Code("P"));
             controls.Bind(new(controls.Find("SteerLeft"), true, 1), Code("PadLeft"));
             controls.Commit(first.World.Prefs, first.World.Input.Axes);
@@ -95,7 +95,7 @@ public sealed class BindingTableTests
             first.Shutdown();
         }
         using var second = new TestGame(boot: false, dataFolder: folder);
-        var reloaded = GameSession.Controls;
+        var reloaded = second.World.Services.Get<ControlBindings>();
         Assert.Equal(Code("P"), reloaded.CodeAt(new(reloaded.Find("Handbrake"), false, 1)));
         Assert.Equal(ControlCodes.Unbound, reloaded.CodeAt(new(reloaded.Find("Pause"), false, 0)));
         second.World.Input.SetKey("PadLeft", true);

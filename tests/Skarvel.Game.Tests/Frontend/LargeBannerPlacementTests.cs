@@ -49,7 +49,7 @@ public sealed class LargeBannerPlacementTests
         scene.Game.Frames(1);
         var ui = scene.World.Ui;
         var card = ui.RectOf(scene.Object("pausedPanel").Children.Single(c => c.Name == "Card"))!.Value;
-        var banner = PellarAdsManager.Instance!.largeBannerView!;
+        var banner = PellarAdsManager.Of(scene.World)!.largeBannerView!;
 
         Assert.Equal(width / 2f, card.Centre.X, 0.5f);
         Assert.True(banner.IsShown);

@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using Skarvel.Game.Core;
 using Skarvel.Game.Frontend;
 using Skarvel.Hosting;
 using Skarvel.Platform.App;

@@ -29,10 +29,13 @@ public sealed class GlidingTests
         {
             Scene.World.Input.SetScriptedAxis("Horizontal1", h);
             Scene.World.Input.SetScriptedAxis("Vertical1", v);
-            StaticVariables.OnGrag_Down = true;
+            Drag_Down.OnGrag_Down = true;
         }
 
-        public void LetGo() => StaticVariables.OnGrag_Down = false;
+        public void LetGo() => Drag_Down.OnGrag_Down = false;
+
+        /// <summary>The flying joystick's drag flag of this game run.</summary>
+        public StaticVariables Drag_Down => Scene.World.Services.Get<StaticVariables>();
 
         /// <summary>Puts the character into the sky car's trigger and presses the place button it brings up.</summary>
         public SceneObject Board()
@@ -47,7 +50,6 @@ public sealed class GlidingTests
 
         public void Dispose()
         {
-            StaticVariables.OnGrag_Down = false;
             Scene.Dispose();
         }
     }
@@ -369,7 +371,7 @@ public sealed class GlidingTests
         var joystick = glide.Scene.Object("Player_Joystick").GetComponent<DragJoystick>()!;
         input.SetKey("Up", true);
         glide.Scene.Game.Frames(1);
-        Assert.True(StaticVariables.OnGrag_Down);
+        Assert.True(glide.Drag_Down.OnGrag_Down);
         // A tap is a light push; held, it reaches full over the ramp; let go, it eases back to the middle.
         glide.Scene.Game.Seconds(0.1f);
         Assert.InRange(input.GetAxis("Vertical1"), 0.15f, 0.3f);
@@ -378,9 +380,9 @@ public sealed class GlidingTests
         input.SetKey("Up", false);
         glide.Scene.Game.Seconds(joystick.keyRamp / 2f);
         Assert.InRange(input.GetAxis("Vertical1"), 0.4f, 0.6f);
-        Assert.True(StaticVariables.OnGrag_Down);
+        Assert.True(glide.Drag_Down.OnGrag_Down);
         glide.Scene.Game.Seconds(joystick.keyRamp);
-        Assert.False(StaticVariables.OnGrag_Down);
+        Assert.False(glide.Drag_Down.OnGrag_Down);
         Assert.Equal(0f, input.GetAxis("Vertical1"));
     }
 

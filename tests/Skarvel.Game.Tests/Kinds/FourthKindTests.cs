@@ -31,7 +31,7 @@ public sealed class FourthKindTests : IDisposable
         {
             Name = GameLauncher.Name, ContentRoot = ContentRoot, DataFolder = Path.Combine(_scratch.FullName, "data"), GameAssemblies = Assemblies,
         });
-        GameSession.Begin(_runtime.World);
+        GameServices.Register(_runtime.World);
         World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
@@ -104,7 +104,7 @@ public sealed class FourthKindTests : IDisposable
     [Fact]
     public void Its_level_seats_no_vehicle_and_a_dash_wins_it_with_stars_on_the_clock_alone()
     {
-        Global_Script.CurrLevelIndex = 4;
+        World.Services.Get<Global_Script>().CurrLevelIndex = 4;
         World.Scenes.LoadNow("Game");
         Seconds(0.6f);
         Assert.True(Shown("PlayButton"));

@@ -16,8 +16,8 @@ internal sealed class GameScene : IDisposable
         Game = new TestGame(audio: audio);
         // These tests are about the level: the ad network fills at once, so its first ads arrive
         // while the scene settles rather than in the middle of a measured stretch of play.
-        AdSurface.Current!.Terms.Open();
-        if (level is { } n) Global_Script.CurrLevelIndex = n;
+        Game.Service<AdSurface>().Terms.Open();
+        if (level is { } n) Played.CurrLevelIndex = n;
         prefs(World.Prefs);
         World.Scenes.LoadNow("Game");
     }
@@ -54,6 +54,9 @@ internal sealed class GameScene : IDisposable
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
     public string Clock => Countdown.timecounterText.text;
+
+    /// <summary>The level being played, as the game run holds it.</summary>
+    public Global_Script Played => World.Services.Get<Global_Script>();
 
     public LevelRun Run => Find<LevelRun>();
     public Game_Manager Manager => Find<Game_Manager>();

@@ -79,7 +79,7 @@ public sealed class ResultTests
         scene.Click("ContinueBtn");
         scene.Game.Frames(1);
 
-        Assert.Equal(level + 1, Global_Script.CurrLevelIndex);
+        Assert.Equal(level + 1, scene.Played.CurrLevelIndex);
         Assert.Equal(currentLevelAfter, scene.Prefs.GetInt(ProgressKeys.CurrentLevel));
         Assert.Equal(1f, scene.World.Time.Scale);
         Assert.Equal(nextScene, scene.World.Scenes.CurrentName);
@@ -117,7 +117,7 @@ public sealed class ResultTests
 
         Assert.Equal(loads + 1, scene.World.Scenes.LoadCount);
         Assert.Equal("Game", scene.World.Scenes.CurrentName);
-        Assert.Equal(6, Global_Script.CurrLevelIndex);
+        Assert.Equal(6, scene.Played.CurrLevelIndex);
         Assert.NotNull(scene.World.FindByName("Level06"));
     }
 

@@ -37,8 +37,7 @@ public sealed class StarJudgeTests
     {
         _rating.gentleEntry = 6f;
         _rating.timelyShare = 0.3f;
-        string rule = _rating.HowToEarnFor(Core.StarRule.Parking, "parking");
-        Assert.Contains("under 6 km/h", rule);
-        Assert.Contains("30 %", rule);
+        Assert.Contains("under 6 km/h", _rating.HowToEarnBy(Core.StarRule.Parking));
+        Assert.Contains("30 %", _rating.HowToEarnBy(Core.StarRule.Parking));
     }
 }

@@ -13,12 +13,12 @@ public sealed class AdsWorld : IDisposable
 
     private readonly TestGame _game = new(boot: false);
 
-    /// <param name="beforeStart">Runs after the game's process-wide values are reset, before the manager wakes.</param>
+    /// <param name="beforeStart">Runs on the fresh game run's services, before the manager wakes.</param>
     /// <param name="terms">Sets the network's terms before the manager wakes; left alone, every request fills after a second.</param>
-    public AdsWorld(bool online = true, bool testAds = false, Action? beforeStart = null, Action<AdNetworkTerms>? terms = null)
+    public AdsWorld(bool online = true, bool testAds = false, Action<ServiceRegistry>? beforeStart = null, Action<AdNetworkTerms>? terms = null)
     {
         Online = online;
-        beforeStart?.Invoke();
+        beforeStart?.Invoke(World.Services);
         var carrier = World.CreateObject("AdsManager");
         carrier.SetActive(false);
         Manager = carrier.AddComponent<PellarAdsManager>();
@@ -36,7 +36,12 @@ public sealed class AdsWorld : IDisposable
     public World World => _game.World;
     public PellarAdsManager Manager { get; }
     public AdNetworkTerms Terms { get; }
-    public AdSurface Surface => AdSurface.Current;
+    public AdSurface Surface => World.Services.Get<AdSurface>();
+
+    /// <summary>The ad network's fault switches of this game run.</summary>
+    public AdNetworkSettings Faults => World.Services.Get<AdNetworkSettings>();
+
+    public T Service<T>() where T : class => World.Services.Get<T>();
 
     public bool Online
     {

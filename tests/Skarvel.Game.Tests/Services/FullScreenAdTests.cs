@@ -22,10 +22,10 @@ public sealed class FullScreenAdTests
     [InlineData(Situation.NetworkError, true, false, Shown.Nothing)]
     public void The_callback_runs_exactly_once_whatever_is_shown(Situation situation, bool showVideo, bool showInterstitial, Shown expected)
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = situation == Situation.InterstitialNotLoaded);
+        using var ads = new AdsWorld(beforeStart: services => services.Get<AdNetworkSettings>().FailLoads = situation == Situation.InterstitialNotLoaded);
         if (situation != Situation.VideoNotReady) ads.UntilVideoReady();
         if (situation == Situation.NoNetwork) ads.Online = false;
-        if (situation == Situation.NetworkError) AdNetworkSettings.FailCalls = true;
+        if (situation == Situation.NetworkError) ads.Faults.FailCalls = true;
 
         int calls = 0;
         ads.Manager.ShowFullScreenAd(showVideo, showInterstitial, () => calls++);
@@ -89,10 +89,10 @@ public sealed class FullScreenAdTests
     [Fact]
     public void An_interstitial_that_failed_to_load_is_never_requested_again()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: services => services.Get<AdNetworkSettings>().FailLoads = true);
         ads.UntilLoadsArrive();
         var failed = ads.Manager.interstitial;
-        AdNetworkSettings.FailLoads = false;
+        ads.Faults.FailLoads = false;
         ads.UntilLoadsArrive();
         Assert.False(ads.Manager.ShowInterstitial());
         Assert.Same(failed, ads.Manager.interstitial);
@@ -127,7 +127,7 @@ public sealed class FullScreenAdTests
         ads.UntilVideoReady();
         ads.Manager.ShowVideoAd();
         Assert.True(ads.Surface.IsShowing(FullScreenFormat.Video));
-        Assert.False(VideoAds.IsReady());
+        Assert.False(ads.Service<VideoAds>().IsReady());
         ads.Frames(2);
         var close = ads.World.AllObjects().Single(o => o.Name == FullScreenCard.CloseButtonName);
         var button = close.GetComponent<Button>()!;
@@ -142,9 +142,9 @@ public sealed class FullScreenAdTests
         Assert.DoesNotContain(ads.World.FindComponents<Text>(), t => t.IsLive && t.text == "1");
         Assert.True(button.Click());
         Assert.False(ads.Surface.IsShowing(FullScreenFormat.Video));
-        Assert.False(VideoAds.IsReady());
+        Assert.False(ads.Service<VideoAds>().IsReady());
         ads.UntilVideoReady();
-        Assert.True(VideoAds.IsReady());
+        Assert.True(ads.Service<VideoAds>().IsReady());
     }
 
     [Theory]

@@ -51,6 +51,22 @@ public sealed class DamageTests
     }
 
     [Theory]
+    [InlineData("Enemy", "Enemy", false)]
+    [InlineData("Enemy", "Player", true)]
+    [InlineData("Untagged", "Untagged", true)]
+    public void Aircraft_of_one_side_fly_through_each_other_and_of_two_sides_collide(string tagA, string tagB, bool wrecked)
+    {
+        using var sky = new Sky();
+        // Far tougher than a ram's damage: when they meet, both go, whichever the airspace met first.
+        var a = sky.Plane("A", new Vector3(0, 80, 0), hitPoints: 5000);
+        var b = sky.Plane("B", new Vector3(0, 80, 120), heading: 180f, hitPoints: 5000);
+        (a.Owner.Tag, b.Owner.Tag) = (tagA, tagB);
+        sky.Seconds(2.5f);
+        Assert.Equal(wrecked, a.Owner.IsDestroyed);
+        Assert.Equal(wrecked, b.Owner.IsDestroyed);
+    }
+
+    [Theory]
     [InlineData("Fighter", "Untagged", 0.95f, 1f)]
     [InlineData("Other", "Base", 1f, 0.97f)]
     [InlineData("Other", "Untagged", 1f, 1f)]

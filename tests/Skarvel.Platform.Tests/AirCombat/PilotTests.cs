@@ -95,13 +95,61 @@ public sealed class PilotTests
     {
         using var sky = new Sky();
         var pilot = Enemy(sky, new Vector3(0, 150, 0));
-        Player(sky, new Vector3(0, 150, -150));
+        // Within reach but flying off the other way: nothing but the hit to break away from.
+        Player(sky, new Vector3(0, 150, -300), heading: 180f);
         sky.Frames(2);
         pilot.GetComponent<DamageHandler>()!.ApplyDamage(1, null);
         sky.Frames(1);
         Assert.Equal(PilotState.Evade, pilot.State);
         sky.Seconds(pilot.evadeTime + 0.1f);
         Assert.NotEqual(PilotState.Evade, pilot.State);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void No_more_pilots_go_for_the_player_at_once_than_the_skill_lets_and_one_takes_over_when_one_falls(int most)
+    {
+        using var sky = new Sky();
+        var skill = Skill(sky);
+        skill.attackersAtOnce = most;
+        var pilots = Enumerable.Range(0, 3).Select(i => Enemy(sky, new Vector3(i * 60f, 150, 0))).ToList();
+        // One side: they may fly through each other on the way.
+        foreach (var p in pilots) p.Owner.Tag = "Enemy";
+        Player(sky, new Vector3(0, 150, -300), heading: 90f);
+        int mostSeen = 0;
+        for (int i = 0; i < 60 * 5; i++)
+        {
+            sky.Frames(1);
+            mostSeen = Math.Max(mostSeen, pilots.Count(p => p.IsLive && p.State is PilotState.Pursue or PilotState.Attack));
+        }
+        Assert.Equal(most, mostSeen);
+        var engaged = pilots.First(p => p.State is PilotState.Pursue or PilotState.Attack);
+        engaged.GetComponent<DamageHandler>()!.ApplyDamage(100000, null);
+        sky.Seconds(0.5f);
+        Assert.Equal(most, pilots.Count(p => p.IsLive && p.State is PilotState.Pursue or PilotState.Attack));
+    }
+
+    [Fact]
+    public void Coming_at_the_player_head_on_it_breaks_away_in_time_and_the_two_pass_apart()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        // Nose to nose, 600 m apart, the player flying straight on as a player might.
+        var player = Player(sky, new Vector3(0, 150, 600), heading: 180f);
+        player.inputActive = false;
+        bool broke = false;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            sky.Frames(1);
+            broke |= pilot.State == PilotState.Evade;
+            if (!pilot.Owner.IsDestroyed && !player.Owner.IsDestroyed)
+                closest = MathF.Min(closest, Vector3.Distance(pilot.Transform.Position, player.Transform.Position));
+        }
+        Assert.True(broke, "it never broke away");
+        Assert.False(pilot.Owner.IsDestroyed || player.Owner.IsDestroyed, $"they collided; closest {closest:0.0} m");
+        Assert.True(closest > 15f, $"they passed {closest:0.0} m apart");
     }
 
     [Theory]

@@ -130,6 +130,14 @@ public sealed class ViewTests
         // The crossing target flies to the right: the lead marker sits to the right of it.
         Assert.Same(ahead.Damage, hud.LeadTarget);
         Assert.True(hud.LeadMarker.X > seen.X + 5, $"lead at {hud.LeadMarker}, target at {seen}");
+        // The sight is drawn at the marker's range: seen from behind and above, the nose's line at
+        // 200 m shows lower than at the sight's usual 300 m, and the marker sits on that line.
+        var lead = hud.Lead(ahead.Damage!, 400f);
+        float range = Vector3.Distance(lead, player.Transform.Position);
+        Assert.True(projection.Project(player.Transform.Position + player.Transform.Forward * range, out var sightThere));
+        Assert.True(Vector2.Distance(sightThere, hud.Sight!.Value) < 0.5f, $"sight at {hud.Sight}, the nose at the marker's range at {sightThere}");
+        Assert.True(projection.Project(player.Transform.Position + player.Transform.Forward * hud.sightDistance, out var sightFar));
+        Assert.True(sightFar.Y < sightThere.Y - 1f, "the ranges did not differ on screen");
     }
 
     [Theory]

@@ -10,17 +10,12 @@ public class ClipLibraryTests
     [
         ("click", 0.01f, 0.15f, false),
         ("select", 0.01f, 0.15f, false),
-        ("purchase", 0.3f, 1.5f, false),
-        ("denied", 0.15f, 0.6f, false),
-        ("countdown_tick", 0.1f, 0.5f, false),
-        ("crash", 0.4f, 1.5f, false),
-        ("fail_sound", 1.5f, 2.5f, true),
-        ("engine_idle", 0.5f, 3f, true),
     ];
 
     // Every clip of the kits beside the engine.
     private static readonly (string Name, float Shortest, float Longest, bool Loops)[] KitTable =
     [
+        ("engine_idle", 0.5f, 3f, true),
         ("aircraft_engine", 0.5f, 3f, true),
         ("gun_fire", 0.03f, 0.4f, false),
         ("cannon_fire", 0.05f, 0.6f, false),

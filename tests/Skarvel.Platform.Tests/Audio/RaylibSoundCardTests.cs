@@ -12,7 +12,7 @@ public sealed class RaylibAudioCollection;
 public class RaylibSoundCardTests
 {
     private readonly List<string> _log = [];
-    private readonly ClipLibrary _clips = ClipLibrary.Find([]);
+    private readonly ClipLibrary _clips = ClipLibrary.Find([typeof(Kits.Vehicles.VehicleClips).Assembly]);
 
     [Fact]
     public void Without_a_sound_card_it_says_so_and_the_frames_pace_the_mix()
@@ -21,10 +21,10 @@ public class RaylibSoundCardTests
         using var device = RaylibSoundCard.Open(_log.Add);
 
         Assert.Single(_log);
-        var tick = device.StartVoice(_clips.Get("countdown_tick"), loop: false, volume: 1);
-        Thread.Sleep(TimeSpan.FromSeconds(2 * _clips.Get("countdown_tick").Length));
+        var tick = device.StartVoice(_clips.Get("cannon_fire"), loop: false, volume: 1);
+        Thread.Sleep(TimeSpan.FromSeconds(2 * _clips.Get("cannon_fire").Length));
         Assert.True(device.IsPlaying(tick));
-        device.Update(_clips.Get("countdown_tick").Length);
+        device.Update(_clips.Get("cannon_fire").Length);
         Assert.False(device.IsPlaying(tick));
     }
 
@@ -42,8 +42,8 @@ public class RaylibSoundCardTests
         Assert.True(device.IsPlaying(engine));
 
         device.Paused = true;
-        var tick = device.StartVoice(_clips.Get("countdown_tick"), loop: false, volume: 1);
-        UpdateFor(device, seconds: 2 * _clips.Get("countdown_tick").Length);
+        var tick = device.StartVoice(_clips.Get("cannon_fire"), loop: false, volume: 1);
+        UpdateFor(device, seconds: 2 * _clips.Get("cannon_fire").Length);
         Assert.True(device.IsPlaying(tick));
 
         device.Paused = false;

@@ -56,4 +56,22 @@ public sealed class InstanceBatchTests
         Assert.Equal([1, 1, 1], batch.Groups.Select(g => g.Count));
         Assert.Equal([At(1), At(3), At(2)], batch.Groups.Select(g => batch.WorldsOf(g)[0]));
     }
+
+    [Fact]
+    public void Room_made_a_few_parts_at_a_time_is_not_copied_at_every_step()
+    {
+        // A battle's shapes come a few more at a time: room for one part more, a thousand times over.
+        var batch = new InstanceBatch();
+        batch.Reserve(256);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int parts = 257; parts <= 1256; parts++) batch.Reserve(parts);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The last room alone: two matrices, a group reference and a group for each part.
+        const long lastRoom = 1256 * (64 + 64 + 8 + 48);
+        Assert.True(allocated < 8 * lastRoom, $"growing by one part a thousand times allocated {allocated} B, the last room being about {lastRoom} B");
+        for (int i = 0; i < 1256; i++) batch.Add(Box, Red, At(i));
+        batch.Arrange();
+        Assert.Equal(1256, batch.WorldsOf(batch.Groups[0]).Length);
+    }
 }

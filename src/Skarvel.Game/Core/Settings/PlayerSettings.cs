@@ -34,6 +34,8 @@ public static class PlayerSettings
     /// <summary>Off, nothing flashes the whole screen.</summary>
     public static readonly PlayerSetting Flashes = new("Comfort.Flashes", "Screen flashes", 1, OffOn, OffOnLabels);
     public static readonly PlayerSetting VSync = new("Display.VSync", "Vsync (frames wait for the screen)", 1, OffOn, OffOnLabels);
+    /// <summary>Off, no ghost of the best run drives beside the player.</summary>
+    public static readonly PlayerSetting Ghost = new("Display.Ghost", "Ghost of the best run", 1, OffOn, OffOnLabels);
     public static readonly PlayerSetting ToggleHandbrake = new("Comfort.ToggleHandbrake", "Handbrake", 0, HoldToggle, HoldToggleLabels);
     public static readonly PlayerSetting ToggleFire = new("Comfort.ToggleFire", "Fire", 0, HoldToggle, HoldToggleLabels);
     public static readonly PlayerSetting ToggleLook = new("Comfort.ToggleLook", "Look around", 0, HoldToggle, HoldToggleLabels);
@@ -41,7 +43,7 @@ public static class PlayerSettings
     public static IReadOnlyList<PlayerSetting> All { get; } =
     [
         SteeringEases, DeadZone, StickCurve, AutoReverse, SlowClock, FrameTime, HighContrast, TextScale,
-        FieldOfView, CameraShake, Flashes, VSync, ToggleHandbrake, ToggleFire, ToggleLook,
+        FieldOfView, CameraShake, Flashes, VSync, ToggleHandbrake, ToggleFire, ToggleLook, Ghost,
     ];
 
     /// <summary>The axes each hold-or-toggle setting switches.</summary>
@@ -51,7 +53,7 @@ public static class PlayerSettings
     /// <summary>Puts every choice that takes effect at once in force: the sticks, the toggles and the screen's refresh.</summary>
     public static void Apply(World world)
     {
-        ApplyToAxes(world.Prefs, world.Log, world.Input.Axes, GameSession.Controls.Actions);
+        ApplyToAxes(world.Prefs, world.Log, world.Input.Axes, world.Services.Get<ControlBindings>().Actions);
         world.Display.VSync = VSync.IsOn(world.Prefs, world.Log);
     }
 

@@ -42,7 +42,7 @@ public sealed class BannerClearance : Component
     private void Apply()
     {
         if (_rect is null) return;
-        var (free0, free1) = FreeArea(Display.NativeWidth, Display.NativeHeight, PellarAdsManager.Instance, margin);
+        var (free0, free1) = FreeArea(Display.NativeWidth, Display.NativeHeight, PellarAdsManager.Of(World), margin);
         var span = free1 - free0;
         _rect.anchorMin = free0 + _anchorMin * span;
         _rect.anchorMax = free0 + _anchorMax * span;

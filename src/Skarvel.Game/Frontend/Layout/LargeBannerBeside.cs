@@ -16,7 +16,7 @@ public sealed class LargeBannerBeside : Component
 
     protected override void Destroyed() => Placement()?.Track(this, false);
 
-    private static LargeBannerPlacement Placement() => PellarAdsManager.Instance?.GetComponent<LargeBannerPlacement>();
+    private LargeBannerPlacement Placement() => PellarAdsManager.Of(World)?.GetComponent<LargeBannerPlacement>();
 
     /// <summary>What the card covers on screen, in window pixels; null when nothing of it is laid out.</summary>
     internal ScreenRect? Extent(UiSystem ui)

@@ -5,7 +5,10 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.Game.Frontend.Selection;
 
-/// <summary>On a level tile: the level's name, as the level's own content names it for its intro card.</summary>
+/// <summary>
+/// On a level tile: the level's name, as the level's own content names it for its intro card; a
+/// level without a brief keeps the caption the scene gives the tile.
+/// </summary>
 public sealed class LevelTileName : Component
 {
     public ObjectTemplate level;

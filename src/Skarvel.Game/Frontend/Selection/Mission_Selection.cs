@@ -25,11 +25,15 @@ public sealed class Mission_Selection : Component, IContentRules
     public Text loadingtext;
     private bool _loadcheck;
 
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
+
     public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
 
     protected override void FirstStart()
     {
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();
@@ -49,7 +53,7 @@ public sealed class Mission_Selection : Component, IContentRules
         if (Prefs.GetInt(ProgressKeys.LevelLock) < n) return;
         Prefs.SetInt(ProgressKeys.CurrentLevel, n);
         Global_Script.CurrLevelIndex = n;
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowLargeBanner();

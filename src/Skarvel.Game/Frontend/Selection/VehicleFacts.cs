@@ -49,7 +49,8 @@ public sealed class VehicleFacts : Component
 
     protected override void EveryFrame()
     {
-        int index = selection.ShownIndex;
+        // Named as it arrives on the plinth, with its lock badge.
+        int index = selection.ArrivedIndex;
         if (index == _shown || index < 0 || index >= vehicles.Length) return;
         _shown = index;
         nameText.text = index < names.Length ? names[index] : vehicles[index].Name;

@@ -119,7 +119,7 @@ public sealed class ControlsPanel : Component
         Commit(taken.Count == 0 ? bound : $"{bound}; taken from {string.Join(", ", taken)}");
     }
 
-    private static ControlBindings Controls => GameSession.Controls;
+    [Resolved] private ControlBindings Controls { get; set; }
 
     private void Commit(string status)
     {

@@ -1,3 +1,4 @@
+using Skarvel.Game.Core.Controls;
 using Skarvel.Game.Core.Settings;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -16,6 +17,8 @@ public sealed class SettingChoice : Component
     private PlayerSetting _setting;
     private Text _label;
     private int _shown = int.MinValue;
+
+    [Resolved] private ControlBindings Controls { get; set; }
 
     protected override void Wake()
     {

@@ -59,6 +59,7 @@ public sealed class CustomGravity : Component
     public const float TurnFrames = 60f;
 
     [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private StaticVariables StaticVariables { get; set; }
 
     /// <summary>The steering's heading, degrees, growing to the right.</summary>
     public float Heading => yRotation * right_Left_Movement_Value;

@@ -31,6 +31,8 @@ public sealed class DragJoystick : Component
     private Vector2 _value;
     private Vector2 _keys;
 
+    [Resolved] private StaticVariables StaticVariables { get; set; }
+
     public Vector2 Value => _value;
 
     public void SetHorizontal(float value) => Publish(new Vector2(value, _value.Y));

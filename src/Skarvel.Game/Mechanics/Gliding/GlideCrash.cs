@@ -41,6 +41,6 @@ public sealed class GlideCrash : Component
             "water" => hitWater,
             "building" => hitBuilding,
             _ => GetComponent<CustomGravity>() is { para_Is_Open: true } ? missedRing : hitGround,
-        }));
+        }) with { Touch = FailureTouch.Of(contact, World) });
     }
 }

@@ -25,6 +25,7 @@ public sealed class failsuccess : Component
     private int i = 1;
     // What the next failer call reports: the danger blinking, or a fail zone entered.
     private FailureCause _cause = FailureCause.Crash;
+    private FailureTouch? _touch;
     // Every collision is logged; the line for each thing hit is made once, not at every touch.
     private readonly Dictionary<string, string> _collisionLines = [];
 
@@ -46,7 +47,11 @@ public sealed class failsuccess : Component
 
     protected override void ContactBegan(Contact contact)
     {
-        if (Collided(contact.OtherObject)) Crashed?.Invoke(contact);
+        if (!Collided(contact.OtherObject)) return;
+        // The first danger touched lost the run; later touches while it blinks change nothing.
+        _touch ??= FailureTouch.Of(contact, World);
+        _cause = FailureCause.Crash with { Touch = _touch };
+        Crashed?.Invoke(contact);
     }
 
     protected override void OverlapBegan(Collider other) => Entered(other);

@@ -11,7 +11,7 @@ namespace Skarvel.Game.Services.AdNetwork;
 /// how a video ad plays. It sits beside the ads manager; without it every request fills after a
 /// second and nothing is capped. All times are real seconds: ads do not stop with the game's clock.
 /// </summary>
-public sealed class AdNetworkTerms : Component
+public sealed class AdNetworkTerms : Component, IContentRules
 {
     /// <summary>From a banner's request to its ad.</summary>
     [ValueRange(0, 600)] public float bannerLoadSeconds = 1;
@@ -48,6 +48,12 @@ public sealed class AdNetworkTerms : Component
 
     /// <summary>From a video's start until its close button (and Escape) closes it.</summary>
     [ValueRange(0, 600)] public float videoClosableAfterSeconds = 5;
+
+    public void CheckRules(ContentRuleCheck check)
+    {
+        if (videoClosableAfterSeconds > videoSeconds)
+            check.Fail(nameof(videoClosableAfterSeconds), "a video would end before it could be closed: give at most its videoSeconds");
+    }
 
     /// <summary>Serves from now on as a network without terms does: every request filled after a second, nothing capped.</summary>
     public void Open()

@@ -29,13 +29,12 @@ public sealed class AdSurface : Component
     private Canvas _bannerCanvas;
     private FullScreenPacing _pacing;
 
-    public static AdSurface Current { get; private set; }
+    [Resolved] private AdNetworkSettings AdNetworkSettings { get; set; }
+    [Resolved] private HouseAds HouseAds { get; set; }
 
-    [ProcessStart]
-    private static void Reset() => Current = null;
-
-    internal static AdSurface Require() =>
-        Current is { IsDestroyed: false } surface ? surface : throw new AdNetworkException("ads have nowhere to be shown");
+    /// <summary>The surface of the game run, which offers itself while it lives.</summary>
+    internal static AdSurface Require(ServiceRegistry services) =>
+        services.TryGet<AdSurface>(out var surface) && !surface.IsDestroyed ? surface : throw new AdNetworkException("ads have nowhere to be shown");
 
     /// <summary>Real seconds since the game started; ad timing does not stop with the game's time scale.</summary>
     internal double Now => Time.UnscaledNow;
@@ -50,7 +49,7 @@ public sealed class AdSurface : Component
 
     protected override void Wake()
     {
-        Current = this;
+        World.Services.Add(this);
         Terms = GetComponent<AdNetworkTerms>() ?? Owner.AddComponent<AdNetworkTerms>();
         _pacing = new FullScreenPacing(Now);
         _bannerLayer = World.CreateObject("AdBanners", Owner);
@@ -61,7 +60,7 @@ public sealed class AdSurface : Component
     protected override void Destroyed()
     {
         _loads.Clear();
-        if (Current == this) Current = null;
+        World.Services.Remove(this);
     }
 
     /// <summary>Raised once a frame on the game's thread, after arrivals, for the game to arrange where its banners go.</summary>

@@ -20,10 +20,11 @@ public sealed class Banner
     private bool _givesWay;
     private int _loadNumber;
 
-    public Banner(string unitId, BannerSize size, BannerPlace position)
+    public Banner(BannerAds network, string unitId, BannerSize size, BannerPlace position)
     {
+        AdNetworkSettings = network.Settings;
         AdNetworkSettings.ThrowIfCallsFail("creating a banner");
-        _surface = BannerAds.RequireReady(unitId);
+        _surface = network.RequireReady(unitId);
         UnitId = unitId;
         Size = size;
         Position = position;
@@ -40,6 +41,8 @@ public sealed class Banner
         _scaling.Bind(canvas, new Vector2(size.Width, size.Height));
         Refresh();
     }
+
+    private AdNetworkSettings AdNetworkSettings { get; }
 
     public event EventHandler<EventArgs> Delivered;
     public event EventHandler<DeliveryFailedEventArgs> DeliveryFailed;

@@ -10,12 +10,15 @@ public sealed class Interstitial
     private HouseAd _ad;
     private bool _loading;
 
-    public Interstitial(string unitId)
+    public Interstitial(BannerAds network, string unitId)
     {
+        AdNetworkSettings = network.Settings;
         AdNetworkSettings.ThrowIfCallsFail("creating an interstitial");
-        _surface = BannerAds.RequireReady(unitId);
+        _surface = network.RequireReady(unitId);
         UnitId = unitId;
     }
+
+    private AdNetworkSettings AdNetworkSettings { get; }
 
     public event EventHandler<EventArgs> Delivered;
     public event EventHandler<DeliveryFailedEventArgs> DeliveryFailed;

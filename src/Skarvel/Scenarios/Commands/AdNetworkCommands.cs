@@ -16,11 +16,11 @@ public sealed class AdNetworkCommands : IScenarioCommands
 
     private static readonly FieldInfo[] _terms = typeof(AdNetworkTerms).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
-    public void Register(CommandTable t) => t.Add("ad-network", 1, 2 * _terms.Length, Usage, (_, a) =>
+    public void Register(CommandTable t) => t.Add("ad-network", 1, 2 * _terms.Length, Usage, (c, a) =>
     {
         bool open = a is ["open"];
         var values = open ? [] : Parsed(a);
-        var terms = AdSurface.Current is { IsDestroyed: false } surface ? surface.Terms
+        var terms = c.World.Services.TryGet<AdSurface>(out var surface) && !surface.IsDestroyed ? surface.Terms
             : throw new ScenarioArgumentException("there is no ad network yet: it starts with the first scene (scene 0)");
         if (open) terms.Open();
         foreach (var (field, value) in values) field.SetValue(terms, value);

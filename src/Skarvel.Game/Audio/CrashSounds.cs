@@ -1,9 +1,10 @@
+using Skarvel.Platform.Audio.Recipes;
 using Skarvel.Platform.Audio.Synthesis;
 
-namespace Skarvel.Platform.Audio.Recipes;
+namespace Skarvel.Game.Audio;
 
-/// <summary>Sounds of the car and the road: the engine, the crash, the alarm while the wreck blinks.</summary>
-internal static class DrivingSounds
+/// <summary>The sounds of a crash: the hit itself, and the alarm while the wreck blinks.</summary>
+internal static class CrashSounds
 {
     public static float[] Crash()
     {
@@ -48,26 +49,5 @@ internal static class DrivingSounds
         // Square waves are loud for their peak: at this level the alarm tells the player the run is
         // lost without drowning the crash it follows.
         return score.Mixdown().Render(peak: 0.15f);
-    }
-
-    public static float[] EngineIdle()
-    {
-        // About 900 rpm on four cylinders: thirty firings a second, a whole number of them per loop.
-        const double firingsPerSecond = 30;
-        const int firings = 36;
-        var mix = MixBuffer.Loop(firings / firingsPerSecond);
-        var thump = new Instrument { PitchDrop = 1, PitchDropTime = 0.01f, Envelope = Envelope.Struck(0.035f), Gain = 0.8f };
-        var rumble = new Instrument { Noise = 1, LowPass = 500, Envelope = Envelope.Struck(0.03f), Gain = 0.5f };
-        float[] cylinderStrength = [1f, 0.75f, 0.9f, 0.7f];
-        var random = new Random(5);
-        for (var firing = 0; firing < firings; firing++)
-        {
-            var time = (firing + 0.08 * random.NextDouble()) / firingsPerSecond;
-            var strength = cylinderStrength[firing % cylinderStrength.Length] * (float)(0.85 + 0.3 * random.NextDouble());
-            thump.Play(mix, time, 95, gate: 0.004f, strength);
-            rumble.Play(mix, time, 0, gate: 0.004f, strength, seed: (uint)firing + 1);
-        }
-
-        return mix.Render(peak: 0.75f);
     }
 }

@@ -3,7 +3,7 @@ using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
-namespace Skarvel.Game.Frontend;
+namespace Skarvel.Game.Core;
 
 /// <summary>
 /// A short note near the bottom of the screen (a share copied, a link that would not open, where a
@@ -18,8 +18,9 @@ public sealed class ScreenNote : Component
 
     private const float Width = 0.6f, Height = 0.07f;
 
-    // Left and top edges, as shares of the screen: bottom middle, bottom right, top middle, middle.
-    private static readonly (float X, float Y)[] _places = [(0.2f, 0.8f), (0.38f, 0.88f), (0.2f, 0.03f), (0.2f, 0.465f)];
+    // Left and top edges, as shares of the screen: bottom middle, bottom right, a little higher on
+    // the right, top middle, middle.
+    private static readonly (float X, float Y)[] _places = [(0.2f, 0.8f), (0.38f, 0.88f), (0.38f, 0.78f), (0.2f, 0.03f), (0.2f, 0.465f)];
 
     private string _message = "";
     private float _shown;
