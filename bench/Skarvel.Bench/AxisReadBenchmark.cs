@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Skarvel.Game.Core;
+using Skarvel.Hosting;
+using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Input;
 
 namespace Skarvel.Bench;
@@ -16,7 +19,8 @@ public class AxisReadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        InputMap.Apply(_input.Axes);
+        var content = new ContentLibrary(BenchGame.ContentRoot, new ComponentRegistry(GameLauncher.GameAssemblies), ClipLibrary.Find(GameLauncher.GameAssemblies));
+        InputMap.Apply(InputMap.Of(content), _input.Axes);
         _input.SetKey("Up", true);
         _input.SetPadAxis("LeftX", -0.6f);
         _input.SetPadAxis("RightTrigger", 0.4f);

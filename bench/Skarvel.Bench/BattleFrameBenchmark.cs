@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarvel.Game.Mechanics.AirCombat;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Bench;
@@ -37,6 +37,10 @@ public class BattleFrameBenchmark
     [Params(false, true)]
     public bool Warmed { get; set; }
 
+    /// <summary>Whether the instant replay records the battle, as it does in play; off, its recorder is stopped.</summary>
+    [Params(true, false)]
+    public bool Recording { get; set; }
+
     // Long enough, on a busy machine too, for the runtime to have recompiled the frame's code.
     private const double WarmUpSeconds = 6;
 
@@ -57,6 +61,7 @@ public class BattleFrameBenchmark
     public void FillTheSky()
     {
         _game.PlayLevel(9);
+        if (!Recording) _game.StopRecording();
         if (!Filled)
         {
             _game.Seconds(2f);
@@ -78,7 +83,7 @@ public class BattleFrameBenchmark
         // The machine gun fires every frame and its rounds fly long enough that about 500 are up at once.
         var gun = player.Weapons!.weapons[0];
         (gun.fireInterval, gun.lifetime, gun.spread) = (BenchGame.FrameTime / 2, RoundLife, 3f);
-        world.Input.SetScriptedAxis(BattleAxes.Fire, 1);
+        world.Input.SetScriptedAxis("Fire", 1);
         _game.Seconds(8.5f);
         var sky = world.FindComponent<Airspace>()!;
         if (sky.Aircraft.Count < Aircraft || sky.ProjectilesInFlight < 450)

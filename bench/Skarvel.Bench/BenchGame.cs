@@ -36,12 +36,15 @@ internal sealed class BenchGame : IDisposable
     /// <summary>Loads the gameplay scene on <paramref name="level"/>, waits out the intro and presses Play.</summary>
     public void PlayLevel(int level)
     {
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         Seconds(0.6f);
         Button("Play").Click();
         Frames(1);
     }
+
+    /// <summary>The level plays on unrecorded: no replay of it, no ghost kept.</summary>
+    public void StopRecording() => Skarvel.Game.Replays.RecordingBuffers.StopRecording(World);
 
     /// <summary>
     /// Holds the pointer down on a widget, as a thumb on a pedal: in its middle, or moved from there

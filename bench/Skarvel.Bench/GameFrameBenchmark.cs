@@ -33,6 +33,10 @@ public class GameFrameBenchmark
     [Params(false, true)]
     public bool Warmed { get; set; }
 
+    /// <summary>Whether the instant replay and the ghost record the drive, as they do in play; off, both are stopped.</summary>
+    [Params(true, false)]
+    public bool Recording { get; set; }
+
     // Long enough, on a busy machine too, for the runtime to have recompiled the frame's code.
     private const double WarmUpSeconds = 6;
 
@@ -54,6 +58,7 @@ public class GameFrameBenchmark
     public void StartDriving()
     {
         _game.PlayLevel(4);
+        if (!Recording) _game.StopRecording();
         _game.Hold("Throttle");
         _game.Frames(2);
     }

@@ -14,7 +14,7 @@ public class SceneLoadBenchmark
     public void Setup()
     {
         _game = new BenchGame();
-        Global_Script.CurrLevelIndex = 4;
+        _game.World.Services.Get<Global_Script>().CurrLevelIndex = 4;
         _game.World.Scenes.LoadNow("Game");
         _game.Frames(2);
     }

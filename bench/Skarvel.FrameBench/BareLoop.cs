@@ -155,19 +155,22 @@ internal sealed class BareLoop : IDisposable
         bool skyDrawn = false;
         ShaderProgram? current = null;
         CapturedLook currentLook = default;
+        int layer = 0;
         foreach (var (key, shape, detail) in InDrawingOrder(frame, preset))
         {
             if (!skyDrawn && key >= SeeThrough)
             {
+                if (layer != 0) NativeGl.DepthNearer(layer = 0);
                 DrawSky(frame, preset.Clouds);
                 skyDrawn = true;
                 current = null;
             }
+            if (shape.Layer != layer) NativeGl.DepthNearer(layer = shape.Layer);
             var meshes = _meshes.Parts(shape.Mesh, shape.Model, detail);
             for (int i = 0; i < meshes.Length; i++)
             {
                 var look = shape.Parts[i];
-                var variant = SurfaceVariant.For(look.Texture is not null, look.MeshMapping, look.Water, look.Gloss, preset, shadows);
+                var variant = SurfaceVariant.For(look.Texture is not null, look.MeshMapping, look.Water, look.Gloss, preset, shadows, shape.Horizon);
                 var shader = ShaderFor(variant);
                 if (_prepared.Add(variant)) SetFrameValues(shader, frame, preset, shadows, lightViewProj, size);
                 if (shader != current || look != currentLook)
@@ -188,6 +191,7 @@ internal sealed class BareLoop : IDisposable
                 if (mirrored) Rlgl.SetCullFace(1);
             }
         }
+        if (layer != 0) NativeGl.DepthNearer(0);
         if (!skyDrawn) DrawSky(frame, preset.Clouds);
         _effects.Draw(frame.Effects, frame.CameraForward, frame.CameraUp);
         Raylib.EndMode3D();
@@ -198,7 +202,7 @@ internal sealed class BareLoop : IDisposable
     private const float SeeThrough = 1e6f;
 
     /// <summary>
-    /// The shapes in sight and within the draw distance, opaque ones nearest first (as any renderer
+    /// The shapes in sight and within the draw distance (the horizon's within the far clip), opaque ones nearest first (as any renderer
     /// would, so hidden pixels are not shaded), then the see-through ones farthest first; each at the
     /// level of detail the game's renderer picks for it.
     /// </summary>
@@ -211,13 +215,17 @@ internal sealed class BareLoop : IDisposable
         foreach (var shape in frame.Shapes)
         {
             float distance = Vector3.Distance(shape.Centre, frame.CameraPosition);
-            if (distance - shape.Radius > preset.DrawDistance || !frustum.Touches(shape.Centre, shape.Radius)) continue;
+            float reach = shape.Horizon ? HazeDistance(frame) : preset.DrawDistance;
+            if (distance - shape.Radius > reach || !frustum.Touches(shape.Centre, shape.Radius)) continue;
             int detail = MeshDetail.LevelFor(shape.Radius, distance, pixelsPerUnit, preset.OutlineTolerance);
             _order.Add((shape.SeeThrough ? SeeThrough * 2 - distance : distance, shape, detail));
         }
         _order.Sort((a, b) => a.Key.CompareTo(b.Key));
         return _order;
     }
+
+    /// <summary>The haze is complete at the camera's far clip, where the land seen to the horizon ends.</summary>
+    private static float HazeDistance(CapturedFrame frame) => Math.Max(1f, frame.FarClip);
 
     private void SetFrameValues(ShaderProgram shader, CapturedFrame frame, QualityPreset preset, bool shadows, Matrix4x4 lightViewProj, int size)
     {
@@ -227,7 +235,7 @@ internal sealed class BareLoop : IDisposable
         shader.Set("lightColour", frame.LightColour);
         shader.Set("skyAmbient", frame.Sky.SkyAmbient);
         shader.Set("groundAmbient", frame.Sky.GroundAmbient);
-        shader.Set("drawDistance", Math.Max(1f, preset.DrawDistance));
+        shader.Set("hazeDistance", HazeDistance(frame));
         shader.Set("time", frame.Time);
         if (!shadows) return;
         shader.SetMatrix("lightViewProj", lightViewProj);

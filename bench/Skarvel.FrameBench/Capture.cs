@@ -16,8 +16,12 @@ internal readonly record struct CapturedLook(Vector4 Colour, Vector3 Linear, Vec
         m.Texture, m.TextureScale, m.Mapping == TextureMapping.Mesh, m.Surface == SurfaceKind.Water);
 }
 
-/// <summary>One shape of a captured frame: which mesh or model, where, the sphere it fits in, whether it casts a shadow, and the look of each of its parts.</summary>
-internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector3 Centre, float Radius, bool CastsShadow, CapturedLook[] Parts)
+/// <summary>
+/// One shape of a captured frame: which mesh or model, where, the sphere it fits in, whether it casts
+/// a shadow, whether it is seen to the horizon, the layer it lies on, and the look of each of its parts.
+/// </summary>
+internal readonly record struct CapturedShape(MeshShape Mesh, ModelRecipe? Model, Matrix4x4 World, Vector3 Centre, float Radius, bool CastsShadow,
+    bool Horizon, int Layer, CapturedLook[] Parts)
 {
     public CapturedLook Main => Parts[0];
     public bool SeeThrough => Main.Colour.W < 0.999f;
@@ -57,7 +61,8 @@ internal sealed class CapturedFrame
             var looks = new CapturedLook[renderer.model?.Slots ?? PrimitiveParts[renderer.mesh]];
             for (int part = 0; part < looks.Length; part++)
                 looks[part] = CapturedLook.Of(part == 0 ? item.Main : part < renderer.materials.Length ? renderer.materials[part] : PartLook.Derived(item.Main, renderer, part));
-            shapes[i] = new CapturedShape(renderer.mesh, renderer.model, item.World, item.Centre, item.Radius, renderer.castShadows, looks);
+            shapes[i] = new CapturedShape(renderer.mesh, renderer.model, item.World, item.Centre, item.Radius, renderer.castShadows,
+                renderer.horizon, renderer.layer, looks);
         }
         return new CapturedFrame
         {

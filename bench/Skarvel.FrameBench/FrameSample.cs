@@ -121,5 +121,4 @@ internal sealed partial class FrameMeter
 
     private static double Rank(double[] sorted, double share) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
-    }
 }

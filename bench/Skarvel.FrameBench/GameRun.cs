@@ -127,7 +127,7 @@ internal sealed class GameRun(BenchOptions options)
     {
         foreach (var step in PlayLevel(9)) yield return step;
         Hold("Fire");
-        var fighter = World.FindComponent<Skarvel.Platform.AirCombat.PlayerFlightController>()?.GetComponent<Skarvel.Platform.AirCombat.DamageHandler>()
+        var fighter = World.FindComponent<Skarvel.Kits.AirCombat.PlayerFlightController>()?.GetComponent<Skarvel.Kits.AirCombat.DamageHandler>()
             ?? throw new InvalidOperationException("level 9 has no fighter to keep in the fight");
         int health = fighter.hitPoints;
         for (int i = 0; i < BusyFrom; i++)
@@ -151,7 +151,7 @@ internal sealed class GameRun(BenchOptions options)
         }
         if (Probe is not null) Probe.Recording = false;
         const double frames = BusyTo - BusyFrom;
-        var sky = World.FindComponent<Skarvel.Platform.AirCombat.Airspace>();
+        var sky = World.FindComponent<Skarvel.Kits.AirCombat.Airspace>();
         _battles.Add(new BattleAllocation(preset, (GC.GetAllocatedBytesForCurrentThread() - thread) / frames, (GC.GetTotalAllocatedBytes(precise: true) - all) / frames,
             allocating, largest, sky?.Aircraft.Count ?? 0, sky?.ProjectilesInFlight ?? 0));
         Release();
@@ -190,11 +190,12 @@ internal sealed class GameRun(BenchOptions options)
     private IEnumerable<bool> PlayLevel(int level)
     {
         Release();
-        Global_Script.CurrLevelIndex = level;
+        World.Services.Get<Global_Script>().CurrLevelIndex = level;
         World.Scenes.LoadNow("Game");
         for (int i = 0; i < 36; i++) yield return true;
         Widget("Play").GetComponent<Button>()!.Click();
         yield return true;
+        if (!options.Recording) Skarvel.Game.Replays.RecordingBuffers.StopRecording(World);
     }
 
     private IEnumerable<bool> PlayLevelWithProps(int level, int props)

@@ -41,7 +41,7 @@ string? dataFolder = null;
 Exception? dataFolderProblem = null;
 try
 {
-    dataFolder = DataFolder.Resolve(GameLauncher.Name, options.DataDir);
+    dataFolder = DataFolder.Resolve(GameLauncher.Name, GameLauncher.Title, options.DataDir);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {

@@ -6,10 +6,11 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(["--headless", "--scenario", "a.scenario", "--data-dir", "/tmp/d", "--frame-time", "0.02",
-            "--offline", "--trace", "--content", "c"]);
+            "--offline", "--trace", "--content", "c", "--audio-out", "run.wav"]);
         Assert.Equal(new CommandLine
         {
             Headless = true, Scenario = "a.scenario", DataDir = "/tmp/d", FrameTime = 0.02f, Offline = true, Trace = true, ContentDir = "c",
+            AudioOut = "run.wav",
         }, options);
     }
 
@@ -27,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scenario", "--headless" }, "option --scenario needs a value")]
     [InlineData(new[] { "--data-dir", "" }, "option --data-dir needs a value")]
     [InlineData(new[] { "--content" }, "option --content needs a value")]
+    [InlineData(new[] { "--audio-out", "--headless" }, "option --audio-out needs a value")]
     [InlineData(new[] { "--frame-time" }, "option --frame-time needs a value")]
     [InlineData(new[] { "--frame-time", "0" }, "--frame-time needs seconds between 0 and 1, got \"0\"")]
     [InlineData(new[] { "--frame-time", "-0.1" }, "--frame-time needs seconds between 0 and 1, got \"-0.1\"")]
@@ -36,6 +38,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frame-time", "0,5" }, "--frame-time needs seconds between 0 and 1, got \"0,5\"")]
     [InlineData(new[] { "--headless" }, "--headless needs --scenario FILE (there is no one to play a game without a window)")]
     [InlineData(new[] { "--headless", "--trace" }, "--headless needs --scenario FILE (there is no one to play a game without a window)")]
+    [InlineData(new[] { "--monitor", "1024x600" }, "--monitor is for --headless runs; a window opens on the screen there is")]
+    [InlineData(new[] { "--headless", "--scenario", "a", "--monitor", "1024" }, "--monitor needs a screen size WIDTHxHEIGHT from 320x180 to 16384x16384, got \"1024\"")]
+    [InlineData(new[] { "--headless", "--scenario", "a", "--monitor", "100x600" }, "--monitor needs a screen size WIDTHxHEIGHT from 320x180 to 16384x16384, got \"100x600\"")]
+    [InlineData(new[] { "--headless", "--scenario", "a", "--monitor", "-1024x600" }, "--monitor needs a screen size WIDTHxHEIGHT from 320x180 to 16384x16384, got \"-1024x600\"")]
     public void A_bad_command_line_says_what_is_wrong(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

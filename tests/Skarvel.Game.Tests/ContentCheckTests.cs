@@ -1,5 +1,6 @@
 using Skarvel.Hosting;
 using Skarvel.Platform.Hosting;
+using Skarvel.Platform.Tests.Preferences;
 
 namespace Skarvel.Game.Tests;
 
@@ -64,6 +65,36 @@ public sealed class ContentCheckTests : IDisposable
         var problems = GameRuntime.CheckContent(_content, GameLauncher.GameAssemblies).Select(e => e.ToString()).ToArray();
         Assert.Contains("materials/surfaces.jsonc: asphalt: texture: no texture named \"tarmac\" in textures.jsonc", problems);
         Assert.Contains("textures.jsonc: concrete: size: must be a power of two from 16 to 1024, got 250", problems);
+    }
+
+    [TinyDiskTheory]
+    [InlineData("full")]
+    [InlineData("read-only")]
+    public void A_stamp_the_disk_cannot_take_leaves_no_file_behind_and_the_next_start_checks_again(string disk)
+    {
+        using var tiny = new TinyDisk();
+        if (disk == "full") tiny.FillUp();
+        else tiny.MakeReadOnly();
+
+        Assert.Empty(ContentCheck.Run(_content, GameLauncher.GameAssemblies, tiny.Path));
+
+        Assert.Equal(disk == "full" ? ["filler"] : [], Directory.GetFiles(tiny.Path).Select(Path.GetFileName));
+        if (disk != "full") tiny.MakeWritable();
+    }
+
+    [Fact]
+    public void A_build_list_whose_first_scene_makes_no_ads_manager_is_an_error_at_each_screen_that_needs_it()
+    {
+        using var content = new ContentCopy();
+        content.Replace("build.jsonc", "{ \"name\": \"Splash\", \"file\": \"scenes/splash.jsonc\" },", "");
+        const string Problem = "needs the ads manager, which the first scene of the build list (\"Main\") must create on a root object";
+        Assert.Equal(
+            [
+                $"scenes/main.jsonc: Menu: Main_Menu: {Problem}",
+                $"scenes/selection.jsonc: Selection: Vehicle_Selection: {Problem}",
+                $"scenes/mission_selection.jsonc: LevelSelect: Mission_Selection: {Problem}",
+            ],
+            GameRuntime.CheckContent(content.Root, GameLauncher.GameAssemblies).Select(e => e.ToString()));
     }
 
     [Fact]

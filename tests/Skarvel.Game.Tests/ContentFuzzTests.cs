@@ -7,53 +7,77 @@ using Skarvel.Platform.Hosting;
 namespace Skarvel.Game.Tests;
 
 /// <summary>
-/// The game's own content, damaged one file at a time by a seeded mutation: the check must end with
-/// problems that each name a file (and where known the object and the field), or with none; never
-/// with an exception, a hang, or a problem only the last-resort net caught.
+/// The game's own content, damaged one file at a time by a seeded mutation aimed at one kind of
+/// content (scenes, templates, materials, models, textures, the build list): the check must end
+/// with problems that each name a file (and where known the object and the field), or with none;
+/// never with an exception, a hang, or a problem only the last-resort net caught. Content the check
+/// accepts must play: every scene loads and every level starts and runs past Play with no exception.
+/// SKARVEL_FUZZ_TRIALS sets how many trials run (36 unless set; the probe runs 1000).
 /// </summary>
 public sealed class ContentFuzzTests
 {
+    public enum Target { Scene, Template, Material, Model, Texture, BuildList }
+
     public enum Mutation
     {
         DeleteField, WrongType, DuplicateKey, SelfCycle, MutualCycle, HugeNumber, BeyondDouble, NotANumber,
-        HugeRepeat, Truncate, Binary, ByteOrderMark, DoubleByteOrderMark, Utf16, DeepNesting, Empty,
+        HugeRepeat, Truncate, Binary, ByteOrderMark, DoubleByteOrderMark, Utf16, DeepNesting, Empty, PlanValue,
     }
 
-    public static TheoryData<Mutation, int> Cases()
+    /// <summary>Mutations that only mean something in templates: cycles of "use", and level plans.</summary>
+    private static readonly Mutation[] TemplateOnly = [Mutation.SelfCycle, Mutation.MutualCycle, Mutation.PlanValue];
+
+    public static TheoryData<Target, Mutation, int> Cases()
     {
-        var data = new TheoryData<Mutation, int>();
-        foreach (var mutation in Enum.GetValues<Mutation>())
-            for (int seed = 1; seed <= 2; seed++) data.Add(mutation, seed * 7919 + (int)mutation);
+        int trials = int.TryParse(Environment.GetEnvironmentVariable("SKARVEL_FUZZ_TRIALS"), out int n) && n > 0 ? n : 36;
+        var targets = Enum.GetValues<Target>();
+        var data = new TheoryData<Target, Mutation, int>();
+        for (int trial = 0; trial < trials; trial++)
+        {
+            var target = targets[trial % targets.Length];
+            var mutations = Enum.GetValues<Mutation>().Where(m => target == Target.Template || !TemplateOnly.Contains(m)).ToArray();
+            data.Add(target, mutations[trial / targets.Length % mutations.Length], trial * 7919 + 17);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task Damaged_content_gives_clean_errors_or_loads(Mutation mutation, int seed)
+    public async Task Damaged_content_gives_clean_errors_or_plays(Target target, Mutation mutation, int seed)
     {
-        string root = CopyOfContent();
-        try
-        {
-            var random = new Random(seed);
-            var files = Directory.EnumerateFiles(root, "*.jsonc", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
-            string file = files[random.Next(files.Length)];
-            Mutate(mutation, file, root, files, random);
+        using var copy = new ContentCopy();
+        string root = copy.Root;
+        var random = new Random(seed);
+        var files = Directory.EnumerateFiles(root, "*.jsonc", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var aimed = files.Where(f => Kind(Path.GetRelativePath(root, f).Replace('\\', '/')) == target).ToArray();
+        string file = aimed[random.Next(aimed.Length)];
+        Mutate(mutation, file, root, aimed, random);
 
-            var check = Task.Run(() => GameRuntime.CheckContent(root, GameLauncher.GameAssemblies));
-            var problems = await check.WaitAsync(TimeSpan.FromSeconds(30));
-            var shownFiles = files.Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).ToHashSet();
-            foreach (var problem in problems)
-            {
-                Assert.True(shownFiles.Contains(problem.File), $"{mutation}: \"{problem}\" does not name a content file");
-                Assert.DoesNotContain("cannot be loaded (", problem.Problem, StringComparison.Ordinal);
-                Assert.DoesNotContain(Environment.NewLine, problem.ToString(), StringComparison.Ordinal);
-            }
-        }
-        finally
+        var check = Task.Run(() => GameRuntime.CheckContent(root, GameLauncher.GameAssemblies));
+        var finished = await Task.WhenAny(check, Task.Delay(TimeSpan.FromSeconds(30)));
+        Assert.True(finished == check, $"[hang] {mutation} of {file}: the check took over 30 s");
+        Assert.True(check.IsCompletedSuccessfully, $"[exception] {mutation} of {file}: {check.Exception?.InnerException}");
+        var problems = await check;
+        var shownFiles = files.Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).ToHashSet();
+        foreach (var problem in problems)
         {
-            Directory.Delete(root, recursive: true);
+            string shown = problem.ToString();
+            Assert.True(shownFiles.Contains(problem.File), $"[unnamed file] {mutation}: \"{shown}\" does not name a content file");
+            Assert.False(problem.Problem.Contains("cannot be loaded (", StringComparison.Ordinal), $"[last resort] {mutation}: {shown}");
+            Assert.False(shown.Any(char.IsControl), $"[unprintable] {mutation}: {shown}");
         }
+        if (problems.Count == 0 && ContentPlay.Through(root) is { } fault) Assert.Fail($"[accepted, fails in play] {mutation} of {file}: {fault}");
     }
+
+    private static Target Kind(string file) => file switch
+    {
+        "build.jsonc" => Target.BuildList,
+        "models.jsonc" => Target.Model,
+        "textures.jsonc" => Target.Texture,
+        _ when file.StartsWith("materials/", StringComparison.Ordinal) => Target.Material,
+        _ when file.StartsWith("scenes/", StringComparison.Ordinal) => Target.Scene,
+        _ => Target.Template,
+    };
 
     private static void Mutate(Mutation mutation, string file, string root, string[] files, Random random)
     {
@@ -88,6 +112,7 @@ public sealed class ContentFuzzTests
             case Mutation.HugeNumber: ReplaceNumber(file, text, random, "1e20"); break;
             case Mutation.BeyondDouble: ReplaceNumber(file, text, random, "-1e400"); break;
             case Mutation.NotANumber: ReplaceNumber(file, text, random, "NaN"); break;
+            case Mutation.PlanValue: EditPlan(root, random); break;
             case Mutation.HugeRepeat:
                 string withRepeat = files.FirstOrDefault(f => File.ReadAllText(f).Contains("\"count\"", StringComparison.Ordinal)) ?? file;
                 File.WriteAllText(withRepeat, Regex.Replace(File.ReadAllText(withRepeat), "\"count\"\\s*:\\s*[0-9]+", "\"count\": 1e9"));
@@ -104,6 +129,28 @@ public sealed class ContentFuzzTests
             case Mutation.DeepNesting: File.WriteAllText(file, new string('[', 500) + new string(']', 500)); break;
             case Mutation.Empty: File.WriteAllText(file, ""); break;
         }
+    }
+
+    /// <summary>Gives one field of a level's plan a value a plan should not have, or takes the field away.</summary>
+    private static void EditPlan(string root, Random random)
+    {
+        var levels = Directory.GetFiles(Path.Combine(root, "templates", "levels"), "*.jsonc").Order(StringComparer.Ordinal).ToArray();
+        string file = levels[random.Next(levels.Length)];
+        (string Field, JsonNode?[] Values)[] choices =
+        [
+            ("level", [0, -1, 11, 99, int.MaxValue, int.MinValue, random.Next(1, 11), 3.5]),
+            ("kind", ["", "Racing", "parking", 7]),
+            ("rig", ["rigs/none", "parking/cone", "levels/level01", ""]),
+            ("StartPoint", ["@Nowhere", "@Slots", "StartPoint", ""]),
+            ("timeLimit", [0, -5, int.MaxValue, 1e9, "soon"]),
+        ];
+        var (field, values) = choices[random.Next(choices.Length)];
+        var tree = JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var plan = tree["components"]!["LevelPlan"]!.AsObject();
+        int pick = random.Next(values.Length + 1);
+        if (pick == values.Length) plan.Remove(field);
+        else plan[field] = values[pick]?.DeepClone();
+        File.WriteAllText(file, tree.ToJsonString());
     }
 
     /// <summary>Picks a random value in the file's tree (never the root) and lets the edit change it.</summary>
@@ -163,17 +210,5 @@ public sealed class ContentFuzzTests
         children.Add(new JsonObject { ["use"] = template });
         tree["children"] = children;
         File.WriteAllText(file, tree.ToJsonString());
-    }
-
-    private static string CopyOfContent()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "skarvel-fuzz-" + Guid.NewGuid().ToString("N"));
-        foreach (var source in Directory.EnumerateFiles(TestGame.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(root, Path.GetRelativePath(TestGame.ContentRoot, source));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target);
-        }
-        return root;
     }
 }

@@ -26,7 +26,7 @@ public class InputMapTests
     public void Each_key_and_pad_axis_drives_the_game_axes_it_always_has(string pushed, string expected)
     {
         var input = new InputState();
-        InputMap.Apply(input.Axes);
+        InputMap.Apply(TestContent.Actions, input.Axes);
         if (pushed.Split('=') is [var axis, var value]) input.SetPadAxis(axis, float.Parse(value));
         else input.SetKey(pushed, true);
 

@@ -1,5 +1,6 @@
 using Skarvel.Hosting;
 using Skarvel.Platform.App;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Hosting;
 
 namespace Skarvel.Game.Tests;
@@ -9,10 +10,10 @@ public sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public TestGame(bool boot = true, string? dataFolder = null)
+    public TestGame(bool boot = true, string? dataFolder = null, IAudioDevice? audio = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
-        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null);
+        Runtime = GameLauncher.Create(ContentRoot, DataFolder, offline: false, trace: null, audio);
         // Runs never depend on the machine's network; scripts and tests switch it themselves.
         Runtime.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         if (boot) Runtime.Boot();
@@ -21,8 +22,14 @@ public sealed class TestGame : IDisposable
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     public string DataFolder { get; }
+
+    /// <summary>Leaves the data folder in place when the game ends, for the next game to start from (a restart).</summary>
+    public bool KeepsDataFolder { get; init; }
     public GameRuntime Runtime { get; }
     public Platform.Scenes.World World => Runtime.World;
+
+    /// <summary>The game run's service of that kind.</summary>
+    public T Service<T>() where T : class => World.Services.Get<T>();
 
     public void Frames(int count)
     {
@@ -36,11 +43,14 @@ public sealed class TestGame : IDisposable
         Runtime.Dispose();
         try
         {
-            Directory.Delete(DataFolder, recursive: true);
+            if (!KeepsDataFolder) Directory.Delete(DataFolder, recursive: true);
         }
         catch (IOException)
         {
             // A leftover temporary folder is harmless.
         }
+        // A run that caught an exception to go on has failed, whatever the test asserted.
+        if (Runtime.Log.FaultCount > 0)
+            Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }

@@ -42,7 +42,8 @@ internal static class GameMusic
         score.Play(Palette.Snare, ". . . . X . . . . . . . X . . .", repeats: Bars.Length - 1);
         score.Play(Palette.Snare, ". . . . X . . . . . x x X x X X", startStep: (Bars.Length - 1) * Score.StepsPerBar);
         score.Play(Palette.HiHat, "x x X x x x X x x x X x x x X x", repeats: Bars.Length);
-        return score.Mixdown().Render(peak: 0.7f);
+        // A bed under the engine, the sensors and the crashes, not over them.
+        return score.Mixdown().Render(peak: 0.47f);
     }
 
     private readonly record struct Harmony(string Low, string High, string Chord, string Arpeggio);

@@ -2,7 +2,7 @@ using Skarvel.Platform.Audio;
 
 namespace Skarvel.Game.Audio;
 
-/// <summary>The game's own music, jingles and parking-sensor beep, beside the engine's interface and vehicle sounds.</summary>
+/// <summary>The game's own music, jingles, shop and clock sounds, crash and parking-sensor beep, beside the engine's interface sounds and the kits'.</summary>
 internal sealed class GameSounds : ISoundBank
 {
     public IReadOnlyDictionary<string, Func<float[]>> Recipes { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
@@ -14,5 +14,10 @@ internal sealed class GameSounds : ISoundBank
         ["menu_music"] = MenuMusic.Render,
         ["game_music"] = GameMusic.Render,
         ["sensor_beep"] = SensorSounds.Beep,
+        ["purchase"] = ShopSounds.Purchase,
+        ["denied"] = ShopSounds.Denied,
+        ["countdown_tick"] = ClockSounds.CountdownTick,
+        ["crash"] = CrashSounds.Crash,
+        ["fail_sound"] = CrashSounds.Alarm,
     };
 }

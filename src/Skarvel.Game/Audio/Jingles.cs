@@ -16,7 +16,7 @@ internal static class Jingles
         score.Play(Palette.Kick, "x . . . | x . . . | X");
         var mix = score.Mixdown();
         mix.AddEcho(delaySeconds: score.Seconds(3), feedback: 0.3f, repeats: 2);
-        return mix.Render(peak: 0.8f);
+        return mix.Render(peak: 0.6f);
     }
 
     public static float[] LevelFail()
@@ -25,7 +25,8 @@ internal static class Jingles
         score.Play(Palette.Brass, "G4 - - F#4 - - F4 - -");
         score.Play(Palette.Brass with { Vibrato = 0.3f, VibratoRate = 6, Glide = -2 }, ". . . . . . . . . E4 - - - - - -");
         score.Play(Palette.Bass with { Gain = 0.35f }, "G2 - - F#2 - - F2 - - E2 - - - - - -");
-        return score.Mixdown().Render(peak: 0.75f);
+        // Held brass is dense: at this peak it is heard as loud as the winning jingle, not twice as loud.
+        return score.Mixdown().Render(peak: 0.27f);
     }
 
     public static float[] GoalReached()

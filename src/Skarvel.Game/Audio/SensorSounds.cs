@@ -15,6 +15,7 @@ internal static class SensorSounds
         };
         var mix = MixBuffer.OneShot();
         beep.Play(mix, 0, 1760f, gate: 0.06f);
-        return mix.Render(peak: 0.4f);
+        // A pure tone carries: at this level the beeps are heard clearly without covering the engine.
+        return mix.Render(peak: 0.2f);
     }
 }

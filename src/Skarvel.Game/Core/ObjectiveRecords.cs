@@ -24,9 +24,3 @@ public sealed class Objective
     public ObjectiveTypes type;
     public AssociatedObject[] AsociatedObjects = [];
 }
-
-/// <summary>The objectives of one level, in the order the player meets them.</summary>
-public sealed class Level
-{
-    public Objective[] All = [];
-}

@@ -1,10 +1,7 @@
 namespace Skarvel.Game.Core;
 
-/// <summary>True while the player drags the on-screen flying joystick.</summary>
-public static class StaticVariables
+/// <summary>True while the player drags the on-screen flying joystick. One holder per game run, on the world's services.</summary>
+public sealed class StaticVariables
 {
-    public static bool OnGrag_Down;
-
-    [ProcessStart]
-    private static void Reset() => OnGrag_Down = false;
+    public bool OnGrag_Down;
 }

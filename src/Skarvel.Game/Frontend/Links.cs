@@ -1,3 +1,4 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend;

@@ -10,10 +10,11 @@ namespace Skarvel.Game.Frontend;
 public sealed class LoadSplash : Component
 {
     public SceneObject consent;
+    /// <summary>The loading spinner: it turns only once the game moves on, never while consent is asked.</summary>
+    public SceneObject spinner;
 
     protected override void FirstStart()
     {
-        Time.Scale = 1;
         if (Prefs.GetInt(ProgressKeys.Consent) == 1)
         {
             MainMenu();
@@ -26,6 +27,7 @@ public sealed class LoadSplash : Component
     public void MainMenu()
     {
         consent.SetActive(false);
+        spinner?.SetActive(true);
         CallLater(nameof(NextScene), 4f);
     }
 

@@ -1,20 +1,24 @@
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend;
 
 /// <summary>The main menu: play, settings, links, and the exit dialog.</summary>
-public sealed class Main_Menu : Component
+public sealed class Main_Menu : Component, IContentRules
 {
     public SceneObject dialogexit;
     public SceneObject settingpannel;
     public AudioClip buttonSound;
 
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
+
     protected override void Wake()
     {
-        Time.Scale = 1;
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();
@@ -63,7 +67,7 @@ public sealed class Main_Menu : Component
     {
         Click();
         dialogexit.SetActive(true);
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowLargeBanner();
@@ -80,7 +84,7 @@ public sealed class Main_Menu : Component
     {
         Click();
         dialogexit.SetActive(false);
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
     }

@@ -11,6 +11,8 @@ public sealed class NativeShareScrript : Component
     private readonly string _shareText = "Skarvel";
     private readonly string _gameLink = "Download the game on play store at \n " + Links.storeListingUrl;
 
+    [Resolved] private DesktopClasses System { get; set; }
+
     public void shareImage()
     {
         if (_isProcessing) return;
@@ -23,12 +25,12 @@ public sealed class NativeShareScrript : Component
         yield return Wait.EndOfFrame();
         try
         {
-            var intentClass = new BridgeClass(DesktopClasses.Intent);
-            var intentObject = new BridgeObject(DesktopClasses.Intent);
+            var intentClass = new BridgeClass(System, DesktopClasses.Intent);
+            var intentObject = new BridgeObject(System, DesktopClasses.Intent);
             intentObject.Call("setAction", intentClass.GetStatic<string>("ACTION_SEND"));
             intentObject.Call("putExtra", intentClass.GetStatic<string>("EXTRA_TEXT"), _shareText + _gameLink);
             intentObject.Call("setType", "text/plain");
-            var windowClass = new BridgeClass(DesktopClasses.GameWindow);
+            var windowClass = new BridgeClass(System, DesktopClasses.GameWindow);
             var currentActivity = windowClass.GetStatic<BridgeObject>("currentActivity");
             currentActivity.Call("startActivity", intentObject);
         }

@@ -1,12 +1,12 @@
-using Skarvel.Game.Mechanics;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Game.Level;
 
 /// <summary>
-/// The failure card's line says what ended the run: a crash, the clock, or leaving the lot; a
-/// level whose sensors say it themselves (a glide that hit the ground) has their words.
+/// The failure card's line says what ended the run, as the sensor that lost it reported: a crash,
+/// the clock, or leaving the lot; a sensor with words of its own (a glide that hit the ground) has
+/// them. A failure reported without a cause keeps the card's own words.
 /// </summary>
 public sealed class FailureLine : Component
 {
@@ -14,6 +14,8 @@ public sealed class FailureLine : Component
     public string crashed = "";
     public string outOfTime = "";
     public string leftTheLot = "";
+
+    [Resolved] private LevelRun Run { get; set; }
 
     protected override void Wake() => Describe();
 
@@ -24,16 +26,15 @@ public sealed class FailureLine : Component
 
     private void Describe()
     {
-        if (line is null || !IsLive) return;
-        foreach (var cause in World.FindComponents<IFailureCause>())
+        if (line is null || !IsLive || Run.Failure is not { } cause) return;
+        string said = cause.Kind switch
         {
-            if (cause.FailureText is not { } said) continue;
-            line.text = said;
-            return;
-        }
-        // A crash fails the run before a clock that ran out during its blinks could.
-        bool crash = World.FindWithTag("Player")?.GetComponent<failsuccess>()?.hitobject is not null;
-        string late = World.FindComponent<LevelBrief>() is { outOfTime.Length: > 0 } brief ? brief.outOfTime : outOfTime;
-        line.text = crash ? crashed : TimeController.isTimeOver ? late : leftTheLot;
+            FailureKind.Crash => crashed,
+            FailureKind.LeftTheArea => leftTheLot,
+            FailureKind.OutOfTime => World.FindComponent<LevelBrief>() is { outOfTime.Length: > 0 } brief ? brief.outOfTime : outOfTime,
+            FailureKind.Said => cause.Words,
+            _ => null,
+        };
+        if (said is not null) line.text = said;
     }
 }

@@ -8,12 +8,11 @@ namespace Skarvel.Game.Level;
 
 /// <summary>
 /// The level's panels (success, failure, pause, commercial break) and the small controls that
-/// give way to them. A result is shown once per scene: whichever of success and failure comes
-/// first wins, and the winning bookkeeping is written with it.
+/// give way to them. The level run decides when a panel opens; this shows it and writes the
+/// bookkeeping that goes with it. The design's operations keep their names and ask the run.
 /// </summary>
 public sealed class Game_Dialog : Component
 {
-    public static Game_Dialog instance;
     public SceneObject successPanel;
     public SceneObject failedPanel;
     public SceneObject pausedPanel;
@@ -26,14 +25,11 @@ public sealed class Game_Dialog : Component
     public AudioClip lvlFail;
     public AudioClip buttonSound;
     public SceneObject DriveCanvas;
-    private bool diaCalled;
 
-    [ProcessStart]
-    private static void Reset() => instance = null;
-
-    protected override void Wake() => instance = this;
-
-    protected override void FirstStart() => diaCalled = false;
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
 
     public void ClearUI()
     {
@@ -43,97 +39,89 @@ public sealed class Game_Dialog : Component
 
     public void ShowUI() => PauseBtn?.SetActive(true);
 
-    /// <summary>
-    /// A result that arrives once Retry, Next or Main has asked for another scene belongs to a run
-    /// that is over: its time scale of 0 would outlive the load and freeze the next run's intro.
-    /// </summary>
-    private bool RunIsOver => Scenes.HasPendingLoad;
+    public void Dia_Success() => Run.Succeed();
+
+    public void Dia_Failed() => Run.Fail(FailureCause.Unknown);
+
+    public void Dia_TimesUp() => Run.TimesUp();
+
+    public void Dia_Paused() => Run.Pause();
+
+    public void Dia_Resume() => Run.Resume();
+
+    public void Dia_CommercialBreak() => Run.CommercialBreak();
 
     /// <summary>A result shown in the frame of a pause replaces the pause panel, so Resume cannot run the game behind it.</summary>
-    private void ClosePause() => pausedPanel?.SetActive(false);
+    private void ClosePausePanel() => pausedPanel?.SetActive(false);
 
-    public void Dia_Success()
+    /// <summary>Every report of a win, shown or not, marks the saved run as finished.</summary>
+    internal void NoteWin() => Prefs.SetInt(ProgressKeys.InventoryStoredToLoad, 0);
+
+    internal void ShowSuccess()
     {
-        if (RunIsOver) return;
-        Time.Scale = 0;
-        TimeController.isGamePaused = true;
-        Prefs.SetInt(ProgressKeys.InventoryStoredToLoad, 0);
-        if (diaCalled) return;
-        diaCalled = true;
-
         ClearUI();
-        ClosePause();
+        ClosePausePanel();
         Play(lvlComplete);
         successPanel.SetActive(true);
-        LevelAds.PanelAds();
+        LevelAds.PanelAds(World);
         Core.Progress.RaiseLevelLock(Prefs);
         checkLevels();
-        LevelReports.Send(App, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelComplete, CloudCustomAnalytics.logLevelCompleted);
         PauseBtn.SetActive(false);
     }
 
     public void checkLevels() => Core.Progress.UnlockVehicles(Prefs);
 
-    public void Dia_Failed()
-    {
-        if (RunIsOver) return;
-        Time.Scale = 0;
-        StopLevelMusic();
-        if (diaCalled) return;
-        diaCalled = true;
+    internal void StopLevelMusic() => Camera.Main(World)?.GetComponent<AudioSource>()?.Stop();
 
+    internal void ShowFailure()
+    {
         Play(lvlFail);
         GameControls?.SetActive(false);
         ClearUI();
-        ClosePause();
+        ClosePausePanel();
         failedPanel.SetActive(true);
-        LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
+        LevelAds.PanelAds(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
         int failures = Prefs.GetInt(ProgressKeys.OnFail);
         Prefs.SetInt(ProgressKeys.OnFail, failures < 4 ? failures + 1 : 0);
         PauseBtn.SetActive(false);
     }
 
     /// <summary>The time-up panel entry: shown whatever came before, without sound or failure count.</summary>
-    public void Dia_TimesUp()
+    internal void ShowTimesUp()
     {
-        if (RunIsOver) return;
-        Time.Scale = 0;
         Prefs.SetInt(ProgressKeys.InventoryStoredToLoad, 0);
         StopAllRoutines();
         GameControls?.SetActive(false);
         PauseBtn.SetActive(false);
         ClearUI();
-        ClosePause();
+        ClosePausePanel();
         failedPanel.SetActive(true);
-        LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
+        LevelAds.PanelAds(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelFail, CloudCustomAnalytics.logLevelFailed);
     }
 
-    public void Dia_Paused()
+    internal void ShowPause()
     {
-        Time.Scale = 0;
         Play(buttonSound);
-        TimeController.isGamePaused = true;
         GameControls?.SetActive(false);
         pausedPanel.SetActive(true);
-        LevelAds.PanelAds();
-        LevelReports.Send(App, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
+        LevelAds.PanelAds(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelPause, CloudCustomAnalytics.logLevelPaused);
         ClearUI();
     }
 
-    public void Dia_Resume()
+    internal void ClosePause()
     {
-        Time.Scale = 1;
         Play(buttonSound);
-        TimeController.isGamePaused = false;
         ShowUI();
         PauseBtn.SetActive(true);
         GameControls?.SetActive(true);
         pausedPanel.SetActive(false);
     }
 
-    public void Dia_CommercialBreak()
+    internal void ShowCommercialBreak()
     {
         ClearUI();
         commercialpanel.SetActive(true);
@@ -145,7 +133,7 @@ public sealed class Game_Dialog : Component
     {
         Prefs.SetInt(ProgressKeys.InventoryStoredToLoad, 0);
         Play(buttonSound);
-        Time.Scale = 1;
+        Run.Leave(clockRunning: true);
     }
 
     public void Btn_Next()
@@ -161,7 +149,8 @@ public sealed class Game_Dialog : Component
             Prefs.SetInt(ProgressKeys.CurrentLevel, Global_Script.CurrLevelIndex);
             Scenes.Load("Selection");
         }
-        LevelReports.Send(App, CustomAnalytics.NextLevel, CloudCustomAnalytics.logLevelNext);
+        Run.Leave(clockRunning: false);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.NextLevel, CloudCustomAnalytics.logLevelNext);
     }
 
     public void Btn_Resume()
@@ -169,7 +158,7 @@ public sealed class Game_Dialog : Component
         Log.Write("btn_resue");
         Play(buttonSound);
         PauseBtn.SetActive(true);
-        Time.Scale = 1;
+        Run.LetTimeRun();
         Camera.Main(World)?.GetComponent<AudioSource>()?.Play();
     }
 
@@ -177,10 +166,9 @@ public sealed class Game_Dialog : Component
     {
         Log.Write("Restet");
         Scenes.Load("Game");
-        Game_Manager.instance.StartGame();
+        Run.Leave(clockRunning: false);
+        Run.manager.StartGame();
     }
-
-    private void StopLevelMusic() => Camera.Main(World)?.GetComponent<AudioSource>()?.Stop();
 
     private void Play(AudioClip clip) => GetComponent<AudioSource>().PlayOneShot(clip);
 }

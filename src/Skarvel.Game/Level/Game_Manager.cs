@@ -7,12 +7,12 @@ using Skarvel.Platform.Timing;
 namespace Skarvel.Game.Level;
 
 /// <summary>
-/// Runs one level: the frozen intro until Play, then turns the reported outcomes and the player's
-/// buttons into dialogs, scene loads, advertisements and analytics events.
+/// The level's intro and buttons: the frozen intro until Play, then the player's buttons. What a
+/// button or a report means for the run (its clock, its result, whether it can pause) is the level
+/// run's to decide; the design's operations keep their names and ask it.
 /// </summary>
 public sealed class Game_Manager : Component
 {
-    public static Game_Manager instance;
     public SceneObject PlayButton;
     public SceneObject AttemptImage;
     public SceneObject CAdd;
@@ -22,119 +22,106 @@ public sealed class Game_Manager : Component
     private bool restart;
     public SceneObject ContinueBtn;
 
-    public const float ResultDelay = 5f;
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
 
-    [ProcessStart]
-    private static void Reset() => instance = null;
-
-    protected override void Wake()
-    {
-        restart = false;
-        instance = this;
-        // The intro's wait runs on scaled time: a level must start with time running, whatever the
-        // scene before left behind, or the intro never comes and the run stays frozen.
-        Time.Scale = 1;
-    }
+    protected override void Wake() => restart = false;
 
     protected override void FirstStart() => StartRoutine(Intro());
 
     private IEnumerator<Wait> Intro()
     {
         yield return Wait.Seconds(0.5f);
-        var dialogs = Game_Dialog.instance;
+        // A run paused or ended meanwhile (by a script) keeps where it is.
+        if (Run.Stage != RunStage.Loading) yield break;
+        var dialogs = Run.dialogs;
         dialogs.DriveCanvas.SetActive(false);
         PlayButton.SetActive(true);
-        LevelAds.LargeBanner();
+        LevelAds.LargeBanner(World);
         dialogs.PauseBtn.SetActive(true);
-        Time.Scale = 0;
+        Run.EnterIntro();
     }
 
     public void StartGame()
     {
         GetComponent<AudioSource>().PlayOneShot(buttonSound);
-        Time.Scale = 1;
-        Game_Dialog.instance.ShowUI();
-        TimeController.isGamePaused = false;
-        Game_Dialog.instance.DriveCanvas.SetActive(true);
-        LevelAds.SmallBanner();
-        LevelReports.Send(App, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
+        Run.Start();
+        Run.dialogs.ShowUI();
+        Run.dialogs.DriveCanvas.SetActive(true);
+        LevelAds.SmallBanner(World);
+        LevelReports.Send(App, Global_Script, CustomAnalytics.LevelStarted, CloudCustomAnalytics.logLevelStarted);
     }
 
     public void OnTapPause()
     {
-        Game_Dialog.instance.ClearUI();
-        Game_Dialog.instance.Dia_Paused();
+        if (!Run.CanPause) return;
+        Run.dialogs.ClearUI();
+        Run.Pause();
     }
 
     public void OnTapResume()
     {
-        Time.Scale = 1;
-        Game_Dialog.instance.Dia_Resume();
-        LevelAds.SmallBanner();
+        if (Run.Resume()) LevelAds.SmallBanner(World);
     }
 
     public void OnTapRestart()
     {
         if (restart) return;
         restart = true;
-        Time.Scale = 1;
-        Game_Dialog.instance.Btn_Restart();
+        Run.dialogs.Btn_Restart();
         Scenes.Load(Scenes.CurrentIndex);
     }
 
     public void OnTapMain()
     {
-        Game_Dialog.instance.Btn_Main();
+        Run.dialogs.Btn_Main();
+        Run.Leave(clockRunning: false);
         Scenes.Load("Main");
     }
 
     public void OnTapNext()
     {
-        Game_Dialog.instance.Btn_Next();
-        Time.Scale = 1;
+        Run.dialogs.Btn_Next();
+        Run.Leave(clockRunning: true);
     }
 
-    public void OnFailAfter(float time) => CallLater(nameof(OnFail), time);
+    public void OnFailAfter(float time) => Run.FailAfter(time);
 
-    public void OnFail() => Game_Dialog.instance.Dia_Failed();
+    public void OnFail() => Run.Fail(FailureCause.OutOfTime);
 
     public void OnSuccessAfter()
     {
-        Game_Dialog.instance.PauseBtn.SetActive(false);
-        HoldClockForResult();
-        CallLater(nameof(OnSuccess), ResultDelay);
+        Run.dialogs.PauseBtn.SetActive(false);
+        Run.Won();
     }
 
     public void OnSuccessAfter(bool NoNext)
     {
         if (NoNext) ContinueBtn.SetActive(false);
-        Game_Dialog.instance.mobileControls.SetActive(false);
-        Game_Dialog.instance.PauseBtn.SetActive(false);
-        HoldClockForResult();
-        CallLater(nameof(OnSuccess), ResultDelay);
+        Run.dialogs.mobileControls.SetActive(false);
+        Run.dialogs.PauseBtn.SetActive(false);
+        Run.Won();
     }
 
-    // The level is won from this moment: the clock stops here, so it cannot run out (and announce
-    // the player late) during the pause before the success card.
-    private static void HoldClockForResult() => TimeController.isGamePaused = true;
-
-    public void OnSuccess() => Game_Dialog.instance.Dia_Success();
+    public void OnSuccess() => Run.Succeed();
 
     public void HideAttempts() => AttemptImage.SetActive(false);
 
     public void closeCAdds()
     {
-        var dialogs = Game_Dialog.instance;
+        var dialogs = Run.dialogs;
         if (obj1.ActiveInHierarchy && dialogs.mobileControls is not null) dialogs.mobileControls.SetActive(true);
         CAdd.SetActive(false);
         dialogs.PauseBtn.SetActive(true);
-        Time.Scale = 1;
+        Run.LetTimeRun();
     }
 
     public void ShowAltAddsAfter()
     {
-        Game_Dialog.instance.mobileControls.SetActive(false);
-        Game_Dialog.instance.PauseBtn.SetActive(false);
+        Run.dialogs.mobileControls.SetActive(false);
+        Run.dialogs.PauseBtn.SetActive(false);
     }
 
     public void OnRated() => Prefs.SetInt(ProgressKeys.Rated, 1);

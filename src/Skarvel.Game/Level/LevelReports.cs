@@ -11,10 +11,10 @@ namespace Skarvel.Game.Level;
 /// </summary>
 internal static class LevelReports
 {
-    public static void Send(AppServices app, Action<int> platform, Action<string> cloud)
+    public static void Send(AppServices app, Global_Script played, Action<int> platform, Action<string> cloud)
     {
         if (!app.IsReachable) return;
-        int level = Global_Script.CurrLevelIndex;
+        int level = played.CurrLevelIndex;
         platform(level);
         cloud(level.ToString(CultureInfo.InvariantCulture));
     }

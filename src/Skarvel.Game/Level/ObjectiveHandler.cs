@@ -11,9 +11,8 @@ namespace Skarvel.Game.Level;
 /// </summary>
 public sealed class ObjectiveHandler : Component
 {
-    public static ObjectiveHandler instance;
     /// <summary>Objective lists by level number mod 10: level 10 first.</summary>
-    public Core.Level[] AllObjectives = [];
+    public LevelObjectiveList[] AllObjectives = [];
     public Image toFade;
     private int currentLevel;
     private bool Started;
@@ -24,8 +23,8 @@ public sealed class ObjectiveHandler : Component
     private bool fadeIn;
     private bool fadeOut;
 
-    [ProcessStart]
-    private static void Reset() => instance = null;
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
 
     private Objective[] Objectives => AllObjectives[currentLevel].All;
 
@@ -34,8 +33,6 @@ public sealed class ObjectiveHandler : Component
 
     /// <summary>The objective under way counts its targets one by one.</summary>
     public bool CountsTargets => !AllMet && Objectives[Progress].type == ObjectiveTypes.Kill;
-
-    protected override void Wake() => instance = this;
 
     protected override void FirstStart()
     {
@@ -74,7 +71,7 @@ public sealed class ObjectiveHandler : Component
         }
         else
         {
-            Game_Manager.instance.OnSuccessAfter();
+            Run.manager.OnSuccessAfter();
         }
     }
 

@@ -1,3 +1,4 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -14,13 +15,15 @@ public sealed class PadLossPause : Component
     public Button PauseBtn;
     private bool _hadPad;
 
+    [Resolved] private LevelRun Run { get; set; }
+
     protected override void EveryFrame()
     {
         bool pad = Input.PadConnected;
-        if (_hadPad && !pad && PauseBtn.Owner.ActiveInHierarchy && !TimeController.isGamePaused && PauseBtn.Click())
+        if (_hadPad && !pad && PauseBtn.Owner.ActiveInHierarchy && !Run.ClockHeld && PauseBtn.Click())
         {
             Log.Write("Gamepad disconnected; the run is paused");
-            Frontend.ScreenNote.Show(World, Note, Frontend.ScreenNote.LongSeconds);
+            ScreenNote.Show(World, Note, ScreenNote.LongSeconds);
         }
         _hadPad = pad;
     }

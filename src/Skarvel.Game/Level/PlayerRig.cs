@@ -10,8 +10,6 @@ namespace Skarvel.Game.Level;
 /// </summary>
 public sealed class PlayerRig : Component
 {
-    /// <summary>The level setup creates the vehicle chosen in the showroom at the start point.</summary>
-    public bool drivesChosenVehicle;
     public SceneObject DriveCanvas;
     public SceneObject GameControls;
     public SceneObject mobileControls;
@@ -20,14 +18,14 @@ public sealed class PlayerRig : Component
     public Text textStatment;
     public Text texttarget;
 
+    [Resolved] private LevelRun Run { get; set; }
+
     protected override void Wake()
     {
-        if (Game_Dialog.instance is { } dialogs)
-        {
-            dialogs.DriveCanvas = DriveCanvas;
-            dialogs.GameControls = GameControls;
-            dialogs.mobileControls = mobileControls;
-        }
-        if (Game_Manager.instance is { } run) run.obj1 = obj1;
+        var dialogs = Run.dialogs;
+        dialogs.DriveCanvas = DriveCanvas;
+        dialogs.GameControls = GameControls;
+        dialogs.mobileControls = mobileControls;
+        Run.manager.obj1 = obj1;
     }
 }

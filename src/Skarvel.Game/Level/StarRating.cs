@@ -1,6 +1,5 @@
 using System.Globalization;
 using Skarvel.Game.Core;
-using Skarvel.Game.Mechanics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -44,12 +43,24 @@ public sealed class StarRating : Component
     private bool _recorded;
     private float _secondsTaken;
 
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+
     /// <summary>Stars of the last rating, 0 before the level is won.</summary>
     public int Stars { get; private set; }
 
-    /// <summary>How the stars are earned, in the words of the intro card.</summary>
-    public string HowToEarn => string.Create(CultureInfo.InvariantCulture,
-        $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
+    /// <summary>Seconds of the clock the win took, as the level's record keeps them; 0 before the level is won.</summary>
+    public float SecondsTaken => _secondsTaken;
+
+    /// <summary>How the stars are earned, in the words of the intro card: those of the level kind's own rule.</summary>
+    public string HowToEarn => HowToEarnBy(Rule);
+
+    /// <summary>How the stars are earned under <paramref name="rule"/>, with this rating's bars.</summary>
+    public string HowToEarnBy(StarRule rule) => rule == StarRule.TimeLeft
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"Stars: one for the win, two with {TwoStarShare * 100f:0} % of the time to spare, three with {ThreeStarShare * 100f:0} %.")
+        : string.Create(CultureInfo.InvariantCulture,
+            $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
 
     /// <summary>Stars for a win with this share of the time left, judged on the parking when there is one.</summary>
     public int Judge(ParkingMeasures? parking, float shareLeft)
@@ -64,7 +75,7 @@ public sealed class StarRating : Component
 
     protected override void EveryFrame()
     {
-        if (!_rated && (ObjectiveHandler.instance is { AllMet: true } || successPanel is { ActiveSelf: true })) Rate();
+        if (!_rated && (Run.objectives.AllMet || successPanel is { ActiveSelf: true })) Rate();
         if (_rated && !_recorded && successPanel is { ActiveSelf: true })
         {
             _recorded = true;
@@ -79,18 +90,22 @@ public sealed class StarRating : Component
         float limit = clock?.Limit ?? 0f;
         float left = clock?.Remaining ?? 0f;
         _secondsTaken = MathF.Max(0f, limit - left);
-        var parking = LastParking();
+        var parking = Rule == StarRule.Parking ? LastParking() : null;
         Stars = Judge(parking, limit > 0f ? left / limit : 0f);
         for (int i = 0; i < stars.Length; i++) stars[i].colour = i < Stars ? earned : missed;
         if (parking is { } p) ShowMeasures(p, limit > 0f && left / limit >= timelyShare);
     }
 
-    /// <summary>The bay the car parked in last: the one that won the level.</summary>
+    /// <summary>The star rule of the level's kind; the parking rule where the level names none.</summary>
+    private StarRule Rule => World.FindComponent<LevelHandler>()?.selectedlevel?.GetComponent<LevelPlan>()?.kind?.stars ?? StarRule.Parking;
+
+    /// <summary>The latest measure of the level's content: the bay the car parked in last, the one that won the level.</summary>
     private ParkingMeasures? LastParking()
     {
-        ParkingBay last = null;
-        foreach (var bay in ParkingBay.OfLevel(World))
-            if (bay.Measures is not null && (last is null || bay.ParkedAt > last.ParkedAt)) last = bay;
+        if (World.FindComponent<LevelHandler>()?.selectedlevel is not { } level) return null;
+        IWinMeasure last = null;
+        foreach (var obj in level.SelfAndDescendants())
+            if (obj.GetComponent<IWinMeasure>() is { Measures: not null } measure && (last is null || measure.MeasuredAt > last.MeasuredAt)) last = measure;
         return last?.Measures;
     }
 

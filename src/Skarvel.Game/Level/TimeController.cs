@@ -6,8 +6,9 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Game.Level;
 
 /// <summary>
-/// The level's countdown. It holds from the scene's start until Play, runs in scaled time, and on
-/// running out shows the time-up banner and asks for the failure panel 5 s later.
+/// The level's countdown. The level run holds it from the scene's start until Play; it runs in
+/// scaled time, and on running out shows the time-up banner and asks the run for the failure
+/// panel 5 s later.
 /// </summary>
 public sealed class TimeController : Component
 {
@@ -16,9 +17,8 @@ public sealed class TimeController : Component
     /// <summary>Seconds per level, by level number mod 10: level 10 first.</summary>
     public int[] timeToCompleteLevels = [];
     private float timeToCompleteLevel;
-    public static bool isTimeOver;
-    /// <summary>While set the countdown stands still; the controller and the dialogs hold and release it.</summary>
-    public static bool isGamePaused;
+    /// <summary>The time-up of this countdown has been handled.</summary>
+    public bool isTimeOver;
     private int remainder;
     private int _shownSeconds = int.MinValue;
     // The clock's texts for every whole second it can show, made once: no string per second while driving.
@@ -36,12 +36,11 @@ public sealed class TimeController : Component
 
     public const string TimeUpMessage = "Time's Up You Are Late ";
 
-    [ProcessStart]
-    private static void Reset()
-    {
-        isTimeOver = false;
-        isGamePaused = false;
-    }
+    [Resolved] private LevelRun Run { get; set; }
+    [Resolved] private Global_Script Global_Script { get; set; }
+
+    /// <summary>While set the countdown stands still; the level run holds and releases it.</summary>
+    public bool isGamePaused => Run.ClockHeld;
 
     protected override void FirstStart()
     {
@@ -50,7 +49,6 @@ public sealed class TimeController : Component
         _clockTexts = new string[(int)MathF.Max(timeToCompleteLevel, ExtraTime) + 1];
         for (int i = 0; i < _clockTexts.Length; i++) _clockTexts[i] = ClockText(i);
         isTimeOver = false;
-        isGamePaused = true;
         bool slow = Global_Script.CurrLevelIndex <= slowClockUpToLevel && Core.Settings.PlayerSettings.SlowClock.IsOn(Prefs, Log);
         clockRate = slow ? slowClockRate : 1f;
         slowClockMark?.SetActive(slow);
@@ -64,9 +62,11 @@ public sealed class TimeController : Component
         {
             TimeUptext.Owner.Parent.SetActive(true);
             TimeUptext.text = TimeUpMessage;
-            Game_Manager.instance.OnFailAfter(5);
+            Run.FailAfter(5);
             isTimeOver = true;
         }
+        // The banner says the time is up until the result card says why the run ended: it does not stay behind the card.
+        if (isTimeOver && Run.Stage == RunStage.Result && TimeUptext.Owner.Parent is { ActiveSelf: true } banner) banner.SetActive(false);
         // The clock shows whole seconds: its text is made only when they change.
         if ((int)t == _shownSeconds) return;
         _shownSeconds = (int)t;
@@ -87,7 +87,7 @@ public sealed class TimeController : Component
     {
         timeToCompleteLevel = ExtraTime;
         isTimeOver = false;
-        isGamePaused = false;
+        Run.ReleaseClock();
     }
 
     /// <summary>"00:0" + minutes + ":" + two-digit seconds; ten minutes or more shows three minute digits.</summary>

@@ -44,15 +44,18 @@ public sealed class ChaseCamera : Component
         // Let go, the view swings back behind the car.
         if (look != 0f) _lookYaw += look * lookSpeed * Time.DeltaTime;
         else _lookYaw *= MathF.Exp(-LookReturnRate * Time.DeltaTime);
+        // The car as the picture shows it, between its last two physics steps, so the view glides
+        // with it at any frame rate.
         var car = _target.Transform;
-        var behind = Vector3.Transform(-car.Forward, Quaternion.CreateFromAxisAngle(Axes.Up, _lookYaw * MathF.PI / 180f));
-        var wanted = car.Position + behind * (distance + _extraDistance) + Axes.Up * (height + _extraHeight);
+        var carPosition = car.ShownPosition;
+        var behind = Vector3.Transform(-car.ShownForward, Quaternion.CreateFromAxisAngle(Axes.Up, _lookYaw * MathF.PI / 180f));
+        var wanted = carPosition + behind * (distance + _extraDistance) + Axes.Up * (height + _extraHeight);
         float follow = _placed ? 1f - MathF.Exp(-smoothing * Time.DeltaTime) : 1f;
         _placed = true;
         // The easing follows the steady place; a crash's jolt rides on top without being smoothed away.
         _steady = Vector3.Lerp(_steady, wanted, follow);
         Transform.Position = _steady + (_shake?.Offset ?? Vector3.Zero);
-        Transform.LookAt(car.Position + Axes.Up * (aimHeight + _extraAim));
+        Transform.LookAt(carPosition + Axes.Up * (aimHeight + _extraAim));
     }
 
     private void Follow(SceneObject target)

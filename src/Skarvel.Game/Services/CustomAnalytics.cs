@@ -1,27 +1,28 @@
 using System.Globalization;
 using Skarvel.Game.Services.Telemetry;
+using Skarvel.Platform.App;
 
 namespace Skarvel.Game.Services;
 
 /// <summary>
 /// Reports the flow's events to the platform analytics service as bare named events, a fixed word
-/// followed by the level number. Callers skip it without network access.
+/// followed by the level number. Callers skip it without network access. One per game run.
 /// </summary>
-public static class CustomAnalytics
+public sealed class CustomAnalytics(PlatformAnalytics platform, GameLog log)
 {
     private static readonly IReadOnlyDictionary<string, object> _noParameters = new Dictionary<string, object>();
 
-    public static void CustomEventModified(string EventName) => Send(EventName);
-    public static void MainMenu(string EventName) => Send(EventName);
-    public static void ModeSelection(int ModeName) => Send("Selected_Mode" + Digits(ModeName));
-    public static void LevelSelection(int level) => Send("Selected_Level" + Digits(level));
-    public static void LevelStarted(int level) => Send("Started_Level" + Digits(level));
-    public static void LevelPause(int level) => Send("Paused_Level" + Digits(level));
-    public static void LevelResume(int level) => Send("Resumed_Level" + Digits(level));
-    public static void LevelFail(int level) => Send("Failed_Level" + Digits(level));
-    public static void LevelComplete(int level) => Send("Completed_Level" + Digits(level));
-    public static void Restart(int level) => Send("Restarted_Level" + Digits(level));
-    public static void NextLevel(int level) => Send("Next_Level" + Digits(level));
+    public void CustomEventModified(string EventName) => Send(EventName);
+    public void MainMenu(string EventName) => Send(EventName);
+    public void ModeSelection(int ModeName) => Send("Selected_Mode" + Digits(ModeName));
+    public void LevelSelection(int level) => Send("Selected_Level" + Digits(level));
+    public void LevelStarted(int level) => Send("Started_Level" + Digits(level));
+    public void LevelPause(int level) => Send("Paused_Level" + Digits(level));
+    public void LevelResume(int level) => Send("Resumed_Level" + Digits(level));
+    public void LevelFail(int level) => Send("Failed_Level" + Digits(level));
+    public void LevelComplete(int level) => Send("Completed_Level" + Digits(level));
+    public void Restart(int level) => Send("Restarted_Level" + Digits(level));
+    public void NextLevel(int level) => Send("Next_Level" + Digits(level));
 
     private static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -29,19 +30,18 @@ public static class CustomAnalytics
     /// Sends once; a result code other than ok is no error. A send that raises an error is repeated
     /// once, and that second answer is what the log gets.
     /// </summary>
-    private static void Send(string eventName)
+    private void Send(string eventName)
     {
-        var log = GameSession.World.Log;
         try
         {
-            PlatformAnalytics.Send(eventName, _noParameters);
+            platform.Send(eventName, _noParameters);
             log.Write("Analytics Work");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             try
             {
-                log.Write(PlatformAnalytics.Send(eventName, _noParameters).ToString());
+                log.Write(platform.Send(eventName, _noParameters).ToString());
             }
             catch (Exception again) when (again is not OutOfMemoryException)
             {

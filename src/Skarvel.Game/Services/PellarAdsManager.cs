@@ -1,19 +1,19 @@
 using Skarvel.Game.Services.AdNetwork;
 using Skarvel.Game.Services.Telemetry;
 using Skarvel.Platform.App;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Services;
 
 /// <summary>
 /// The game's single advertisement manager, created by the first scene and kept for the whole
-/// run; every screen reaches it through <see cref="Instance"/>. Banners are requested early,
+/// run; every screen reaches it through <see cref="Of"/>, on the run's services. Banners are requested early,
 /// hidden as soon as their first ad arrives and shown only when a screen asks. Ad failures are
 /// never shown to the player and never logged.
 /// </summary>
 public sealed class PellarAdsManager : Component
 {
-    public static PellarAdsManager Instance;
 
     public string appID;
     public string interstitialUnitID;
@@ -30,11 +30,16 @@ public sealed class PellarAdsManager : Component
     public Interstitial interstitial;
     public bool UseTestAds;
 
+    [Resolved] private CloudAnalytics CloudAnalytics { get; set; }
+
     /// <summary>What <see cref="ShowFullScreenAd"/> runs once after its attempt.</summary>
     public delegate void delayFunCall();
 
-    [ProcessStart]
-    private static void Reset() => Instance = null;
+    [Resolved] private BannerAds BannerAds { get; set; }
+    [Resolved] private VideoAds VideoAds { get; set; }
+
+    /// <summary>The manager of the game run, once the first scene has made it; null before.</summary>
+    public static PellarAdsManager Of(World world) => world.Services.TryGet<PellarAdsManager>(out var ads) ? ads : null;
 
     public bool IsAdsInitialized => isAdsInitialized;
     public bool SmallBannersDelivered => bannerOnce;
@@ -43,14 +48,24 @@ public sealed class PellarAdsManager : Component
     /// <summary>The cloud service's start (dependency check, then collection on); null when it was never started.</summary>
     public Task CloudAnalyticsStarting { get; private set; }
 
+    /// <summary>
+    /// For the screens, which reach the manager through <see cref="Of"/> as soon as they wake:
+    /// the scene the game starts with (build index 0) must create it, or no screen could work.
+    /// </summary>
+    public static void CheckMadeByFirstScene(ContentRuleCheck check)
+    {
+        if (!check.Content.SceneRootsCarry<PellarAdsManager>(0))
+            check.Fail("", $"needs the ads manager, which the first scene of the build list (\"{check.Content.BuildList.FirstOrDefault()}\") must create on a root object");
+    }
+
     protected override void Wake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (Of(World) is { IsDestroyed: false } manager && manager != this)
         {
             Destroy(Owner);
             return;
         }
-        Instance = this;
+        World.Services.Add(this);
         World.KeepAcrossLoads(Owner);
         Owner.AddComponent<AdSurface>();
         if (UseTestAds)
@@ -59,6 +74,8 @@ public sealed class PellarAdsManager : Component
             interstitialUnitID = TestAdUnits.Interstitial;
         }
     }
+
+    protected override void Destroyed() => World.Services.Remove(this);
 
     protected override void FirstStart()
     {
@@ -140,7 +157,7 @@ public sealed class PellarAdsManager : Component
         // A destroyed view is forgotten at once, so a failed creation leaves no view rather than a dead one.
         view?.Destroy();
         view = null;
-        view = new Banner(bannerUnitID, size, position);
+        view = new Banner(BannerAds, bannerUnitID, size, position);
         view.Delivered += loaded;
         view.Load(CreateAdRequest());
     }
@@ -159,7 +176,7 @@ public sealed class PellarAdsManager : Component
     {
         try
         {
-            interstitial = new Interstitial(interstitialUnitID);
+            interstitial = new Interstitial(BannerAds, interstitialUnitID);
             interstitial.Load(CreateAdRequest());
         }
         catch (Exception e) when (IsAdFailure(e))
@@ -272,7 +289,7 @@ public sealed class PellarAdsManager : Component
     /// <summary>Starts the cloud service's dependency check; collection is switched on when it completes, whatever it found.</summary>
     private void Init_CloudAnalytics()
     {
-        var cloud = CloudAnalytics.Current;
+        var cloud = CloudAnalytics;
         CloudAnalyticsStarting = cloud.VerifyDependenciesAsync().ContinueWith(_ => cloud.SetCollecting(true), TaskScheduler.Default);
     }
 

@@ -3,7 +3,7 @@ using System.Net.NetworkInformation;
 
 namespace Skarvel.Platform.App;
 
-/// <summary>Opening links, quitting, and the network's reachability.</summary>
+/// <summary>Opening links, the clipboard, quitting, and the network's reachability.</summary>
 public sealed class AppServices
 {
     private readonly GameLog _log;
@@ -15,7 +15,10 @@ public sealed class AppServices
     {
         _log = log;
         _openLink = openLink;
+        Clipboard = new Clipboard(log);
     }
+
+    public Clipboard Clipboard { get; }
 
     public event Action? QuitRequested;
 

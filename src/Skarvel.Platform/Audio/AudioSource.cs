@@ -25,6 +25,17 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The volume, changed on the voice playing too (an engine louder under load), gliding there so it never clicks.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = value;
+            if (_voice != 0) Audio.SetVoiceVolume(_voice, value);
+        }
+    }
+
     public bool IsPlaying => _voice != 0 && Audio.IsPlaying(_voice);
 
     protected internal override void Wake()
@@ -47,10 +58,11 @@ public sealed class AudioSource : Component
         _voice = 0;
     }
 
-    public void PlayOneShot(AudioClip? oneShot)
+    /// <summary>Plays <paramref name="oneShot"/> once, over whatever else plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !IsLive) return;
-        Audio.PlayOneShot(oneShot, volume);
+        Audio.PlayOneShot(oneShot, volume * volumeScale);
     }
 
     // A disabled or deactivated source falls silent; enabling a play-on-wake source starts it again.

@@ -26,9 +26,10 @@ public sealed class AudioSystem : IDisposable
 
     internal void StopVoice(int voice) => _device.StopVoice(voice);
     internal void SetVoicePitch(int voice, float pitch) => _device.SetVoicePitch(voice, pitch);
+    internal void SetVoiceVolume(int voice, float volume) => _device.SetVoiceVolume(voice, volume);
     internal bool IsPlaying(int voice) => _device.IsPlaying(voice);
 
-    internal void Update() => _device.Update();
+    internal void Update(float elapsedSeconds) => _device.Update(elapsedSeconds);
 
     public void Dispose() => _device.Dispose();
 }

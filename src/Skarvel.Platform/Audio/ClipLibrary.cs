@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Skarvel.Platform.Audio.Synthesis;
 
@@ -9,6 +10,10 @@ namespace Skarvel.Platform.Audio;
 /// </summary>
 public sealed class ClipLibrary
 {
+    // Synthesis takes a while and always makes the same samples, so every game in the process that
+    // finds its clips in the same assemblies shares one library (tests start hundreds of games).
+    private static readonly ConcurrentDictionary<string, Lazy<ClipLibrary>> s_found = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <exception cref="InvalidOperationException">Two banks make a clip of the same name.</exception>
@@ -31,6 +36,12 @@ public sealed class ClipLibrary
     {
         var assemblies = new HashSet<Assembly> { typeof(ISoundBank).Assembly };
         assemblies.UnionWith(gameAssemblies);
+        var key = string.Join('\n', assemblies.Select(a => a.FullName).Order(StringComparer.Ordinal));
+        return s_found.GetOrAdd(key, _ => new Lazy<ClipLibrary>(() => Gather(assemblies))).Value;
+    }
+
+    private static ClipLibrary Gather(IEnumerable<Assembly> assemblies)
+    {
         return new ClipLibrary(assemblies
             .SelectMany(a => a.GetTypes())
             .Where(t => !t.IsAbstract && typeof(ISoundBank).IsAssignableFrom(t))

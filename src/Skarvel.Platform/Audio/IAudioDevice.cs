@@ -15,6 +15,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Plays a voice faster and higher (above 1) or slower and lower (below 1). Unknown voices are ignored.</summary>
     void SetVoicePitch(int voice, float pitch);
 
+    /// <summary>Makes a voice louder or quieter as it plays, gliding there over a few milliseconds. Unknown voices are ignored.</summary>
+    void SetVoiceVolume(int voice, float volume);
+
     /// <summary>True until the voice is stopped or, when not looping, has played to its end. A paused voice still counts as playing.</summary>
     bool IsPlaying(int voice);
 
@@ -24,6 +27,6 @@ public interface IAudioDevice : IDisposable
     /// </summary>
     bool Paused { get; set; }
 
-    /// <summary>Called once every frame: keeps looping voices fed and lets go of finished ones.</summary>
-    void Update();
+    /// <summary>Called once every frame with the frame's length in real (unscaled) seconds.</summary>
+    void Update(float elapsedSeconds);
 }

@@ -10,7 +10,8 @@ namespace Skarvel.Platform.Content;
 /// <summary>
 /// The game's content folder: the build list ("build.jsonc"), scenes, object templates
 /// ("templates/NAME.jsonc"), materials ("materials/*.jsonc"), texture recipes ("textures.jsonc") and
-/// model recipes ("models.jsonc"), with the component kinds and the clips they can name. Files are
+/// model recipes ("models.jsonc"), content records (<see cref="ContentRecordsAttribute"/>), with the
+/// component kinds and the clips they can name. Files are
 /// read on first use and kept; every problem is reported with the file, the object path and the field.
 /// </summary>
 public sealed class ContentLibrary
@@ -24,6 +25,8 @@ public sealed class ContentLibrary
     private readonly MaterialLibrary _materials;
     private readonly ModelLibrary _models;
     private readonly TextureLibrary _textures;
+    private readonly RecordLibrary _records;
+    private IconCatalog? _icons;
 
     public ContentLibrary(string root, ComponentRegistry registry, ClipLibrary clips)
     {
@@ -33,6 +36,7 @@ public sealed class ContentLibrary
         _materials = new MaterialLibrary(_root, registry, this);
         _models = new ModelLibrary(_root, registry, this);
         _textures = new TextureLibrary(_root, registry, this);
+        _records = new RecordLibrary(_root, registry, this);
         ReadBuildList();
     }
 
@@ -40,6 +44,9 @@ public sealed class ContentLibrary
     public IReadOnlyList<string> BuildList => _buildList;
     public ComponentRegistry Registry => _registry;
     public ClipLibrary Clips { get; }
+
+    /// <summary>The icons images can name: the engine's and those of the game's icon sets.</summary>
+    public IconCatalog Icons => _icons ??= IconCatalog.Find(_registry.GameAssemblies);
 
     public int IndexOf(string sceneName) => _buildList.IndexOf(sceneName);
 
@@ -98,6 +105,74 @@ public sealed class ContentLibrary
             .Order(StringComparer.Ordinal);
     }
 
+    /// <summary>
+    /// Whether every copy of <paramref name="template"/> carries a <typeparamref name="T"/> on its
+    /// root, given there or by a template it uses; read from the files, without building.
+    /// </summary>
+    public bool RootCarries<T>(ObjectTemplate template) where T : Component
+    {
+        foreach (var t in RootChain(template))
+            if (t.Definition["components"] is JsonObject components && components.ContainsKey(typeof(T).Name)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a root object of the scene at <paramref name="buildIndex"/> carries a <typeparamref name="T"/>, itself or through its template.</summary>
+    public bool SceneRootsCarry<T>(int buildIndex) where T : Component
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count) return false;
+        JsonArray roots;
+        try
+        {
+            roots = Scene(_buildList[buildIndex]).Objects;
+        }
+        catch (ContentException)
+        {
+            return false;
+        }
+        foreach (var root in roots.OfType<JsonObject>())
+        {
+            if (root["components"] is JsonObject components && components.ContainsKey(typeof(T).Name)) return true;
+            if (Used(root) is { } template && RootCarries<T>(template)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The value a copy of <paramref name="template"/> gives a field of the <typeparamref name="T"/>
+    /// on its root, as written in the nearest file that sets it; null where none does. Read without
+    /// building, so the value is as authored: a value of the wrong kind is the template's own error.
+    /// </summary>
+    public JsonNode? RootField<T>(ObjectTemplate template, string field) where T : Component
+    {
+        foreach (var t in RootChain(template))
+            if (t.Definition["components"] is JsonObject components && components[typeof(T).Name] is JsonObject fields
+                && fields.TryGetPropertyValue(field, out var value)) return value;
+        return null;
+    }
+
+    /// <summary>The template, then the template its root uses, and so on, while each can be read.</summary>
+    private IEnumerable<ObjectTemplate> RootChain(ObjectTemplate template)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (ObjectTemplate? t = template; t is not null && seen.Add(t.Name); t = Used(t)) yield return t;
+    }
+
+    private ObjectTemplate? Used(ObjectTemplate template) => Used(template.Definition);
+
+    /// <summary>The template a definition uses, when it names one that can be read.</summary>
+    private ObjectTemplate? Used(JsonObject definition)
+    {
+        if (JsonFiles.TextOf(definition["use"]) is not { } name || !HasTemplate(name)) return null;
+        try
+        {
+            return Template(name);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
     public bool HasMaterial(string name) => _materials.Has(name);
 
     public Material Material(string name) => _materials.Get(name);
@@ -114,6 +189,18 @@ public sealed class ContentLibrary
     public ModelRecipe Model(string name) => _models.Get(name);
 
     public IEnumerable<string> ModelNames() => _models.Names;
+
+    /// <summary>Every content record of a kind (see <see cref="ContentRecordsAttribute"/>), by name; throws with every problem of the kind.</summary>
+    public IReadOnlyList<(string Name, T Record)> Records<T>() where T : class =>
+        _records.All(typeof(T)).Select(r => (r.Name, (T)r.Record)).ToArray();
+
+    public T Record<T>(string name) where T : class => (T)_records.Get(typeof(T), name);
+
+    public object Record(Type kind, string name) => _records.Get(kind, name);
+
+    public bool HasRecord(Type kind, string name) => _records.Has(kind, name);
+
+    public IEnumerable<string> RecordNames(Type kind) => _records.Names(kind);
 
     /// <summary>Builds a scene's objects into the world (not yet woken). Throws with every problem found.</summary>
     public IReadOnlyList<SceneObject> BuildScene(World world, SceneDefinition scene)
@@ -164,8 +251,9 @@ public sealed class ContentLibrary
     private const int CheckThreads = 4;
 
     /// <summary>
-    /// Checks every scene of the build list and every template; returns every problem, in the
-    /// order of the build list and then of the template names. The lists of textures, materials
+    /// Checks every scene of the build list and every template, with the rules of the components
+    /// they carry (<see cref="IContentRules"/>); returns every problem, in the order of the build
+    /// list and then of the template names. The lists of textures, materials
     /// and models are read first; the scenes and templates are then built on several threads at
     /// once, each in a scratch world of its thread, emptied after every build, since each one stands alone.
     /// </summary>
@@ -175,15 +263,17 @@ public sealed class ContentLibrary
         Try(TextureLibrary.File, _textures.LoadAll, problems);
         Try(MaterialLibrary.Folder, _materials.LoadAll, problems);
         Try(ModelLibrary.File, _models.LoadAll, problems);
-        var builds = new List<(string File, Action<World> Build)>();
+        foreach (var kind in _registry.RecordKinds) Try(RecordLibrary.Describe(kind).Folder, () => _records.All(kind), problems);
+        var builds = new List<(string File, Func<World, IEnumerable<SceneObject>> Build)>();
         foreach (var name in _buildList) builds.Add((_sceneFiles[name], w => BuildScene(w, Scene(name))));
-        foreach (var name in TemplateNames()) builds.Add(($"templates/{name}.jsonc", w => Build(w, Template(name), null)));
+        foreach (var name in TemplateNames()) builds.Add(($"templates/{name}.jsonc", w => [Build(w, Template(name), null)]));
         var found = new List<ContentError>[builds.Count];
         var threads = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, CheckThreads) };
         Parallel.For(0, builds.Count, threads, scratchWorld, (i, _, world) =>
         {
             var (file, build) = builds[i];
-            Try(file, () => build(world), found[i] = []);
+            var problems = found[i] = [];
+            Try(file, () => new ContentRuleCheck(file, this, problems).Run(build(world)), problems);
             Clear(world);
             return world;
         }, world => world.Physics.Dispose());

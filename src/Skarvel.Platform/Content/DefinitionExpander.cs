@@ -297,12 +297,12 @@ internal sealed class DefinitionExpander
         int errorsBefore = errors.Errors.Count;
         int count = CopyCount(repeat["count"], "count", errors, path) ?? 0;
         int columns = repeat["columns"] is null ? count : CopyCount(repeat["columns"], "columns", errors, path) ?? 1;
-        var step = Numbers(repeat["step"]);
-        var rowStep = Numbers(repeat["rowStep"]);
         foreach (var (key, value) in new[] { ("step", repeat["step"]), ("rowStep", repeat["rowStep"]) })
-            if (value is not null && (value is not JsonArray list || list.Any(x => NumberOf(x) is null)))
+            if (value is not null && Numbers(value) is null)
                 errors.Add(path, "repeat", $"{key} must be a list of numbers");
         if (errors.Errors.Count > errorsBefore) yield break;
+        var step = Numbers(repeat["step"]) ?? [];
+        var rowStep = Numbers(repeat["rowStep"]) ?? [];
         for (int i = 0; i < count && !_tooMany; i++)
         {
             var copy = (JsonObject)node.DeepClone();
@@ -311,13 +311,26 @@ internal sealed class DefinitionExpander
             int col = i % columns, row = i / columns;
             string key = copy["rect"] is JsonObject ? "pos" : "position";
             var holder = copy["rect"] as JsonObject ?? copy;
-            var basePos = Numbers(holder[key]);
+            // A position that is no list of numbers stays as written, for the builder to report.
+            if ((holder[key] is null ? [] : Numbers(holder[key])) is not { } basePos)
+            {
+                yield return copy;
+                continue;
+            }
             int dims = Math.Max(basePos.Length, Math.Max(step.Length, rowStep.Length));
             if (dims > 0)
             {
                 var offset = new JsonArray();
                 for (int d = 0; d < dims; d++)
-                    offset.Add(At(basePos, d) + At(step, d) * col + At(rowStep, d) * row);
+                {
+                    double at = At(basePos, d) + At(step, d) * col + At(rowStep, d) * row;
+                    if (!double.IsFinite(at))
+                    {
+                        errors.Add(path, "repeat", "the copies' positions run beyond any number: step or rowStep is too large");
+                        yield break;
+                    }
+                    offset.Add(at);
+                }
                 holder[key] = offset;
             }
             yield return copy;
@@ -347,8 +360,18 @@ internal sealed class DefinitionExpander
     private static double At(double[] v, int i) => i < v.Length ? v[i] : 0;
 
     /// <summary>The numbers of a list; anything else counts as 0 (the builder reports a bad position itself).</summary>
-    private static double[] Numbers(JsonNode? node) =>
-        node is JsonArray a ? a.Select(x => NumberOf(x) ?? 0).ToArray() : [];
+    /// <summary>The numbers of a list; null when it is no list or holds anything but finite numbers (1e400 reads as infinity).</summary>
+    private static double[]? Numbers(JsonNode? node)
+    {
+        if (node is not JsonArray list) return null;
+        var numbers = new double[list.Count];
+        for (int i = 0; i < numbers.Length; i++)
+        {
+            if (NumberOf(list[i]) is not { } n || !double.IsFinite(n)) return null;
+            numbers[i] = n;
+        }
+        return numbers;
+    }
 
     private static double? NumberOf(JsonNode? node) => node is JsonValue v && v.TryGetValue(out double d) ? d : null;
 

@@ -16,6 +16,25 @@ public sealed class ObjectTemplate
     public string File { get; }
     internal JsonObject Definition { get; }
 
+    /// <summary>The name of a copy's root object.</summary>
+    public string RootName => JsonFiles.TextOf(Definition["name"]) ?? Name.Split('/')[^1];
+
+    /// <summary>
+    /// A text field of one of the template's own components, as its file gives it, without building
+    /// the object (a name or caption a menu shows); null when the file gives none.
+    /// </summary>
+    public string? ComponentText(string component, string field) =>
+        Definition["components"] is JsonObject components && components[component] is JsonObject fields
+        && fields[field] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+
+    /// <summary>A number field of one of the template's own components, as its file gives it, without building; null when the file gives none.</summary>
+    public double? ComponentNumber(string component, string field) =>
+        Definition["components"] is JsonObject components && components[component] is JsonObject fields
+        && fields[field] is JsonValue value && value.TryGetValue(out double number) ? number : null;
+
+    /// <summary>Whether the template's own root names this component.</summary>
+    public bool HasOwnComponent(string component) => Definition["components"] is JsonObject components && components.ContainsKey(component);
+
     public override string ToString() => Name;
 }
 

@@ -46,6 +46,11 @@ internal static class ValueReader
             else assign(null);
             return;
         }
+        if (type.IsDefined(typeof(ContentRecordsAttribute), inherit: false))
+        {
+            ReadRecordName(node, type, assign, ctx);
+            return;
+        }
         if (IsReference(type))
         {
             ReadReference(node, type, assign, ctx);
@@ -84,21 +89,45 @@ internal static class ValueReader
         }
         if (node is JsonObject obj && IsRecord(type))
         {
-            var instance = Activator.CreateInstance(type)!;
-            foreach (var (name, value) in obj)
-            {
-                var field = ctx.Registry.Fields.Find(type, name)?.Info;
-                if (field is null)
-                {
-                    ctx.Fail($"{type.Name} has no field \"{name}\"");
-                    continue;
-                }
-                Read(value, field.FieldType, v => field.SetValue(instance, v), ctx.At(ctx.Field.Length == 0 ? name : $"{ctx.Field}.{name}"));
-            }
-            assign(instance);
+            ReadRecord(obj, type, assign, ctx);
             return;
         }
         ctx.Fail($"expected {Describe(type)}, got {Show(node)}");
+    }
+
+    /// <summary>A record's fields from an object; a field the record does not have is reported.</summary>
+    public static void ReadRecord(JsonObject obj, Type type, Action<object?> assign, ReadContext ctx)
+    {
+        var instance = Activator.CreateInstance(type)!;
+        foreach (var (name, value) in obj)
+        {
+            var field = ctx.Registry.Fields.Find(type, name)?.Info;
+            if (field is null)
+            {
+                ctx.Fail($"{type.Name} has no field \"{name}\"");
+                continue;
+            }
+            Read(value, field.FieldType, v => field.SetValue(instance, v), ctx.At(ctx.Field.Length == 0 ? name : $"{ctx.Field}.{name}"));
+        }
+        assign(instance);
+    }
+
+    /// <summary>A content record named by its file ("parking"), one that exists.</summary>
+    private static void ReadRecordName(JsonNode node, Type type, Action<object?> assign, ReadContext ctx)
+    {
+        var what = RecordLibrary.Describe(type);
+        if (!Text(node, out var text))
+        {
+            ctx.Fail($"expected the name of a {what.What}, got {Show(node)}");
+            return;
+        }
+        string name = (string)text!;
+        if (!ctx.Library.HasRecord(type, name))
+        {
+            ctx.Fail($"unknown {what.What} \"{name}\" (known: {string.Join(", ", ctx.Library.RecordNames(type))})");
+            return;
+        }
+        assign(ctx.Library.Record(type, name));
     }
 
     private static void ReadList(JsonNode node, Type elementType, ReadContext ctx, Func<int, Type, Action<int, object?>> create)

@@ -1,13 +1,16 @@
 using Raylib_cs;
+using Skarvel.Platform.App;
+using Skarvel.Platform.Desktop.Placement;
 using Skarvel.Platform.Hosting;
 using Skarvel.Platform.Input;
 
 namespace Skarvel.Platform.Desktop;
 
 /// <summary>
-/// The game in a desktop window: opens a resizable window, feeds the devices into the game's input,
-/// steps the game once per frame and draws it. F11 toggles full screen; F12 saves a numbered
-/// screenshot into the data folder's "screenshots" folder. One window per process.
+/// The game in a desktop window: opens a resizable window that fits the screen (or where the player
+/// left it), feeds the devices into the game's input, steps the game once per frame and draws it.
+/// F11 toggles full screen; F12 saves a numbered screenshot into the data folder's "screenshots"
+/// folder. One window per process.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -19,7 +22,11 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopHostOptions _options;
     private readonly FrameComposer _composer;
     private readonly PointerTapLatch _taps = new();
-    private readonly RawButtonWatch? _rawButtons;
+    private readonly WindowPlacer _placer = new();
+    private RawButtonWatch? _rawButtons;
+    private bool _readDevices;
+    private bool _vsync;
+    private float? _fixedFrameTime;
     private bool _fullScreen;
     private bool _drawFailing;
     private bool _cursorLocked;
@@ -41,9 +48,13 @@ public sealed class DesktopHost : IDisposable
         _options = options ?? new DesktopHostOptions();
         _screenshotFolder = Path.Combine(dataFolder, "screenshots");
 
+        _readDevices = _options.ReadDevices;
+        _vsync = WantsVSync(true);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_vsync) flags |= ConfigFlags.VSyncHint;
+        // Shown once it stands where it belongs, which takes the saved preferences the runtime reads.
+        if (_options.FitToScreen) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         using (var display = DisplayLink.Open())
         {
@@ -67,8 +78,16 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             throw;
         }
-        if (_options.ReadDevices) _rawButtons = RawButtonWatch.TryOpen();
-        Display.FullScreen = _options.StartFullScreen;
+        _runtime.Log.Write(FontCatalog.Choice.Description);
+        if (_readDevices) UseTheDevices();
+        bool fullScreen = _options.StartFullScreen;
+        if (_options.FitToScreen)
+        {
+            var remembered = _options.RememberPlacement ? WindowMemory.Read(_runtime.World.Prefs) : null;
+            fullScreen |= _placer.Place(remembered, _options.WindowWidth, _options.WindowHeight).FullScreen;
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        Display.FullScreen = fullScreen;
         ApplyWindowState();
         Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -100,23 +119,27 @@ public sealed class DesktopHost : IDisposable
     /// Runs frames until the window closes, the game quits, or <paramref name="beforeFrame"/> returns
     /// false; then tells the game it is shutting down. <paramref name="beforeFrame"/> runs after this
     /// frame's devices were read and before the game steps, so what it sets wins. With
-    /// <paramref name="fixedFrameTime"/> every frame steps the game by that time, whatever the clock says.
+    /// <paramref name="fixedFrameTime"/> every frame steps the game by that time, whatever the clock
+    /// says, until <see cref="HandOverToDevices"/>.
     /// </summary>
     public void Run(Func<bool>? beforeFrame = null, float? fixedFrameTime = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Display.FramesTimed = fixedFrameTime is null;
+        _fixedFrameTime = fixedFrameTime;
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
         {
             if (Raylib.IsWindowResized()) Display.WindowResized(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (_options.ReadDevices) ReadDevices();
+            if (_readDevices) ReadDevices();
             HandleHostKeys();
             if (beforeFrame is not null && !beforeFrame()) break;
             ApplyWindowState();
-            float step = fixedFrameTime ?? Math.Min(Raylib.GetFrameTime(), LongestStep);
+            float step = _fixedFrameTime ?? Math.Min(Raylib.GetFrameTime(), LongestStep);
             _runtime.Step(step);
             DrawFrame();
+            if (!_fullScreen) _placer.Follow();
         }
+        if (_options.RememberPlacement) WindowMemory.Write(_runtime.World.Prefs, _placer.Current(_fullScreen));
         _runtime.Shutdown();
     }
 
@@ -124,7 +147,7 @@ public sealed class DesktopHost : IDisposable
     public unsafe void SaveScreenshot(string path)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _composer.Draw(_runtime.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Display.ScreenshotsShowInterface);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -137,7 +160,7 @@ public sealed class DesktopHost : IDisposable
             {
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (folder is not null) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                WholeFile.Write(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {
@@ -148,6 +171,29 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// Leaves the running game to the player (a script's hand-over): from the next frame the real
+    /// keyboard, mouse and gamepad drive it, frames take the clock's time and may wait for the
+    /// screen's refresh, and whatever the script still held is let go.
+    /// </summary>
+    public void HandOverToDevices()
+    {
+        var input = _runtime.World.Input;
+        input.ReleaseAllKeys();
+        input.ClearScriptedAxes();
+        input.PointerHeld = false;
+        _readDevices = true;
+        _fixedFrameTime = null;
+        UseTheDevices();
+    }
+
+    /// <summary>The player's own devices: the pointer's raw presses, and the desktop's clipboard for what the game copies.</summary>
+    private void UseTheDevices()
+    {
+        _rawButtons ??= RawButtonWatch.TryOpen();
+        _runtime.World.App.Clipboard.Desktop = Raylib.SetClipboardText;
     }
 
     /// <summary>Gives the window a new size (scripted runs that look at several sizes).</summary>
@@ -171,10 +217,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The pointer is read in window pixels, where the interface is laid out.</summary>
     private void ReadDevices() => DeviceInput.Read(_runtime.World.Input, Display.NativeWidth, Display.NativeHeight, _taps, _rawButtons);
 
+    /// <summary>The host's own keys, read from the game's input so that quick taps count and a script can press them.</summary>
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Display.FullScreen = !Display.FullScreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        var input = _runtime.World.Input;
+        if (input.WentDown("F11")) Display.FullScreen = !Display.FullScreen;
+        if (input.WentDown("F12"))
         {
             try
             {
@@ -187,9 +235,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Follows what the game asked of the window: full screen, and the pointer locked for flying.</summary>
+    /// <summary>Follows what the game asked of the window: full screen, waiting for the refresh, and the pointer locked for flying.</summary>
     private void ApplyWindowState()
     {
+        bool vsync = WantsVSync(Display.VSync);
+        if (vsync != _vsync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _vsync = vsync;
+        }
         if (Display.FullScreen != _fullScreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -203,6 +258,9 @@ public sealed class DesktopHost : IDisposable
         _cursorLocked = locked;
     }
 
+    /// <summary>Frames wait for the screen's refresh when the game and the options ask for it, never while a script drives them.</summary>
+    private bool WantsVSync(bool gameAsks) => gameAsks && _options.VSync && _readDevices;
+
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
@@ -215,7 +273,7 @@ public sealed class DesktopHost : IDisposable
         {
             // A picture that cannot be drawn must not end the game: the log says why, once until
             // drawing works again.
-            if (!_drawFailing) _runtime.Log.Write($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
+            if (!_drawFailing) _runtime.Log.WriteFault($"renderer: a frame could not be drawn ({e.GetType().Name}: {e.Message}); the game goes on");
             _drawFailing = true;
             Raylib.EndShaderMode();
             Raylib.EndMode3D();
@@ -228,8 +286,12 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _runtime.World.App.Clipboard.Desktop = null;
         _composer.Dispose();
         _rawButtons?.Dispose();
+        // The window library keeps its window flags for the process: a window opened after this one
+        // must not start out thinking it fills the screen.
+        if (_fullScreen) Raylib.ToggleBorderlessWindowed();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -9,6 +9,7 @@ internal static class DeviceInput
     private const int Pad = 0;
 
     private static readonly (string Name, KeyboardKey[] Keys)[] KeyNames = BuildKeyNames();
+    private static readonly Dictionary<KeyboardKey, int> KeyNameOf = IndexKeyNames();
 
     private static readonly (string Name, GamepadButton Button)[] PadButtons =
     [
@@ -43,7 +44,12 @@ internal static class DeviceInput
     /// <summary>Reads every device into the input; the pointer in window pixels.</summary>
     public static void Read(InputState input, int windowWidth, int windowHeight, PointerTapLatch taps, RawButtonWatch? rawButtons)
     {
-        foreach (var (name, keys) in KeyNames) input.SetKey(name, AnyDown(keys));
+        // The window library queues every key press of the frame, also those let go before its end,
+        // which the keys' state no longer shows; the input latches them.
+        Span<int> keyPresses = stackalloc int[KeyNames.Length];
+        for (int key; (key = Raylib.GetKeyPressed()) != 0;)
+            if (KeyNameOf.TryGetValue((KeyboardKey)key, out int name)) keyPresses[name]++;
+        for (int i = 0; i < KeyNames.Length; i++) input.SetKey(KeyNames[i].Name, AnyDown(KeyNames[i].Keys), keyPresses[i]);
 
         var pointer = Raylib.GetMousePosition();
         input.PointerPosition = pointer;
@@ -74,6 +80,14 @@ internal static class DeviceInput
         foreach (var key in keys)
             if (Raylib.IsKeyDown(key)) return true;
         return false;
+    }
+
+    private static Dictionary<KeyboardKey, int> IndexKeyNames()
+    {
+        var index = new Dictionary<KeyboardKey, int>();
+        for (int i = 0; i < KeyNames.Length; i++)
+            foreach (var key in KeyNames[i].Keys) index[key] = i;
+        return index;
     }
 
     private static (string, KeyboardKey[])[] BuildKeyNames()

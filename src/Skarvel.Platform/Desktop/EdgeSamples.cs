@@ -44,9 +44,12 @@ internal sealed class EdgeSamples : IDisposable
         }
         _instanced.SetMatrix("viewProj", viewProjection);
         var groups = batch.Groups;
+        int layer = 0;
         for (int i = 0; i < opaque; i++)
         {
             var group = groups[i];
+            // The lit pass's own step nearer for shapes on flat surfaces, so each sample keeps the same surface in front.
+            if (group.Layer != layer) NativeGl.DepthNearer(layer = group.Layer);
             if (group.Count > 1)
             {
                 Rlgl.EnableShader(_instanced.Shader.Id);
@@ -58,6 +61,7 @@ internal sealed class EdgeSamples : IDisposable
             Raylib.DrawMesh(group.Mesh, _material, Matrix4x4.Transpose(world));
             if (group.Mirrored) NativeGl.FrontFacesClockwise(false);
         }
+        if (layer != 0) NativeGl.DepthNearer(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         ScreenQuad.Draw(_sky.Shader);

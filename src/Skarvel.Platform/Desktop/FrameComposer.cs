@@ -18,6 +18,7 @@ internal sealed class FrameComposer : IDisposable
     private readonly FontCache _fonts = new();
     private readonly IconLibrary _icons = new();
     private readonly ShaderProgram _edgeSmooth = ShaderProgram.Compile("edge smoothing", SceneShaders.ScreenVertex, SceneShaders.EdgeSmoothFragment);
+    private readonly ShaderProgram _grade = ShaderProgram.Compile("colour grade", SceneShaders.ScreenVertex, SceneShaders.GradeFragment);
     private readonly SceneView _view = new();
     private readonly UiPainter _ui;
     private readonly GuiPainter _gui;
@@ -32,7 +33,7 @@ internal sealed class FrameComposer : IDisposable
         if (multisampling) _samples = new MultisampleTarget();
         var text = new TextPainter(_fonts, _shapes);
         _ui = new UiPainter(_shapes, text, _icons);
-        _gui = new GuiPainter(_shapes, text);
+        _gui = new GuiPainter(_shapes, text, _icons);
     }
 
     public PhaseClock Clock { get; } = new();
@@ -50,13 +51,16 @@ internal sealed class FrameComposer : IDisposable
     public (int Width, int Height) PictureSize => _pictureSize;
 
     /// <summary>Draws the world's current state into the window's buffer, which must be bound and <paramref name="windowWidth"/> wide.</summary>
-    public void Draw(World world, int windowWidth, int windowHeight)
+    /// <param name="withInterface">False draws the 3D picture alone (a photograph).</param>
+    public void Draw(World world, int windowWidth, int windowHeight, bool withInterface = true)
     {
+        _icons.Catalog = world.Content.Icons;
         var display = world.Display;
         var (width, height) = PictureFor(display.Width, display.Height, windowWidth, windowHeight);
         _view.Fill(world, width, height);
         _pictureSize = (_view.Width, _view.Height);
-        bool native = _view.Width == windowWidth && _view.Height == windowHeight;
+        // A toned picture is drawn off screen and toned on its way into the window.
+        bool native = _view.Width == windowWidth && _view.Height == windowHeight && _view.Grade.IsPlain;
         bool smooth = _view.Quality.AntiAliasing;
 
         _scene.LitFragments.Enabled = Clock.Enabled;
@@ -82,6 +86,11 @@ internal sealed class FrameComposer : IDisposable
         }
 
         // The interface is drawn at the window's size: text stays sharp at any render resolution.
+        if (!withInterface)
+        {
+            Clock.End();
+            return;
+        }
         Rlgl.DisableBackfaceCulling();
         _shapes.Begin(windowHeight);
         _ui.Paint(world);
@@ -127,7 +136,15 @@ internal sealed class FrameComposer : IDisposable
             Raylib.EndShaderMode();
             Raylib.EndTextureMode();
         }
+        if (!_view.Grade.IsPlain)
+        {
+            var grade = _view.Grade;
+            Raylib.BeginShaderMode(_grade.Shader);
+            _grade.Set("tint", new Vector3(grade.Tint.R, grade.Tint.G, grade.Tint.B));
+            _grade.Set("saturation", grade.Saturation);
+        }
         Copy(_picture, new Rectangle(0, 0, windowWidth, windowHeight));
+        if (!_view.Grade.IsPlain) Raylib.EndShaderMode();
         Clock.EndComposition();
     }
 
@@ -165,6 +182,7 @@ internal sealed class FrameComposer : IDisposable
         Release();
         _samples?.Dispose();
         _edgeSmooth.Dispose();
+        _grade.Dispose();
         _icons.Dispose();
         _fonts.Dispose();
         _shapes.Dispose();

@@ -1,12 +1,16 @@
+using System.Numerics;
+using Raylib_cs;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>Paints the immediate-mode requests of the last frame: labels, buttons and named pictures.</summary>
-internal sealed class GuiPainter(ShapePainter shapes, TextPainter text)
+/// <summary>Paints the immediate-mode requests of the last frame: labels, buttons, named pictures and icons.</summary>
+internal sealed class GuiPainter(ShapePainter shapes, TextPainter text, IconLibrary icons)
 {
+    private static readonly Colour IconShadow = new(0, 0, 0, 0.45f);
+
     private readonly PlaceholderPictures _pictures = new(shapes, text);
 
     public void Paint(IReadOnlyList<GuiCommand> commands)
@@ -26,8 +30,28 @@ internal sealed class GuiPainter(ShapePainter shapes, TextPainter text)
                 case GuiTextureDraw picture:
                     _pictures.Paint(picture.Texture, picture.Rect);
                     break;
+                case GuiIconDraw icon:
+                    PaintIcon(icon);
+                    break;
             }
         }
+    }
+
+    /// <summary>An icon over the picture, with a soft shadow under it so it reads on sky and ground alike.</summary>
+    private void PaintIcon(GuiIconDraw icon)
+    {
+        var r = icon.Rect;
+        // Turned about its middle, it may reach past its box by the corners.
+        float reach = MathF.Max(r.Width, r.Height) * 0.75f;
+        var area = new ScreenRect(r.Centre.X - reach, r.Centre.Y - reach, 2 * reach, 2 * reach);
+        if (!icons.IsDrawn(icon.Icon)) shapes.Flush();
+        shapes.BeforeOtherDraw(area, glyphs: 2);
+        var texture = icons.For(icon.Icon);
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var origin = new Vector2(r.Width / 2, r.Height / 2);
+        float shadow = MathF.Max(1.5f, r.Height * 0.05f);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(r.Centre.X + shadow, r.Centre.Y + shadow, r.Width, r.Height), origin, icon.Degrees, IconShadow.ToDrawColour());
+        Raylib.DrawTexturePro(texture, source, new Rectangle(r.Centre.X, r.Centre.Y, r.Width, r.Height), origin, icon.Degrees, icon.Colour.ToDrawColour());
     }
 
     private void PaintButton(GuiButtonDraw button)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Platform.Desktop;
 
@@ -14,6 +15,9 @@ internal sealed class IconLibrary : IDisposable
     private readonly Dictionary<string, RenderTexture2D> _icons = new(StringComparer.OrdinalIgnoreCase);
     private RenderTexture2D? _unknown;
 
+    /// <summary>The icons the content can name; the frame sets it from the world it draws.</summary>
+    public IconCatalog Catalog { get; set; } = new([]);
+
     /// <summary>
     /// The icon's picture, drawn now if this is its first use. Call while drawing into the window
     /// (the interface pass): drawing an icon returns the window to its plain 2D view.
@@ -21,7 +25,7 @@ internal sealed class IconLibrary : IDisposable
     public Texture2D For(string name)
     {
         if (_icons.TryGetValue(name, out var icon)) return icon.Texture;
-        if (IconArt.All.TryGetValue(name, out var art))
+        if (Catalog.TryGet(name, out var art))
         {
             icon = Draw(art);
             _icons[name] = icon;
@@ -32,9 +36,9 @@ internal sealed class IconLibrary : IDisposable
     }
 
     /// <summary>Whether <see cref="For"/> has the icon's picture already, with no drawing to do.</summary>
-    public bool IsDrawn(string name) => _icons.ContainsKey(name) || (_unknown is not null && !IconArt.All.ContainsKey(name));
+    public bool IsDrawn(string name) => _icons.ContainsKey(name) || (_unknown is not null && !Catalog.TryGet(name, out _));
 
-    private static RenderTexture2D Draw(Action<IconPen> art)
+    private static RenderTexture2D Draw(Action<IIconPen> art)
     {
         var target = Raylib.LoadRenderTexture(Size, Size);
         Raylib.BeginTextureMode(target);

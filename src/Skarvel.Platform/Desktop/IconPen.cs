@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Platform.Desktop;
 
@@ -7,7 +8,7 @@ namespace Skarvel.Platform.Desktop;
 /// Draws an icon in unit coordinates (0..1 across, y down) onto a square picture, in white;
 /// while <see cref="Erasing"/>, shapes cut holes instead.
 /// </summary>
-internal sealed class IconPen(float size)
+internal sealed class IconPen(float size) : IIconPen
 {
     private static readonly Color Ink = Color.White;
     private static readonly Color Hole = new(255, 255, 255, 0);

@@ -19,6 +19,7 @@ internal static partial class NativeGl
     public const int TextureMinFilter = 0x2801;
     public const int TextureMagFilter = 0x2800;
     public const int Linear = 0x2601;
+    private const int PolygonOffsetFill = 0x8037;
     private const int Clockwise = 0x0900;
     private const int CounterClockwise = 0x0901;
 
@@ -83,6 +84,32 @@ internal static partial class NativeGl
     /// the clockwise ones; culling and the lit stage's two-sided normals both go by this.
     /// </summary>
     public static void FrontFacesClockwise(bool clockwise) => glFrontFace(clockwise ? Clockwise : CounterClockwise);
+
+    /// <summary>
+    /// Draws the triangles that follow <paramref name="layers"/> steps nearer in depth than they lie,
+    /// each step two of the smallest depth differences the buffer resolves, so a surface lying on
+    /// another always wins against it at any distance. The step is one of depth, not of slope, so a
+    /// floor seen edge-on does not climb over the foot of what stands on it; 0 draws them where they lie.
+    /// </summary>
+    public static void DepthNearer(int layers)
+    {
+        if (layers == 0)
+        {
+            glDisable(PolygonOffsetFill);
+            return;
+        }
+        glPolygonOffset(0, -2 * layers);
+        glEnable(PolygonOffsetFill);
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glPolygonOffset(float factor, float units);
+
+    [LibraryImport(Library)]
+    private static partial void glEnable(int capability);
+
+    [LibraryImport(Library)]
+    private static partial void glDisable(int capability);
 
     [LibraryImport(Library)]
     private static partial void glFinish();

@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _sceneParts;
     private int _opaqueGroups;
     private float _casterTolerance;
+    /// <summary>The layer the depth offset is set for now; 0 is none.</summary>
+    private int _layer;
 
     /// <summary>Counts what the opaque lit pass shades, when a benchmark asks.</summary>
     public FragmentCounter LitFragments { get; } = new();
@@ -170,6 +172,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
         Gather(view, withShadows);
         DrawOpaque(_lit.Groups, view, sky, portions);
+        if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         DrawSky(view, sky);
     }
 
@@ -183,6 +186,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (int i = _opaqueGroups; i < groups.Count; i++) DrawLit(groups[i], view, sky);
             Rlgl.EnableDepthMask();
+            if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         }
         TrailPainter.Draw(view);
         _particles.Draw(view);
@@ -231,14 +235,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A shape wholly beyond the sun's depth map is drawn without looking into it: every lookup would come back lit.</summary>
     private void Gather(in DrawItem item, bool alone, bool withShadows)
     {
-        var parts = _meshes.Parts(item.Renderer, item.Detail);
-        var materials = item.Renderer.materials;
+        var renderer = item.Renderer;
+        var parts = _meshes.Parts(renderer, item.Detail);
+        var materials = renderer.materials;
         bool shadowed = withShadows && _shadows.Reaches(item.Centre, item.Radius);
         for (int i = 0; i < parts.Length; i++)
         {
-            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, item.Renderer, i);
-            if (alone) _lit.AddAlone(parts[i], material, item.World, shadowed);
-            else _lit.Add(parts[i], material, item.World, shadowed);
+            var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, renderer, i);
+            if (alone) _lit.AddAlone(parts[i], material, item.World, renderer.layer, renderer.horizon, shadowed);
+            else _lit.Add(parts[i], material, item.World, renderer.layer, renderer.horizon, shadowed);
         }
     }
 
@@ -327,7 +332,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky)
     {
         bool instanced = group.Count > 1;
-        Use(group.Material!, view, sky, group.Shadowed, instanced);
+        Use(group.Material!, view, sky, group.Shadowed, instanced, group.Horizon);
+        if (group.Layer != _layer) NativeGl.DepthNearer(_layer = group.Layer);
         if (!instanced)
         {
             DrawMesh(group.Mesh, _lit.WorldsOf(group)[0], _litMaterial);
@@ -338,13 +344,13 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Switches to the material's shader variant and sends its values, only when they change.</summary>
-    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced)
+    private unsafe void Use(Rendering.Material m, SceneView view, SkyPalette sky, bool withShadows, bool instanced, bool horizon)
     {
         // A texture still being painted leaves its surface in its plain colour for a frame or two.
         var texture = _plainTexture;
         bool textured = m.Texture is not null && _textures.TryGet(m.Texture, out texture);
         var surfaces = instanced ? _instancedSurfaces : _surfaces;
-        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows));
+        var program = surfaces.For(SurfaceVariant.For(m, textured, view.Quality, withShadows, horizon));
         if (surfaces.NeedsFrameValues(program, _frame)) SetFrameValues(program, view, sky, withShadows);
         if (program == _current && m == _currentMaterial) return;
         _current = program;
@@ -371,7 +377,7 @@ internal sealed class SceneRenderer : IDisposable
         program.Set("lightColour", view.LightColour.ToLinear() * view.LightIntensity);
         program.Set("skyAmbient", sky.SkyAmbient);
         program.Set("groundAmbient", sky.GroundAmbient);
-        program.Set("drawDistance", Math.Max(1f, view.Quality.DrawDistance));
+        program.Set("hazeDistance", view.HazeDistance);
         program.Set("time", view.Time);
         program.SetMatrix("viewProj", CurrentViewProjection());
         if (!withShadows) return;

@@ -120,8 +120,9 @@ internal static class SceneShaders
     /// above it (by a factor e every <c>hazeFalloff</c> metres); its density is taken along the whole
     /// line of sight, in closed form from its integral over height, so the land seen from high up
     /// stays clear while views near the ground keep their haze. It thickens with distance and is
-    /// complete at the draw distance, where shapes stop being drawn and the sky takes over; in thin
-    /// haze that last fade starts later, so the land stays clear until close to the edge.
+    /// complete at the haze distance, the camera's far clip, where the land seen to the horizon is cut
+    /// off and the sky takes over; in thin haze that last fade starts later, so the land stays clear
+    /// until close to the edge.
     /// </summary>
     public const string Haze = """
 
@@ -134,14 +135,14 @@ internal static class SceneShaders
             return min(h - hazeFloor, 0.0) + hazeFalloff * (1.0 - exp(-max(h - hazeFloor, 0.0) / hazeFalloff));
         }
 
-        float hazeAmount(vec3 eye, vec3 p, float drawDistance)
+        float hazeAmount(vec3 eye, vec3 p, float hazeDistance)
         {
-            float x = min(length(p - eye) / drawDistance, 1.0);
+            float x = min(length(p - eye) / hazeDistance, 1.0);
             float rise = p.y - eye.y;
             float density = abs(rise) < 0.05
                 ? exp(-max(p.y - hazeFloor, 0.0) / hazeFalloff)
                 : (hazeUpTo(p.y) - hazeUpTo(eye.y)) / rise;
-            return mix(1.0 - exp(-0.8 * x * x * density), 1.0, smoothstep(0.9 - 0.2 * density, 1.0, x));
+            return mix(1.0 - exp(-0.8 * x * x * density), 1.0, smoothstep(0.6 - 0.2 * density, 1.0, x));
         }
         """;
 
@@ -162,7 +163,7 @@ internal static class SceneShaders
         uniform vec3 lightColour;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        uniform float drawDistance;
+        uniform float hazeDistance;
         uniform float time;
 
         #ifdef TEXTURED
@@ -180,11 +181,13 @@ internal static class SceneShaders
         #endif
 
         #ifdef WATER
-        // Slopes of a few long travelling waves; the texture adds the fine ripples.
+        // Slopes of a few long travelling waves, crossing at odd angles so their sum never settles
+        // into regular bands; the texture adds the fine ripples.
         vec2 waveSlope(vec2 p, float t)
         {
-            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928);
-            return d1 * 0.072 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.085 * cos(dot(p, d2) * 1.7 + t * 1.6);
+            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928), d3 = vec2(0.600, -0.800);
+            return d1 * 0.06 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.07 * cos(dot(p, d2) * 1.7 + t * 1.6)
+                + d3 * 0.05 * cos(dot(p, d3) * 2.6 + t * 2.1);
         }
         #endif
 
@@ -251,7 +254,10 @@ internal static class SceneShaders
                 float h = dot(texel.rgb, luma);
                 vec2 ripple = vec2(dot(texture(texture0, uv + drift + vec2(step, 0.0)).rgb, luma) - h,
                                    dot(texture(texture0, uv + drift + vec2(0.0, step)).rgb, luma) - h) * 2.0;
-                vec2 slope = waveSlope(fragPosition.xz, time) + ripple;
+                // Waves a pixel cannot hold would beat against the pixels into moire far off: they
+                // calm as the ground a pixel covers grows past a metre, and the far water mirrors the sky.
+                float calm = clamp(1.5 - 0.5 * length(fwidth(fragPosition.xz)), 0.0, 1.0);
+                vec2 slope = (waveSlope(fragPosition.xz, time) + ripple) * calm;
                 n = normalize(n + vec3(-slope.x, 0.0, -slope.y) * sign(n.y));
             }
             texel = (texel + second) * 0.5;
@@ -294,7 +300,7 @@ internal static class SceneShaders
             colour += emission;
 
         #ifdef FOG
-            colour = mix(colour, skyColour(-v), hazeAmount(viewPos, fragPosition, drawDistance));
+            colour = mix(colour, skyColour(-v), hazeAmount(viewPos, fragPosition, hazeDistance));
         #endif
             finalColor = vec4(toDisplay(colour), baseColour.a);
         }
@@ -382,6 +388,22 @@ internal static class SceneShaders
             }
         #endif
             finalColor = vec4(toDisplay(c), 1.0);
+        }
+        """;
+
+    /// <summary>A camera's colour grade laid over the finished 3D picture as it is copied into the window.</summary>
+    public const string GradeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 tint;
+        uniform float saturation;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float grey = dot(c, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(clamp(mix(vec3(grey), c, saturation) * tint, 0.0, 1.0), 1.0);
         }
         """;
 

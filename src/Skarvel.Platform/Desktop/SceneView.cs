@@ -59,6 +59,8 @@ internal sealed class SceneView
     public float LightIntensity { get; private set; }
     public Colour Ambient { get; private set; }
     public bool LightCastsShadows { get; private set; }
+    /// <summary>How the camera tones its finished picture.</summary>
+    public ColourGrade Grade { get; private set; } = ColourGrade.Plain;
     public QualityPreset Quality { get; private set; } = QualityPresets.All[QualityPresets.Default];
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -132,13 +134,16 @@ internal sealed class SceneView
 
         var cameraTransform = camera?.Transform;
         HasCamera = camera is not null;
-        CameraPosition = cameraTransform?.Position ?? Vector3.Zero;
-        CameraForward = cameraTransform?.Forward ?? Vector3.UnitZ;
-        CameraUp = cameraTransform?.Up ?? Axes.Up;
+        // Bodies and the cameras riding on them are drawn between their last two physics steps.
+        var cameraTurn = cameraTransform?.ShownRotation ?? Quaternion.Identity;
+        CameraPosition = cameraTransform?.ShownPosition ?? Vector3.Zero;
+        CameraForward = Vector3.Transform(Vector3.UnitZ, cameraTurn);
+        CameraUp = Vector3.Transform(Axes.Up, cameraTurn);
         FieldOfView = Math.Clamp(camera?.fieldOfView ?? DefaultCamera.fieldOfView, 5f, 150f);
         NearClip = Math.Max(0.01f, camera?.nearClip ?? DefaultCamera.nearClip);
         FarClip = camera?.farClip ?? DefaultCamera.farClip;
         Background = camera?.background ?? DefaultCamera.background;
+        Grade = camera?.Grade ?? ColourGrade.Plain;
         LightForward = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         LightColour = light?.colour ?? DefaultLight.colour;
         LightIntensity = light?.intensity ?? DefaultLight.intensity;
@@ -185,10 +190,10 @@ internal sealed class SceneView
     {
         var look = swarm.Look;
         look.mesh = swarm.mesh;
-        var space = swarm.Transform.WorldMatrix;
+        var space = swarm.Transform.PictureMatrix;
         float unitRadius = ShapeGeometry.UnitRadius(swarm.mesh);
-        var poses = swarm.Poses;
-        var looks = swarm.Looks;
+        var poses = swarm.PicturePoses;
+        var looks = swarm.PictureLooks;
         for (int i = 0; i < poses.Length; i++)
         {
             var m = poses[i] * space;
@@ -201,7 +206,7 @@ internal sealed class SceneView
 
     private static DrawItem ItemOf(MeshRenderer renderer)
     {
-        var m = renderer.Transform.WorldMatrix;
+        var m = renderer.Transform.PictureMatrix;
         float scale = LargestScale(m);
         float unitRadius = renderer.model?.Radius ?? ShapeGeometry.UnitRadius(renderer.mesh);
         var main = renderer.materials.Length > 0 ? renderer.materials[0] : renderer.model?.DefaultMaterial(0) ?? Unpainted;
@@ -213,6 +218,18 @@ internal sealed class SceneView
 
     /// <summary>The see-through shapes in view, farthest first so each blends over what lies behind it.</summary>
     public IReadOnlyList<DrawItem> Transparent => _transparent;
+
+    /// <summary>
+    /// How far off a shape is still drawn: the preset's draw distance, or the horizon for a shape
+    /// seen to the horizon.
+    /// </summary>
+    public float ReachOf(MeshRenderer renderer) => renderer.horizon ? HazeDistance : Quality.DrawDistance;
+
+    /// <summary>
+    /// Where the land meets the sky: the camera's far clip. The haze is complete there, so what the
+    /// far clip cuts off has already taken the sky's colour.
+    /// </summary>
+    public float HazeDistance => Math.Max(1f, FarClip);
 
     /// <summary>
     /// Sorts the shapes in view into <see cref="Opaque"/> and <see cref="Transparent"/>, each at the
@@ -230,7 +247,7 @@ internal sealed class SceneView
         foreach (var item in _items)
         {
             float distance = Vector3.Distance(item.Centre, CameraPosition);
-            if (distance - item.Radius > Quality.DrawDistance || !frustum.Touches(item.Centre, item.Radius)) continue;
+            if (distance - item.Radius > ReachOf(item.Renderer) || !frustum.Touches(item.Centre, item.Radius)) continue;
             var placed = item with { Detail = MeshDetail.LevelFor(item.Radius, distance, pixelsPerUnit, Quality.OutlineTolerance) };
             (item.Transparent ? _transparent : _opaque).Add(placed);
         }

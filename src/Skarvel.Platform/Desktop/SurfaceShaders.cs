@@ -6,18 +6,20 @@ namespace Skarvel.Platform.Desktop;
 internal readonly record struct SurfaceVariant(bool Textured, bool MeshMapping, bool Water, bool Glossy, bool Shadows, bool SoftShadows, bool Fog, bool Reflections)
 {
     /// <summary>The variant for a material, <paramref name="textured"/> when its texture is ready to sample.</summary>
-    public static SurfaceVariant For(Material material, bool textured, QualityPreset quality, bool shadows) =>
-        For(textured, material.Mapping == TextureMapping.Mesh, material.Surface == SurfaceKind.Water, material.Shininess, quality, shadows);
+    public static SurfaceVariant For(Material material, bool textured, QualityPreset quality, bool shadows, bool horizon = false) =>
+        For(textured, material.Mapping == TextureMapping.Mesh, material.Surface == SurfaceKind.Water, material.Shininess, quality, shadows, horizon);
 
     /// <summary>
     /// The variant for a surface of that <paramref name="shininess"/>. A matte surface has no
-    /// highlight and reflects nothing of the sky, so it leaves both out (water always shines).
+    /// highlight and reflects nothing of the sky, so it leaves both out (water always shines). A
+    /// surface seen to the <paramref name="horizon"/> is hazed on every preset, so it melts into the
+    /// sky where the far clip cuts it off.
     /// </summary>
-    public static SurfaceVariant For(bool textured, bool meshMapping, bool water, float shininess, QualityPreset quality, bool shadows)
+    public static SurfaceVariant For(bool textured, bool meshMapping, bool water, float shininess, QualityPreset quality, bool shadows, bool horizon = false)
     {
         bool isWater = textured && water;
         return new SurfaceVariant(textured, textured && meshMapping, isWater, shininess > 0 || isWater,
-            shadows, shadows && quality.SoftShadows, quality.Fog, quality.Reflections && shininess > 0);
+            shadows, shadows && quality.SoftShadows, quality.Fog || horizon, quality.Reflections && shininess > 0);
     }
 
     public string Defines =>

@@ -71,6 +71,7 @@ internal sealed class UiPainter(ShapePainter shapes, TextPainter text, IconLibra
                     Outline = Clamp(image.outline.Times(tint)),
                     OutlineWidth = image.outlineWidth * scale,
                     RadialFill = image.fillMethod == FillMethod.Radial ? image.fillAmount : 1f,
+                    Softness = MathF.Max(1f, image.softness * scale),
                 });
                 return;
         }

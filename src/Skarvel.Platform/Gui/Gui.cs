@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Input;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Gui;
@@ -30,6 +31,14 @@ public sealed class GuiButtonDraw : GuiCommand
 public sealed class GuiTextureDraw : GuiCommand
 {
     public Texture Texture { get; internal set; } = null!;
+}
+
+/// <summary>One of the interface's icons, tinted and turned about its middle (degrees, clockwise on screen).</summary>
+public sealed class GuiIconDraw : GuiCommand
+{
+    public string Icon { get; internal set; } = "";
+    public Colour Colour { get; internal set; }
+    public float Degrees { get; internal set; }
 }
 
 /// <summary>Requests of one kind, made as a pass first needs them and handed out again from the start of each pass.</summary>
@@ -67,6 +76,7 @@ public sealed class Gui
     private readonly GuiCommandPool<GuiLabel> _labels = new();
     private readonly GuiCommandPool<GuiButtonDraw> _buttons = new();
     private readonly GuiCommandPool<GuiTextureDraw> _textures = new();
+    private readonly GuiCommandPool<GuiIconDraw> _icons = new();
 
     public Gui(InputState input)
     {
@@ -94,6 +104,7 @@ public sealed class Gui
         _labels.Restart();
         _buttons.Restart();
         _textures.Restart();
+        _icons.Restart();
         _passSkin.Restore();
         Skin = _passSkin;
     }
@@ -106,6 +117,13 @@ public sealed class Gui
     public void ReserveLabels(int count)
     {
         _labels.Reserve(count);
+        _commands.EnsureCapacity(_commands.Count + count);
+    }
+
+    /// <summary>As <see cref="ReserveLabels"/>, for icons.</summary>
+    public void ReserveIcons(int count)
+    {
+        _icons.Reserve(count);
         _commands.EnsureCapacity(_commands.Count + count);
     }
 
@@ -124,6 +142,14 @@ public sealed class Gui
         var picture = _textures.Next(rect);
         picture.Texture = texture;
         _commands.Add(picture);
+    }
+
+    /// <summary>Draws the icon named <paramref name="icon"/> over <paramref name="rect"/>, tinted and turned by <paramref name="degrees"/>.</summary>
+    public void Icon(ScreenRect rect, string icon, Colour colour, float degrees = 0f)
+    {
+        var draw = _icons.Next(rect);
+        (draw.Icon, draw.Colour, draw.Degrees) = (icon, colour, degrees);
+        _commands.Add(draw);
     }
 
     public bool Button(ScreenRect rect, string text)

@@ -56,7 +56,7 @@ public sealed class GameRuntime : IDisposable
         var prefs = new Prefs(PreferenceStore.Open(options.DataFolder, log.Write));
         var app = new AppServices(log, options.OpenLink ?? (_ => { }));
         if (options.Offline) app.ReachabilityOverride = NetworkReachability.NotReachable;
-        var audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        var audio = new AudioSystem(options.AudioDevice ?? new MixingAudioDevice());
         var display = new Display(options.ScreenWidth, options.ScreenHeight);
         var world = new World(new WorldServices(log, prefs, new InputState(), app, audio, content, display));
         return new GameRuntime(options.Name, world, log, audio);
@@ -80,7 +80,7 @@ public sealed class GameRuntime : IDisposable
         {
             var log = new GameLog();
             return new(new WorldServices(log, new Prefs(PreferenceStore.InMemory()), new InputState(), new AppServices(log, _ => { }),
-                new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+                new AudioSystem(new MixingAudioDevice()), content, new Display(1920, 1080)));
         }
         return content.CheckAll(Scratch);
     }

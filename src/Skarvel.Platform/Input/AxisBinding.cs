@@ -20,6 +20,28 @@ public sealed class AxisBinding
     /// this power, so 1 is straight and above 1 gives finer control near the centre. Keys are not shaped.
     /// </summary>
     public float Curve { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether the keys and buttons turn the axis on and off instead of holding it: a press turns its
+    /// way on (and the other way off), the next press of that way turns it off. Sticks and triggers push
+    /// as they do. For players who cannot hold a key while they do something else.
+    /// </summary>
+    public bool Toggles
+    {
+        get => _toggles;
+        set
+        {
+            _toggles = value;
+            if (!value) Release();
+        }
+    }
+
+    private bool _toggles;
+
+    /// <summary>The way a toggle turned on: +1, −1 or 0.</summary>
+    internal int ToggledWay { get; set; }
+
+    internal void Release() => ToggledWay = 0;
 }
 
 /// <summary>The controls that push an axis one way.</summary>

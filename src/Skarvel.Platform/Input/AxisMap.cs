@@ -15,4 +15,6 @@ public sealed class AxisMap
     }
 
     public bool TryGet(string name, out AxisBinding binding) => _bindings.TryGetValue(name, out binding!);
+
+    internal Dictionary<string, AxisBinding>.ValueCollection All => _bindings.Values;
 }

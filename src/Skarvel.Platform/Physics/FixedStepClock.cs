@@ -26,6 +26,9 @@ internal sealed class FixedStepClock
         }
     }
 
+    /// <summary>How far the time since the last due step has gone into the next one, 0 up to 1.</summary>
+    public float Progress => (float)Math.Clamp(_pending / _stepLength, 0d, 1d);
+
     /// <summary>Adds one frame's scaled time and returns how many fixed steps are due now.</summary>
     public int Advance(float scaledDeltaTime)
     {

@@ -66,6 +66,12 @@ public sealed class PhysicsSystem : IDisposable
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Fixed steps run so far; the number of the last one.</summary>
+    public long StepsRun => _simulation.StepsRun;
+
+    /// <summary>Where between the last step and the next the frame falls, 0 up to 1 (see <see cref="Transform.ShownPosition"/>).</summary>
+    public float StepProgress => _simulation.StepProgress;
+
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out PhysicsHit hit, Body? ignore = null)
     {
         Reconcile();
@@ -110,7 +116,7 @@ public sealed class PhysicsSystem : IDisposable
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (!_stepFailing) _world.Log.Write($"physics: a step failed ({e.GetType().Name}: {e.Message}); the game goes on");
+            if (!_stepFailing) _world.Log.WriteFault($"physics: a step failed ({e.GetType().Name}: {e.Message}); the game goes on");
             _stepFailing = true;
             foreach (var entry in _bodies.Values) entry.Simulated.RecoverFromNonFiniteStep();
         }
@@ -310,7 +316,7 @@ public sealed class PhysicsSystem : IDisposable
             if (entry.Simulated.IsKinematic) continue;
             var t = entry.Component.Transform;
             var rotation = entry.Simulated.Rotation;
-            t.SetPositionAndRotation(entry.Simulated.Position - Vector3.Transform(entry.Component.centreOfMass, rotation), rotation);
+            t.SetStepPose(entry.Simulated.Position - Vector3.Transform(entry.Component.centreOfMass, rotation), rotation, _simulation.StepsRun);
             entry.Version = t.Version;
         }
         Deliver();

@@ -103,6 +103,12 @@ public sealed class PhysicsWorld : IDisposable
         return steps;
     }
 
+    /// <summary>Fixed steps run since the world was made; the number of the last one.</summary>
+    public long StepsRun { get; private set; }
+
+    /// <summary>How far the time since the last step has gone into the next one, 0 up to 1: where between two steps a frame falls.</summary>
+    public float StepProgress => _clock.Progress;
+
     /// <summary>Slots in the table of pairs whose bounds meet, which every step walks, and the pairs in it.</summary>
     internal (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
 
@@ -168,6 +174,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void RunFixedStep(float stepLength)
     {
+        StepsRun++;
         BeforeFixedStep?.Invoke(stepLength);
         foreach (var body in _movingBodies) body.PrepareForStep(stepLength);
 

@@ -12,6 +12,9 @@ public sealed class Camera : Component
     public Colour background = new(0.55f, 0.75f, 0.95f);
     public int depth;
 
+    /// <summary>How the picture from this camera is toned; plain unless a view asks (a photograph's look).</summary>
+    public ColourGrade Grade { get; set; } = ColourGrade.Plain;
+
     /// <summary>The live camera the picture is drawn from, if any.</summary>
     public static Camera? Current(World world)
     {

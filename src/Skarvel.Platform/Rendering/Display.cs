@@ -28,6 +28,11 @@ public sealed class Display
 
     /// <summary>Whether each frame's time is the clock's own, as in a window run freely; false where frames step by a fixed time.</summary>
     public bool FramesTimed { get; set; }
+    /// <summary>Whether frames wait for the screen's refresh (on unless the player turns it off); the window follows it.</summary>
+    public bool VSync { get; set; } = true;
+    /// <summary>Whether a saved screenshot shows the interface over the picture; off, it is the 3D picture alone (a photograph).</summary>
+    public bool ScreenshotsShowInterface { get; set; } = true;
+
     public int QualityLevel { get; private set; } = QualityPresets.Default;
     public QualityPreset Quality => QualityPresets.All[QualityLevel];
 

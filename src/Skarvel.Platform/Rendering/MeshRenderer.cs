@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Scenes;
 
@@ -20,6 +21,18 @@ public sealed class MeshRenderer : Component
     public bool castShadows = true;
     /// <summary>A finishing touch (a branch, a lamp head, a bollard) that a preset without details leaves out.</summary>
     public bool detail;
+    /// <summary>
+    /// Seen to the horizon (the ground, the masses of a town, a far ring of blocks): drawn out to the
+    /// camera's far clip at every preset rather than to the preset's draw distance, and hazed into the
+    /// sky there even on a preset without haze, so the land meets the sky without an edge.
+    /// </summary>
+    public bool horizon;
+    /// <summary>
+    /// How many flat surfaces this one lies on (a lawn on a pavement on the road is 2, the road 0):
+    /// each layer up is drawn a step nearer in depth, so stacked surfaces never flicker against one
+    /// another however far off they lie.
+    /// </summary>
+    [ValueRange(0, 8)] public int layer;
 
     /// <summary>The materials in use; assigning replaces them all (the blink of a crash swaps them).</summary>
     public Material[] Materials

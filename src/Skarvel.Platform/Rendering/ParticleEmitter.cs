@@ -102,7 +102,8 @@ public sealed class ParticleEmitter : Component
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        if (emitting) Stream(ref _ownCarry, Transform.Position, Transform.Up, Vector3.Zero, dt);
+        // From where the picture shows the emitter, so a stream leaves a moving body where it is drawn.
+        if (emitting) Stream(ref _ownCarry, Transform.ShownPosition, Transform.Up, Vector3.Zero, dt);
         Age(dt);
     }
 

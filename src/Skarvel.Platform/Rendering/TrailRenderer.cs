@@ -25,7 +25,8 @@ public sealed class TrailRenderer : Component
     protected internal override void EveryFrame()
     {
         double now = Time.Now;
-        _points.Add((Transform.Position, now));
+        // Where the picture shows the object, so the ribbon leaves it where it is drawn.
+        _points.Add((Transform.ShownPosition, now));
         // Points arrive in time order, so the expired ones are the oldest, at the front.
         int expired = 0;
         while (expired < _points.Count && now - _points[expired].At > time) expired++;

@@ -7,9 +7,13 @@ namespace Skarvel.Platform.Scenes;
 /// </summary>
 internal sealed class FrameHookLists
 {
-    private readonly List<Component> _everyFrame = [];
-    private readonly List<Component> _everyPhysicsStep = [];
-    private readonly List<Component> _guiPass = [];
+    // Room for a busy level's hooks from the start: an object that wakes late in play (shown for
+    // the first time) must not grow a list in the middle of a drive.
+    private const int Room = 256;
+
+    private readonly List<Component> _everyFrame = new(Room);
+    private readonly List<Component> _everyPhysicsStep = new(Room);
+    private readonly List<Component> _guiPass = new(Room);
 
     /// <summary>Woken and not started yet; a first start takes a component out at the end of its pass.</summary>
     public List<Component> Unstarted { get; } = [];

@@ -60,7 +60,7 @@ public sealed class SceneDirector
         }
         catch (ContentException e)
         {
-            _world.Log.Write($"Scene \"{name}\" cannot be loaded: {e.Message}");
+            _world.Log.WriteFault($"Scene \"{name}\" cannot be loaded: {e.Message}");
             return false;
         }
 
@@ -69,6 +69,8 @@ public sealed class SceneDirector
 
         // A scene may bend gravity (a glide); the next one must not inherit it.
         _world.Physics.Gravity = Physics.PhysicsSystem.StandardGravity;
+        // Nor a handbrake or a trigger the player had toggled on.
+        _world.Input.ReleaseToggles();
         CurrentName = name;
         CurrentIndex = index;
         LoadCount++;
@@ -80,7 +82,7 @@ public sealed class SceneDirector
         catch (ContentException e)
         {
             // Content is checked when the game starts, so this only meets files changed since.
-            _world.Log.Write($"Scene \"{name}\" cannot be loaded: {e.Message}");
+            _world.Log.WriteFault($"Scene \"{name}\" cannot be loaded: {e.Message}");
             return false;
         }
         foreach (var root in roots) _world.WakeTree(root);

@@ -16,7 +16,11 @@ public sealed class SceneObject
         World = world;
         Name = name;
         Transform = new Transform(this);
+        Serial = world.Motion.ObjectsMade++;
     }
+
+    /// <summary>This object's number among those its world made, in the order they were made.</summary>
+    internal long Serial { get; }
 
     public World World { get; }
     public string Name { get; set; }
@@ -31,6 +35,8 @@ public sealed class SceneObject
             World.Tags.Retag(this, from, value);
         }
     }
+    /// <summary>Whether the object carries a tag of its own rather than the default one.</summary>
+    public bool IsTagged => _tag != TagIndex.Untagged;
     public Transform Transform { get; }
     public SceneObject? Parent => _parent;
     public IReadOnlyList<SceneObject> Children => _children;
@@ -52,6 +58,7 @@ public sealed class SceneObject
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
+        World.Motion.Recorder?.ActivityChanging(Transform);
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
         if (wasActive != ActiveInHierarchy) World.OnActivityChanged(this, ActiveInHierarchy);
@@ -128,6 +135,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {
         if (parent == _parent) return;
+        World.Motion.Recorder?.ActivityChanging(Transform);
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         bool wasActive = ActiveInHierarchy;

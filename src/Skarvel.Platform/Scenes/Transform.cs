@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Skarvel.Platform.Scenes;
 
 /// <summary>Position, rotation and scale of an object, local to its parent, with world-space views.</summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -28,9 +28,9 @@ public sealed class Transform
     /// <summary>Set for an object with a collider of its own in the physics world: a move tells the physics system.</summary>
     internal bool CarriesStaticCollider { get; set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { Moving(); _localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { Moving(); _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { Moving(); _localScale = value; Touch(); } }
 
     public Vector3 LocalEulerAngles
     {
@@ -102,6 +102,7 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        Moving();
         _localPosition = LocalPositionAt(position);
         _localRotation = Quaternion.Normalize(LocalRotationAt(rotation));
         Touch();
@@ -110,6 +111,7 @@ public sealed class Transform
     /// <summary>The local position, rotation and scale at once, with one notice to the children (pools of shapes place hundreds a frame).</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        Moving();
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         _localScale = scale;

@@ -29,6 +29,9 @@ public sealed class World
     /// <summary>The objects by tag, kept as tags change and objects leave.</summary>
     internal TagIndex Tags { get; } = new();
 
+    /// <summary>Where moving transforms find the recording of motion, and the picture's own poses are counted.</summary>
+    internal Replays.MotionHooks Motion { get; } = new();
+
     public World(WorldServices services)
     {
         Log = services.Log;
@@ -61,6 +64,9 @@ public sealed class World
     public PhysicsSystem Physics { get; }
     public SceneDirector Scenes { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>What the game and the scene's components share; see <see cref="ResolvedAttribute"/>.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>The immediate-mode GUI; its draw requests of the last frame stay for the renderer.</summary>
     public Gui.Gui Gui { get; }
@@ -97,13 +103,14 @@ public sealed class World
         TimedCalls.RunDue();
         Routines.ResumeDue();
         RunGuiPasses();
-        Audio.Update();
+        Audio.Update(unscaledDelta);
         EndFrame();
     }
 
     private void RunGuiPasses()
     {
         Gui.BeginPass(Display.NativeWidth, Display.NativeHeight);
+        if (Ui.Solo is not null) return;
         using var snapshot = Snapshot(FrameHooks.GuiPass);
         foreach (var c in snapshot.Items)
             if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));
@@ -221,6 +228,7 @@ public sealed class World
         c.HasWoken = true;
         _components.Add(c);
         _hooks.Add(c);
+        ServiceInjection.Inject(c, Services, Log);
         // Static lambdas: a hook called through a delegate bound to the component would make one per call.
         Guard(c, nameof(Component.Wake), static c => c.Wake());
         if (c.IsLive) Guard(c, nameof(Component.LivenessChanged), true, static (c, live) => c.LivenessChanged(live));
@@ -334,7 +342,7 @@ public sealed class World
         }
     }
 
-    private void Report(Component c, string hook, Exception e) => Log.Write($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
+    private void Report(Component c, string hook, Exception e) => Log.WriteFault($"{c.GetType().Name}.{hook} on {c.Owner.Path}: {Describe(e)}");
 
     private static string Describe(Exception e) =>
         e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? Describe(inner) : $"{e.GetType().Name}: {e.Message}";

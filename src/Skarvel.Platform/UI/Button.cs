@@ -10,6 +10,8 @@ public sealed class Button : Component
     /// <summary>Drawn as disabled while still pressable, so a press can say why it cannot do its job.</summary>
     public bool dimmed;
     public List<Binding> onClick = [];
+    /// <summary>Takes the keyboard and gamepad focus each time it comes on screen: the card's main answer.</summary>
+    public bool focusOnShow;
     public Colour normalTint = Colour.White;
     public Colour hoverTint = new(1.22f, 1.22f, 1.22f);
     public Colour pressedTint = new(0.78f, 0.78f, 0.78f);
@@ -27,6 +29,11 @@ public sealed class Button : Component
     public string Label => Owner.GetComponentInChildren<Text>(includeInactive: true)?.text ?? "";
 
     protected internal override void Wake() => World.Ui.Enrol(this);
+
+    protected internal override void LivenessChanged(bool live)
+    {
+        if (live && focusOnShow) World.Ui.OfferFocus(this);
+    }
 
     protected internal override void Destroyed() => World.Ui.Leave(this);
 

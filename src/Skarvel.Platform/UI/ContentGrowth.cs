@@ -8,8 +8,10 @@ namespace Skarvel.Platform.UI;
 /// How much larger than their fitting scale the canvases asking for it (<see cref="Canvas.contentScale"/>)
 /// are drawn this frame. One growth for all of them, so widgets of different canvases keep their
 /// places to each other: the largest asked for, lowered as far as needed that every widget on the
-/// screen at the fitting scale stays on it and that no button or card runs into another it did not
-/// overlap then (see <see cref="Overlaps"/>). Settled once per frame and screen size; the lists are
+/// screen at the fitting scale stays on it and that no button or card runs into, or comes closer
+/// than <see cref="Gap"/> pixels to, another it was clear of then (see <see cref="Overlaps"/>).
+/// What a full-screen shade drawn after it covers (the HUD behind a modal card) is out of play
+/// while the shade is up, so the card on the shade may grow over it. Settled once per frame and screen size; the lists are
 /// kept between frames, and a frame whose widgets are placed from the same values as the last
 /// one's (most frames: a HUD's numbers change, not its layout) keeps the last growth without the search.
 /// </summary>
@@ -17,8 +19,13 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
 {
     private const int SearchSteps = 6;
 
+    /// <summary>Pixels that widgets apart at the fitting scale keep between them as they grow.</summary>
+    private const float Gap = 8f;
+
     private readonly List<Canvas> _growing = [];
-    private readonly List<(SceneObject Node, ScreenRect Rect, int Canvas, bool Button, bool Shown)> _placed = [];
+    private readonly List<(SceneObject Node, ScreenRect Rect, int Canvas, bool Button, bool Shown, int Layer)> _placed = [];
+    // Full-screen shades met so far in the walk: widgets drawn before the n-th lie in layer n - 1.
+    private int _layer;
     private readonly List<ScreenRect> _atFit = [];
     // What the last search was settled from, and what this frame's would be.
     private List<PlacementInput> _settledFrom = [];
@@ -51,12 +58,15 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
         _growing.Clear();
         float wanted = 1f;
         _wanted = 1f;
-        // The canvases that have woken, not a walk of the scene: the growth is the same in any order.
+        // The canvases that have woken, not a walk of the scene, in the order they are drawn, so a
+        // shade covers what comes before it.
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.IsLive || Wanted(canvas) <= 1f) continue;
-            _growing.Add(canvas);
+            int at = _growing.Count;
+            while (at > 0 && _growing[at - 1].sortOrder > canvas.sortOrder) at--;
+            _growing.Insert(at, canvas);
             wanted = MathF.Max(wanted, Wanted(canvas));
         }
         _wanted = wanted;
@@ -73,7 +83,7 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
     {
         _atFit.Clear();
         foreach (var placed in _placed) _atFit.Add(placed.Rect);
-        int overlaps = Overlaps();
+        var overlaps = Overlaps();
         if (Fits(wanted, w, h, overlaps)) return wanted;
         float low = 1f, high = wanted;
         for (int i = 0; i < SearchSteps; i++)
@@ -100,7 +110,7 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
         }
     }
 
-    private bool Fits(float growth, int w, int h, int overlaps)
+    private bool Fits(float growth, int w, int h, (int Overlapping, int Close) atFit)
     {
         Place(growth, w, h);
         var screen = new ScreenRect(0, 0, w, h);
@@ -108,13 +118,15 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
         // One that reaches off the screen even then (a wide hint, a banner parked outside) is not held to it.
         for (int i = 0; i < _placed.Count; i++)
             if (Within(_atFit[i], screen) && !Within(_placed[i].Rect, screen)) return false;
-        return Overlaps() <= overlaps;
+        var (overlapping, close) = Overlaps();
+        return overlapping <= atFit.Overlapping && close <= atFit.Close;
     }
 
     /// <summary>Lays out the growing canvases at this growth into the kept list.</summary>
     private void Place(float growth, int w, int h)
     {
         _placed.Clear();
+        _layer = 0;
         var screen = new ScreenRect(0, 0, w, h);
         for (int c = 0; c < _growing.Count; c++)
             Walk(_growing[c].Owner, screen, _growing[c].ScaleFor(w, h) * MathF.Min(growth, Wanted(_growing[c])), c);
@@ -129,32 +141,41 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
             if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
             var rect = child.GetComponent<UiRect>() is { } r ? UiSystem.Place(r, parentRect, scale) : parentRect;
             bool button = child.GetComponent<Button>() is { IsLive: true };
-            _placed.Add((child, rect, canvas, button, button || Shows(child)));
+            bool shows = button || Shows(child);
+            if (shows && IsShade(rect)) _layer++;
+            _placed.Add((child, rect, canvas, button, shows, _layer));
             Walk(child, rect, scale, canvas);
         }
     }
 
     /// <summary>
-    /// Pairs that overlap and should not: a button and another button or card of any canvas (it
-    /// could no longer be read or pressed), unless one holds the other, or shown images of
-    /// different canvases (a card over another layer's readout).
+    /// Pairs that overlap and should not, and those closer than <see cref="Gap"/>: a button and
+    /// another button or card of any canvas (it could no longer be read or pressed), unless one
+    /// holds the other, or shown images of different canvases (a card over another layer's readout).
     /// </summary>
-    private int Overlaps()
+    private (int Overlapping, int Close) Overlaps()
     {
-        int count = 0;
+        int overlapping = 0, close = 0;
         for (int i = 0; i < _placed.Count; i++)
         {
             var a = _placed[i];
             if (!a.Shown) continue;
+            var near = Grown(a.Rect, Gap);
             for (int j = i + 1; j < _placed.Count; j++)
             {
                 var b = _placed[j];
-                if (!b.Shown || !Overlap(a.Rect, b.Rect)) continue;
-                if (a.Canvas != b.Canvas || (a.Button || b.Button) && !Holds(a.Node, b.Node) && !Holds(b.Node, a.Node)) count++;
+                if (!b.Shown || b.Layer != a.Layer || !Overlap(near, b.Rect)) continue;
+                if (a.Canvas != b.Canvas || (a.Button || b.Button) && !Holds(a.Node, b.Node) && !Holds(b.Node, a.Node))
+                {
+                    close++;
+                    if (Overlap(a.Rect, b.Rect)) overlapping++;
+                }
             }
         }
-        return count;
+        return (overlapping, close);
     }
+
+    private static ScreenRect Grown(ScreenRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static bool Holds(SceneObject outer, SceneObject inner)
     {
@@ -162,6 +183,8 @@ internal sealed class ContentGrowth(IReadOnlyList<Canvas> canvases)
             if (o == outer) return true;
         return false;
     }
+
+    private bool IsShade(ScreenRect r) => r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= _width - 0.5f && r.Y + r.Height >= _height - 0.5f;
 
     // Cards and pictures: a text's rectangle is often far wider than what it draws.
     private static bool Shows(SceneObject node) => node.GetComponent<Image>() is { IsLive: true, colour.A: > 0f };

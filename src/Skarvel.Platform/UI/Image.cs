@@ -21,6 +21,8 @@ public sealed class Image : Component
     /// <summary>Icon name when the shape is an icon ("lock", "gear", "arrow-left", "pause", ...).</summary>
     public string icon = "";
     public float fillAmount = 1f;
+    /// <summary>How far, in reference units, the edges fade out instead of ending sharply (a shade's soft edge).</summary>
+    public float softness;
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     public float FillAmount

@@ -24,6 +24,8 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragged;
     private Button? _focused;
+    // A button that asked for the focus as it came on screen; it takes it once it can be reached.
+    private Button? _offered;
     private readonly ContentGrowth _growth;
 
     internal UiSystem(World world)
@@ -35,16 +37,48 @@ public sealed class UiSystem
     /// <summary>The device the player used last; on-screen controls and the focus ring follow it.</summary>
     public InputDeviceTracker Devices { get; } = new();
 
+    /// <summary>
+    /// While set, this canvas is the only one laid out, drawn and pressed, and the immediate-mode
+    /// passes draw nothing: a view that wants the picture to itself (a replay, a photograph) hides
+    /// the rest of the interface without switching any of it off. It lapses when the canvas goes.
+    /// </summary>
+    public Canvas? Solo { get; set; }
+
+    /// <summary>
+    /// Whether <paramref name="widget"/> is on screen as far as the interface goes: active, under a
+    /// live canvas, and not left out by another canvas that has the interface to itself.
+    /// </summary>
+    public bool Shows(SceneObject widget)
+    {
+        if (!widget.ActiveInHierarchy) return false;
+        bool underCanvas = false, underSolo = Solo is null;
+        for (var node = widget; node is not null; node = node.Parent)
+        {
+            underSolo |= node == Solo?.Owner;
+            foreach (var c in node.Components)
+                if (c is Canvas { IsLive: true }) underCanvas = true;
+        }
+        return underCanvas && underSolo;
+    }
+
     internal void Enrol(Canvas canvas) => _enrolledCanvases.Add(canvas);
     internal void Enrol(Button button) => _enrolledButtons.Add(button);
-    internal void Leave(Canvas canvas) => _enrolledCanvases.Remove(canvas);
+
+    internal void Leave(Canvas canvas)
+    {
+        _enrolledCanvases.Remove(canvas);
+        if (Solo == canvas) Solo = null;
+    }
 
     internal void Leave(Button button)
     {
         _enrolledButtons.Remove(button);
         if (_pressed == button) _pressed = null;
         if (_focused == button) _focused = null;
+        if (_offered == button) _offered = null;
     }
+
+    internal void OfferFocus(Button button) => _offered = button;
 
     /// <summary>
     /// Widgets of every live canvas in drawing order (later ones on top), laid out at the window's
@@ -63,7 +97,7 @@ public sealed class UiSystem
         _canvases.Clear();
         foreach (var canvas in _enrolledCanvases)
         {
-            if (!canvas.IsLive) continue;
+            if (!canvas.IsLive || (Solo is not null && canvas != Solo)) continue;
             int at = _canvases.Count;
             while (at > 0 && DrawsAfter(_canvases[at - 1], canvas)) at--;
             _canvases.Insert(at, canvas);
@@ -243,6 +277,17 @@ public sealed class UiSystem
         {
             _focused.Focused = false;
             _focused = null;
+        }
+        if (_offered is not null)
+        {
+            if (!_offered.IsLive) _offered = null;
+            else if (CanFocus(_offered))
+            {
+                if (_focused is not null) _focused.Focused = false;
+                _focused = _offered;
+                _focused.Focused = true;
+                _offered = null;
+            }
         }
         int step = input.WentDown("Tab") || input.WentDown("PadRightShoulder") ? 1 : input.WentDown("PadLeftShoulder") ? -1 : 0;
         if (step != 0)

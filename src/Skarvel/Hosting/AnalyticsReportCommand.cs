@@ -10,7 +10,7 @@ public static class AnalyticsReportCommand
     {
         try
         {
-            string folder = DataFolder.Resolve(GameLauncher.Name, dataDir);
+            string folder = DataFolder.Resolve(GameLauncher.Name, GameLauncher.Title, dataDir);
             Console.Write(AnalyticsReport.FromFolder(folder).Format(folder));
             return 0;
         }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using Skarvel.Platform.App;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Hosting;
 
@@ -55,14 +56,12 @@ public static class ContentCheck
         }
     }
 
-    /// <summary>A stamp that cannot be written only costs the next start a full check.</summary>
+    /// <summary>A stamp that cannot be written only costs the next start a full check, and leaves no file behind.</summary>
     private static void WriteStamp(string path, string hash)
     {
         try
         {
-            string temporary = path + ".tmp";
-            File.WriteAllText(temporary, hash);
-            File.Move(temporary, path, overwrite: true);
+            WholeFile.Write(path, Encoding.UTF8.GetBytes(hash));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,8 @@ namespace Skarvel.Hosting;
 /// <summary>Creates a ready runtime for the game: content, data folder, the game's own start-up.</summary>
 public static class GameLauncher
 {
-    public static readonly Assembly[] GameAssemblies = [typeof(GameSession).Assembly];
+    /// <summary>The game and its gameplay kits: their components, clips and records are what content can name.</summary>
+    public static readonly Assembly[] GameAssemblies = [typeof(GameServices).Assembly, typeof(Kits.Vehicles.VehicleController).Assembly];
 
     /// <summary>Names the data folder, the log file and the screenshots.</summary>
     public const string Name = "skarvel";
@@ -16,11 +17,16 @@ public static class GameLauncher
     /// <summary>The window's title.</summary>
     public const string Title = "Skarvel";
 
+    /// <summary>The size the game's window asks for, made smaller on a small screen.</summary>
+    public const int WindowWidth = 1280, WindowHeight = 720;
+
     public static GameRuntime Create(string contentRoot, string dataFolder, bool offline, TextWriter? trace, IAudioDevice? audio = null,
-        Action<Uri>? openLink = null)
+        Action<Uri>? openLink = null, (int Width, int Height)? screen = null)
     {
         var runtime = GameRuntime.Create(new RuntimeOptions
         {
+            ScreenWidth = screen?.Width ?? 1920,
+            ScreenHeight = screen?.Height ?? 1080,
             Name = Name,
             ContentRoot = contentRoot,
             DataFolder = dataFolder,
@@ -30,7 +36,7 @@ public static class GameLauncher
             AudioDevice = audio,
             OpenLink = openLink,
         });
-        GameSession.Begin(runtime.World);
+        GameServices.Register(runtime.World);
         return runtime;
     }
 }

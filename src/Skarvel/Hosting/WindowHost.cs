@@ -1,6 +1,8 @@
 using Skarvel.Platform.App;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Content;
 using Skarvel.Platform.Desktop;
+using Skarvel.Platform.Hosting;
 using Skarvel.Scenarios;
 
 namespace Skarvel.Hosting;
@@ -13,11 +15,30 @@ public static class WindowHost
 {
     public static int Run(CommandLine options, string contentRoot, string dataFolder)
     {
+        WavWriter? capture;
+        try
+        {
+            capture = AudioCapture.Open(options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"skarvel: {e.Message}");
+            return 2;
+        }
+        return AudioCapture.Finish(capture, RunWithSound(options, contentRoot, dataFolder, capture));
+    }
+
+    private static int RunWithSound(CommandLine options, string contentRoot, string dataFolder, WavWriter? capture)
+    {
         bool scripted = options.Scenario is not null;
+        // What the sound card says goes to the game's log, held until the game has one.
         var early = new List<string>();
-        var audio = RaylibAudioDevice.CreateOrSilent(early.Add);
-        // A player at the window shares through the desktop's clipboard.
-        Game.Frontend.Share.DesktopClipboard.UseSystemClipboard = !scripted;
+        GameRuntime? running = null;
+        var audio = RaylibSoundCard.Open(line =>
+        {
+            if (running is null) early.Add(line);
+            else running.Log.Write(line);
+        }, capture);
         // The content is checked and the game built on a worker while the window opens here.
         var starting = Task.Run(() =>
         {
@@ -33,9 +54,12 @@ public static class WindowHost
             host = new DesktopHost(starting, dataFolder, new DesktopHostOptions
             {
                 Title = GameLauncher.Title,
-                TargetFps = scripted ? 0 : 60,
-                VSync = !scripted,
+                WindowWidth = GameLauncher.WindowWidth,
+                WindowHeight = GameLauncher.WindowHeight,
+                VSync = !options.NoVSync,
                 ReadDevices = !scripted,
+                // A script starts from a first window every time, and leaves the player's where it was.
+                RememberPlacement = !scripted,
             });
         }
         catch (Exception e) when (e is ContentException or InvalidOperationException)
@@ -44,6 +68,7 @@ public static class WindowHost
             // broken content is what the player hears of first.
             ((Task)starting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
             if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
+            else audio.Dispose();
             if (starting.Exception?.InnerException is ContentException broken)
             {
                 foreach (var problem in broken.Errors) Console.Error.WriteLine(problem);
@@ -58,6 +83,7 @@ public static class WindowHost
         }
         using var runtime = starting.Result;
         foreach (var line in early) runtime.Log.Write(line);
+        running = runtime;
         using (host)
         {
             if (!scripted)
@@ -71,16 +97,17 @@ public static class WindowHost
             {
                 string file = options.Scenario!;
                 runner = new ScenarioRunner(file, ScenarioScript.ReadFile(file),
-                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow));
+                    new ScenarioContext(runtime, options.FrameTime, host.SaveScreenshot, Path.GetDirectoryName(Path.GetFullPath(file))!, host.ResizeWindow,
+                        host.HandOverToDevices));
             }
             catch (ScenarioSyntaxException e)
             {
-                Console.Error.WriteLine(e.Message);
+                HeadlessHost.Report(new ScenarioOutcome(2, e.Message));
                 return 2;
             }
             runtime.Boot();
             host.Run(runner.BeforeFrame, options.FrameTime);
-            var outcome = runner.Outcome ?? new ScenarioOutcome(0, "the window was closed");
+            var outcome = FaultCheck.Judge(runner.Outcome ?? new ScenarioOutcome(0, "the window was closed"), runtime.Log, options.Scenario!);
             HeadlessHost.Report(outcome);
             return outcome.ExitCode;
         }

@@ -8,14 +8,20 @@ namespace Skarvel.Scenarios;
 public sealed class ScenarioContext
 {
     public ScenarioContext(GameRuntime runtime, float frameTime, Action<string>? saveScreenshot, string scriptDirectory,
-        Action<int, int>? resizeWindow = null)
+        Action<int, int>? resizeWindow = null, Action? handOver = null)
     {
         Runtime = runtime;
         FrameTime = frameTime;
         SaveScreenshot = saveScreenshot;
         ScriptDirectory = scriptDirectory;
         ResizeWindow = resizeWindow ?? runtime.World.Display.WindowResized;
+        HandOver = handOver;
+        // A script sees no ghost of a best run until it asks for one ("ghost on").
+        Game.Replays.GhostPolicy.Of(runtime.World).Forced = false;
     }
+
+    /// <summary>How far from the origin a script may put things: beyond any level, within the physics world's bounds.</summary>
+    public const float Reach = 100_000f;
 
     public GameRuntime Runtime { get; }
     public World World => Runtime.World;
@@ -25,6 +31,17 @@ public sealed class ScenarioContext
     public string ScriptDirectory { get; }
     /// <summary>Gives the window a new size; headless, the game's screen takes it.</summary>
     public Action<int, int> ResizeWindow { get; }
+    /// <summary>Leaves the window to the real keyboard, mouse and gamepad; null when headless, where there is no one to hand over to.</summary>
+    public Action? HandOver { get; }
+
+    /// <summary>Set by the "fair" line: from then on the script only does what a player can.</summary>
+    public bool FairPlay { get; set; }
+
+    /// <summary>Where bots write what they decide; null keeps them quiet.</summary>
+    public TextWriter? BotJournal { get; set; }
+
+    /// <summary>How the last bot's run went; null before a bot has played.</summary>
+    public FairPlay.BotRun? LastBotRun { get; set; }
 
     /// <summary>The frames that <paramref name="seconds"/> (finite, not negative) take at the frame time.</summary>
     public int FramesFor(float seconds, string what)

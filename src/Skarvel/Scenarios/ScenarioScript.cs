@@ -1,4 +1,5 @@
 using System.Text;
+using Skarvel.Platform.App;
 
 namespace Skarvel.Scenarios;
 
@@ -11,12 +12,24 @@ public sealed record ScenarioLine(int Number, string[] Words)
 /// <summary>A scenario file split into lines of words; blank lines and "#" comments are dropped.</summary>
 public static class ScenarioScript
 {
-    /// <summary>The text of a scenario file; a folder or a file that cannot be read is a bad option.</summary>
+    /// <summary>Scripts are written by hand; a bigger file is a mistake, and reading it whole would not be.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The text of a scenario file. A folder, a pipe or a device (which could keep a read waiting
+    /// for ever), a file past <see cref="MaxFileBytes"/> or one that cannot be read is a bad option.
+    /// </summary>
     public static string ReadFile(string file)
     {
-        if (Directory.Exists(file)) throw new ScenarioSyntaxException($"{file}: is a folder, not a scenario file");
         try
         {
+            switch (FileKinds.Target(file))
+            {
+                case FileKind.Folder: throw new ScenarioSyntaxException($"{file}: is a folder, not a scenario file");
+                case FileKind.Other: throw new ScenarioSyntaxException($"{file}: is not a regular file (a pipe, a device or a socket), not a scenario file");
+                case FileKind.Regular when new FileInfo(file).Length is var size and > MaxFileBytes:
+                    throw new ScenarioSyntaxException($"{file}: is {size} bytes; a scenario file may hold at most {MaxFileBytes} bytes");
+            }
             return File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Level;
 using Skarvel.Game.Mechanics.AirCombat;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Gui;
 
 namespace Skarvel.Game.Tests.AirCombat;
@@ -29,8 +29,20 @@ public sealed class BattleRulesTests
         var game = scene.Find<GameManager>();
         Assert.Equal(score, game.Score);
         Assert.Equal(score > 0 ? 1 : 0, game.Killed);
-        Assert.Equal(enemiesLeft, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(enemiesLeft, scene.Objectives.Enemies);
         Assert.Equal(score > 0 ? "1/3" : "0/3", scene.Hud().killedtext.text);
+    }
+
+    [Fact]
+    public void Two_enemies_flying_into_each_other_pass_through_and_stay_to_be_shot_down()
+    {
+        using var scene = BattleScene.Playing();
+        var enemies = scene.Enemies().ToList();
+        // Far from the fighter, nose to nose at 40 m apart: they meet within the second.
+        enemies[0].Place(new System.Numerics.Vector3(0, 120, 300), System.Numerics.Quaternion.Identity, 40f);
+        enemies[1].Place(new System.Numerics.Vector3(0, 120, 340), System.Numerics.Quaternion.CreateFromAxisAngle(Skarvel.Platform.Scenes.Axes.Up, MathF.PI), 40f);
+        scene.Game.Seconds(1.5f);
+        Assert.Equal(3, scene.Enemies().Count(e => e.Damage!.IsAlive));
     }
 
     [Fact]
@@ -62,7 +74,7 @@ public sealed class BattleRulesTests
         scene.Game.Frames(2);
 
         // Without the pause button's own shortcut, only the HUD's P is left to pause.
-        Game_Dialog.instance.PauseBtn.SetActive(false);
+        scene.Dialogs.PauseBtn.SetActive(false);
         foreach (int mode in new[] { 1, 2 })
         {
             scene.Hud().Mode = mode;
@@ -73,6 +85,81 @@ public sealed class BattleRulesTests
         scene.World.Time.Scale = 1;
         scene.Press("P");
         Assert.True(scene.Shown("pausedPanel"));
+    }
+
+    [Theory]
+    [InlineData("P")]
+    [InlineData("Escape")]
+    public void Once_the_battle_is_lost_the_pause_keys_do_nothing(string key)
+    {
+        using var scene = BattleScene.Playing();
+        scene.Player().Aircraft!.Damage!.ApplyDamage(100000, null);
+        scene.Game.Frames(1);
+        scene.Press(key);
+        Assert.False(scene.Shown("pausedPanel"));
+        Assert.Equal(1f, scene.World.Time.Scale);
+        scene.Game.Seconds(2.1f);
+        Assert.True(scene.Shown("failedPanel"));
+    }
+
+    [Fact]
+    public void Flying_away_from_the_battle_turns_the_fighter_back_with_a_notice()
+    {
+        using var scene = BattleScene.Playing();
+        var player = scene.Player();
+        var input = scene.World.Input;
+        float radius = scene.Find<BattleCenter>().arenaRadius;
+        // Turn round towards the south, away from the battle, and hold that course.
+        input.SetScriptedAxis("Roll", 1f);
+        input.SetScriptedAxis("Pitch", 1f);
+        scene.Game.Seconds(1.2f);
+        input.SetScriptedAxis("Roll", 0f);
+        scene.Game.Seconds(1.5f);
+        input.SetScriptedAxis("Pitch", 0f);
+        bool noticed = false;
+        float farthest = 0f;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            scene.Game.Frames(1);
+            var at = player.Transform.Position;
+            farthest = MathF.Max(farthest, new Vector2(at.X, at.Z).Length());
+            Assert.Equal(player.TurningBack, scene.Shown("turnBackCard"));
+            noticed |= player.TurningBack;
+            if (noticed && !player.TurningBack) break;
+        }
+        Assert.True(noticed, $"never turned back; {farthest:0} m out at most");
+        Assert.False(player.TurningBack);
+        Assert.InRange(farthest, radius, radius + 300f);
+        Assert.True(player.Aircraft!.Damage!.IsAlive);
+    }
+
+    public enum Downed { ByFire, IntoAnEnemy, IntoTheGround }
+
+    [Theory]
+    [InlineData(Downed.ByFire, "shot down")]
+    [InlineData(Downed.IntoAnEnemy, "flew into an enemy")]
+    [InlineData(Downed.IntoTheGround, "flew into the ground")]
+    public void The_failure_card_names_what_brought_the_fighter_down(Downed how, string words)
+    {
+        using var scene = BattleScene.Playing();
+        var fighter = scene.Player().Aircraft!;
+        var enemy = scene.Enemies().First();
+        switch (how)
+        {
+            case Downed.ByFire:
+                fighter.Damage!.ApplyDamage(100000, enemy.Owner);
+                break;
+            case Downed.IntoAnEnemy:
+                // Put right across its nose, too close for either to break away.
+                enemy.Place(fighter.Transform.Position + fighter.Transform.Forward * 4f, fighter.Transform.Rotation, fighter.flight.Speed);
+                break;
+            case Downed.IntoTheGround:
+                scene.World.Input.SetScriptedAxis("Pitch", -1f);
+                break;
+        }
+        scene.Game.Seconds(8f);
+        Assert.True(scene.Shown("failedPanel"));
+        Assert.Contains(words, scene.Find<FailureLine>().line.text, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]
@@ -122,9 +209,9 @@ public sealed class BattleRulesTests
         weapons.Select(1);
         var cannon = weapons.weapons[1];
         cannon.ammo = 1;
-        scene.World.Input.SetScriptedAxis(BattleAxes.Fire, 1);
+        scene.World.Input.SetScriptedAxis("Fire", 1);
         scene.Game.Frames(1);
-        scene.World.Input.ClearScriptedAxis(BattleAxes.Fire);
+        scene.World.Input.ClearScriptedAxis("Fire");
         Assert.True(cannon.IsReloading);
         var seen = new List<(float P, string Text, bool Shown)>();
         while (cannon.IsReloading)
@@ -140,20 +227,16 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
-    public void The_icons_follow_the_awaited_weapon_and_a_skipped_choice_changes_none()
+    public void The_icon_names_the_weapon_in_hand_however_it_was_taken()
     {
         using var scene = BattleScene.Playing();
-        var weapons = scene.Player().Weapons!;
         var icons = scene.Hud().weaponicons;
         string Shown() => string.Join(",", icons.Select(i => i.ActiveSelf ? "1" : "0"));
         Assert.Equal("1,0,0,0", Shown());
-        weapons.Select(2);
-        scene.Game.Frames(1);
-        Assert.Equal("1,0,0,0", Shown());
-        foreach (var (choice, expected) in new[] { (1, "0,1,0,0"), (2, "0,0,1,0"), (3, "0,0,0,1"), (0, "1,0,0,0") })
+        // Straight from a key (4 from 1, then back to 2), then in turn past the last one.
+        foreach (var (key, expected) in new[] { ("4", "0,0,0,1"), ("2", "0,1,0,0"), ("3", "0,0,1,0"), ("WheelDown", "0,0,0,1"), ("WheelDown", "1,0,0,0") })
         {
-            weapons.Select(choice);
-            scene.Game.Frames(1);
+            scene.Press(key);
             Assert.Equal(expected, Shown());
         }
         Assert.False(scene.Hud().ammotext.Enabled, "the machine gun never runs dry, so no count");

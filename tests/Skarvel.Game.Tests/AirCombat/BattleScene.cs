@@ -1,6 +1,6 @@
 using Skarvel.Game.Mechanics.AirCombat;
 using Skarvel.Game.Tests.Level;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 
 namespace Skarvel.Game.Tests.AirCombat;
 

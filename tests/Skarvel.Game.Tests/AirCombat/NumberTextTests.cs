@@ -1,4 +1,4 @@
-using Skarvel.Game.Mechanics.AirCombat;
+using Skarvel.Game.Core;
 
 namespace Skarvel.Game.Tests.AirCombat;
 

@@ -66,4 +66,28 @@ public sealed class SpawnerTests
         scene.Game.Frames(2);
         Assert.Equal(2, Alive(scene));
     }
+
+    [Fact]
+    public void No_copy_appears_while_the_fighter_flies_by_the_spawn_point()
+    {
+        using var scene = BattleScene.Playing(9);
+        var spawner = scene.Find<Spawner>();
+        var fighter = scene.Player().Aircraft!;
+        int Flying() => scene.World.CountWithTag(spawner.Objectman.Tag);
+        // One guard down: the spawner wants a copy as soon as its frames are counted.
+        scene.Enemies().First().Damage!.ApplyDamage(100000, null);
+        scene.Game.Frames(2);
+        int before = Flying();
+        var above = spawner.Transform.Position + new Vector3(0, 40, 0);
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            // Held circling right over it.
+            fighter.Place(above, Quaternion.Identity, fighter.flight.minSpeed);
+            scene.Game.Frames(1);
+        }
+        Assert.Equal(before, Flying());
+        fighter.Place(spawner.Transform.Position + new Vector3(0, 60, -600), Quaternion.Identity, fighter.flight.minSpeed);
+        scene.Game.Frames(2);
+        Assert.Equal(before + 1, Flying());
+    }
 }

@@ -11,7 +11,7 @@ public sealed class ActionShortcutTests
     public void A_rebound_pause_key_pauses_and_the_old_one_no_longer_does_while_Escape_always_does()
     {
         using var scene = GameScene.Load(1).Playing();
-        var controls = GameSession.Controls;
+        var controls = scene.World.Services.Get<ControlBindings>();
         controls.Bind(new BindingSlot(controls.Find("Pause"), false, 0), ControlCodes.Key("O").Code);
         controls.Commit(scene.Prefs, scene.World.Input.Axes);
         scene.Game.Frames(2);
@@ -31,7 +31,7 @@ public sealed class ActionShortcutTests
     public void A_button_caption_names_the_first_key_bound()
     {
         using var scene = GameScene.Load(3).Playing();
-        var controls = GameSession.Controls;
+        var controls = scene.World.Services.Get<ControlBindings>();
         controls.Bind(new BindingSlot(controls.Find("Parachute"), false, 0), ControlCodes.Key("G").Code);
         scene.Game.Frames(1);
         Assert.Equal("PARACHUTE  (G)", scene.Object("parachute_Button").GetComponentInChildren<Text>(includeInactive: true)!.text);
@@ -44,10 +44,10 @@ public sealed class ActionShortcutTests
     public void The_fighters_next_weapon_keys_follow_the_weapon_binding_beside_the_wheel()
     {
         using var scene = GameScene.Load(5).Playing();
-        var controls = GameSession.Controls;
+        var controls = scene.World.Services.Get<ControlBindings>();
         controls.Bind(new BindingSlot(controls.Find("Weapon"), false, 0), ControlCodes.Key("T").Code);
         scene.Game.Frames(1);
-        var flight = scene.Find<Skarvel.Platform.AirCombat.PlayerFlightController>();
+        var flight = scene.Find<Skarvel.Kits.AirCombat.PlayerFlightController>();
         Assert.Equal(["WheelDown", "T", "PadY"], flight.nextWeaponKeys);
     }
 

@@ -4,7 +4,7 @@ using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.App;
 using Skarvel.Platform.Input;
 using Skarvel.Platform.Preferences;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Tests.Controls;
 
@@ -32,10 +32,10 @@ public sealed class AssistTests
         var prefs = new Prefs(PreferenceStore.InMemory());
         using var log = new GameLog();
         var input = new InputState();
-        Core.InputMap.Apply(input.Axes);
+        Core.InputMap.Apply(TestContent.Actions, input.Axes);
         prefs.SetInt(PlayerSettings.DeadZone.Key, 30);
         prefs.SetInt(PlayerSettings.StickCurve.Key, 20);
-        PlayerSettings.ApplyToAxes(prefs, log, input.Axes);
+        PlayerSettings.ApplyToAxes(prefs, log, input.Axes, TestContent.Actions);
 
         input.SetPadAxis("LeftX", 0.25f);
         Assert.Equal(0f, input.GetAxis("Steer"));
@@ -71,7 +71,7 @@ public sealed class AssistTests
         scene.Game.Seconds(8f);
         Assert.Equal(clock, scene.Clock);
 
-        Game_Manager.instance.OnSuccessAfter();
+        scene.Manager.OnSuccessAfter();
         scene.Game.Seconds(6f);
         Assert.True(scene.Shown("successPanel"));
         Assert.Equal(marked, scene.Shown("slowClockMark"));

@@ -10,7 +10,7 @@ namespace Skarvel.Game.Tests.Controls;
 /// <summary>The table of actions and their bindings: clashes, reset, storage and damaged values.</summary>
 public sealed class BindingTableTests
 {
-    private readonly ControlBindings _bindings = new(InputMap.Actions);
+    private readonly ControlBindings _bindings = new(TestContent.Actions);
 
     private BindingSlot Slot(string action, bool pad, int index) => new(_bindings.Find(action), pad, index);
 
@@ -44,9 +44,10 @@ public sealed class BindingTableTests
     public void The_defaults_clash_nowhere_and_each_axis_way_belongs_to_one_action()
     {
         AssertNoClashes();
-        var ways = InputMap.Actions.Where(a => a.Axis is not null).Select(a => (a.Axis, a.Negative)).ToList();
+        var actions = TestContent.Actions;
+        var ways = actions.Where(a => a.Axis is not null).Select(a => (a.Axis, a.Negative)).ToList();
         Assert.Equal(ways.Count, ways.Distinct().Count());
-        Assert.Equal(InputMap.Actions.Count, InputMap.Actions.Select(a => a.Id).Distinct().Count());
+        Assert.Equal(actions.Count, actions.Select(a => a.Id).Distinct().Count());
     }
 
     [Fact]
@@ -85,7 +86,7 @@ public sealed class BindingTableTests
         string folder = Path.Combine(Path.GetTempPath(), "skarvel-bindings-" + Guid.NewGuid().ToString("N"));
         using (var first = GameLauncher.Create(TestGame.ContentRoot, folder, offline: false, trace: null))
         {
-            var controls = GameSession.Controls;
+            var controls = first.World.Services.Get<ControlBindings>();
             controls.Bind(new(controls.Find("Handbrake"), false, 1), Code("P"));
             controls.Bind(new(controls.Find("SteerLeft"), true, 1), Code("PadLeft"));
             controls.Commit(first.World.Prefs, first.World.Input.Axes);
@@ -94,7 +95,7 @@ public sealed class BindingTableTests
             first.Shutdown();
         }
         using var second = new TestGame(boot: false, dataFolder: folder);
-        var reloaded = GameSession.Controls;
+        var reloaded = second.World.Services.Get<ControlBindings>();
         Assert.Equal(Code("P"), reloaded.CodeAt(new(reloaded.Find("Handbrake"), false, 1)));
         Assert.Equal(ControlCodes.Unbound, reloaded.CodeAt(new(reloaded.Find("Pause"), false, 0)));
         second.World.Input.SetKey("PadLeft", true);

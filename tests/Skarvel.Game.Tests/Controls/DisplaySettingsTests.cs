@@ -22,6 +22,19 @@ public sealed class DisplaySettingsTests
     }
 
     [Fact]
+    public void The_frame_time_readout_measures_real_time_while_the_game_is_frozen_and_stands_clear_of_the_edges()
+    {
+        using var scene = GameScene.Load(1, prefs => prefs.SetInt(PlayerSettings.FrameTime.Key, 1));
+        // The intro card holds the time scale at 0; the readout still counts the frames' real length.
+        scene.Game.Seconds(2);
+        Assert.Equal(0f, scene.World.Time.Scale);
+        var label = Assert.Single(scene.World.Gui.Commands.OfType<Platform.Gui.GuiLabel>(), l => l.Text.EndsWith(" fps)", StringComparison.Ordinal));
+        Assert.Equal("16.7 ms (60 fps)", label.Text);
+        Assert.True(label.Rect.X > 0 && label.Rect.Y > 0, $"the readout at {label.Rect} keeps off the window's edges");
+        Assert.True(label.Rect.Height > label.Style.fontSize, "the plate is taller than its letters");
+    }
+
+    [Fact]
     public void The_high_contrast_hud_turns_the_cards_solid_and_gives_their_look_back_when_off()
     {
         using var scene = GameScene.Load(1).Playing();

@@ -37,7 +37,7 @@ public sealed class PadLossTests
         Assert.False(scene.Shown("pausedPanel")); // still behind the intro card
 
         scene.Playing();
-        Game_Manager.instance.OnSuccessAfter();
+        scene.Manager.OnSuccessAfter();
         scene.Game.Seconds(6f);
         scene.World.Input.PadConnected = true;
         scene.Game.Frames(1);

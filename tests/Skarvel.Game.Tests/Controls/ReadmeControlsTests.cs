@@ -13,8 +13,8 @@ public sealed class ReadmeControlsTests
         int from = readme.IndexOf(Start, StringComparison.Ordinal) + Start.Length;
         int to = readme.IndexOf(End, StringComparison.Ordinal);
         Assert.True(from >= Start.Length && to >= from, "the README has no controls table between its markers");
-        Assert.True(ControlsTable.Markdown() == readme[from..to],
-            "the README's controls table differs from the game's; put this between the markers:\n" + ControlsTable.Markdown());
+        string table = ControlsTable.Markdown(TestContent.Kinds);
+        Assert.True(table == readme[from..to], "the README's controls table differs from the game's; put this between the markers:\n" + table);
     }
 
     private static string FindReadme()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Mechanics.Effects;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Rendering;

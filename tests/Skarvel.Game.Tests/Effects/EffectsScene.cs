@@ -4,7 +4,7 @@ using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Tests.Effects;
 

@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using Skarvel.Game.Core;
 using Skarvel.Game.Frontend;
 using Skarvel.Hosting;
 using Skarvel.Platform.App;
@@ -26,18 +27,45 @@ public sealed class ScreenNoteTests
         var world = runtime.World;
         world.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         world.Prefs.SetInt("Consent", 1);
+        runtime.Boot();
         world.Scenes.LoadNow("Main");
         runtime.Step(TestGame.FrameTime);
         Assert.True(world.FindByName(button)!.GetComponent<Button>()!.Click());
         runtime.Step(TestGame.FrameTime);
         Assert.Contains("Could not open the page. Visit " + url, world.Gui.LabelTexts);
+        Assert.Null(runtime.Log.FirstFault);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void A_note_on_the_menu_covers_none_of_its_buttons(int width, int height)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "skarvel-test-" + Guid.NewGuid().ToString("N"));
+        using var runtime = GameLauncher.Create(TestGame.ContentRoot, folder, offline: false, trace: null,
+            openLink: _ => throw new Win32Exception("no browser on this desktop"));
+        var world = runtime.World;
+        world.Display.WindowResized(width, height);
+        world.Prefs.SetInt("Consent", 1);
+        world.Scenes.LoadNow("Main");
+        runtime.Step(TestGame.FrameTime);
+        Assert.True(world.FindByName("MoreGamesBtn")!.GetComponent<Button>()!.Click());
+        runtime.Step(TestGame.FrameTime);
+
+        var note = world.FindComponent<ScreenNote>()!.Rect;
+        foreach (var (node, rect, _) in world.Ui.LayoutAll())
+            if (node.GetComponent<Button>() is { IsLive: true })
+                Assert.False(note.X < rect.X + rect.Width && rect.X < note.X + note.Width && note.Y < rect.Y + rect.Height && rect.Y < note.Y + note.Height,
+                    $"the note at {note} covers {node.Name} at {rect}");
         Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
     public void A_link_that_opens_shows_no_note()
     {
-        using var game = new TestGame(boot: false);
+        using var game = new TestGame();
         game.World.Prefs.SetInt("Consent", 1);
         game.World.Scenes.LoadNow("Main");
         game.Frames(1);
@@ -50,7 +78,7 @@ public sealed class ScreenNoteTests
     [Fact]
     public void What_the_host_announces_shows_on_screen_for_a_few_seconds()
     {
-        using var game = new TestGame(boot: false);
+        using var game = new TestGame();
         game.World.Scenes.LoadNow("Main");
         game.Frames(1);
         game.World.App.Announce("Screenshot saved to /tmp/skarvel-0001.png");

@@ -7,7 +7,7 @@ namespace Skarvel.Game.Tests.Frontend;
 /// <summary>The settings panel of the real main menu: the quality slider, the sound pair and the parking aids.</summary>
 public sealed class SettingsPanelTests : IDisposable
 {
-    private readonly TestGame _game = new(boot: false);
+    private readonly TestGame _game = new();
 
     public SettingsPanelTests()
     {

@@ -12,7 +12,7 @@ internal static class Campaign
         {
             using var scene = GameScene.Load(level);
             var plan = scene.Find<LevelPlan>();
-            return (plan.kind, scene.Find<PlayerRig>().drivesChosenVehicle);
+            return (plan.kind.label, plan.kind.seatsChosenVehicle);
         }).ToArray());
 
     public static string KindOf(int level) => Plans.Value[level - 1].Kind;

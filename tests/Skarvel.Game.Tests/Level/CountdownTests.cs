@@ -21,14 +21,14 @@ public sealed class CountdownTests
         scene.Game.Seconds(0.6f);
         Assert.Equal(0f, scene.World.Time.Scale);
         scene.Game.Seconds(5);
-        Assert.Equal("00:00:15", scene.Clock);
+        Assert.Equal("00:00:22", scene.Clock);
         Assert.True(scene.Shown("PlayButton"));
 
         scene.Click("Play");
         scene.Game.Seconds(2);
         Assert.Equal(1f, scene.World.Time.Scale);
         Assert.False(scene.Shown("PlayButton"));
-        Assert.Equal("00:00:13", scene.Clock);
+        Assert.Equal("00:00:20", scene.Clock);
     }
 
     [Fact]
@@ -47,6 +47,8 @@ public sealed class CountdownTests
         scene.Game.Seconds(0.3f);
         Assert.True(scene.Shown("failedPanel"));
         Assert.Equal(0f, scene.World.Time.Scale);
+        // The card says why; the banner does not stay behind it.
+        Assert.False(scene.Shown("TimeUpBanner"));
     }
 
     [Fact]
@@ -57,12 +59,12 @@ public sealed class CountdownTests
         countdown.timeToCompleteLevels = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1];
         scene.Playing();
         scene.Game.Seconds(1.1f);
-        Assert.True(TimeController.isTimeOver);
+        Assert.True(scene.Countdown.isTimeOver);
 
         countdown.starton_failtime();
         scene.Game.Frames(1);
         Assert.Equal("00:00:10", scene.Clock);
-        Assert.False(TimeController.isTimeOver);
+        Assert.False(scene.Countdown.isTimeOver);
         scene.Game.Seconds(3);
         Assert.Equal("00:00:07", scene.Clock);
     }

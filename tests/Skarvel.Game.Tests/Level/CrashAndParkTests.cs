@@ -1,5 +1,5 @@
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;

@@ -35,7 +35,7 @@ public sealed class DrivingControlTests
         scene.Game.Frames(2);
         Assert.Equal(-1f, input.GetAxis("Steer"));
 
-        Game.Level.Game_Manager.instance.OnTapPause();
+        scene.Manager.OnTapPause();
         scene.Game.Frames(1);
         Assert.Equal(0f, input.GetAxis("Steer"));
     }
@@ -66,7 +66,7 @@ public sealed class DrivingControlTests
     public void Holding_a_pedal_key_drives_the_car_that_way(string key, float direction)
     {
         using var scene = GameScene.Load(1).Playing();
-        var car = scene.Vehicle.GetComponent<Platform.Vehicles.VehicleController>()!;
+        var car = scene.Vehicle.GetComponent<Kits.Vehicles.VehicleController>()!;
         scene.World.Input.SetKey(key, true);
         scene.Game.Seconds(1f);
 

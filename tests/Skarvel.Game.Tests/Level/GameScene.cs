@@ -1,5 +1,7 @@
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
+using Skarvel.Game.Services.AdNetwork;
+using Skarvel.Platform.Audio;
 using Skarvel.Platform.Preferences;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -9,10 +11,13 @@ namespace Skarvel.Game.Tests.Level;
 /// <summary>The gameplay scene of a real game, loaded on a chosen level, with the player's moves.</summary>
 internal sealed class GameScene : IDisposable
 {
-    private GameScene(int? level, Action<Prefs> prefs)
+    private GameScene(int? level, Action<Prefs> prefs, IAudioDevice? audio)
     {
-        Game = new TestGame();
-        if (level is { } n) Global_Script.CurrLevelIndex = n;
+        Game = new TestGame(audio: audio);
+        // These tests are about the level: the ad network fills at once, so its first ads arrive
+        // while the scene settles rather than in the middle of a measured stretch of play.
+        Game.Service<AdSurface>().Terms.Open();
+        if (level is { } n) Played.CurrLevelIndex = n;
         prefs(World.Prefs);
         World.Scenes.LoadNow("Game");
     }
@@ -22,7 +27,7 @@ internal sealed class GameScene : IDisposable
     public Prefs Prefs => World.Prefs;
 
     /// <summary>The scene on level <paramref name="level"/>, or as if started directly when null.</summary>
-    public static GameScene Load(int? level = null, Action<Prefs>? prefs = null) => new(level, prefs ?? (_ => { }));
+    public static GameScene Load(int? level = null, Action<Prefs>? prefs = null, IAudioDevice? audio = null) => new(level, prefs ?? (_ => { }), audio);
 
     /// <summary>Runs on to the intro and presses Play.</summary>
     public GameScene Playing()
@@ -48,7 +53,16 @@ internal sealed class GameScene : IDisposable
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
-    public string Clock => Find<TimeController>().timecounterText.text;
+    public string Clock => Countdown.timecounterText.text;
+
+    /// <summary>The level being played, as the game run holds it.</summary>
+    public Global_Script Played => World.Services.Get<Global_Script>();
+
+    public LevelRun Run => Find<LevelRun>();
+    public Game_Manager Manager => Find<Game_Manager>();
+    public Game_Dialog Dialogs => Find<Game_Dialog>();
+    public ObjectiveHandler Objectives => Find<ObjectiveHandler>();
+    public TimeController Countdown => Find<TimeController>();
 
     public SceneObject Vehicle => World.FindWithTag("Player") ?? throw new InvalidOperationException("no vehicle");
 

@@ -52,7 +52,7 @@ public sealed class LevelSetupTests
     {
         using var scene = GameScene.Load(level);
         scene.Game.Frames(1);
-        var objectives = ObjectiveHandler.instance.AllObjectives[level % 10].All;
+        var objectives = scene.Objectives.AllObjectives[level % 10].All;
         Assert.Contains(objectives, o => o.type == ObjectiveTypes.Kill && o.AsociatedObjects.Length > 0
             && o.AsociatedObjects.All(a => a.AObject.Tag == "success"));
 

@@ -1,6 +1,6 @@
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 
 namespace Skarvel.Game.Tests.Level;
 
@@ -10,7 +10,7 @@ public sealed class ObjectiveTests
     public void A_kill_objective_of_three_needs_three_reports_and_the_counter_follows()
     {
         using var scene = ThreeSlotLot.Load().Playing();
-        var tracker = ObjectiveHandler.instance;
+        var tracker = scene.Objectives;
         var shown = new List<string>();
         for (int report = 0; report < 3; report++)
         {
@@ -31,7 +31,7 @@ public sealed class ObjectiveTests
     public void A_kill_report_while_a_reach_point_objective_is_current_changes_nothing()
     {
         using var scene = GameScene.Load(10);
-        var tracker = ObjectiveHandler.instance;
+        var tracker = scene.Objectives;
         tracker.AllObjectives[0].All[0].type = ObjectiveTypes.Secure;
         scene.Playing();
         tracker.EnemyKilled();
@@ -58,7 +58,7 @@ public sealed class ObjectiveTests
         scene.Game.Seconds(0.2f);
         Assert.False(scene.Shown("Checkpoint"));
         Assert.True(scene.Shown("Slot1"));
-        Assert.Equal(1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(1, scene.Objectives.Enemies);
         Assert.True(scene.Shown("toFade"));
         scene.Game.Frames(1);
         Assert.Equal("1 / 1", Counter(scene));
@@ -77,12 +77,12 @@ public sealed class ObjectiveTests
     public void The_fade_freezes_while_time_is_stopped()
     {
         using var scene = GameScene.Load(10).Playing();
-        ObjectiveHandler.instance.Progressed();
+        scene.Objectives.Progressed();
         scene.Game.Seconds(0.5f);
-        Game_Manager.instance.OnTapPause();
+        scene.Manager.OnTapPause();
         scene.Game.Seconds(5);
         Assert.False(scene.Shown("Slot1"));
-        Game_Manager.instance.OnTapResume();
+        scene.Manager.OnTapResume();
         scene.Game.Seconds(0.6f);
         Assert.True(scene.Shown("Slot1"));
     }
@@ -91,7 +91,7 @@ public sealed class ObjectiveTests
     public void A_checkpoint_message_shows_after_a_tenth_of_a_second_and_hides_five_seconds_after_the_call()
     {
         using var scene = GameScene.Load(1).Playing();
-        var tracker = ObjectiveHandler.instance;
+        var tracker = scene.Objectives;
         tracker.settextontext("First");
         scene.Game.Frames(3);
         Assert.False(scene.Shown("CheckpointBanner"));
@@ -113,8 +113,8 @@ public sealed class ObjectiveTests
     {
         using var ten = GameScene.Load(10);
         ten.Game.Frames(1);
-        Assert.Equal(2, ObjectiveHandler.instance.AllObjectives[0].All.Length);
-        Assert.Equal("Checkpoint", ObjectiveHandler.instance.AllObjectives[0].All[0].AsociatedObjects[0].AObject.Name);
+        Assert.Equal(2, ten.Objectives.AllObjectives[0].All.Length);
+        Assert.Equal("Checkpoint", ten.Objectives.AllObjectives[0].All[0].AsociatedObjects[0].AObject.Name);
     }
 
     private static string Counter(GameScene scene) => scene.Object("texttarget").GetComponent<Platform.UI.Text>()!.text;

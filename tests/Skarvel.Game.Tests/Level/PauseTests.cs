@@ -32,13 +32,13 @@ public sealed class PauseTests
     public void A_pause_during_the_wait_for_success_delays_the_panel_by_its_length()
     {
         using var scene = GameScene.Load(1).Playing();
-        Game_Manager.instance.OnSuccessAfter();
+        scene.Manager.OnSuccessAfter();
         scene.Game.Seconds(3);
-        Game_Manager.instance.OnTapPause();
+        scene.Manager.OnTapPause();
         scene.Game.Seconds(20);
         Assert.False(scene.Shown("successPanel"));
 
-        Game_Manager.instance.OnTapResume();
+        scene.Manager.OnTapResume();
         scene.Game.Seconds(1.9f);
         Assert.False(scene.Shown("successPanel"));
         scene.Game.Seconds(0.2f);
@@ -49,12 +49,12 @@ public sealed class PauseTests
     public void A_pause_during_the_wait_for_failure_delays_it_too()
     {
         using var scene = GameScene.Load(1).Playing();
-        Game_Manager.instance.OnFailAfter(5);
+        scene.Manager.OnFailAfter(5);
         scene.Game.Seconds(4);
-        Game_Manager.instance.OnTapPause();
+        scene.Manager.OnTapPause();
         scene.Game.Seconds(30);
         Assert.False(scene.Shown("failedPanel"));
-        Game_Manager.instance.OnTapResume();
+        scene.Manager.OnTapResume();
         scene.Game.Seconds(1.1f);
         Assert.True(scene.Shown("failedPanel"));
     }

@@ -3,6 +3,7 @@ using Skarvel.Platform.Physics;
 namespace Skarvel.Game.Tests.Level;
 
 /// <summary>A steady game allocates nothing, and a contact that keeps coming back is part of the steady game.</summary>
+[Collection(nameof(MeasuredAlone))]
 public sealed class RampAllocationTests
 {
     private const int Passes = 4;

@@ -9,8 +9,8 @@ public sealed class ResultTests
     public void Failure_after_success_leaves_the_success_panel_and_the_failure_count()
     {
         using var scene = GameScene.Load(1, p => { p.SetInt(ProgressKeys.LevelLock, 1); p.SetInt(ProgressKeys.CurrentLevel, 1); }).Playing();
-        Game_Dialog.instance.Dia_Success();
-        Game_Dialog.instance.Dia_Failed();
+        scene.Dialogs.Dia_Success();
+        scene.Dialogs.Dia_Failed();
         scene.Game.Frames(1);
 
         Assert.True(scene.Shown("successPanel"));
@@ -24,8 +24,8 @@ public sealed class ResultTests
     public void Success_after_failure_shows_nothing_and_unlocks_nothing()
     {
         using var scene = GameScene.Load(1, p => { p.SetInt(ProgressKeys.LevelLock, 1); p.SetInt(ProgressKeys.CurrentLevel, 1); }).Playing();
-        Game_Dialog.instance.Dia_Failed();
-        Game_Dialog.instance.Dia_Success();
+        scene.Dialogs.Dia_Failed();
+        scene.Dialogs.Dia_Success();
         scene.Game.Frames(1);
 
         Assert.True(scene.Shown("failedPanel"));
@@ -33,7 +33,7 @@ public sealed class ResultTests
         Assert.Equal(1, scene.Prefs.GetInt(ProgressKeys.OnFail));
         Assert.Equal(1, scene.Prefs.GetInt(ProgressKeys.LevelLock));
         Assert.False(scene.Prefs.HasKey(ProgressKeys.Vehicle(1)));
-        Assert.True(TimeController.isGamePaused);
+        Assert.True(scene.Countdown.isGamePaused);
     }
 
     public static TheoryData<int, int, int, int> Wins => new()
@@ -55,7 +55,7 @@ public sealed class ResultTests
             p.SetInt(ProgressKeys.CurrentLevel, level);
             p.SetInt(ProgressKeys.InventoryStoredToLoad, 1);
         }).Playing();
-        Game_Manager.instance.OnSuccessAfter();
+        scene.Manager.OnSuccessAfter();
         scene.Game.Seconds(5.1f);
 
         Assert.True(scene.Shown("successPanel"));
@@ -72,14 +72,14 @@ public sealed class ResultTests
     public void Next_advances_the_level_and_opens_the_next_menu(int level, string nextScene, int currentLevelAfter)
     {
         using var scene = GameScene.Load(level, p => { p.SetInt(ProgressKeys.LevelLock, level); p.SetInt(ProgressKeys.CurrentLevel, level); }).Playing();
-        Game_Manager.instance.OnSuccessAfter();
+        scene.Manager.OnSuccessAfter();
         scene.Game.Seconds(5.1f);
         scene.World.Log.SetMark();
 
         scene.Click("ContinueBtn");
         scene.Game.Frames(1);
 
-        Assert.Equal(level + 1, Global_Script.CurrLevelIndex);
+        Assert.Equal(level + 1, scene.Played.CurrLevelIndex);
         Assert.Equal(currentLevelAfter, scene.Prefs.GetInt(ProgressKeys.CurrentLevel));
         Assert.Equal(1f, scene.World.Time.Scale);
         Assert.Equal(nextScene, scene.World.Scenes.CurrentName);
@@ -93,9 +93,9 @@ public sealed class ResultTests
         for (int run = 0; run < 6; run++)
         {
             scene.Playing();
-            Game_Dialog.instance.Dia_Failed();
+            scene.Dialogs.Dia_Failed();
             counts.Add(scene.Prefs.GetInt(ProgressKeys.OnFail));
-            Game_Manager.instance.OnTapRestart();
+            scene.Manager.OnTapRestart();
             scene.Game.Frames(1);
         }
         Assert.Equal([1, 2, 3, 4, 0, 1], counts);
@@ -105,19 +105,19 @@ public sealed class ResultTests
     public void Restart_pressed_twice_reloads_the_scene_once_on_the_same_level()
     {
         using var scene = GameScene.Load(6).Playing();
-        Game_Dialog.instance.Dia_Failed();
+        scene.Dialogs.Dia_Failed();
         int loads = scene.World.Scenes.LoadCount;
 
         scene.Click("RestartBtn");
         // A second press in the same scene is ignored: it does not even unfreeze time again.
         scene.World.Time.Scale = 0;
-        Game_Manager.instance.OnTapRestart();
+        scene.Manager.OnTapRestart();
         Assert.Equal(0f, scene.World.Time.Scale);
         scene.Game.Frames(1);
 
         Assert.Equal(loads + 1, scene.World.Scenes.LoadCount);
         Assert.Equal("Game", scene.World.Scenes.CurrentName);
-        Assert.Equal(6, Global_Script.CurrLevelIndex);
+        Assert.Equal(6, scene.Played.CurrLevelIndex);
         Assert.NotNull(scene.World.FindByName("Level06"));
     }
 
@@ -138,8 +138,8 @@ public sealed class ResultTests
         // before the success card and announce the player late.
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(13);
-        scene.Find<Mechanics.failsuccess>().Entered(scene.Object("Slot1").GetComponent<Platform.Physics.BoxCollider>()!);
-        scene.Game.Seconds(Game_Manager.ResultDelay + 5.5f);
+        scene.Find<Mechanics.Parking.failsuccess>().Entered(scene.Object("Slot1").GetComponent<Platform.Physics.BoxCollider>()!);
+        scene.Game.Seconds(LevelRun.ResultDelay + 5.5f);
         Assert.True(scene.Shown("successPanel"));
         Assert.False(scene.Shown("TimeUpBanner"));
         Assert.False(scene.Shown("failedPanel"));

@@ -7,14 +7,14 @@ public sealed class SameFrameTests
 {
     public enum Result { Failure, Success, TimeUp, Pause }
 
-    private static void Report(Result result)
+    private static void Report(GameScene scene, Result result)
     {
         switch (result)
         {
-            case Result.Failure: Game_Dialog.instance.Dia_Failed(); break;
-            case Result.Success: Game_Dialog.instance.Dia_Success(); break;
-            case Result.TimeUp: Game_Dialog.instance.Dia_TimesUp(); break;
-            case Result.Pause: Game_Dialog.instance.Dia_Paused(); break;
+            case Result.Failure: scene.Dialogs.Dia_Failed(); break;
+            case Result.Success: scene.Dialogs.Dia_Success(); break;
+            case Result.TimeUp: scene.Dialogs.Dia_TimesUp(); break;
+            case Result.Pause: scene.Dialogs.Dia_Paused(); break;
         }
     }
 
@@ -29,11 +29,11 @@ public sealed class SameFrameTests
     {
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(1f);
-        if (fromPause) Game_Manager.instance.OnTapPause();
+        if (fromPause) scene.Manager.OnTapPause();
         int loads = scene.World.Scenes.LoadCount;
 
-        Game_Manager.instance.OnTapRestart();
-        Report(result);
+        scene.Manager.OnTapRestart();
+        Report(scene, result);
         scene.Game.Frames(1);
 
         Assert.Equal(loads + 1, scene.World.Scenes.LoadCount);
@@ -57,8 +57,8 @@ public sealed class SameFrameTests
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(1f);
 
-        Game_Manager.instance.OnTapPause();
-        Report(result);
+        scene.Manager.OnTapPause();
+        Report(scene, result);
         scene.Game.Frames(1);
 
         Assert.True(scene.Shown(panel));
@@ -73,9 +73,9 @@ public sealed class SameFrameTests
     public void Main_then_a_result_in_the_same_frame_reaches_a_running_main_menu(Result result)
     {
         using var scene = GameScene.Load(1).Playing();
-        Game_Manager.instance.OnTapPause();
-        Game_Manager.instance.OnTapMain();
-        Report(result);
+        scene.Manager.OnTapPause();
+        scene.Manager.OnTapMain();
+        Report(scene, result);
         scene.Game.Frames(2);
 
         Assert.Equal("Main", scene.World.Scenes.CurrentName);

@@ -13,7 +13,7 @@ public sealed class SavedRunStateTests
         scene.Game.Runtime.Shutdown();
         Assert.Equal(1, scene.Prefs.GetInt(ProgressKeys.InventoryStoredToLoad));
 
-        Game_Dialog.instance.Dia_Failed();
+        scene.Dialogs.Dia_Failed();
         Assert.Equal(1, scene.Prefs.GetInt(ProgressKeys.InventoryStoredToLoad));
     }
 
@@ -26,9 +26,9 @@ public sealed class SavedRunStateTests
         using var scene = GameScene.Load(1, p => p.SetInt(ProgressKeys.InventoryStoredToLoad, 1)).Playing();
         switch (what)
         {
-            case "win": Game_Dialog.instance.Dia_Success(); break;
-            case "restart": Game_Manager.instance.OnTapRestart(); break;
-            default: Game_Dialog.instance.Dia_TimesUp(); break;
+            case "win": scene.Dialogs.Dia_Success(); break;
+            case "restart": scene.Manager.OnTapRestart(); break;
+            default: scene.Dialogs.Dia_TimesUp(); break;
         }
         Assert.Equal(0, scene.Prefs.GetInt(ProgressKeys.InventoryStoredToLoad));
     }
@@ -37,9 +37,9 @@ public sealed class SavedRunStateTests
     public void The_time_up_panel_shows_the_failure_panel_even_after_a_result_and_counts_no_failure()
     {
         using var scene = GameScene.Load(1).Playing();
-        Game_Dialog.instance.Dia_Failed();
+        scene.Dialogs.Dia_Failed();
         scene.Object("failedPanel").SetActive(false);
-        Game_Dialog.instance.Dia_TimesUp();
+        scene.Dialogs.Dia_TimesUp();
         Assert.True(scene.Shown("failedPanel"));
         Assert.Equal(1, scene.Prefs.GetInt(ProgressKeys.OnFail));
     }

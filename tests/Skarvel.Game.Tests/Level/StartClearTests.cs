@@ -1,6 +1,6 @@
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 
 namespace Skarvel.Game.Tests.Level;
 

@@ -22,7 +22,7 @@ internal static class ThreeSlotLot
         var east = scene.World.Copy(north, north.Transform.Position + new Vector3(-10, 0, -8), rotation, north.Parent);
         east.Name = "SlotEast";
         // Before the first frame, when the level content starts the tracker on its objectives.
-        ObjectiveHandler.instance.AllObjectives[1].All[0].AsociatedObjects =
+        scene.Objectives.AllObjectives[1].All[0].AsociatedObjects =
             [.. new[] { west, north, east }.Select(slot => new AssociatedObject { DisableOnNext = true, AObject = slot })];
         return scene;
     }

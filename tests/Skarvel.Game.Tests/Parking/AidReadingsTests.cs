@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Game.Tests.Parking;

@@ -7,7 +7,7 @@ public sealed class LevelTileRecordTests
     [Fact]
     public void Each_level_tile_shows_its_best_stars_and_quickest_win_and_a_level_never_won_shows_none()
     {
-        using var game = new TestGame(boot: false);
+        using var game = new TestGame();
         var prefs = game.World.Prefs;
         prefs.SetInt("LevelLock", 4);
         prefs.SetInt("BestStars2", 2);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.UI;
@@ -18,7 +18,8 @@ public sealed class ParkedResultTests
         var vehicle = scene.Vehicle;
         vehicle.Place(bay.Transform.TransformPoint(new Vector3(across, 0.05f, bay.CentreOffset)), bay.Transform.Rotation);
         scene.World.Physics.Stop(vehicle.GetComponent<Body>()!);
-        scene.Game.Seconds(Game_Manager.ResultDelay + 0.5f);
+        // Parked half a second at rest after it is set down; the card follows the result delay later.
+        scene.Game.Seconds(bay.restTime + LevelRun.ResultDelay + 0.5f);
         Assert.True(scene.Shown("successPanel"));
         return scene;
     }
@@ -55,8 +56,8 @@ public sealed class ParkedResultTests
         using var scene = ParkedInLevel1(0f, 2f);
 
         Assert.Equal(3, scene.Prefs.GetInt("BestStars1"));
-        // Parked 2 s after Play, give or take the frame it took.
-        Assert.InRange(scene.Prefs.GetInt("BestTime1"), 19, 22);
+        // Set down 2 s after Play and parked half a second later, at rest, give or take the frame it took.
+        Assert.InRange(scene.Prefs.GetInt("BestTime1"), 24, 27);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class ParkedResultTests
         // levels' own win does, with 14 s (93 %) to spare.
         using var scene = GameScene.Load(1).Playing();
         scene.Game.Seconds(1f);
-        Game_Dialog.instance.Dia_Success();
+        scene.Dialogs.Dia_Success();
         scene.Game.Frames(2);
 
         var rating = scene.Find<StarRating>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skarvel.Game.Core;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;

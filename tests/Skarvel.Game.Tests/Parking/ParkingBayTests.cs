@@ -1,9 +1,10 @@
 using System.Numerics;
 using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 using Skarvel.Game.Tests.Level;
 using Skarvel.Platform.Physics;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Tests.Parking;
@@ -49,7 +50,7 @@ public sealed class ParkingBayTests
 
         // And the car fits it: set down in the middle, it parks.
         SetDown(scene, bay, 0f, 0f, 0f);
-        scene.Game.Seconds(0.3f);
+        scene.Game.Seconds(0.8f);
         Assert.NotNull(bay.Measures);
     }
 
@@ -77,11 +78,11 @@ public sealed class ParkingBayTests
         using var scene = Level1With(0);
         var bay = Bay(scene);
         SetDown(scene, bay, across, along, turned);
-        scene.Game.Seconds(0.3f);
+        scene.Game.Seconds(0.8f);
 
         Assert.Equal(parks, bay.Measures is not null);
         Assert.Equal(parks, scene.Find<failsuccess>().checker);
-        Assert.Equal(parks ? 0 : 1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(parks ? 0 : 1, scene.Objectives.Enemies);
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public sealed class ParkingBayTests
         Assert.Null(bay.Measures);
 
         SetDown(scene, bay, 0f, 0f, 0f);
-        scene.Game.Seconds(0.3f);
+        scene.Game.Seconds(0.8f);
         Assert.NotNull(bay.Measures);
         // Parked for good: the zone counts once, so its trigger stays off from then on.
         Assert.False(trigger.Enabled);
@@ -114,7 +115,7 @@ public sealed class ParkingBayTests
 
         Assert.Null(bay.Measures);
         Assert.False(scene.Find<failsuccess>().checker);
-        Assert.Equal(1, ObjectiveHandler.instance.Enemies);
+        Assert.Equal(1, scene.Objectives.Enemies);
     }
 
     [Fact]
@@ -123,7 +124,7 @@ public sealed class ParkingBayTests
         using var scene = Level1With(0);
         var bay = Bay(scene);
         SetDown(scene, bay, 0.3f, 0.4f, 4f);
-        scene.Game.Seconds(0.3f);
+        scene.Game.Seconds(0.8f);
 
         var measures = bay.Measures!.Value;
         Assert.Equal(0.5f, measures.OffCentre, 1);
@@ -137,8 +138,70 @@ public sealed class ParkingBayTests
         using var scene = Level1With(0);
         var bay = Bay(scene);
         SetDown(scene, bay, 0f, 0f, 178f);
-        scene.Game.Seconds(0.3f);
+        scene.Game.Seconds(0.8f);
 
         Assert.Equal(2f, bay.Measures!.Value.OffLine, 0);
+    }
+
+    [Fact]
+    public void A_car_rolling_through_the_bay_parks_only_once_it_has_stood_inside_for_half_a_second()
+    {
+        using var scene = Level1With(0);
+        var bay = Bay(scene);
+        var lines = bay.GetComponent<BayLines>()!;
+        var line = bay.left.GetComponent<MeshRenderer>()!;
+        var body = scene.Vehicle.GetComponent<Body>()!;
+        var controller = scene.Vehicle.GetComponent<Kits.Vehicles.VehicleController>()!;
+        // Nose just short of the back line, rolling in at 15 km/h.
+        float length = scene.Vehicle.GetComponent<BoxCollider>()!.size.Z;
+        SetDown(scene, bay, 0f, -(bay.Size.Y + length) / 2f - 0.1f, 0f);
+        body.Velocity = bay.Transform.Forward * (15f / 3.6f);
+
+        var seen = new HashSet<BayStanding>();
+        float crossing = float.NaN;
+        double stoppedAt = double.NaN;
+        for (int frame = 0; frame < 240 && bay.Measures is null; frame++)
+        {
+            // The driver brakes once the whole car is in, and lets go as it stands, so it does not back out.
+            bool standing = MathF.Abs(controller.ForwardSpeed) < bay.restSpeed / 3.6f;
+            if (bay.Standing == BayStanding.Inside && !standing) scene.World.Input.SetScriptedAxis("Brake", 0.6f);
+            else scene.World.Input.ClearScriptedAxis("Brake");
+            if (bay.Standing == BayStanding.Inside && float.IsNaN(crossing)) crossing = new Vector2(body.Velocity.X, body.Velocity.Z).Length() * 3.6f;
+            if (standing && bay.Standing == BayStanding.Inside && double.IsNaN(stoppedAt)) stoppedAt = scene.World.Time.Now;
+            seen.Add(bay.Standing);
+            if (bay.Standing != BayStanding.Parked) Assert.False(scene.Find<failsuccess>().checker);
+            scene.Game.Frames(1);
+        }
+
+        Assert.NotNull(bay.Measures);
+        Assert.Equal(BayStanding.Parked, bay.Standing);
+        Assert.Contains(BayStanding.Partly, seen);
+        Assert.Contains(BayStanding.Inside, seen);
+        // Parked half a second at rest after stopping, not on the frame the car came inside.
+        Assert.InRange(bay.ParkedAt - stoppedAt, bay.restTime - 0.05, bay.restTime + 0.3);
+        // Gentle is the speed as the car came wholly inside the lines; centred is measured where it stopped.
+        Assert.InRange(bay.Measures!.Value.EntrySpeedKmh, crossing - 1.5f, crossing + 1.5f);
+        Assert.InRange(bay.Measures!.Value.EntrySpeedKmh, 5f, 15f);
+        scene.Game.Frames(1);
+        Assert.Same(lines.pulse, line.materials);
+        scene.Game.Seconds(lines.pulses * 2 * lines.pulseHalfPeriod + 0.1f);
+        Assert.Same(lines.inside, line.materials);
+    }
+
+    [Theory]
+    [InlineData(0f, -6f, BayStanding.Outside)]
+    [InlineData(0f, -1.5f, BayStanding.Partly)]
+    [InlineData(0f, 0f, BayStanding.Inside)]
+    public void The_lines_show_how_the_car_stands_before_it_has_parked(float across, float along, BayStanding standing)
+    {
+        using var scene = Level1With(0);
+        var bay = Bay(scene);
+        var lines = bay.GetComponent<BayLines>()!;
+        SetDown(scene, bay, across, along, 0f);
+        scene.Game.Frames(3);
+
+        Assert.Equal(standing, bay.Standing);
+        var look = standing switch { BayStanding.Partly => lines.partly, BayStanding.Inside => lines.inside, _ => lines.outside };
+        Assert.All([bay.left, bay.right, bay.front, bay.back], l => Assert.Same(look, l.GetComponent<MeshRenderer>()!.materials));
     }
 }

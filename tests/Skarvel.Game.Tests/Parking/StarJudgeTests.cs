@@ -1,5 +1,5 @@
 using Skarvel.Game.Level;
-using Skarvel.Game.Mechanics;
+using Skarvel.Game.Mechanics.Parking;
 
 namespace Skarvel.Game.Tests.Parking;
 
@@ -37,7 +37,7 @@ public sealed class StarJudgeTests
     {
         _rating.gentleEntry = 6f;
         _rating.timelyShare = 0.3f;
-        Assert.Contains("under 6 km/h", _rating.HowToEarn);
-        Assert.Contains("30 %", _rating.HowToEarn);
+        Assert.Contains("under 6 km/h", _rating.HowToEarnBy(Core.StarRule.Parking));
+        Assert.Contains("30 %", _rating.HowToEarnBy(Core.StarRule.Parking));
     }
 }

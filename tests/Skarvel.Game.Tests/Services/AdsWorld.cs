@@ -13,11 +13,12 @@ public sealed class AdsWorld : IDisposable
 
     private readonly TestGame _game = new(boot: false);
 
-    /// <param name="beforeStart">Runs after the game's process-wide values are reset, before the manager wakes.</param>
-    public AdsWorld(bool online = true, bool testAds = false, Action? beforeStart = null)
+    /// <param name="beforeStart">Runs on the fresh game run's services, before the manager wakes.</param>
+    /// <param name="terms">Sets the network's terms before the manager wakes; left alone, every request fills after a second.</param>
+    public AdsWorld(bool online = true, bool testAds = false, Action<ServiceRegistry>? beforeStart = null, Action<AdNetworkTerms>? terms = null)
     {
         Online = online;
-        beforeStart?.Invoke();
+        beforeStart?.Invoke(World.Services);
         var carrier = World.CreateObject("AdsManager");
         carrier.SetActive(false);
         Manager = carrier.AddComponent<PellarAdsManager>();
@@ -26,13 +27,21 @@ public sealed class AdsWorld : IDisposable
         Manager.interstitialUnitID = InterstitialUnit;
         Manager.videoGameID = "game-1";
         Manager.UseTestAds = testAds;
+        Terms = carrier.AddComponent<AdNetworkTerms>();
+        terms?.Invoke(Terms);
         carrier.SetActive(true);
         _game.Frames(1);
     }
 
     public World World => _game.World;
     public PellarAdsManager Manager { get; }
-    public AdSurface Surface => AdSurface.Current;
+    public AdNetworkTerms Terms { get; }
+    public AdSurface Surface => World.Services.Get<AdSurface>();
+
+    /// <summary>The ad network's fault switches of this game run.</summary>
+    public AdNetworkSettings Faults => World.Services.Get<AdNetworkSettings>();
+
+    public T Service<T>() where T : class => World.Services.Get<T>();
 
     public bool Online
     {
@@ -44,9 +53,9 @@ public sealed class AdsWorld : IDisposable
     public void Seconds(float s) => _game.Seconds(s);
 
     /// <summary>Long enough for every load started now to arrive.</summary>
-    public void UntilLoadsArrive() => _game.Seconds(AdNetworkSettings.LoadSeconds + 0.1f);
+    public void UntilLoadsArrive() => _game.Seconds(Math.Max(Terms.bannerLoadSeconds, Terms.interstitialLoadSeconds) + 0.1f);
 
-    public void UntilVideoReady() => _game.Seconds(AdNetworkSettings.VideoReadySeconds + 0.1f);
+    public void UntilVideoReady() => _game.Seconds(Terms.videoReadySeconds + 0.1f);
 
     public void Dispose() => _game.Dispose();
 }

@@ -12,19 +12,20 @@ public sealed class AnalyticsOutboxTests
         string folder = Path.Combine(Path.GetTempPath(), "skarvel-outbox-" + Guid.NewGuid().ToString("N"));
         using (var first = GameLauncher.Create(TestGame.ContentRoot, folder, offline: false, trace: null))
         {
-            CloudAnalytics.Current.SetCollecting(true);
-            CustomAnalytics.LevelStarted(3);
-            CloudCustomAnalytics.logLevelStarted("3");
-            CustomAnalytics.LevelFail(3);
-            CloudCustomAnalytics.logLevelFailed("3");
+            var services = first.World.Services;
+            services.Get<CloudAnalytics>().SetCollecting(true);
+            services.Get<CustomAnalytics>().LevelStarted(3);
+            services.Get<CloudCustomAnalytics>().logLevelStarted("3");
+            services.Get<CustomAnalytics>().LevelFail(3);
+            services.Get<CloudCustomAnalytics>().logLevelFailed("3");
             first.Shutdown();
         }
         using var second = new TestGame(boot: false, dataFolder: folder);
-        CloudAnalytics.Current.SetCollecting(true);
-        CustomAnalytics.LevelStarted(3);
-        CustomAnalytics.LevelComplete(3);
-        CloudCustomAnalytics.logLevelCompleted("3");
-        CustomAnalytics.LevelStarted(10);
+        second.Service<CloudAnalytics>().SetCollecting(true);
+        second.Service<CustomAnalytics>().LevelStarted(3);
+        second.Service<CustomAnalytics>().LevelComplete(3);
+        second.Service<CloudCustomAnalytics>().logLevelCompleted("3");
+        second.Service<CustomAnalytics>().LevelStarted(10);
 
         var report = AnalyticsReport.FromFolder(folder);
         Assert.Equal(2, report.SessionCount);
@@ -41,9 +42,9 @@ public sealed class AnalyticsOutboxTests
     public void Cloud_events_wait_for_collection_and_then_reach_the_outbox()
     {
         using var game = new TestGame(boot: false);
-        CloudCustomAnalytics.logLevelPaused("2");
+        game.Service<CloudCustomAnalytics>().logLevelPaused("2");
         Assert.Empty(AnalyticsOutbox.Read(game.DataFolder));
-        CloudAnalytics.Current.SetCollecting(true);
+        game.Service<CloudAnalytics>().SetCollecting(true);
         Assert.Equal(["level_paused_2"], AnalyticsOutbox.Read(game.DataFolder).Select(e => e.Event));
     }
 
@@ -51,13 +52,13 @@ public sealed class AnalyticsOutboxTests
     public void Cloud_events_the_outbox_could_not_take_when_collection_began_go_out_with_the_next_one()
     {
         using var game = new TestGame(boot: false);
-        CloudCustomAnalytics.logLevelPaused("2");
+        game.Service<CloudCustomAnalytics>().logLevelPaused("2");
         string outbox = Path.Combine(game.DataFolder, AnalyticsOutbox.FileName);
         Directory.CreateDirectory(outbox);
-        CloudAnalytics.Current.SetCollecting(true);
+        game.Service<CloudAnalytics>().SetCollecting(true);
 
         Directory.Delete(outbox);
-        CloudCustomAnalytics.logLevelPaused("3");
+        game.Service<CloudCustomAnalytics>().logLevelPaused("3");
         Assert.Equal(["level_paused_2", "level_paused_3"], AnalyticsOutbox.Read(game.DataFolder).Select(e => e.Event));
     }
 
@@ -65,9 +66,9 @@ public sealed class AnalyticsOutboxTests
     public void A_line_cut_short_by_a_crash_is_skipped_and_the_next_event_is_kept()
     {
         using var game = new TestGame(boot: false);
-        CustomAnalytics.LevelStarted(1);
+        game.Service<CustomAnalytics>().LevelStarted(1);
         File.AppendAllText(Path.Combine(game.DataFolder, AnalyticsOutbox.FileName), "{\"time\":\"2030-01-01T00:00:00+00:00\",\"sess");
-        CustomAnalytics.LevelStarted(2);
+        game.Service<CustomAnalytics>().LevelStarted(2);
         Assert.Equal(["Started_Level1", "Started_Level2"], AnalyticsOutbox.Read(game.DataFolder).Select(e => e.Event));
     }
 }

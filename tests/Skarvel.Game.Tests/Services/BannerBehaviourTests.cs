@@ -7,7 +7,7 @@ public sealed class BannerBehaviourTests
     [Fact]
     public void The_first_arrival_hides_both_small_banners_and_later_arrivals_hide_nothing()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.RefreshSeconds = 3);
+        using var ads = new AdsWorld(terms: t => t.bannerRefreshSeconds = 3);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         Assert.False(m.smallBannerView!.IsVisible);
@@ -26,12 +26,12 @@ public sealed class BannerBehaviourTests
     [Fact]
     public void The_bottom_banner_shows_once_only_the_top_one_has_delivered()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: services => services.Get<AdNetworkSettings>().FailLoads = true);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         Assert.False(m.SmallBannersDelivered);
 
-        AdNetworkSettings.FailLoads = false;
+        ads.Faults.FailLoads = false;
         m.smallBannerView!.Load(new LoadRequest.Builder().Build());
         ads.UntilLoadsArrive();
         Assert.True(m.SmallBannersDelivered);
@@ -121,12 +121,12 @@ public sealed class BannerBehaviourTests
     [Fact]
     public void Requesting_banners_again_replaces_the_small_views_only_while_none_has_delivered()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: services => services.Get<AdNetworkSettings>().FailLoads = true);
         var m = ads.Manager;
         ads.UntilLoadsArrive();
         var (top, bottom) = (m.smallBannerView!, m.smallBannerViewB!);
 
-        AdNetworkSettings.FailLoads = false;
+        ads.Faults.FailLoads = false;
         m.RequestingBanner();
         Assert.True(top.IsDestroyed);
         Assert.True(bottom.IsDestroyed);

@@ -22,10 +22,10 @@ public sealed class FullScreenAdTests
     [InlineData(Situation.NetworkError, true, false, Shown.Nothing)]
     public void The_callback_runs_exactly_once_whatever_is_shown(Situation situation, bool showVideo, bool showInterstitial, Shown expected)
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = situation == Situation.InterstitialNotLoaded);
+        using var ads = new AdsWorld(beforeStart: services => services.Get<AdNetworkSettings>().FailLoads = situation == Situation.InterstitialNotLoaded);
         if (situation != Situation.VideoNotReady) ads.UntilVideoReady();
         if (situation == Situation.NoNetwork) ads.Online = false;
-        if (situation == Situation.NetworkError) AdNetworkSettings.FailCalls = true;
+        if (situation == Situation.NetworkError) ads.Faults.FailCalls = true;
 
         int calls = 0;
         ads.Manager.ShowFullScreenAd(showVideo, showInterstitial, () => calls++);
@@ -89,10 +89,10 @@ public sealed class FullScreenAdTests
     [Fact]
     public void An_interstitial_that_failed_to_load_is_never_requested_again()
     {
-        using var ads = new AdsWorld(beforeStart: () => AdNetworkSettings.FailLoads = true);
+        using var ads = new AdsWorld(beforeStart: services => services.Get<AdNetworkSettings>().FailLoads = true);
         ads.UntilLoadsArrive();
         var failed = ads.Manager.interstitial;
-        AdNetworkSettings.FailLoads = false;
+        ads.Faults.FailLoads = false;
         ads.UntilLoadsArrive();
         Assert.False(ads.Manager.ShowInterstitial());
         Assert.Same(failed, ads.Manager.interstitial);
@@ -121,25 +121,46 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
-    public void A_video_counts_down_and_offers_its_close_button_once_it_has_played()
+    public void A_video_counts_down_to_its_close_button_which_then_closes_it_before_the_end()
     {
-        using var ads = new AdsWorld();
+        using var ads = new AdsWorld(terms: t => (t.videoSeconds, t.videoClosableAfterSeconds) = (15, 5));
         ads.UntilVideoReady();
         ads.Manager.ShowVideoAd();
         Assert.True(ads.Surface.IsShowing(FullScreenFormat.Video));
-        Assert.False(VideoAds.IsReady());
+        Assert.False(ads.Service<VideoAds>().IsReady());
         ads.Frames(2);
         var close = ads.World.AllObjects().Single(o => o.Name == FullScreenCard.CloseButtonName);
-        Assert.False(close.ActiveInHierarchy);
-        Assert.Contains(ads.World.FindComponents<Text>(), t => t.text == "Ad ends in 5");
-
-        ads.Seconds(AdNetworkSettings.VideoSeconds);
+        var button = close.GetComponent<Button>()!;
         Assert.True(close.ActiveInHierarchy);
-        close.GetComponent<Button>()!.Click();
+        Assert.False(button.interactable);
+        Assert.Contains(ads.World.FindComponents<Text>(), t => t.IsLive && t.text == "5");
+        Assert.Contains(ads.World.FindComponents<Text>(), t => t.text == "Ad ends in 15");
+        Assert.False(button.Click());
+
+        ads.Seconds(5);
+        Assert.True(button.interactable);
+        Assert.DoesNotContain(ads.World.FindComponents<Text>(), t => t.IsLive && t.text == "1");
+        Assert.True(button.Click());
         Assert.False(ads.Surface.IsShowing(FullScreenFormat.Video));
-        Assert.False(VideoAds.IsReady());
+        Assert.False(ads.Service<VideoAds>().IsReady());
         ads.UntilVideoReady();
-        Assert.True(VideoAds.IsReady());
+        Assert.True(ads.Service<VideoAds>().IsReady());
+    }
+
+    [Theory]
+    [InlineData(4.5f, false)]
+    [InlineData(5.2f, true)]
+    public void Escape_closes_a_video_only_once_it_may_be_closed(float seconds, bool closed)
+    {
+        using var ads = new AdsWorld(terms: t => (t.videoSeconds, t.videoClosableAfterSeconds) = (15, 5));
+        ads.UntilVideoReady();
+        ads.Manager.ShowVideoAd();
+        ads.Seconds(seconds);
+        ads.World.Input.SetKey("Escape", true);
+        ads.Frames(1);
+        ads.World.Input.SetKey("Escape", false);
+        ads.Frames(1);
+        Assert.Equal(!closed, ads.Surface.IsShowing(FullScreenFormat.Video));
     }
 
     private static void UnderlyingButton(World world, Action onPress)

@@ -17,7 +17,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.Null(m.largeBannerView);
         Assert.Null(m.interstitial);
         Assert.Null(m.CloudAnalyticsStarting);
-        Assert.False(CloudAnalytics.Current.CollectionEnabled);
+        Assert.False(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
 
         ads.Online = true;
         m.ShowSmallBanner();
@@ -30,7 +30,7 @@ public sealed class PellarAdsManagerStartTests
         m.ShowSmallBanner();
         Assert.True(m.smallBannerView.IsVisible);
         Assert.False(m.smallBannerViewB.IsVisible);
-        Assert.False(CloudAnalytics.Current.CollectionEnabled);
+        Assert.False(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
     }
 
     [Fact]
@@ -39,10 +39,10 @@ public sealed class PellarAdsManagerStartTests
         using var ads = new AdsWorld();
         var m = ads.Manager;
         Assert.True(m.IsAdsInitialized);
-        Assert.True(BannerAds.IsInitialised);
+        Assert.True(ads.Service<BannerAds>().IsInitialised);
         Assert.False(m.interstitial.IsLoaded());
         await m.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.True(CloudAnalytics.Current.CollectionEnabled);
+        Assert.True(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
 
         ads.UntilLoadsArrive();
         Assert.True(m.SmallBannersDelivered);
@@ -60,23 +60,24 @@ public sealed class PellarAdsManagerStartTests
     [InlineData(DependencyCheck.Unrepaired)]
     public async Task Collection_is_switched_on_whatever_the_dependency_check_reports(DependencyCheck status)
     {
-        using var ads = new AdsWorld(beforeStart: () => TelemetrySettings.CloudDependencies = status);
-        Assert.Equal(status, await CloudAnalytics.Current.VerifyDependenciesAsync());
+        using var ads = new AdsWorld(beforeStart: services => services.Get<TelemetrySettings>().CloudDependencies = status);
+        Assert.Equal(status, await ads.World.Services.Get<CloudAnalytics>().VerifyDependenciesAsync());
         await ads.Manager.CloudAnalyticsStarting.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.True(CloudAnalytics.Current.CollectionEnabled);
+        Assert.True(ads.World.Services.Get<CloudAnalytics>().CollectionEnabled);
     }
 
     [Fact]
     public void A_failing_network_leaves_ads_uninitialised_and_the_next_request_tries_again()
     {
         using var game = new TestGame(boot: false);
-        AdNetworkSettings.FailCalls = true;
+        var faults = game.Service<AdNetworkSettings>();
+        faults.FailCalls = true;
         game.World.Scenes.LoadNow("0");
         game.Frames(2);
-        var m = PellarAdsManager.Instance;
+        var m = PellarAdsManager.Of(game.World);
         Assert.False(m.IsAdsInitialized);
 
-        AdNetworkSettings.FailCalls = false;
+        faults.FailCalls = false;
         Assert.False(m.ShowInterstitial());
         Assert.True(m.IsAdsInitialized);
         Assert.NotNull(m.interstitial);
@@ -87,10 +88,10 @@ public sealed class PellarAdsManagerStartTests
     {
         using var game = new TestGame();
         game.Frames(1);
-        var first = PellarAdsManager.Instance;
+        var first = PellarAdsManager.Of(game.World);
         game.World.Scenes.LoadNow("0");
         game.Frames(1);
-        Assert.Same(first, PellarAdsManager.Instance);
+        Assert.Same(first, PellarAdsManager.Of(game.World));
         Assert.Single(game.World.AllObjects().SelectMany(o => o.GetComponents<PellarAdsManager>()));
         Assert.Single(game.World.AllObjects().SelectMany(o => o.GetComponents<AdSurface>()));
         Assert.False(first.IsDestroyed);
@@ -107,7 +108,7 @@ public sealed class PellarAdsManagerStartTests
         Assert.Equal(interstitial, m.interstitialUnitID);
         Assert.Equal(banner, m.largeBannerView.UnitId);
         Assert.Equal(interstitial, m.interstitial.UnitId);
-        Assert.Equal(testAds, VideoAds.TestMode);
+        Assert.Equal(testAds, ads.Service<VideoAds>().TestMode);
         ads.UntilLoadsArrive();
         Assert.Equal(testAds, m.smallBannerView.Creative.IsTest);
         Assert.Equal(testAds, m.smallBannerView.Creative.ShownHeadline.StartsWith("Test ad", StringComparison.Ordinal));

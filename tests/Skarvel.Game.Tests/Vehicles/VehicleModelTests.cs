@@ -3,7 +3,7 @@ using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Rendering.Models;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Tests.Vehicles;
 

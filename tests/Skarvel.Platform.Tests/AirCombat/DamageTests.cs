@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Tests.AirCombat;
@@ -48,6 +48,22 @@ public sealed class DamageTests
         Assert.Equal([tower.Owner], recorder.Killers);
         Assert.Equal(1000 - sky.Airspace.ramDamage, tower.hitPoints);
         Assert.Equal(plane.Owner, tower.LastAttacker);
+    }
+
+    [Theory]
+    [InlineData("Enemy", "Enemy", false)]
+    [InlineData("Enemy", "Player", true)]
+    [InlineData("Untagged", "Untagged", true)]
+    public void Aircraft_of_one_side_fly_through_each_other_and_of_two_sides_collide(string tagA, string tagB, bool wrecked)
+    {
+        using var sky = new Sky();
+        // Far tougher than a ram's damage: when they meet, both go, whichever the airspace met first.
+        var a = sky.Plane("A", new Vector3(0, 80, 0), hitPoints: 5000);
+        var b = sky.Plane("B", new Vector3(0, 80, 120), heading: 180f, hitPoints: 5000);
+        (a.Owner.Tag, b.Owner.Tag) = (tagA, tagB);
+        sky.Seconds(2.5f);
+        Assert.Equal(wrecked, a.Owner.IsDestroyed);
+        Assert.Equal(wrecked, b.Owner.IsDestroyed);
     }
 
     [Theory]

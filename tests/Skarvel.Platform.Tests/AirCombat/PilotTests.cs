@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Tests.AirCombat;
@@ -8,9 +8,11 @@ namespace Skarvel.Platform.Tests.AirCombat;
 internal sealed class Centre : Component, IBattleCentre
 {
     public bool floorFixed = true;
+    public float arenaRadius;
 
     public Vector3 BattlePosition => Transform.Position;
     public bool FixedFloor => floorFixed;
+    public float ArenaRadius => arenaRadius;
 }
 
 public sealed class PilotTests
@@ -93,13 +95,61 @@ public sealed class PilotTests
     {
         using var sky = new Sky();
         var pilot = Enemy(sky, new Vector3(0, 150, 0));
-        Player(sky, new Vector3(0, 150, -150));
+        // Within reach but flying off the other way: nothing but the hit to break away from.
+        Player(sky, new Vector3(0, 150, -300), heading: 180f);
         sky.Frames(2);
         pilot.GetComponent<DamageHandler>()!.ApplyDamage(1, null);
         sky.Frames(1);
         Assert.Equal(PilotState.Evade, pilot.State);
         sky.Seconds(pilot.evadeTime + 0.1f);
         Assert.NotEqual(PilotState.Evade, pilot.State);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void No_more_pilots_go_for_the_player_at_once_than_the_skill_lets_and_one_takes_over_when_one_falls(int most)
+    {
+        using var sky = new Sky();
+        var skill = Skill(sky);
+        skill.attackersAtOnce = most;
+        var pilots = Enumerable.Range(0, 3).Select(i => Enemy(sky, new Vector3(i * 60f, 150, 0))).ToList();
+        // One side: they may fly through each other on the way.
+        foreach (var p in pilots) p.Owner.Tag = "Enemy";
+        Player(sky, new Vector3(0, 150, -300), heading: 90f);
+        int mostSeen = 0;
+        for (int i = 0; i < 60 * 5; i++)
+        {
+            sky.Frames(1);
+            mostSeen = Math.Max(mostSeen, pilots.Count(p => p.IsLive && p.State is PilotState.Pursue or PilotState.Attack));
+        }
+        Assert.Equal(most, mostSeen);
+        var engaged = pilots.First(p => p.State is PilotState.Pursue or PilotState.Attack);
+        engaged.GetComponent<DamageHandler>()!.ApplyDamage(100000, null);
+        sky.Seconds(0.5f);
+        Assert.Equal(most, pilots.Count(p => p.IsLive && p.State is PilotState.Pursue or PilotState.Attack));
+    }
+
+    [Fact]
+    public void Coming_at_the_player_head_on_it_breaks_away_in_time_and_the_two_pass_apart()
+    {
+        using var sky = new Sky();
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        // Nose to nose, 600 m apart, the player flying straight on as a player might.
+        var player = Player(sky, new Vector3(0, 150, 600), heading: 180f);
+        player.inputActive = false;
+        bool broke = false;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            sky.Frames(1);
+            broke |= pilot.State == PilotState.Evade;
+            if (!pilot.Owner.IsDestroyed && !player.Owner.IsDestroyed)
+                closest = MathF.Min(closest, Vector3.Distance(pilot.Transform.Position, player.Transform.Position));
+        }
+        Assert.True(broke, "it never broke away");
+        Assert.False(pilot.Owner.IsDestroyed || player.Owner.IsDestroyed, $"they collided; closest {closest:0.0} m");
+        Assert.True(closest > 15f, $"they passed {closest:0.0} m apart");
     }
 
     [Theory]
@@ -137,5 +187,63 @@ public sealed class PilotTests
         }
         Assert.False(pilot.Owner.IsDestroyed, $"went down to {lowest:0.0} m");
         Assert.True(pilot.Transform.Position.Y > pilot.safeHeight);
+    }
+
+    private static PilotSkill Skill(Sky sky, float turnRate = 45f, float aimError = 0f, int damage = 25)
+    {
+        var skill = sky.World.CreateObject("Pilots").AddComponent<PilotSkill>();
+        (skill.turnRate, skill.aimError, skill.damagePerHit, skill.burstTime, skill.burstPause) = (turnRate, aimError, damage, 1f, 0.5f);
+        return skill;
+    }
+
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(50f)]
+    public void A_pilot_turns_no_faster_than_its_skill_lets_it(float turnRate)
+    {
+        using var sky = new Sky();
+        Skill(sky, turnRate);
+        // Sent up after the battle began, as a spawner's copy is: the skill still holds.
+        sky.Frames(5);
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        // The player far behind it: it turns round to chase.
+        Player(sky, new Vector3(0, 150, -450), heading: 0f);
+        float fastest = 0f;
+        float heading = Heading(pilot);
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            sky.Frames(1);
+            float now = Heading(pilot);
+            float rate = MathF.Abs(MathF.IEEERemainder(now - heading, 360f)) * 60f;
+            heading = now;
+            if (i > 30) fastest = MathF.Max(fastest, rate);
+        }
+        Assert.InRange(fastest, turnRate * 0.75f, turnRate * 1.1f);
+    }
+
+    private static float Heading(Component c) => MathF.Atan2(c.Transform.Forward.X, c.Transform.Forward.Z) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData(0f, 0.5f, 1f)]
+    [InlineData(8f, 0f, 0.2f)]
+    public void Its_aim_strays_as_far_as_its_skill_says_and_each_hit_takes_the_damage_it_says(float aimError, float fewestHits, float mostHits)
+    {
+        using var sky = new Sky();
+        Skill(sky, aimError: aimError, damage: 7);
+        var pilot = Enemy(sky, new Vector3(0, 150, 0));
+        var weapon = pilot.GetComponent<WeaponController>()!.weapons[0];
+        (weapon.spread, weapon.fireInterval) = (0f, 0.1f);
+        // Straight ahead of its nose, 150 m off, flying away at its speed: the easiest of shots.
+        var player = Player(sky, new Vector3(0, 150, 150));
+        var flight = player.Aircraft!.flight;
+        flight.minSpeed = flight.maxSpeed = 40f;
+        pilot.GetComponent<Aircraft>()!.flight.maxSpeed = 40f;
+        sky.Seconds(10f);
+        var weapons = pilot.GetComponent<WeaponController>()!;
+        int lost = 100000 - player.Aircraft.Damage!.hitPoints;
+        Assert.Equal(0, lost % 7);
+        Assert.True(weapons.RoundsFired > 20, $"{weapons.RoundsFired} rounds");
+        float share = lost / 7f / weapons.RoundsFired;
+        Assert.InRange(share, fewestHits, mostHits);
     }
 }

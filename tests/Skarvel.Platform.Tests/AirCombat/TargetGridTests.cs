@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Tests.Scenes;
 
 namespace Skarvel.Platform.Tests.AirCombat;

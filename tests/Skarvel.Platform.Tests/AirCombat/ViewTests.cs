@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
@@ -49,6 +49,36 @@ public sealed class ViewTests
         Assert.Same(view.GetComponent<Camera>(), view.ActiveCamera);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(-1f, false)]
+    [InlineData(0.4f, true)]
+    public void Pulling_up_or_pushing_down_keeps_the_aircraft_clear_of_the_bottom_and_the_horizon_in_view(float pitch, bool banked)
+    {
+        using var sky = new Sky();
+        var (view, player, _) = Battle(sky);
+        player.Transform.Position = new Vector3(0, 1500, 0);
+        sky.Seconds(1f);
+        player.Controls = new FlightInput(pitch, banked ? 0.3f : 0f, 0f, 0f);
+        var camera = view.ActiveCamera!;
+        float halfFov = camera.fieldOfView / 2f;
+        // Seven seconds at full pitch is more than a loop, through the vertical both ways.
+        for (int frame = 0; frame < 7 * 60; frame++)
+        {
+            sky.Frames(1);
+            var projection = new ScreenProjection(camera, 1280, 720);
+            Assert.True(projection.Project(player.Transform.Position, out var at), $"frame {frame}: the aircraft is behind the camera");
+            Assert.InRange(at.X, 100f, 1180f);
+            // The bottom quarter holds the weapon panel and the pads.
+            Assert.InRange(at.Y, 120f, 540f);
+            float tilt = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(MathF.Abs(tilt) < halfFov - 5f, $"frame {frame}: the view tilts {tilt:0}°, the horizon is out of it");
+            float roll = MathF.Asin(Math.Clamp(camera.Transform.Right.Y, -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(MathF.Abs(roll) < 30f && camera.Transform.Up.Y > 0f, $"frame {frame}: the view rolls {roll:0}°");
+        }
+    }
+
     [Fact]
     public void When_the_aircraft_is_lost_in_the_cockpit_the_chase_view_takes_over_and_watches_where_it_fell()
     {
@@ -65,24 +95,49 @@ public sealed class ViewTests
     }
 
     [Fact]
-    public void The_hud_boxes_a_target_ahead_points_to_one_behind_and_leads_a_crossing_one()
+    public void The_hud_brackets_a_target_ahead_points_to_one_behind_and_leads_a_crossing_one()
     {
         using var sky = new Sky();
         var (view, player, _) = Battle(sky);
         sky.Arm(player, w => { w.infiniteAmmo = true; w.projectileSpeed = 400f; w.lifetime = 2f; });
         var ahead = sky.Plane("Ahead", new Vector3(0, 102, 200), heading: -90f);
-        sky.Target("Behind", new Vector3(60, 100, -200));
+        var behind = sky.Target("Behind", new Vector3(60, 100, -200));
         var hud = player.GetComponent<HudIndicator>()!;
         sky.Frames(1);
-        var labels = sky.World.Gui.Commands.OfType<GuiLabel>().ToList();
-        var projection = new ScreenProjection(view.ActiveCamera!, sky.World.Gui.ScreenWidth, sky.World.Gui.ScreenHeight);
+        var gui = sky.World.Gui;
+        var icons = gui.Commands.OfType<GuiIconDraw>().ToList();
+        var labels = gui.Commands.OfType<GuiLabel>().ToList();
+        var projection = new ScreenProjection(view.ActiveCamera!, gui.ScreenWidth, gui.ScreenHeight);
         Assert.True(projection.Project(ahead.Transform.Position, out var seen));
-        Assert.Contains(labels, l => l.Rect.Contains(seen) && l.Style.background.A > 0);
-        // Behind and to the left (our +X): an arrow at the left edge.
-        Assert.Contains(labels, l => l.Text == "<" && l.Rect.X < 100);
+
+        Assert.Equal(2, hud.Markers.Count);
+        var bracket = Assert.Single(hud.Markers, m => m.InView);
+        Assert.True(Vector2.Distance(seen, bracket.At) < 1f);
+        Assert.Contains(icons, i => i.Icon == "target-bracket" && i.Rect.Contains(seen));
+        float toAhead = Vector3.Distance(ahead.Transform.Position, player.Transform.Position);
+        Assert.Equal(toAhead, bracket.Distance, 1);
+        Assert.Contains(labels, l => l.Text == "200 m" && l.Rect.Y > seen.Y);
+
+        // Behind and to the left (our +X): an arrow at the left edge, pointing left.
+        var arrow = Assert.Single(hud.Markers, m => !m.InView);
+        Assert.True(arrow.At.X < gui.ScreenWidth * 0.1f, $"arrow at {arrow.At}");
+        Assert.True(MathF.Abs(MathF.Abs(arrow.Degrees) - 180f) < 60f, $"arrow turned {arrow.Degrees:0}°");
+        Assert.Contains(icons, i => i.Icon == "edge-arrow" && i.Rect.Contains(arrow.At) && i.Degrees == arrow.Degrees);
+        // About 209 m off, to the nearest ten.
+        Assert.Equal(Vector3.Distance(behind.Transform.Position, player.Transform.Position), arrow.Distance, 1);
+        Assert.Contains(labels, l => l.Text == "210 m");
+
         // The crossing target flies to the right: the lead marker sits to the right of it.
         Assert.Same(ahead.Damage, hud.LeadTarget);
         Assert.True(hud.LeadMarker.X > seen.X + 5, $"lead at {hud.LeadMarker}, target at {seen}");
+        // The sight is drawn at the marker's range: seen from behind and above, the nose's line at
+        // 200 m shows lower than at the sight's usual 300 m, and the marker sits on that line.
+        var lead = hud.Lead(ahead.Damage!, 400f);
+        float range = Vector3.Distance(lead, player.Transform.Position);
+        Assert.True(projection.Project(player.Transform.Position + player.Transform.Forward * range, out var sightThere));
+        Assert.True(Vector2.Distance(sightThere, hud.Sight!.Value) < 0.5f, $"sight at {hud.Sight}, the nose at the marker's range at {sightThere}");
+        Assert.True(projection.Project(player.Transform.Position + player.Transform.Forward * hud.sightDistance, out var sightFar));
+        Assert.True(sightFar.Y < sightThere.Y - 1f, "the ranges did not differ on screen");
     }
 
     [Theory]

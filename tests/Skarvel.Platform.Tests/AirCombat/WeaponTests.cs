@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 
 namespace Skarvel.Platform.Tests.AirCombat;
 

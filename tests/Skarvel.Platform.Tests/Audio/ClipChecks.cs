@@ -21,11 +21,12 @@ internal static class ClipChecks
         EdgesDoNotClick(clip, loops);
     }
 
-    /// <summary>Audible, within -1..1, and of a fitting length.</summary>
+    /// <summary>Audible, at least 1 dB short of full scale (what a mix of it with others needs), and of a fitting length.</summary>
     private static void AudibleAndClean(AudioClip clip, float shortest, float longest)
     {
+        const float loudest = 0.89f;
         Assert.InRange(clip.Length, shortest, longest);
-        Assert.All(clip.Samples, sample => Assert.InRange(sample, -1f, 1f));
+        Assert.All(clip.Samples, sample => Assert.InRange(sample, -loudest, loudest));
         var rms = Math.Sqrt(clip.Samples.Average(sample => (double)sample * sample));
         Assert.True(rms > 0.02, $"{clip.Name} is all but silent (rms {rms:0.0000}).");
     }

@@ -10,11 +10,11 @@ public class ClipLibraryTests
     [
         ("click", 0.01f, 0.15f, false),
         ("select", 0.01f, 0.15f, false),
-        ("purchase", 0.3f, 1.5f, false),
-        ("denied", 0.15f, 0.6f, false),
-        ("countdown_tick", 0.1f, 0.5f, false),
-        ("crash", 0.4f, 1.5f, false),
-        ("fail_sound", 1.5f, 2.5f, true),
+    ];
+
+    // Every clip of the kits beside the engine.
+    private static readonly (string Name, float Shortest, float Longest, bool Loops)[] KitTable =
+    [
         ("engine_idle", 0.5f, 3f, true),
         ("aircraft_engine", 0.5f, 3f, true),
         ("gun_fire", 0.03f, 0.4f, false),
@@ -26,19 +26,21 @@ public class ClipLibraryTests
     ];
 
     private readonly ClipLibrary _engineClips = ClipLibrary.Find([]);
+    private readonly ClipLibrary _withKits = ClipLibrary.Find([typeof(Kits.AirCombat.AirCombatClips).Assembly]);
 
-    public static TheoryData<string, float, float, bool> Clips => ClipChecks.Rows(Table);
+    public static TheoryData<string, float, float, bool> Clips => ClipChecks.Rows([.. Table, .. KitTable]);
 
     [Fact]
-    public void The_engine_alone_makes_exactly_its_interface_vehicle_and_air_combat_sounds()
+    public void The_engine_alone_makes_exactly_its_own_sounds_and_the_kits_add_theirs()
     {
         Assert.Equal(Table.Select(row => row.Name).Order(), _engineClips.Names.Order());
+        Assert.Equal(Table.Concat(KitTable).Select(row => row.Name).Order(), _withKits.Names.Order());
     }
 
     [Theory]
     [MemberData(nameof(Clips))]
     public void Clip_is_an_audible_clean_signal_of_fitting_length_with_quiet_edges(string name, float shortest, float longest, bool loops) =>
-        ClipChecks.WellMade(_engineClips.Get(name), name, shortest, longest, loops);
+        ClipChecks.WellMade(_withKits.Get(name), name, shortest, longest, loops);
 
     [Fact]
     public void A_clip_is_synthesised_when_first_heard_then_kept()

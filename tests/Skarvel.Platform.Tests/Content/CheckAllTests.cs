@@ -16,7 +16,7 @@ public sealed class CheckAllTests
     {
         var log = new GameLog();
         return new World(new WorldServices(log, new Prefs(PreferenceStore.InMemory()), new InputState(), new AppServices(log, _ => { }),
-            new AudioSystem(new SilentAudioDevice()), content, new Display(1920, 1080)));
+            new AudioSystem(new MixingAudioDevice()), content, new Display(1920, 1080)));
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "name": "A", "use": 5 }""", "A", "use", "expected a template name, got 5" },
         { """{ "name": "A{i}", "repeat": { "count": "two" } }""", "A{i}", "repeat", "needs a positive count" },
         { """{ "name": "A{i}", "repeat": { "count": 2, "step": [1, "x"] } }""", "A{i}", "repeat", "step must be a list of numbers" },
+        { """{ "name": "A{i}", "repeat": { "count": 2, "step": [1, -1e400, 0] } }""", "A{i}", "repeat", "step must be a list of numbers" },
+        { """{ "name": "A{i}", "position": [-1e400, 0, 0], "repeat": { "count": 1, "step": [1, 0, 0] } }""", "A0", "position", "numbers must lie between" },
         { """{ "name": "A{i}", "repeat": { "count": 1e9 } }""", "A{i}", "repeat", "count may be at most 1000, got 1000000000" },
         { """{ "name": "A{i}", "repeat": { "count": 1001 } }""", "A{i}", "repeat", "count may be at most 1000, got 1001" },
         { """{ "name": "A{i}", "repeat": { "count": 0 } }""", "A{i}", "repeat", "needs a positive count (a whole number from 1 to 1000), got 0" },
@@ -104,6 +106,19 @@ public sealed class ContentErrorTests : IDisposable
         var error = Assert.Single(Assert.Throws<ContentException>(() => library.Scene("Main")).Errors);
         Assert.Equal(SceneFile, error.File);
         Assert.StartsWith("line 3, column 19: not valid JSON", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // the scene file as written (control characters raw or as JSON escapes); the error as shown
+    [InlineData("{ \"objects\": tru\b\u001b[2Je }", "scenes/Main.jsonc: line 1, column 17: not valid JSON ('tru\\u0008\\u001B[2Je }' is an invalid JSON literal")]
+    [InlineData("""{ "objects": [ { "name": "A\u0007\nB", "components": { "Nope\u202e": {} } } ] }""", "scenes/Main.jsonc: A\\u0007\\nB: Nope\\u202E: unknown component")]
+    public void An_error_shows_the_files_control_characters_escaped_never_raw(string file, string shown)
+    {
+        File.WriteAllText(Path.Combine(_t.ContentRoot, "scenes", "Main.jsonc"), file);
+        var library = new ContentLibrary(_t.ContentRoot, _t.Content.Registry, _t.Content.Clips);
+        var error = Assert.Single(Assert.Throws<ContentException>(() => library.BuildScene(_t.World, library.Scene("Main"))).Errors);
+        Assert.StartsWith(shown, error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(error.ToString(), char.IsControl);
     }
 
     [Theory]

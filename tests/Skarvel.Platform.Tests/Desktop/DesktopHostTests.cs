@@ -23,7 +23,7 @@ public sealed class DesktopHostTests
     [SkippableFact]
     public void A_frame_the_renderer_cannot_draw_is_logged_once_and_the_game_runs_on()
     {
-        using var game = new TestGame();
+        using var game = new TestGame { ExpectsFaults = true };
         game.Camera(new System.Numerics.Vector3(0f, 2f, -6f), System.Numerics.Vector3.Zero);
         var broken = game.Shape("Broken", (Rendering.MeshShape)999, System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, new Rendering.Material { Name = "grey" });
         int frames = 0;
@@ -32,10 +32,77 @@ public sealed class DesktopHostTests
         Assert.Equal(10, game.World.FrameCount);
         var line = Assert.Single(game.Runtime.Log.Lines, l => l.StartsWith("renderer:", StringComparison.Ordinal));
         Assert.StartsWith("renderer: a frame could not be drawn (", line);
+        Assert.Equal((1, line), (game.Runtime.Log.FaultCount, game.Runtime.Log.FirstFault));
 
         game.World.Destroy(broken);
         var picture = game.Shoot("after");
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
+    }
+
+    [SkippableFact]
+    public void After_a_hand_over_frames_take_the_clocks_time_and_what_the_script_held_is_let_go()
+    {
+        using var game = new TestGame();
+        var input = game.World.Input;
+        input.Axes.Bind("Turn").Positive.Keys("D");
+        int frames = 0;
+        double scriptedTime = 0;
+        game.Host.Run(() =>
+        {
+            frames++;
+            if (frames == 2)
+            {
+                input.SetKey("W", true);
+                input.SetScriptedAxis("Turn", 1f);
+            }
+            if (frames == 4)
+            {
+                scriptedTime = game.World.Time.Now;
+                game.Host.HandOverToDevices();
+            }
+            return frames < 10;
+        }, fixedFrameTime: 0.25f);
+
+        Assert.Equal(0.75, scriptedTime, 6);
+        // Six frames at the clock's own pace, each at most a tenth of a second, none the script's quarter.
+        Assert.InRange(game.World.Time.Now - scriptedTime, 0.0, 0.6);
+        Assert.False(input.IsHeld("W"), "the script's key is let go; the real keyboard holds nothing");
+        Assert.Equal(0f, input.GetAxis("Turn"));
+    }
+
+    [SkippableFact]
+    public void A_script_keeps_copied_text_in_the_game_and_the_player_copies_to_the_windows_clipboard()
+    {
+        using var game = new TestGame();
+        var clipboard = game.World.App.Clipboard;
+        Raylib_cs.Raylib.SetClipboardText("the player's own");
+        clipboard.Put("from the script");
+        Assert.Equal("the player's own", Raylib_cs.Raylib.GetClipboardText_());
+
+        game.Host.HandOverToDevices();
+        clipboard.Put("from the game");
+        Assert.Equal("from the game", Raylib_cs.Raylib.GetClipboardText_());
+        Assert.Equal("from the game", clipboard.Text);
+    }
+
+    [SkippableFact]
+    public void Frames_wait_for_the_refresh_as_the_game_asks_once_the_player_drives_and_never_while_a_script_does()
+    {
+        using var game = new TestGame(new Platform.Desktop.DesktopHostOptions { ReadDevices = false, FitToScreen = false, RememberPlacement = false });
+        bool Waits() => Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        int frames = 0;
+        game.Host.Run(() => ++frames < 3, fixedFrameTime: 0.1f);
+        Assert.True(game.World.Display.VSync);
+        Assert.False(Waits());
+
+        game.Host.HandOverToDevices();
+        frames = 0;
+        game.Host.Run(() => ++frames < 3);
+        Assert.True(Waits());
+        game.World.Display.VSync = false;
+        frames = 0;
+        game.Host.Run(() => ++frames < 3);
+        Assert.False(Waits());
     }
 
     [SkippableFact]

@@ -139,14 +139,15 @@ public sealed class DesktopPictureTests
         Assert.True(left.B > left.R + 40, $"160 m is beyond the lowest preset's draw distance: sky shows instead, pixel {left}");
     }
 
-    /// <summary>Red ground seen 250 m away from a driver's height and from 150 m up, at the default preset's 400 m draw distance.</summary>
+    /// <summary>Red ground seen 250 m away from a driver's height and from 150 m up, through a camera whose far clip is 400 m.</summary>
     [SkippableFact]
-    public void Haze_thins_out_above_the_ground_yet_still_closes_in_at_the_draw_distance()
+    public void Haze_thins_out_above_the_ground_yet_still_closes_in_at_the_far_clip()
     {
         using var game = new TestGame();
         game.Shape("Ground", MeshShape.Plane, Vector3.Zero, new Vector3(2000, 1, 2000), new Material { Name = "red", Colour = Red.Colour });
         game.Sun(new Vector3(0, -0.8f, 0.6f));
         var camera = game.Camera(new Vector3(0, 3, 0), new Vector3(0, 0, 250));
+        camera.farClip = 400;
         float Redness(Screenshot shot, Vector3 p)
         {
             var pixel = shot.At(Projection.ToWindow(camera, p, game.World.Display, shot.Width, shot.Height));
@@ -161,7 +162,7 @@ public sealed class DesktopPictureTests
         float atTheEdge = Redness(fromTheAir, new Vector3(0, 0, 365));
 
         Assert.True(near > fromTheRoad + 40, $"ground 250 m off is clearer from 150 m up (red minus blue {near:F0}) than from the road ({fromTheRoad:F0})");
-        Assert.True(atTheEdge < 0, $"ground at the draw distance melts into the sky's colour even from the air (red minus blue {atTheEdge:F0})");
+        Assert.True(atTheEdge < 0, $"ground at the far clip melts into the sky's colour even from the air (red minus blue {atTheEdge:F0})");
     }
 
     /// <summary>A black slab leaning 25 degrees against the sky: both its long edges cross every row of the middle band.</summary>

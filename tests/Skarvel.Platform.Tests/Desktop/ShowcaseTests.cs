@@ -18,7 +18,7 @@ public sealed class ShowcaseTests
     private static readonly string[] Icons =
     [
         "lock", "gear", "arrow-left", "arrow-right", "pause", "play", "home", "restart", "next", "camera",
-        "sound-on", "sound-off", "star", "coin", "check", "close", "share", "trophy", "steering", "pedal",
+        "sound-on", "sound-off", "star", "check", "close", "share", "target-bracket", "edge-arrow",
     ];
 
     private static Material Look(string name, Colour colour, TextureRecipe? texture = null, float scale = 1, float shine = 0, Colour? glow = null, SurfaceKind surface = SurfaceKind.Solid) =>
@@ -125,7 +125,7 @@ public sealed class ShowcaseTests
         bar.outline = new Colour(1, 1, 1, 0.12f);
         bar.cornerRadius = 24;
         var coin = game.Widget(top, "Coin", 30, 25, 60, 60);
-        TestGame.Paint(coin, new Colour(1f, 0.78f, 0.2f), ImageShape.Icon).icon = "coin";
+        TestGame.Paint(coin, new Colour(1f, 0.78f, 0.2f), ImageShape.Icon).icon = "star";
         TestGame.Label(game.Widget(top, "Coins", 110, 0, 300, 110), "12 450", 52, TextAnchor.MiddleLeft).bold = true;
         TestGame.Label(game.Widget(top, "Level", 600, 0, 640, 110), "Harbour Sprint — Lap 2/3", 44);
 

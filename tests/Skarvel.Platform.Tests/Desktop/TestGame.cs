@@ -13,7 +13,8 @@ internal sealed class TestGame : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "skarvel-window-" + Guid.NewGuid().ToString("N"));
 
-    public TestGame()
+    /// <summary>The window opens at exactly 1280x720 unless <paramref name="options"/> say otherwise; the devices are never read.</summary>
+    public TestGame(DesktopHostOptions? options = null)
     {
         Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no DISPLAY: the window tests need an X server");
@@ -27,14 +28,23 @@ internal sealed class TestGame : IDisposable
             DataFolder = Path.Combine(_folder, "data"),
             GameAssemblies = [typeof(World).Assembly],
         });
-        Host = new DesktopHost(Runtime, Path.Combine(_folder, "data"), new DesktopHostOptions { ReadDevices = false, TargetFps = 0, VSync = false });
+        Options = options ?? new DesktopHostOptions { ReadDevices = false, VSync = false, FitToScreen = false, RememberPlacement = false };
+        Host = new DesktopHost(Runtime, Path.Combine(_folder, "data"), Options);
     }
 
     /// <summary>The test's own temporary folder; the data folder is "data" inside it.</summary>
     public string Folder => _folder;
 
     public GameRuntime Runtime { get; }
-    public DesktopHost Host { get; }
+    public DesktopHostOptions Options { get; }
+    public DesktopHost Host { get; private set; }
+
+    /// <summary>Closes the window and opens it again for the same game, as a second launch would.</summary>
+    public void Reopen()
+    {
+        Host.Dispose();
+        Host = new DesktopHost(Runtime, Path.Combine(_folder, "data"), Options);
+    }
     public World World => Runtime.World;
 
     /// <summary>Runs a few game frames, then saves the window's picture and reads it back.</summary>
@@ -109,6 +119,9 @@ internal sealed class TestGame : IDisposable
         return label;
     }
 
+    /// <summary>Set by a test that makes the game fail on purpose; any other game fails on a logged exception.</summary>
+    public bool ExpectsFaults { get; set; }
+
     public void Dispose()
     {
         Host.Dispose();
@@ -121,5 +134,6 @@ internal sealed class TestGame : IDisposable
         {
             // A leftover temporary folder does no harm.
         }
+        if (!ExpectsFaults && Runtime.Log.FaultCount > 0) Assert.Fail($"the game logged {Runtime.Log.FaultCount} exception(s), the first: {Runtime.Log.FirstFault}");
     }
 }

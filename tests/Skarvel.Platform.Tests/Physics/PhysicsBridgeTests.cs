@@ -22,7 +22,7 @@ public sealed class PhysicsBridgeTests : IDisposable
         var log = new GameLog();
         var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(PhysicsBridgeTests).Assembly), ClipLibrary.Find([]));
         _world = new World(new WorldServices(log, new Prefs(PreferenceStore.Open(_dir, _ => { })), new InputState(),
-            new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
+            new AppServices(log, _ => { }), new AudioSystem(new MixingAudioDevice()), content, new Display(640, 360)));
     }
 
     public void Dispose()

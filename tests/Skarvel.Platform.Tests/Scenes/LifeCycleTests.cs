@@ -97,6 +97,7 @@ public sealed class LifeCycleTests : IDisposable
     [InlineData("every-frame", "Probe.EveryFrame on Broken: InvalidOperationException: every-frame broke")]
     public void A_failing_hook_is_one_log_line_and_the_frame_goes_on(string hook, string line)
     {
+        _t.ExpectsFaults = true;
         _t.Frames();
         var broken = _t.World.CreateObject("Broken");
         broken.AddComponent(new Probe { failIn = hook });
@@ -106,6 +107,7 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Single(log, line);
         Assert.Contains("After every-frame", log);
         Assert.Contains("A every-frame", log);
+        Assert.Equal((1, line), (_t.Log.FaultCount, _t.Log.FirstFault));
     }
 
     [Fact]

@@ -24,9 +24,11 @@ internal sealed class TestWorld : IDisposable
         ContentRoot = Path.Combine(_folder, "content");
         Write(ContentRoot, files);
         Log = new GameLog();
-        Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly), ClipLibrary.Find([typeof(TestWorld).Assembly]));
+        // The kits beside the engine are at hand too, as they are to the game.
+        var kits = typeof(Kits.Vehicles.VehicleController).Assembly;
+        Content = new ContentLibrary(ContentRoot, new ComponentRegistry(typeof(TestWorld).Assembly, kits), ClipLibrary.Find([typeof(TestWorld).Assembly, kits]));
         World = new World(new WorldServices(Log, new Prefs(PreferenceStore.Open(Path.Combine(_folder, "data"), _ => { })), new InputState(),
-            new AppServices(Log, _ => { }), new AudioSystem(new SilentAudioDevice()), Content, new Display(1920, 1080)));
+            new AppServices(Log, _ => { }), new AudioSystem(new MixingAudioDevice()), Content, new Display(1920, 1080)));
     }
 
     /// <summary>A world whose first scene "Main" holds <paramref name="objects"/> (a JSON list), loaded at once.</summary>
@@ -75,6 +77,9 @@ internal sealed class TestWorld : IDisposable
         return lines;
     }
 
+    /// <summary>Set by a test that makes a component fail on purpose; any other world fails on a logged exception.</summary>
+    public bool ExpectsFaults { get; set; }
+
     public void Dispose()
     {
         try
@@ -85,6 +90,7 @@ internal sealed class TestWorld : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+        if (!ExpectsFaults && Log.FaultCount > 0) Assert.Fail($"the world logged {Log.FaultCount} exception(s), the first: {Log.FirstFault}");
     }
 
     private static void Write(string root, (string Path, string Text)[] files)

@@ -55,7 +55,9 @@ public sealed class BindingTests : IDisposable
     [Fact]
     public void A_click_that_gives_no_value_to_an_operation_needing_one_is_logged_and_the_game_goes_on()
     {
+        _t.ExpectsFaults = true;
         var line = Assert.Single(Click("Bare"));
         Assert.StartsWith("Holder.Add on Second: ", line, StringComparison.Ordinal);
+        Assert.Equal(line, _t.Log.FirstFault);
     }
 }

@@ -168,4 +168,40 @@ public sealed class PlacementTests
             """);
         Assert.Equal(1.4545f, t.World.Ui.ScaleOf(t.Object("Canvas").GetComponent<Canvas>()!), 0.01f);
     }
+
+    // Cards of two canvases 20 units apart at the fitting scale: they keep at least 8 pixels
+    // between them as they grow, never just touching.
+    [Fact]
+    public void Cards_that_stood_apart_keep_a_gap_as_they_grow()
+    {
+        using var t = TestWorld.WithScene("""
+            [ { "name": "Hud", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "A", "rect": { "anchor": "top-left", "pos": [40, 20], "size": [500, 100], "pivot": [0, 0] }, "components": { "Image": {} } } ] },
+              { "name": "Clock", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "B", "rect": { "anchor": "top", "pos": [0, 20], "size": [800, 100], "pivot": [0.5, 0] }, "components": { "Image": {} } } ] } ]
+            """);
+        var a = t.World.Ui.RectOf(t.Object("Hud/A"))!.Value;
+        var b = t.World.Ui.RectOf(t.Object("Clock/B"))!.Value;
+        Assert.True(t.World.Ui.ScaleOf(t.Object("Hud").GetComponent<Canvas>()!) > 1f, "the cards did not grow");
+        Assert.True(b.X - (a.X + a.Width) >= 7.5f, $"{a} and {b} keep no gap");
+    }
+
+    // A modal's card grows over the readouts of the layer its shade covers: they are out of play
+    // while it is up.
+    [Fact]
+    public void A_card_on_a_shade_grows_over_what_the_shade_covers()
+    {
+        using var t = TestWorld.WithScene("""
+            [ { "name": "Hud", "components": { "Canvas": { "contentScale": 1.5 } }, "children": [
+                { "name": "Readout", "rect": { "anchor": "top", "pos": [0, 160], "size": [400, 80], "pivot": [0.5, 0] }, "components": { "Image": {} } } ] },
+              { "name": "Panels", "components": { "Canvas": { "contentScale": 1.5, "sortOrder": 10 } }, "children": [
+                { "name": "Shade", "rect": { "anchor": "stretch", "size": [0, 0] }, "components": { "Image": {} }, "children": [
+                  { "name": "Card", "rect": { "anchor": "center", "size": [900, 560] }, "components": { "Image": {} } } ] } ] } ]
+            """);
+        Assert.Equal(1.5f, t.World.Ui.ScaleOf(t.Object("Panels").GetComponent<Canvas>()!) / t.Object("Panels").GetComponent<Canvas>()!.ScaleFor(1920, 1080), 0.01f);
+
+        t.Object("Panels/Shade").GetComponent<Image>()!.colour = Rendering.Colour.Clear;
+        t.Frames();
+        Assert.True(t.World.Ui.ScaleOf(t.Object("Panels").GetComponent<Canvas>()!) < 1.5f, "without a shade the card ran over the readout");
+    }
 }

@@ -89,6 +89,26 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_button_that_takes_the_focus_on_show_gets_it_once_it_can_be_reached()
+    {
+        var no = _t.Object("Canvas/No");
+        no.GetComponent<Button>()!.focusOnShow = true;
+        no.SetActive(false);
+        _t.Object("Canvas/Shade").SetActive(true);
+        no.SetActive(true);
+        _t.Press("Enter");
+        Assert.Empty(_t.Calls());
+
+        _t.Object("Canvas/Shade").SetActive(false);
+        _t.Press("Enter");
+        Assert.Equal(["Target say no"], _t.Calls());
+        // From there Tab moves on as ever.
+        _t.Press("Tab");
+        _t.Press("Enter");
+        Assert.Equal(["Target tap", "Target add 3"], _t.Calls());
+    }
+
+    [Fact]
     public void Neither_focus_nor_a_key_reaches_a_button_under_a_shade()
     {
         _t.Object("Canvas/Ok").AddComponent<KeyShortcut>().keys = ["Escape"];

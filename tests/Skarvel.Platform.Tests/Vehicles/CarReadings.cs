@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
 

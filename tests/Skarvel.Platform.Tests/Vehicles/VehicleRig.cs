@@ -7,7 +7,7 @@ using Skarvel.Platform.Physics;
 using Skarvel.Platform.Preferences;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Platform.Tests.Vehicles;
 
@@ -52,9 +52,9 @@ public sealed class VehicleRig : IDisposable
     {
         File.WriteAllText(Path.Combine(_dir, "build.jsonc"), """{ "scenes": [] }""");
         var log = new GameLog();
-        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly), ClipLibrary.Find([]));
+        var content = new ContentLibrary(_dir, new ComponentRegistry(typeof(VehicleRig).Assembly, typeof(VehicleController).Assembly), ClipLibrary.Find([typeof(VehicleController).Assembly]));
         World = new World(new WorldServices(log, new Prefs(PreferenceStore.Open(_dir, _ => { })), new InputState(),
-            new AppServices(log, _ => { }), new AudioSystem(new SilentAudioDevice()), content, new Display(640, 360)));
+            new AppServices(log, _ => { }), new AudioSystem(new MixingAudioDevice()), content, new Display(640, 360)));
         World.Physics.FixedTimeStep = fixedStep;
         Step = fixedStep;
         AddBox("Road", new Vector3(0f, -0.5f, 0f), new Vector3(roadSize, 1f, roadSize));

@@ -15,7 +15,7 @@ public abstract class BoundKeys : Component
     private ControlAction _action;
     private int _version = -1;
 
-    protected ControlBindings Controls => GameSession.Controls;
+    [Resolved] protected ControlBindings Controls { get; private set; }
 
     protected override void Wake()
     {

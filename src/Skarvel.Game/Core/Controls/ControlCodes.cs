@@ -32,6 +32,18 @@ public static class ControlCodes
 
     public static Entry PadAxis(string axis, float direction) => Of(InputControl.OfPadAxis(axis, direction));
 
+    /// <summary>
+    /// The control a content file names: a key ("W", "LeftShift") when <paramref name="pad"/> is false,
+    /// else a pad button ("PadA") or a stick's or trigger's way ("LeftY-", "RightTrigger+").
+    /// </summary>
+    public static bool TryParse(string name, bool pad, out Entry entry)
+    {
+        var control = pad && name.Length > 1 && name[^1] is '+' or '-'
+            ? InputControl.OfPadAxis(name[..^1], name[^1] == '+' ? 1f : -1f)
+            : InputControl.OfKey(name);
+        return ByControl.TryGetValue(control, out entry!) && entry.IsPad == pad;
+    }
+
     /// <summary>The name a player sees for a code; "—" for an unbound slot.</summary>
     public static string LabelOf(int code) => TryGet(code, out var entry) ? entry.Label : "—";
 

@@ -1,4 +1,4 @@
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 
 namespace Skarvel.Game.Core.Controls;
 

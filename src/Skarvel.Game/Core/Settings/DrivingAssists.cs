@@ -1,5 +1,5 @@
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Core.Settings;
 

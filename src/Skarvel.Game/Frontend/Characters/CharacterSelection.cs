@@ -9,6 +9,8 @@ public sealed class CharacterSelection : Component
     public SceneObject[] CaharacterList = [];
     private int _index;
 
+    [Resolved] private Global_Script Global_Script { get; set; }
+
     protected override void FirstStart()
     {
         if (CaharacterList.Length > 0) CaharacterList[0].SetActive(true);

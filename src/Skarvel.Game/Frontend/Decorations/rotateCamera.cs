@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarvel.Game.Mechanics.Effects;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
@@ -14,12 +13,12 @@ public sealed class rotateCamera : Component
     public SceneObject cameras;
 
     // A crash's jolt, when the root is a vehicle that has one; taken off before each turn so it never builds up.
-    private CameraShake _shake;
+    private ICameraJolt _shake;
     private Vector3 _jolt;
 
     protected override void FirstStart()
     {
-        _shake = Root.GetComponentInChildren<CameraShake>();
+        _shake = Root.GetComponentInChildren<ICameraJolt>();
         cameras = Camera.Main(World);
         cameras.GetComponent<Camera>().Enabled = false;
     }

@@ -6,7 +6,10 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.Game.Frontend.Selection;
 
-/// <summary>On a level tile: lights the level's best stars and writes its quickest win; a level never won shows dim stars and no time.</summary>
+/// <summary>
+/// On a level tile: lights the level's best stars and writes its quickest win; a level never won
+/// shows dim stars and no time, and a locked one no stars (its lock badge stands there).
+/// </summary>
 public sealed class LevelTileRecord : Component
 {
     public int level;
@@ -18,7 +21,13 @@ public sealed class LevelTileRecord : Component
     protected override void FirstStart()
     {
         var (best, seconds) = LevelRecords.Best(Prefs, level);
-        for (int i = 0; i < stars.Length; i++) stars[i].colour = i < best ? earned : missed;
+        // The first level is open on a fresh install, before level selection writes the lock.
+        bool locked = level > Math.Max(1, Prefs.GetInt(ProgressKeys.LevelLock));
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].colour = i < best ? earned : missed;
+            stars[i].Owner.SetActive(!locked);
+        }
         if (bestTime is not null) bestTime.text = seconds is { } s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "";
     }
 }

@@ -9,6 +9,8 @@ public sealed class LoadingTip : Component
 {
     public string[] tips = [];
 
+    [Resolved] private Global_Script Global_Script { get; set; }
+
     protected override void LivenessChanged(bool live)
     {
         if (!live || tips.Length == 0 || GetComponent<Text>() is not { } label) return;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Skarvel.Game.Core;
 using Skarvel.Game.Services;
 using Skarvel.Platform.Audio;
+using Skarvel.Platform.Content;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -11,7 +12,7 @@ namespace Skarvel.Game.Frontend.Selection;
 /// Level selection: unlocks the level buttons up to "LevelLock", records the chosen level, and
 /// fills the loading bar for 10 s before the level scene loads.
 /// </summary>
-public sealed class Mission_Selection : Component
+public sealed class Mission_Selection : Component, IContentRules
 {
     private const int LockOverlayChild = 3;
 
@@ -24,16 +25,21 @@ public sealed class Mission_Selection : Component
     public Text loadingtext;
     private bool _loadcheck;
 
+    [Resolved] private Global_Script Global_Script { get; set; }
+    [Resolved] private CustomAnalytics CustomAnalytics { get; set; }
+    [Resolved] private CloudCustomAnalytics CloudCustomAnalytics { get; set; }
+
+    public void CheckRules(ContentRuleCheck check) => PellarAdsManager.CheckMadeByFirstScene(check);
+
     protected override void FirstStart()
     {
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowInterstitial();
         ads.ShowBottomSmallBanner();
         if (Prefs.GetInt(ProgressKeys.LevelLock) == 0) Prefs.SetInt(ProgressKeys.LevelLock, 1);
         if (Prefs.GetInt(ProgressKeys.CurrentLevel) == 0) Prefs.SetInt(ProgressKeys.CurrentLevel, 1);
-        Time.Scale = 1;
         for (int i = 0; i < Prefs.GetInt(ProgressKeys.LevelLock) && i < levelsContent.Length; i++)
         {
             levelsContent[i].GetComponent<Button>().interactable = true;
@@ -47,7 +53,7 @@ public sealed class Mission_Selection : Component
         if (Prefs.GetInt(ProgressKeys.LevelLock) < n) return;
         Prefs.SetInt(ProgressKeys.CurrentLevel, n);
         Global_Script.CurrLevelIndex = n;
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(World);
         ads.HideLargeBanner();
         ads.HideSmallBanners();
         ads.ShowLargeBanner();

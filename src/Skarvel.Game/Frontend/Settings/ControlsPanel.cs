@@ -23,9 +23,10 @@ public sealed class ControlsPanel : Component
     public SceneObject Listening;
     public Text Question;
     public Text Status;
-    /// <summary>The tab buttons, named after the level kinds they show ("Parking", "Gliding", "AirBattle").</summary>
-    public Button[] tabs = [];
-    public string kind = ControlAction.Parking;
+    /// <summary>The row of tabs, one per level kind.</summary>
+    public KindTabs tabs;
+    /// <summary>The kind shown (its record name); the first kind when empty.</summary>
+    public string kind = "";
 
     private readonly List<ControlAction> _shown = [];
     private BindingSlot? _waiting;
@@ -35,7 +36,7 @@ public sealed class ControlsPanel : Component
     {
         Owner.SetActive(true);
         Status.text = "";
-        ShowKind(kind);
+        ShowKind(kind.Length > 0 ? kind : tabs.Tabs[0].Kind);
     }
 
     public void Close()
@@ -44,15 +45,21 @@ public sealed class ControlsPanel : Component
         Owner.SetActive(false);
     }
 
+    /// <summary>Shows the actions of the level kind of that record name ("gliding").</summary>
     public void ShowKind(string levelKind)
     {
+        if (!World.Content.HasRecord(typeof(LevelKind), levelKind))
+        {
+            Log.Write($"ControlsPanel: no level kind \"{levelKind}\"");
+            return;
+        }
         kind = levelKind;
-        // The tab of the kind shown is lit and cannot be pressed; its name is the kind without spaces.
-        foreach (var tab in tabs)
-            tab.Interactable = !string.Equals(tab.Owner.Name, levelKind.Replace(" ", "", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
+        var shown = World.Content.Record<LevelKind>(levelKind);
+        // The tab of the kind shown is lit and cannot be pressed.
+        foreach (var (tabKind, button) in tabs.Tabs) button.Interactable = tabKind != levelKind;
         _shown.Clear();
         foreach (var action in Controls.Actions)
-            if (Array.IndexOf(action.Kinds, levelKind) >= 0) _shown.Add(action);
+            if (action.IsOf(shown)) _shown.Add(action);
         if (_shown.Count > Rows.Children.Count) Log.Write($"ControlsPanel: {_shown.Count} actions of \"{levelKind}\" but {Rows.Children.Count} rows; the rest are not shown");
         StopWaiting();
         Refresh();
@@ -112,7 +119,7 @@ public sealed class ControlsPanel : Component
         Commit(taken.Count == 0 ? bound : $"{bound}; taken from {string.Join(", ", taken)}");
     }
 
-    private static ControlBindings Controls => GameSession.Controls;
+    [Resolved] private ControlBindings Controls { get; set; }
 
     private void Commit(string status)
     {

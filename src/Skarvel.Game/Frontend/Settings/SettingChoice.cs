@@ -1,3 +1,4 @@
+using Skarvel.Game.Core.Controls;
 using Skarvel.Game.Core.Settings;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
@@ -17,6 +18,8 @@ public sealed class SettingChoice : Component
     private Text _label;
     private int _shown = int.MinValue;
 
+    [Resolved] private ControlBindings Controls { get; set; }
+
     protected override void Wake()
     {
         _setting = setting.StartsWith('#') && int.TryParse(setting.AsSpan(1), out int n) && n >= 0 && n < PlayerSettings.All.Count
@@ -31,8 +34,8 @@ public sealed class SettingChoice : Component
     {
         if (_setting is null) return;
         _setting.Advance(Prefs, Log);
-        // The sticks take a new dead zone or curve at once; the car and the clock take theirs at the next level.
-        PlayerSettings.ApplyToAxes(Prefs, Log, Input.Axes);
+        // The sticks, the toggles and the refresh take a new choice at once; the car and the clock take theirs at the next level.
+        PlayerSettings.Apply(World);
     }
 
     protected override void EveryFrame() => Refresh();

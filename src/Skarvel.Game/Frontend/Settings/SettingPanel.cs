@@ -9,13 +9,17 @@ namespace Skarvel.Game.Frontend.Settings;
 public sealed class SettingPanel : Component
 {
     public Slider MySLider;
-    /// <summary>True while all game audio is muted; outlives scene loads, not the process.</summary>
-    public static bool issound;
     public SceneObject soundON;
     public SceneObject soundOFF;
 
-    [ProcessStart]
-    private static void Reset() => issound = false;
+    [Resolved] private SoundMute Mute { get; set; }
+
+    /// <summary>True while all game audio is muted; outlives scene loads, not the game run.</summary>
+    public bool issound
+    {
+        get => Mute.Muted;
+        private set => Mute.Muted = value;
+    }
 
     // A freshly loaded panel must not offer "sound off" while the game is already muted (its press
     // would unmute), nor show a quality other than the one in force.

@@ -2,14 +2,12 @@ using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend.Settings;
 
-/// <summary>Registers the scene's audio root as a process-wide instance.</summary>
+/// <summary>Offers the scene's audio root to the game run's services while the scene lives.</summary>
 public sealed class disableSounds : Component
 {
-    public static disableSounds instance;
     public SceneObject allAudio;
 
-    [ProcessStart]
-    private static void Reset() => instance = null;
+    protected override void Wake() => World.Services.Add(this);
 
-    protected override void Wake() => instance = this;
+    protected override void Destroyed() => World.Services.Remove(this);
 }

@@ -5,7 +5,7 @@ public sealed class BridgeClass
 {
     private readonly DesktopClasses.ClassEntry _entry;
 
-    public BridgeClass(string className) => _entry = DesktopClasses.Find(className);
+    public BridgeClass(DesktopClasses system, string className) => _entry = system.Find(className);
 
     /// <summary>Reads a static field; object-valued fields come back as handles.</summary>
     public T GetStatic<T>(string field)

@@ -4,7 +4,7 @@ namespace Skarvel.Game.Frontend.Share;
 public sealed class BridgeObject
 {
     /// <summary>A new object of the named class, made without constructor arguments.</summary>
-    public BridgeObject(string className) : this(DesktopClasses.Find(className).Create()) { }
+    public BridgeObject(DesktopClasses system, string className) : this(system.Find(className).Create()) { }
 
     internal BridgeObject(IBridgeTarget target) => Target = target;
 

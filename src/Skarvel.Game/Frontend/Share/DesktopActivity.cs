@@ -1,3 +1,4 @@
+using Skarvel.Game.Core;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend.Share;
@@ -16,7 +17,7 @@ internal sealed class DesktopActivity(World world) : IBridgeTarget
             throw new BridgeException($"the game window has no method {method} taking {args.Length} argument(s)");
         if (intent.Action != DesktopIntent.ActionSend || intent.Type != "text/plain" || intent.Extras.GetValueOrDefault(DesktopIntent.ExtraText) is not string text)
             throw new BridgeException($"nothing on this desktop handles \"{intent.Action}\" of type \"{intent.Type}\"");
-        DesktopClipboard.Put(text, world.Log);
+        world.App.Clipboard.Put(text);
         ScreenNote.Show(world, Confirmation);
     }
 }

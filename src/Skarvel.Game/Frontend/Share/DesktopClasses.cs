@@ -1,10 +1,12 @@
+using Skarvel.Platform.Scenes;
+
 namespace Skarvel.Game.Frontend.Share;
 
 /// <summary>
 /// The classes the desktop side of the bridge offers: the intent the share button fills in, and
-/// the game window, which stands where a phone has its current activity.
+/// the game window, which stands where a phone has its current activity. One per game run.
 /// </summary>
-public static class DesktopClasses
+public sealed class DesktopClasses(World world)
 {
     public const string Intent = "skarvel.content.Intent";
     public const string GameWindow = "skarvel.desktop.GameWindow";
@@ -15,7 +17,7 @@ public static class DesktopClasses
             Statics.TryGetValue(field, out var read) ? read() : throw new BridgeException($"{Name} has no static field \"{field}\"");
     }
 
-    private static readonly Dictionary<string, ClassEntry> _classes = new(StringComparer.Ordinal)
+    private readonly Dictionary<string, ClassEntry> _classes = new(StringComparer.Ordinal)
     {
         [Intent] = new(Intent, () => new DesktopIntent(), new Dictionary<string, Func<object>>
         {
@@ -24,10 +26,10 @@ public static class DesktopClasses
         }),
         [GameWindow] = new(GameWindow, () => throw new BridgeException($"{GameWindow} cannot be created"), new Dictionary<string, Func<object>>
         {
-            ["currentActivity"] = () => new DesktopActivity(GameSession.World),
+            ["currentActivity"] = () => new DesktopActivity(world),
         }),
     };
 
-    internal static ClassEntry Find(string name) =>
+    internal ClassEntry Find(string name) =>
         _classes.TryGetValue(name, out var entry) ? entry : throw new BridgeException($"no class \"{name}\" on this system");
 }

@@ -15,6 +15,11 @@ public sealed class CarSelection : Component
 {
     private const float MessageSeconds = 1.5f;
 
+    // A bar glides to the next truck's value at this many full bars a second, rather than jumping.
+    private const float BarsPerSecond = 4f;
+
+    private bool _barsShown;
+
     public SceneObject[] cars = [];
     public int car;
     public SceneObject speed;
@@ -56,11 +61,21 @@ public sealed class CarSelection : Component
     protected override void EveryFrame()
     {
         var stats = details[car].list;
-        speed.GetComponent<Image>().FillAmount = stats[0];
-        controlls.GetComponent<Image>().FillAmount = stats[1];
-        brake.GetComponent<Image>().FillAmount = stats[2];
-        power.GetComponent<Image>().FillAmount = stats[3];
-        stability.GetComponent<Image>().FillAmount = stats[4];
+        // The first frame shows the first truck's values as they are; later trucks glide in.
+        float step = _barsShown ? BarsPerSecond * Time.UnscaledDeltaTime : 1f;
+        _barsShown = true;
+        Glide(speed, stats[0], step);
+        Glide(controlls, stats[1], step);
+        Glide(brake, stats[2], step);
+        Glide(power, stats[3], step);
+        Glide(stability, stats[4], step);
+    }
+
+    private static void Glide(SceneObject bar, float target, float step)
+    {
+        var image = bar.GetComponent<Image>();
+        float now = image.FillAmount;
+        image.FillAmount = now + Math.Clamp(target - now, -step, step);
     }
 
     public void truckButtons()

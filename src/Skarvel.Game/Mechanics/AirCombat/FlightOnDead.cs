@@ -1,4 +1,5 @@
-using Skarvel.Platform.AirCombat;
+using Skarvel.Game.Level;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.AirCombat;
@@ -17,6 +18,8 @@ public sealed class EnemyDead : FlightOnDead
 {
     public int ScoreAdd = 250;
 
+    [Resolved] private LevelRun Run { get; set; }
+
     public override void OnDead(SceneObject killer)
     {
         // Only kills by the player count: a crash or a friend's fire changes nothing.
@@ -28,7 +31,7 @@ public sealed class EnemyDead : FlightOnDead
         }
         game.Score += ScoreAdd;
         game.Killed += 1;
-        Level.ObjectiveHandler.instance.EnemyKilled();
+        Run.objectives.EnemyKilled();
     }
 }
 

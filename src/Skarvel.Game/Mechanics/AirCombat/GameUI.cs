@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skarvel.Game.Core;
 using Skarvel.Game.Level;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Audio;
 using Skarvel.Platform.Gui;
 using Skarvel.Platform.Scenes;
@@ -12,8 +13,8 @@ namespace Skarvel.Game.Mechanics.AirCombat;
 /// <summary>
 /// The battle HUD. Playing (mode 0) it keeps the kill counter, the player's hit points, the
 /// ammunition or reload progress and the weapon icons up to date, and P pauses the level. Paused
-/// (mode 2) it draws its own overlay with Resume and Main menu. At game over (mode 1) the failure
-/// panel follows two seconds later.
+/// (mode 2) it draws its own overlay with Resume and Main menu, holding the level run while it is
+/// up. At game over (mode 1) the failure panel follows two seconds later.
 /// </summary>
 public sealed class GameUI : Component
 {
@@ -31,19 +32,23 @@ public sealed class GameUI : Component
     public WeaponController weapon;
     public SceneObject[] weaponicons = [];
     public AudioClip buttonsound;
-    /// <summary>The weapon index whose selection is awaited next.</summary>
-    private int i = 1;
+    /// <summary>The weapon whose icon shows: the first one's, as the content starts.</summary>
+    private int _shownIcon;
 
     private const string PauseKey = "P";
     private const float DeathDelay = 2f;
 
     private readonly NumberText _killed = new(), _health = new(), _ammo = new(), _reload = new();
     private TimedCall _pendingDeath;
+    private BattleFailure _failure;
+
+    [Resolved] private LevelRun Run { get; set; }
 
     protected override void FirstStart()
     {
         game = World.FindComponent<GameManager>();
         if (game is null) Log.Write($"GameUI on {Owner.Path}: the scene has no GameManager; the kill counter stays as it is");
+        _failure = World.FindComponent<BattleFailure>();
         FindPlayer();
         if (weapon is not null) Log.Write(weapon.currentWeapon.ToString(CultureInfo.InvariantCulture));
     }
@@ -57,6 +62,8 @@ public sealed class GameUI : Component
     protected override void GuiPass(Gui gui)
     {
         if (skin is not null) gui.Skin = skin;
+        // The overlay holds the run exactly while it is up, however the mode left 2.
+        if (Mode != 2) Run.Resume(overlay: true);
         switch (Mode)
         {
             case 2: Paused(gui); break;
@@ -69,7 +76,7 @@ public sealed class GameUI : Component
     {
         if (IsSet(play)) play.inputActive = false;
         Input.CursorLocked = false;
-        Time.Scale = 0;
+        Run.Pause(overlay: true);
         int w = gui.ScreenWidth, h = gui.ScreenHeight;
         gui.Skin.label.alignment = TextAnchor.MiddleCenter;
         gui.Label(Gui.Rect(0, h / 2 + 10, w, 30), "Pause");
@@ -77,11 +84,11 @@ public sealed class GameUI : Component
         if (gui.Button(Gui.Rect(w / 2 - 150, h / 2 + 50, 300, 40), "Resume"))
         {
             Mode = 0;
-            Time.Scale = 1;
+            Run.Resume(overlay: true);
         }
         if (gui.Button(Gui.Rect(w / 2 - 150, h / 2 + 100, 300, 40), "Main menu"))
         {
-            Time.Scale = 1;
+            Run.Leave(clockRunning: true);
             Mode = 0;
             Scenes.Load("Main");
         }
@@ -89,18 +96,23 @@ public sealed class GameUI : Component
 
     private void GameOverPass()
     {
+        // The battle is lost: the pause button goes with its own shortcuts (P, Escape), so
+        // nothing pauses the two seconds of the fall before the failure card.
+        if (_pendingDeath is null) Run.HidePauseButton();
         // Every pass asks for the failure two seconds on; one request at a time is kept, so the
         // panel comes once and a long game over does not pile up calls that the frozen clock holds.
         if (_pendingDeath is { Done: false, Cancelled: false }) return;
         _pendingDeath = CallLater(nameof(death), DeathDelay);
     }
 
-    public void death() => Game_Dialog.instance.Dia_Failed();
+    public void death() => Run.Fail(_failure?.Cause ?? FailureCause.Unknown);
 
     private void Playing(Gui gui)
     {
-        // The pause button's own shortcut may have taken this press already.
-        if (Input.WentDown(PauseKey) && !TimeController.isGamePaused) Game_Manager.instance.OnTapPause();
+        // The level run takes the pause only while there is a battle to hold, and a press the pause
+        // button's shortcut or the pause card's Resume has taken already is not taken again: P that
+        // resumes must not pause straight away once more.
+        if (World.Ui.TryUsePress(PauseKey)) Run.manager.OnTapPause();
         if (!IsSet(play))
         {
             FindPlayer();
@@ -114,21 +126,25 @@ public sealed class GameUI : Component
         label.alignment = TextAnchor.UpperRight;
         if (play.GetComponent<DamageHandler>() is { } damage) healthtext.text = _health.Of(damage.hitPoints);
         label.fontSize = 16;
-        CycleIcons();
+        ShowWeaponIcon();
         label.alignment = TextAnchor.UpperRight;
         ShowAmmunition();
         label.alignment = TextAnchor.UpperLeft;
     }
 
-    /// <summary>The icons follow the weapons 0 → 1 → 2 → 3 → 0; a choice that skips the awaited one changes nothing until it comes.</summary>
-    private void CycleIcons()
+    /// <summary>
+    /// The icon of the weapon in hand shows, however it was taken: in turn, or straight from its
+    /// key (4 from 1), which a label that only followed the cycle would leave naming the old one.
+    /// </summary>
+    private void ShowWeaponIcon()
     {
-        if (i != weapon.currentWeapon) return;
-        weaponicons[i > 0 ? i - 1 : 3].SetActive(false);
+        int current = weapon.currentWeapon;
+        if (current == _shownIcon || current < 0 || current >= weaponicons.Length) return;
+        if (_shownIcon < weaponicons.Length) weaponicons[_shownIcon].SetActive(false);
         Reloadingtext.Enabled = false;
-        weaponicons[i].SetActive(true);
+        weaponicons[current].SetActive(true);
         GetComponent<AudioSource>()?.PlayOneShot(buttonsound);
-        i = i + 1 >= 4 ? 0 : i + 1;
+        _shownIcon = current;
     }
 
     private void ShowAmmunition()

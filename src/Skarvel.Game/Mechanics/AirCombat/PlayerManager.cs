@@ -1,4 +1,4 @@
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.AirCombat;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skarvel.Game.Core.Settings;
+using Skarvel.Game.Frontend.Decorations;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Mechanics.Effects;
@@ -6,9 +8,10 @@ namespace Skarvel.Game.Mechanics.Effects;
 /// <summary>
 /// With the player's vehicle: a short jolt the cameras that follow it add to their place. A kick sets
 /// the strength; the jolt dies away over <see cref="duration"/> seconds of scaled time, so a pause
-/// holds it. Nothing kicks it outside a level, so menus never shake.
+/// holds it. Nothing kicks it outside a level, so menus never shake; with the player's camera shake
+/// switched off nothing ever does.
 /// </summary>
-public sealed class CameraShake : Component
+public sealed class CameraShake : Component, ICameraJolt
 {
     /// <summary>Seconds a jolt lasts.</summary>
     public float duration = 0.8f;
@@ -31,6 +34,7 @@ public sealed class CameraShake : Component
     {
         get
         {
+            if (!PlayerSettings.CameraShake.IsOn(Prefs, Log)) return Vector3.Zero;
             float t = (float)(Time.Now - _kickedAt);
             if (!(t >= 0f && t < duration) || _strength <= 0f) return Vector3.Zero;
             float fade = 1f - t / duration;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Mechanics.Effects;
 
@@ -68,7 +68,9 @@ public sealed class TyreEffects : Component
                 continue;
             }
             var carried = (wheel.Heading * wheel.RollingSpeed + Vector3.Cross(wheel.Normal, wheel.Heading) * wheel.SlideSpeed) * CarriedShare;
-            var from = wheel.Point + wheel.Normal * RiseAboveRoad;
+            // Marks and smoke start under the tyre as the picture shows it, between the last two steps.
+            var point = car.Transform.Shown(wheel.Point);
+            var from = point + wheel.Normal * RiseAboveRoad;
             if (trace == TyreTrace.Dust)
             {
                 dust?.Stream(ref _dustCarry[i], from, wheel.Normal, carried, dt);
@@ -77,7 +79,7 @@ public sealed class TyreEffects : Component
             else
             {
                 smoke?.Stream(ref _smokeCarry[i], from, wheel.Normal, carried, dt);
-                skids?.Lay(i, wheel.Point, wheel.Normal, wheel.Heading, treadWidth);
+                skids?.Lay(i, point, wheel.Normal, wheel.Heading, treadWidth);
             }
         }
     }

@@ -1,4 +1,4 @@
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Mechanics.Effects;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
-using Skarvel.Platform.Vehicles;
+using Skarvel.Kits.Vehicles;
 
 namespace Skarvel.Game.Mechanics.Effects;
 
@@ -46,9 +46,14 @@ public sealed class VehicleLights : Component
     {
         _sun = World.FindComponent<Light>();
         if (car is null) return;
+        // The lamps are listed before any is fitted: a headlight's pool of light becomes one of the
+        // car's objects, which a walk over them must not meet while it is under way.
+        var shapes = new List<MeshRenderer>();
         foreach (var o in car.Owner.SelfAndDescendants())
+            if (o.GetComponent<MeshRenderer>() is { } shape) shapes.Add(shape);
+        foreach (var renderer in shapes)
         {
-            if (o.GetComponent<MeshRenderer>() is not { } renderer) continue;
+            var o = renderer.Owner;
             if (o.Name.StartsWith("BrakeLight", StringComparison.Ordinal)) Fit(_brake, renderer, brakeLit);
             else if (o.Name.StartsWith("ReverseLight", StringComparison.Ordinal)) Fit(_reverse, renderer, reverseLit);
             else if (o.Name.StartsWith("Headlight", StringComparison.Ordinal)) FitHeadlight(o, renderer);

@@ -10,8 +10,10 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// </summary>
 public sealed class LevelWin : Component
 {
+    [Resolved] private LevelRun Run { get; set; }
+
     protected override void LivenessChanged(bool live)
     {
-        if (live) Game_Dialog.instance.Dia_Success();
+        if (live) Run.Succeed();
     }
 }

@@ -1,3 +1,4 @@
+using Skarvel.Game.Core.Settings;
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
@@ -9,7 +10,8 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// On the flying character: hands it over to flight two seconds after the level starts (and after
 /// every get-out), and while a vehicle tagged "Player" overlaps it offers the place button, which
 /// puts the character at the handle point, parks the joystick camera at the vehicle's camera point
-/// and flashes the screen white. The flash counts frames, so it runs even with time stopped.
+/// and flashes the screen white. The flash counts frames, so it runs even with time stopped; with
+/// the player's screen flashes switched off it runs unseen.
 /// </summary>
 public sealed class Placer_At_point_Script : Component
 {
@@ -100,7 +102,7 @@ public sealed class Placer_At_point_Script : Component
 
     public void Place_Button_Pressed()
     {
-        Fade_Image.Enabled = true;
+        Fade_Image.Enabled = PlayerSettings.Flashes.IsOn(Prefs, Log);
         fade_In = true;
         var player = Third_Person_Player.Transform;
         var handle = Car_Handle_Point.Transform;

@@ -1,26 +1,27 @@
+using Skarvel.Platform.Scenes;
+
 namespace Skarvel.Game.Services.AdNetwork;
 
-/// <summary>Our banner-and-interstitial network: initialised once with the game's app id.</summary>
-public static class BannerAds
+/// <summary>Our banner-and-interstitial network of a game run: initialised once with the game's app id.</summary>
+public sealed class BannerAds(AdNetworkSettings settings, ServiceRegistry services)
 {
-    public static string AppId { get; private set; }
-    public static bool IsInitialised => AppId is not null;
+    public string AppId { get; private set; }
+    public bool IsInitialised => AppId is not null;
 
-    [ProcessStart]
-    private static void Reset() => AppId = null;
+    internal AdNetworkSettings Settings => settings;
 
-    public static void Begin(string appId)
+    public void Begin(string appId)
     {
-        AdNetworkSettings.ThrowIfCallsFail("initialisation");
+        settings.ThrowIfCallsFail("initialisation");
         if (string.IsNullOrWhiteSpace(appId)) throw new ArgumentException("an app id is needed", nameof(appId));
-        AdSurface.Require();
+        AdSurface.Require(services);
         AppId = appId;
     }
 
-    internal static AdSurface RequireReady(string unitId)
+    internal AdSurface RequireReady(string unitId)
     {
         if (!IsInitialised) throw new AdNetworkException("the banner network is not initialised");
         if (string.IsNullOrWhiteSpace(unitId)) throw new ArgumentException("an ad unit id is needed", nameof(unitId));
-        return AdSurface.Require();
+        return AdSurface.Require(services);
     }
 }

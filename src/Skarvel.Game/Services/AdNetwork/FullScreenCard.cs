@@ -10,7 +10,8 @@ internal static class FullScreenCard
 {
     public const string CloseButtonName = "AdClose";
 
-    public sealed record Parts(SceneObject Tile, Text Countdown, Image Progress, SceneObject CloseButton);
+    /// <summary>The parts a video plays on; <see cref="CloseCountdown"/> stands in the close button until it may be pressed.</summary>
+    public sealed record Parts(SceneObject Tile, Text Countdown, Image Progress, SceneObject CloseButton, SceneObject CloseIcon, Text CloseCountdown);
 
     public static Parts Build(AdOverlay overlay, HouseAd ad, bool video)
     {
@@ -49,7 +50,7 @@ internal static class FullScreenCard
             var fill = AdWidgets.Fill(track, "Played");
             progress = AdWidgets.Paint(fill, ad.Accent, ImageShape.Rounded, 8);
             progress.FillAmount = 0;
-            var timer = AdWidgets.Pinned(layer, "Countdown", new Vector2(1f, 0f), new Vector2(-70, 60), new Vector2(520, 90));
+            var timer = AdWidgets.Pinned(layer, "Countdown", new Vector2(1f, 0f), new Vector2(-200, 70), new Vector2(520, 90));
             countdown = AdWidgets.Label(timer, "", 40, AdWidgets.Paper, TextAnchor.MiddleRight);
         }
 
@@ -61,6 +62,12 @@ internal static class FullScreenCard
         var glyph = AdWidgets.Fill(close, "Icon");
         var icon = AdWidgets.Paint(glyph, AdWidgets.Paper, ImageShape.Icon);
         icon.icon = "close";
-        return new Parts(tile, countdown, progress, close);
+        Text closeCountdown = null;
+        if (video)
+        {
+            var seconds = AdWidgets.Fill(close, "Seconds");
+            closeCountdown = AdWidgets.Label(seconds, "", 52, AdWidgets.Paper, bold: true);
+        }
+        return new Parts(tile, countdown, progress, close, glyph, closeCountdown);
     }
 }

@@ -2,8 +2,8 @@ using Skarvel.Platform.Rendering;
 
 namespace Skarvel.Game.Services.AdNetwork;
 
-/// <summary>The creatives our network serves: the game's own vehicles, levels and trucks, in rotation.</summary>
-public static class HouseAds
+/// <summary>The creatives our network serves: the game's own vehicles, levels and trucks, in a rotation of the game run's.</summary>
+public sealed class HouseAds
 {
     public static readonly IReadOnlyList<HouseAd> Catalogue =
     [
@@ -14,17 +14,14 @@ public static class HouseAds
         new("L10", "Level 10: through the gate and up to the top deck", "Try it", Hex("#BA68C8"), false),
     ];
 
-    private static int _next;
-
-    [ProcessStart]
-    private static void Reset() => _next = 0;
+    private int _next;
 
     /// <summary>
     /// The next creative of the rotation, never <paramref name="showing"/> again: the rotation is
     /// shared by every view, so without that a refresh could land on the ad it replaces.
     /// Called from load threads.
     /// </summary>
-    public static HouseAd Next(bool test, HouseAd showing = null)
+    public HouseAd Next(bool test, HouseAd showing = null)
     {
         HouseAd ad;
         do

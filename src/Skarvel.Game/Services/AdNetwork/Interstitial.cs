@@ -1,18 +1,24 @@
 namespace Skarvel.Game.Services.AdNetwork;
 
-/// <summary>A full-screen ad of our network: loaded in advance, shown once, closed by the player.</summary>
+/// <summary>
+/// A full-screen ad of our network: loaded in advance, shown once, closed by the player. While the
+/// frequency cap holds, a loaded interstitial keeps its ad but reports none ready.
+/// </summary>
 public sealed class Interstitial
 {
     private readonly AdSurface _surface;
     private HouseAd _ad;
     private bool _loading;
 
-    public Interstitial(string unitId)
+    public Interstitial(BannerAds network, string unitId)
     {
+        AdNetworkSettings = network.Settings;
         AdNetworkSettings.ThrowIfCallsFail("creating an interstitial");
-        _surface = BannerAds.RequireReady(unitId);
+        _surface = network.RequireReady(unitId);
         UnitId = unitId;
     }
+
+    private AdNetworkSettings AdNetworkSettings { get; }
 
     public event EventHandler<EventArgs> Delivered;
     public event EventHandler<DeliveryFailedEventArgs> DeliveryFailed;
@@ -29,20 +35,20 @@ public sealed class Interstitial
         AdNetworkSettings.ThrowIfCallsFail("loading an interstitial");
         if (_loading || _ad is not null || WasShown) return;
         _loading = true;
-        _surface.StartLoad(TestAdUnits.IsTestUnit(UnitId), AdNetworkSettings.LoadSeconds, Arrived);
+        _surface.StartLoad(TestAdUnits.IsTestUnit(UnitId), _surface.Terms.interstitialLoadSeconds, Arrived);
     }
 
     public bool IsLoaded()
     {
         AdNetworkSettings.ThrowIfCallsFail("asking an interstitial");
-        return _ad is not null;
+        return _ad is not null && _surface.FullScreenAllowed;
     }
 
-    /// <summary>Covers the screen with the loaded ad; an interstitial shows once. Without an ad it does nothing.</summary>
+    /// <summary>Covers the screen with the loaded ad; an interstitial shows once. Without an ad ready it does nothing.</summary>
     public void Show()
     {
         AdNetworkSettings.ThrowIfCallsFail("showing an interstitial");
-        if (_ad is null) return;
+        if (_ad is null || !_surface.FullScreenAllowed) return;
         var ad = _ad;
         _ad = null;
         WasShown = true;

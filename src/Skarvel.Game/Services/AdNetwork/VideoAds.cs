@@ -1,54 +1,50 @@
+using Skarvel.Platform.Scenes;
+
 namespace Skarvel.Game.Services.AdNetwork;
 
 /// <summary>
 /// Our video-ad network: initialised with the game id, it has a video ready a few seconds later
-/// and again a few seconds after each video has been closed.
+/// and again a few seconds after each video has been closed, whenever the frequency cap allows.
+/// One per game run.
 /// </summary>
-public static class VideoAds
+public sealed class VideoAds(AdNetworkSettings settings, HouseAds houseAds, ServiceRegistry services)
 {
     public const string DefaultPlacement = "video";
 
-    private static double _readyAt;
+    private double _readyAt = double.MaxValue;
 
-    public static string GameId { get; private set; }
-    public static bool TestMode { get; private set; }
-    public static bool IsInitialised => GameId is not null;
+    public string GameId { get; private set; }
+    public bool TestMode { get; private set; }
+    public bool IsInitialised => GameId is not null;
 
-    [ProcessStart]
-    private static void Reset()
+    public void Begin(string gameId, bool testMode)
     {
-        GameId = null;
-        TestMode = false;
-        _readyAt = double.MaxValue;
-    }
-
-    public static void Begin(string gameId, bool testMode)
-    {
-        AdNetworkSettings.ThrowIfCallsFail("video initialisation");
+        settings.ThrowIfCallsFail("video initialisation");
         if (string.IsNullOrWhiteSpace(gameId)) throw new ArgumentException("a game id is needed", nameof(gameId));
-        var surface = AdSurface.Require();
+        var surface = AdSurface.Require(services);
         bool first = !IsInitialised;
         GameId = gameId;
         TestMode = testMode;
-        if (first) _readyAt = surface.Now + AdNetworkSettings.VideoReadySeconds;
+        if (first) _readyAt = surface.Now + surface.Terms.videoReadySeconds;
     }
 
-    public static bool IsReady(string placement = DefaultPlacement)
+    public bool IsReady(string placement = DefaultPlacement)
     {
-        AdNetworkSettings.ThrowIfCallsFail("asking for a video");
-        return IsInitialised && placement == DefaultPlacement && AdSurface.Current is { IsDestroyed: false } surface
-            && !surface.IsShowing(FullScreenFormat.Video) && surface.Now >= _readyAt;
+        settings.ThrowIfCallsFail("asking for a video");
+        return IsInitialised && placement == DefaultPlacement && services.TryGet<AdSurface>(out var surface) && !surface.IsDestroyed
+            && surface.Now >= _readyAt && surface.FullScreenAllowed;
     }
 
     /// <summary>Plays a video over the whole screen if one is ready; otherwise nothing happens.</summary>
-    public static void Show(string placement = DefaultPlacement)
+    public void Show(string placement = DefaultPlacement)
     {
         if (!IsReady(placement)) return;
-        var surface = AdSurface.Require();
+        var surface = AdSurface.Require(services);
+        var terms = surface.Terms;
         var overlay = surface.OpenFullScreen("VideoAd", FullScreenFormat.Video);
-        var parts = FullScreenCard.Build(overlay, HouseAds.Next(TestMode), video: true);
-        overlay.Owner.AddComponent<VideoAdPlayback>().Begin(parts, AdNetworkSettings.VideoSeconds);
-        overlay.Closed += () => _readyAt = surface.Now + AdNetworkSettings.VideoReadySeconds;
+        var parts = FullScreenCard.Build(overlay, houseAds.Next(TestMode), video: true);
+        overlay.Owner.AddComponent<VideoAdPlayback>().Begin(parts, terms.videoSeconds, terms.videoClosableAfterSeconds);
+        overlay.Closed += () => _readyAt = surface.Now + surface.Terms.videoReadySeconds;
         _readyAt = double.MaxValue;
     }
 }

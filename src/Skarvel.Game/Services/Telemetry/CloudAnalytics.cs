@@ -6,21 +6,15 @@ namespace Skarvel.Game.Services.Telemetry;
 /// on a worker thread. An event the outbox could not take stays held back and goes out, in order,
 /// with the next one.
 /// </summary>
-public sealed class CloudAnalytics
+public sealed class CloudAnalytics(AnalyticsOutbox outbox, TelemetrySettings settings)
 {
     public const string ServiceName = "cloud";
     private const int CheckMilliseconds = 20;
 
     private readonly object _gate = new();
-    private readonly AnalyticsOutbox _outbox;
     private readonly List<string> _received = [];
     private readonly Queue<string> _heldBack = new();
     private bool _collecting;
-
-    public CloudAnalytics(AnalyticsOutbox outbox) => _outbox = outbox;
-
-    /// <summary>The service of the running game.</summary>
-    public static CloudAnalytics Current { get; internal set; }
 
     public bool CollectionEnabled
     {
@@ -41,7 +35,7 @@ public sealed class CloudAnalytics
 
     public Task<DependencyCheck> VerifyDependenciesAsync()
     {
-        var status = TelemetrySettings.CloudDependencies;
+        var status = settings.CloudDependencies;
         return Task.Run(async () =>
         {
             await Task.Delay(CheckMilliseconds).ConfigureAwait(false);
@@ -70,7 +64,7 @@ public sealed class CloudAnalytics
 
     public void Record(string name)
     {
-        TelemetrySettings.ThrowIfDue(ref TelemetrySettings.CloudEventErrors, ServiceName);
+        TelemetrySettings.ThrowIfDue(ref settings.CloudEventErrors, ServiceName);
         ArgumentException.ThrowIfNullOrEmpty(name);
         lock (_gate)
         {
@@ -84,7 +78,7 @@ public sealed class CloudAnalytics
     {
         while (_heldBack.TryPeek(out string name))
         {
-            _outbox.Append(ServiceName, name);
+            outbox.Append(ServiceName, name);
             _heldBack.Dequeue();
         }
     }

@@ -6,9 +6,9 @@ namespace Skarvel.Game.Services.Telemetry;
 /// <summary>
 /// The platform's analytics event service: named custom events with a small parameter set,
 /// checked, rate-limited and written to the outbox. It answers with a result code and raises an
-/// error only when it cannot take the event at all.
+/// error only when it cannot take the event at all. One per game run.
 /// </summary>
-public static class PlatformAnalytics
+public sealed class PlatformAnalytics(AnalyticsOutbox outbox, TelemetrySettings settings)
 {
     public const string ServiceName = "platform";
     public const int MaxNameLength = 100;
@@ -16,35 +16,26 @@ public static class PlatformAnalytics
     public const int MaxEventBytes = 500;
     public const int MaxEventsPerMinute = 100;
 
-    private static readonly List<string> _sent = [];
-    private static readonly Queue<long> _recentSends = new();
-    private static AnalyticsOutbox _outbox;
+    private readonly List<string> _sent = [];
+    private readonly Queue<long> _recentSends = new();
 
     /// <summary>Off means every send answers <see cref="EventSendResult.Disabled"/>.</summary>
-    public static bool Enabled;
+    public bool Enabled = true;
 
-    public static IReadOnlyList<string> SentEvents => _sent;
+    public IReadOnlyList<string> SentEvents => _sent;
 
-    internal static void Begin(AnalyticsOutbox outbox)
+    public EventSendResult Send(string name, IReadOnlyDictionary<string, object> parameters)
     {
-        _outbox = outbox;
-        _sent.Clear();
-        _recentSends.Clear();
-        Enabled = true;
-    }
-
-    public static EventSendResult Send(string name, IReadOnlyDictionary<string, object> parameters)
-    {
-        TelemetrySettings.ThrowIfDue(ref TelemetrySettings.PlatformSendErrors, ServiceName);
+        TelemetrySettings.ThrowIfDue(ref settings.PlatformSendErrors, ServiceName);
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())) return EventSendResult.UnsupportedPlatform;
-        if (_outbox is null) return EventSendResult.NotInitialised;
+        if (outbox is null) return EventSendResult.NotInitialised;
         if (!Enabled) return EventSendResult.Disabled;
         if (string.IsNullOrWhiteSpace(name) || name.Length > MaxNameLength || name.Any(char.IsControl)) return EventSendResult.InvalidData;
         parameters ??= new Dictionary<string, object>();
         if (parameters.Count > MaxParameters) return EventSendResult.TooManyItems;
         if (SizeOf(name, parameters) > MaxEventBytes) return EventSendResult.SizeLimit;
         if (!TakeRateSlot()) return EventSendResult.TooManyRequests;
-        _outbox.Append(ServiceName, name);
+        outbox.Append(ServiceName, name);
         _sent.Add(name);
         return EventSendResult.Ok;
     }
@@ -54,7 +45,7 @@ public static class PlatformAnalytics
         + parameters.Sum(p => Encoding.UTF8.GetByteCount(p.Key) + Encoding.UTF8.GetByteCount(Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
 
     /// <summary>At most <see cref="MaxEventsPerMinute"/> events in any minute of real time.</summary>
-    private static bool TakeRateSlot()
+    private bool TakeRateSlot()
     {
         long now = Stopwatch.GetTimestamp();
         long minute = Stopwatch.Frequency * 60;

@@ -1,27 +1,19 @@
 namespace Skarvel.Game.Services.Telemetry;
 
 /// <summary>
-/// Failure switches for the analytics services, flipped by scripts and tests
+/// Failure switches for the analytics services of a game run, flipped by scripts and tests
 /// ("static TelemetrySettings.PlatformSendErrors 1").
 /// </summary>
-public static class TelemetrySettings
+public sealed class TelemetrySettings
 {
     /// <summary>How many of the next platform sends raise an error.</summary>
-    public static int PlatformSendErrors;
+    public int PlatformSendErrors;
 
     /// <summary>How many of the next cloud events raise an error.</summary>
-    public static int CloudEventErrors;
+    public int CloudEventErrors;
 
     /// <summary>What the cloud service's dependency check reports.</summary>
-    public static DependencyCheck CloudDependencies;
-
-    [ProcessStart]
-    private static void Reset()
-    {
-        PlatformSendErrors = 0;
-        CloudEventErrors = 0;
-        CloudDependencies = DependencyCheck.Complete;
-    }
+    public DependencyCheck CloudDependencies = DependencyCheck.Complete;
 
     internal static void ThrowIfDue(ref int errors, string service)
     {

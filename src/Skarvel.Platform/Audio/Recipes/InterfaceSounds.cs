@@ -35,45 +35,4 @@ internal static class InterfaceSounds
         (Tick with { Waveform = Waveform.Triangle, LowPass = 2500 }).Play(mix, 0, 1150, gate: 0.01f);
         return mix.Render(peak: 0.3f);
     }
-
-    public static float[] Purchase()
-    {
-        var score = Score.OneShot(beatsPerMinute: 220);
-        score.Play(Palette.Bell, "B5 E6 - - - -");
-        score.Play(Palette.BellShimmer, "B6 E7 - - - -");
-        score.Play(Palette.Lead with { Gain = 0.1f, Vibrato = 0 }, "B5 E6");
-        var mix = score.Mixdown();
-        mix.AddEcho(delaySeconds: 0.09, feedback: 0.25f, repeats: 2);
-        return mix.Render(peak: 0.6f);
-    }
-
-    public static float[] Denied()
-    {
-        var buzz = new Instrument
-        {
-            Waveform = Waveform.Square,
-            DetuneCents = 18,
-            LowPass = 700,
-            Glide = -1,
-            Envelope = new Envelope(0.005f, 0.05f, 0.8f, 0.04f),
-            Gain = 0.5f,
-        };
-        var score = Score.OneShot(beatsPerMinute: 190);
-        score.Play(buzz, "A2 . A2 -");
-        return score.Mixdown().Render(peak: 0.5f);
-    }
-
-    public static float[] CountdownTick()
-    {
-        var beep = new Instrument
-        {
-            Waveform = Waveform.Triangle,
-            LowPass = 3000,
-            Envelope = new Envelope(0.003f, 0.06f, 0.5f, 0.08f),
-        };
-        var mix = MixBuffer.OneShot();
-        beep.Play(mix, 0, Pitch.Frequency("A5"), gate: 0.12f);
-        Palette.BellShimmer.Play(mix, 0, Pitch.Frequency("A6"), gate: 0.05f);
-        return mix.Render(peak: 0.5f);
-    }
 }

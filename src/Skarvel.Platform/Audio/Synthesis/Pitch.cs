@@ -1,7 +1,7 @@
 namespace Skarvel.Platform.Audio.Synthesis;
 
 /// <summary>Note names such as "C4", "F#3" or "Bb2" to frequencies, tuned to A4 = 440 Hz.</summary>
-internal static class Pitch
+public static class Pitch
 {
     public static float Frequency(string note)
     {

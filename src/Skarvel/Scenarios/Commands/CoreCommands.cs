@@ -59,9 +59,9 @@ public sealed class CoreCommands : IScenarioCommands
             else c.World.Prefs.SetInt(a[0], ScenarioContext.Whole(a[1], "VALUE"));
             return StepResult.Next;
         });
-        t.Add("static", 2, 2, "static CLASS.FIELD VALUE", (_, a) =>
+        t.Add("static", 2, 2, "static CLASS.FIELD VALUE", (c, a) =>
         {
-            GameStatics.Write(a[0], a[1]);
+            GameStatics.Write(c.World, a[0], a[1]);
             return StepResult.Next;
         });
         t.Add("log", 1, 1, "log clear", (c, a) =>
@@ -80,6 +80,7 @@ public sealed class CoreCommands : IScenarioCommands
             c.World.App.Quit();
             return StepResult.End;
         });
+        t.Add("hand-over", 0, 0, "hand-over", (_, _) => StepResult.HandOver);
     }
 
     private static StepResult LoadScene(ScenarioContext c, string[] a)
@@ -97,7 +98,8 @@ public sealed class CoreCommands : IScenarioCommands
         var ui = c.World.Ui;
         var buttons = ui.FindButtons(target).ToList();
         if (buttons.Count == 0 && target.Contains('.')) buttons = ui.FindButtonsBoundTo(target).ToList();
-        var button = buttons.FirstOrDefault(b => b.interactable);
+        // In fair play only what a pointer could press: a button on screen with nothing drawn over it.
+        var button = buttons.FirstOrDefault(b => b.interactable && (!c.FairPlay || ui.IsReachable(b)));
         if (button is not null)
         {
             button.Click();
@@ -130,16 +132,13 @@ public sealed class CoreCommands : IScenarioCommands
         return StepResult.Next;
     }
 
-    /// <summary>Far beyond any level, yet small enough for the physics world's bounds.</summary>
-    private const float TeleportReach = 100_000f;
-
     private static StepResult Teleport(ScenarioContext c, string[] a)
     {
         // The numbers are checked before the objects are looked for: a bad line is bad in any scene.
         bool onto = a.Length == 3 && a[1] == "onto";
         if (!onto && a.Length < 4) throw new ScenarioArgumentException("usage: teleport TAG X Y Z [YAW] | teleport TAG onto TAG2");
-        Vector3 position = onto ? default : new Vector3(ScenarioContext.Within(a[1], "X", TeleportReach),
-            ScenarioContext.Within(a[2], "Y", TeleportReach), ScenarioContext.Within(a[3], "Z", TeleportReach));
+        Vector3 position = onto ? default : new Vector3(ScenarioContext.Within(a[1], "X", ScenarioContext.Reach),
+            ScenarioContext.Within(a[2], "Y", ScenarioContext.Reach), ScenarioContext.Within(a[3], "Z", ScenarioContext.Reach));
         float? yaw = a.Length == 5 ? ScenarioContext.Number(a[4], "YAW") : null;
 
         var obj = c.World.FindWithTag(a[0]);

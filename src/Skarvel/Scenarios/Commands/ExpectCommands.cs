@@ -38,21 +38,27 @@ public sealed class ExpectCommands : IScenarioCommands
             float got = c.World.Time.Scale;
             return MathF.Abs(got - want) < 1e-4f ? StepResult.Next : StepResult.Failed($"time scale {a[0]}", GameStatics.Show(got));
         });
-        t.Add("expect static", 2, 2, "expect static CLASS.FIELD VALUE", (_, a) =>
+        t.Add("expect static", 2, 2, "expect static CLASS.FIELD VALUE", (c, a) =>
         {
-            string got = GameStatics.Read(a[0]);
+            string got = GameStatics.Read(c.World, a[0]);
             return string.Equals(got, a[1], StringComparison.OrdinalIgnoreCase) ? StepResult.Next : StepResult.Failed($"{a[0]} = {a[1]}", got);
         });
         t.Add("expect log", 1, 1, "expect log TEXT", (c, a) =>
             c.World.Log.LinesSinceMark.Contains(a[0]) ? StepResult.Next : StepResult.Failed($"a log line \"{a[0]}\"", LogSummary(c.World)));
         t.Add("expect no-log", 1, 1, "expect no-log TEXT", (c, a) =>
             !c.World.Log.LinesSinceMark.Contains(a[0]) ? StepResult.Next : StepResult.Failed($"no log line \"{a[0]}\"", "it was written"));
+        t.Add("expect log-like", 1, 1, "expect log-like REGEX", (c, a) =>
+            AnyMatches(c.World.Log.LinesSinceMark, a[0]) ? StepResult.Next : StepResult.Failed($"a log line like /{a[0]}/", LogSummary(c.World)));
+        t.Add("expect no-log-like", 1, 1, "expect no-log-like REGEX", (c, a) =>
+            !AnyMatches(c.World.Log.LinesSinceMark, a[0]) ? StepResult.Next : StepResult.Failed($"no log line like /{a[0]}/", "one was written"));
     }
 
     /// <summary>A pattern gets this long per text; one that backtracks without end is a bad script, not a hang.</summary>
     private static readonly TimeSpan _matchTimeout = TimeSpan.FromMilliseconds(250);
 
-    private static bool AnyShownTextMatches(World world, string pattern)
+    private static bool AnyShownTextMatches(World world, string pattern) => AnyMatches(ShownTexts(world), pattern);
+
+    private static bool AnyMatches(IEnumerable<string> texts, string pattern)
     {
         Regex regex;
         try
@@ -65,7 +71,7 @@ public sealed class ExpectCommands : IScenarioCommands
         }
         try
         {
-            return ShownTexts(world).Any(regex.IsMatch);
+            return texts.Any(regex.IsMatch);
         }
         catch (RegexMatchTimeoutException)
         {
@@ -73,9 +79,9 @@ public sealed class ExpectCommands : IScenarioCommands
         }
     }
 
-    /// <summary>Texts on screen: live text widgets and the last immediate-mode labels and buttons.</summary>
+    /// <summary>Texts on screen: live text widgets the interface shows and the last immediate-mode labels and buttons.</summary>
     public static IEnumerable<string> ShownTexts(World world) =>
-        world.FindComponents<Text>().Where(t => t.IsLive).Select(t => t.text)
+        world.FindComponents<Text>().Where(t => t.IsLive && world.Ui.Shows(t.Owner)).Select(t => t.text)
             .Concat(world.Gui.LabelTexts).Concat(world.Gui.ButtonLabels);
 
     private static string TextsSummary(World world)

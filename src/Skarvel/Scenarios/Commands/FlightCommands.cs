@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skarvel.Platform.AirCombat;
+using Skarvel.Kits.AirCombat;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Scenarios.Commands;
@@ -54,7 +54,7 @@ public sealed class FlightCommands : IScenarioCommands
     /// </summary>
     private static StepResult Sight(ScenarioContext c, string[] a)
     {
-        float distance = a.Length > 1 ? ScenarioContext.Number(a[1], "DISTANCE") : DefaultSightDistance;
+        float distance = a.Length > 1 ? ScenarioContext.Within(a[1], "DISTANCE", ScenarioContext.Reach) : DefaultSightDistance;
         if (!(distance > 0)) throw new ScenarioArgumentException($"DISTANCE must be above 0, got \"{a[1]}\"");
         if (Player(c.World)?.Aircraft is not { } player) return StepResult.Failed("a player aircraft", "none");
         var target = a[0] == "nearest" ? Nearest(c.World, player)?.Owner : c.World.FindByName(a[0]);

@@ -23,10 +23,11 @@ public sealed class FrontendCommands : IScenarioCommands
             if (got is not { } value) return StepResult.Failed($"an object \"{a[0]}\" with a {a[1]}", "none");
             return MathF.Abs(value - want) <= Tolerance ? StepResult.Next : StepResult.Failed($"{a[0]} {a[1]} value {a[2]}", GameStatics.Show(value));
         });
-        t.Add("expect clipboard", 1, 1, "expect clipboard TEXT (\\n for a line break)", (_, a) =>
+        t.Add("expect clipboard", 1, 1, "expect clipboard TEXT (\\n for a line break)", (c, a) =>
         {
             string want = a[0].Replace("\\n", "\n", StringComparison.Ordinal);
-            return DesktopClipboard.Text == want ? StepResult.Next : StepResult.Failed($"the clipboard holding \"{a[0]}\"", $"\"{Escaped(DesktopClipboard.Text)}\"");
+            string held = c.World.App.Clipboard.Text;
+            return held == want ? StepResult.Next : StepResult.Failed($"the clipboard holding \"{a[0]}\"", $"\"{Escaped(held)}\"");
         });
     }
 

@@ -1,40 +1,51 @@
 using System.Globalization;
 using System.Reflection;
 using Skarvel.Hosting;
+using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Scenarios.Commands;
 
-/// <summary>Static fields of the game's classes, read and written by scripts ("Global_Script.CurrLevelIndex").</summary>
+/// <summary>
+/// Values of the game's classes, read and written by scripts by "CLASS.FIELD": a field or property
+/// of the world's service of that class ("Global_Script.CurrLevelIndex"), else of the scene's live
+/// component of that kind ("TimeController.isGamePaused"), else a static one.
+/// </summary>
 internal static class GameStatics
 {
-    public static (MemberInfo Member, Type Type) Find(string classDotField)
+    public static (object? Target, MemberInfo Member, Type Type) Find(World world, string classDotField)
     {
         int dot = classDotField.LastIndexOf('.');
         if (dot <= 0) throw new ScenarioArgumentException($"expected CLASS.FIELD, got \"{classDotField}\"");
         string className = classDotField[..dot], fieldName = classDotField[(dot + 1)..];
         var type = GameLauncher.GameAssemblies.SelectMany(a => a.GetTypes()).FirstOrDefault(t => t.Name == className)
             ?? throw new ScenarioArgumentException($"the game has no class \"{className}\"");
-        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        if (type.GetField(fieldName, flags) is { } field) return (field, field.FieldType);
-        if (type.GetProperty(fieldName, flags) is { } property) return (property, property.PropertyType);
-        throw new ScenarioArgumentException($"{className} has no static field \"{fieldName}\"");
+        object? target = world.Services.FindByName(className) ?? LiveComponent(world, type);
+        var flags = BindingFlags.Public | BindingFlags.NonPublic | (target is null ? BindingFlags.Static : BindingFlags.Static | BindingFlags.Instance);
+        if (type.GetField(fieldName, flags) is { } field) return (field.IsStatic ? null : target, field, field.FieldType);
+        if (type.GetProperty(fieldName, flags) is { } property) return (property.GetMethod?.IsStatic == true ? null : target, property, property.PropertyType);
+        throw new ScenarioArgumentException(target is null && typeof(Component).IsAssignableFrom(type)
+            ? $"{className} has no static field \"{fieldName}\", and the scene has no live {className}"
+            : $"{className} has no field \"{fieldName}\"");
     }
 
-    public static string Read(string classDotField)
+    private static Component? LiveComponent(World world, Type type) =>
+        typeof(Component).IsAssignableFrom(type) ? world.AllComponents.FirstOrDefault(c => c.GetType() == type && c.IsLive) : null;
+
+    public static string Read(World world, string classDotField)
     {
-        var (member, _) = Find(classDotField);
-        object? value = member is FieldInfo f ? f.GetValue(null) : ((PropertyInfo)member).GetValue(null);
+        var (target, member, _) = Find(world, classDotField);
+        object? value = member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)member).GetValue(target);
         return Show(value);
     }
 
-    public static void Write(string classDotField, string text)
+    public static void Write(World world, string classDotField, string text)
     {
-        var (member, type) = Find(classDotField);
+        var (target, member, type) = Find(world, classDotField);
         bool writable = member is FieldInfo field ? !field.IsLiteral && !field.IsInitOnly : ((PropertyInfo)member).SetMethod is not null;
         if (!writable) throw new ScenarioArgumentException($"{classDotField} is read-only and cannot be set");
         object value = Parse(text, type);
-        if (member is FieldInfo f) f.SetValue(null, value);
-        else ((PropertyInfo)member).SetValue(null, value);
+        if (member is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)member).SetValue(target, value);
     }
 
     public static object Parse(string text, Type type)

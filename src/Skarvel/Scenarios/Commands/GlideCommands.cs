@@ -13,14 +13,15 @@ public sealed class GlideCommands : IScenarioCommands
             float v = Math.Clamp(ScenarioContext.Number(a[1], "V"), -1, 1);
             float seconds = ScenarioContext.NotNegative(a[2], "SECONDS");
             var input = c.World.Input;
+            var drag = c.World.Services.Get<StaticVariables>();
             input.SetScriptedAxis("Horizontal1", h);
             input.SetScriptedAxis("Vertical1", v);
-            StaticVariables.OnGrag_Down = true;
+            drag.OnGrag_Down = true;
             return StepResult.RunFrames(c.FramesFor(seconds, "SECONDS"), () =>
             {
                 input.ClearScriptedAxis("Horizontal1");
                 input.ClearScriptedAxis("Vertical1");
-                StaticVariables.OnGrag_Down = false;
+                drag.OnGrag_Down = false;
             });
         });
     }

@@ -1,13 +1,14 @@
 using Skarvel.Game.Services;
 using Skarvel.Game.Services.AdNetwork;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Scenarios.Commands;
 
 /// <summary>
-/// The window's size, the pointer, closing the full-screen ads that are up, and the expectation
-/// that nothing readable or pressable sits under a banner.
+/// The window's size, the picture's preset, the pointer, closing the full-screen ads that are up,
+/// and the expectation that nothing readable or pressable sits under a banner.
 /// </summary>
 public sealed class ScreenCommands : IScenarioCommands
 {
@@ -40,6 +41,20 @@ public sealed class ScreenCommands : IScenarioCommands
             c.World.Input.PointerPosition = rect.Centre;
             return StepResult.Next;
         });
+        t.Add("expect window", 2, 2, "expect window WIDTH HEIGHT", (c, a) =>
+        {
+            int width = ScenarioContext.Whole(a[0], "WIDTH"), height = ScenarioContext.Whole(a[1], "HEIGHT");
+            var display = c.World.Display;
+            return (display.NativeWidth, display.NativeHeight) == (width, height)
+                ? StepResult.Next
+                : StepResult.Failed($"a window of {width}x{height}", FormattableString.Invariant($"{display.NativeWidth}x{display.NativeHeight}"));
+        });
+        // The picture's preset for this run only, so one script can look at a place at every preset.
+        t.Add("quality", 1, 1, "quality Low|Medium|High|Ultra", (c, a) =>
+        {
+            c.World.Display.SetQualityLevel(PresetIndex(a[0]));
+            return StepResult.Next;
+        }, a => PresetIndex(a[0]));
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
         // Ads arrive on real time, so a script that only looks at screens closes whatever is up.
         t.Add("dismiss-ads", 0, 0, "dismiss-ads", (c, _) =>
@@ -50,13 +65,20 @@ public sealed class ScreenCommands : IScenarioCommands
         });
     }
 
+    private static int PresetIndex(string name)
+    {
+        for (int i = 0; i < QualityPresets.All.Count; i++)
+            if (QualityPresets.All[i].Name == name) return i;
+        throw new ScenarioArgumentException($"quality takes one of {string.Join(", ", QualityPresets.All.Select(p => p.Name))}, got \"{name}\"");
+    }
+
     /// <summary>
     /// Every text and button of the scene that is not behind a full-screen shade lies outside every
     /// visible banner. What a shade covers is out of play while the shade is up, so it may pass under.
     /// </summary>
     private static StepResult ClearOfBanners(World world)
     {
-        var banners = VisibleBanners(world.Ui);
+        var banners = VisibleBanners(world);
         if (banners.Count == 0) return StepResult.Next;
         var layout = world.Ui.LayoutAll().ToList();
         int w = world.Display.NativeWidth, h = world.Display.NativeHeight;
@@ -73,10 +95,11 @@ public sealed class ScreenCommands : IScenarioCommands
         return StepResult.Next;
     }
 
-    private static List<(string Name, ScreenRect Rect)> VisibleBanners(UiSystem ui)
+    private static List<(string Name, ScreenRect Rect)> VisibleBanners(World world)
     {
+        var ui = world.Ui;
         var found = new List<(string, ScreenRect)>();
-        var ads = PellarAdsManager.Instance;
+        var ads = PellarAdsManager.Of(world);
         if (ads is null) return found;
         foreach (var (name, banner) in new[] { ("top", ads.smallBannerView), ("bottom", ads.smallBannerViewB), ("large", ads.largeBannerView) })
             if (banner is { IsDestroyed: false, IsVisible: true } && ui.RectOf(banner.Slot) is { } rect) found.Add((name, rect));

@@ -1,9 +1,0 @@
-namespace Skarvel.Platform.Vehicles;
-
-/// <summary>Which axle the engine turns.</summary>
-public enum DriveWheels
-{
-    Front,
-    Rear,
-    All,
-}
