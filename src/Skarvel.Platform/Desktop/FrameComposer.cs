@@ -72,11 +72,9 @@ internal sealed class FrameComposer : IDisposable
             Release();
             // A view of nothing but its background (the splash) has no edges to smooth, so the first
             // frames do not wait for the samples' buffers to be made.
-            bool smoothed = smooth && _view.HasShapes && _samples is not null && _scene.DrawSmoothed(_view, shadows, _samples);
-            // Without the one-sample picture's textures the scene goes straight into the four samples.
-            bool sampled = !smoothed && smooth && _view.HasShapes && _samples is not null && _samples.Begin(width, height);
-            if (!smoothed) _scene.Draw(_view, shadows, multisampled: sampled);
-            if (smoothed || sampled) _samples!.ResolveIntoWindow();
+            bool sampled = smooth && _view.HasShapes && _samples is not null && _samples.Begin(width, height);
+            _scene.Draw(_view, shadows, multisampled: sampled);
+            if (sampled) _samples!.ResolveIntoWindow();
             NoteLitFragments(sampled ? MultisampleTarget.Samples : 1);
             Clock.EndScene();
         }

@@ -53,27 +53,6 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Draws into the picture from now on, made or remade at that size, leaving the graphics
-    /// library's matrices as they are, so a 3D pass can go on into it; false when this driver cannot keep one.
-    /// </summary>
-    public bool Bind(int width, int height)
-    {
-        if (!Ready(width, height)) return false;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_target.Id);
-        Rlgl.Viewport(0, 0, width, height);
-        return true;
-    }
-
-    /// <summary>Makes the picture at that size if it is not; false when this driver cannot keep one.</summary>
-    public bool Ready(int width, int height)
-    {
-        if (_failed) return false;
-        if (_target.Texture.Width != width || _target.Texture.Height != height) Allocate(width, height);
-        return !_failed;
-    }
-
     /// <summary>Ends drawing into the picture and resolves its samples into the window's buffer.</summary>
     public void ResolveIntoWindow()
     {

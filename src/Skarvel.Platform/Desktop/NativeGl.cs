@@ -53,14 +53,6 @@ internal static partial class NativeGl
 
     public static void BindTexture(uint texture) => glBindTexture(Texture2D, texture);
 
-    /// <summary>Clears the bound target's depths, leaving its colours.</summary>
-    public static void ClearDepth() => glClear(DepthBufferBit);
-
-    private const int DepthBufferBit = 0x100;
-
-    [LibraryImport(Library)]
-    private static partial void glClear(int mask);
-
     public static void TextureParameter(int name, int value) => glTexParameteri(Texture2D, name, value);
 
     /// <summary>

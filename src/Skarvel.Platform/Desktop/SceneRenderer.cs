@@ -15,11 +15,9 @@ namespace Skarvel.Platform.Desktop;
 /// nearest-first order; see-through shapes are drawn one by one, farthest first. Into a target of one
 /// sample a pixel the opaque shapes go to the driver in portions of about equal triangles, so that it
 /// draws each while the next is being prepared, rather than starting on the picture only when the
-/// whole frame has been sent. Where the edges are smoothed with four samples a pixel, the picture is
-/// shaded at one sample a pixel first and the samples then take their colours from it (see
-/// <see cref="EdgeSamples"/>); drawn straight into four samples, as a driver without the one-sample
-/// picture's textures has it, the opaque shapes go in one piece: there a software renderer stores and
-/// reloads every sample of the picture at each hand-over, which costs more than the overlap gains.
+/// whole frame has been sent. Into a target of several samples a pixel they go in one piece: there a
+/// software renderer stores and reloads every sample of the picture at each hand-over, which costs
+/// more than the overlap gains.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -39,8 +37,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderProgram _cloudySky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: true));
     private readonly ShadowMap _shadows = new();
     private readonly ParticlePainter _particles = new();
-    private readonly LitPicture _litPicture = new();
-    private readonly EdgeSamples _edges = new();
     private readonly Action<IReadOnlyList<DrawItem>> _drawCasters;
     private RlMaterial _litMaterial;
     private RlMaterial _depthMaterial;
@@ -124,62 +120,26 @@ internal sealed class SceneRenderer : IDisposable
     /// <param name="multisampled">Whether the target keeps several samples a pixel.</param>
     public void Draw(SceneView view, bool withShadows, bool multisampled)
     {
-        if (!Begin(view)) return;
-        var sky = SkyPalette.For(view);
-        DrawShaded(view, sky, withShadows, multisampled ? 1 : Portions);
-        DrawOverlays(view, sky);
-    }
-
-    /// <summary>
-    /// Draws the picture into <paramref name="samples"/>, shaded at one sample a pixel and its edges
-    /// from four; false when this driver cannot keep either picture, and nothing was drawn.
-    /// </summary>
-    public bool DrawSmoothed(SceneView view, bool withShadows, MultisampleTarget samples)
-    {
-        if (!view.HasCamera || !samples.Ready(view.Width, view.Height) || !_litPicture.Bind(view.Width, view.Height)) return false;
-        Begin(view);
-        var sky = SkyPalette.For(view);
-        DrawShaded(view, sky, withShadows, Portions);
-        samples.Bind(view.Width, view.Height);
-        // Every sample is drawn over, by a shape or by the sky: only the depths need clearing.
-        NativeGl.ClearDepth();
-        _edges.Draw(_lit, _opaqueGroups, _litPicture, CurrentViewProjection());
-        DrawOverlays(view, sky);
-        return true;
-    }
-
-    /// <summary>Clears the bound target and readies the frame; false when there is no camera, and nothing more to draw.</summary>
-    private bool Begin(SceneView view)
-    {
         _frame++;
         _current = null;
         _currentMaterial = null;
+        var sky = SkyPalette.For(view);
         _textures.UseSmoothing(view.Quality.SmoothTextures);
         Raylib.ClearBackground(view.Background.ToDrawColour());
-        if (!view.HasCamera) return false;
+        if (!view.HasCamera) return;
         if (view.SceneLoads != _texturedLoad) StartReadying(view);
         if (_readying.Count > 0) KeepReadying();
         if (_coarserComing) _coarserComing = _meshes.UploadPrepared();
         view.Cull();
         CountParts(view);
-        return true;
-    }
 
-    /// <summary>The opaque shapes, lit, and the sky wherever none was drawn.</summary>
-    private void DrawShaded(SceneView view, SkyPalette sky, bool withShadows, int portions)
-    {
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
         Gather(view, withShadows);
-        DrawOpaque(_lit.Groups, view, sky, portions);
+        var groups = _lit.Groups;
+        DrawOpaque(groups, view, sky, multisampled ? 1 : Portions);
         if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         DrawSky(view, sky);
-    }
-
-    /// <summary>What lies over the opaque shapes and the sky: marks on the ground, see-through shapes, trails and particles.</summary>
-    private void DrawOverlays(SceneView view, SkyPalette sky)
-    {
-        var groups = _lit.Groups;
         SkidPainter.Draw(view);
         if (groups.Count > _opaqueGroups)
         {
@@ -406,8 +366,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_depthMaterial.Maps);
         _shadows.Dispose();
-        _litPicture.Dispose();
-        _edges.Dispose();
         LitFragments.Dispose();
         _particles.Dispose();
         _textures.Dispose();

@@ -48,8 +48,7 @@ public sealed class QualityPickerTests
     [Fact]
     public void A_first_launch_on_a_slow_machine_keeps_the_preset_it_picked_across_restarts()
     {
-        var game = new TestGame(boot: false);
-        game.World.Prefs.SetInt("Consent", 1);
+        using var game = new TestGame();
         game.World.Display.FramesTimed = true;
         game.World.Scenes.LoadNow("Main");
         for (int i = 0; i < 1000; i++) game.Runtime.Step(Slow);
@@ -69,8 +68,7 @@ public sealed class QualityPickerTests
     [Fact]
     public void The_players_choice_stands_and_ends_the_trials()
     {
-        using var game = new TestGame(boot: false);
-        game.World.Prefs.SetInt("Consent", 1);
+        using var game = new TestGame();
         game.World.Display.FramesTimed = true;
         game.World.Scenes.LoadNow("Main");
         for (int i = 0; i < 40; i++) game.Runtime.Step(Slow);
@@ -87,8 +85,7 @@ public sealed class QualityPickerTests
     [Fact]
     public void Frames_of_a_fixed_time_pick_nothing()
     {
-        using var game = new TestGame(boot: false);
-        game.World.Prefs.SetInt("Consent", 1);
+        using var game = new TestGame();
         game.World.Scenes.LoadNow("Main");
         for (int i = 0; i < 1000; i++) game.Runtime.Step(Slow);
 
