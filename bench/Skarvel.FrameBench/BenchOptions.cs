@@ -15,7 +15,7 @@ internal sealed record BenchOptions
     public string? PictureFolder { get; init; }
     public bool StartUp { get; init; }
     public bool Allocations { get; init; }
-    public bool BareFirstFrame { get; init; }
+    public bool PlainFirstFrame { get; init; }
     /// <summary>Whether only the game's side is measured, one line a case, to set two builds side by side in turns.</summary>
     public bool GameOnly { get; init; }
     /// <summary>Whether the first round also plays level 9 on into its busy phase, for the allocation there.</summary>
@@ -40,7 +40,7 @@ internal sealed record BenchOptions
           --game-only         measure the game's side only and print one line a case (to compare two builds run in turns)
           --no-recording      play the levels unrecorded: no instant replay, no ghost kept (to measure what recording costs)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
-          --start-up          time a cold start to the first frame, against a bare window's first frame
+          --start-up          time a cold start to the first main-menu frame, against the plainest loop's first frame
           --runs N            start-ups timed per side (default 5)
         """;
 
@@ -80,7 +80,7 @@ internal sealed record BenchOptions
                 case "--no-recording": options = options with { Recording = false }; break;
                 case "--allocations": options = options with { Allocations = true }; break;
                 case "--start-up": options = options with { StartUp = true }; break;
-                case "--bare-first-frame": options = options with { BareFirstFrame = true }; break;
+                case "--plain-first-frame": options = options with { PlainFirstFrame = true }; break;
                 default: throw new ArgumentException($"unknown option \"{args[i]}\"");
             }
         }

@@ -15,7 +15,7 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     return 2;
 }
 
-if (options.BareFirstFrame) return StartUpTiming.BareFirstFrame(options);
+if (options.PlainFirstFrame) return StartUpTiming.PlainFirstFrame(options);
 if (options.StartUp) return StartUpTiming.Run(options);
 
 // Each side opens and closes windows of its own; a display server whose last client leaves resets
