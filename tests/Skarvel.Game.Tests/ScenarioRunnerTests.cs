@@ -15,7 +15,11 @@ public sealed class ScenarioRunnerTests : IDisposable
         string content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
         File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [ { "name": "Only", "file": "scenes/only.jsonc" } ] }""");
-        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """{ "objects": [ { "name": "Hello", "components": { "Text": { "text": "hello" } } }, { "name": "Shout", "components": { "Text": { "text": "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!" } } } ] }""");
+        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """
+            { "objects": [ { "name": "Ui", "components": { "Canvas": {} }, "children": [
+              { "name": "Hello", "components": { "Text": { "text": "hello" } } },
+              { "name": "Shout", "components": { "Text": { "text": "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!" } } } ] } ] }
+            """);
         _runtime = GameRuntime.Create(new RuntimeOptions { Name = "scenario-test", ContentRoot = content, DataFolder = Path.Combine(_folder, "data"), GameAssemblies = [] });
     }
 
@@ -38,6 +42,16 @@ public sealed class ScenarioRunnerTests : IDisposable
     public void A_script_whose_expectations_hold_exits_with_0()
     {
         Assert.Equal(0, Run("expect scene Only\nexpect text hello\nwait 0.5\nexpect scene 0\n").ExitCode);
+    }
+
+    [Fact]
+    public void Quality_sets_the_picture_s_preset_for_the_run_and_saves_nothing()
+    {
+        Assert.Equal(0, Run("quality Low\nwait 0.2\n").ExitCode);
+        Assert.Equal("Low", _runtime.World.Display.Quality.Name);
+        Assert.Equal(0, Run("quality Ultra\n").ExitCode);
+        Assert.Equal("Ultra", _runtime.World.Display.Quality.Name);
+        Assert.False(_runtime.World.Prefs.HasKey("QualityPreset"));
     }
 
     [Fact]
@@ -81,6 +95,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("expect text-like \"^(a+)+$\"", "the pattern took longer than 0.25 s on one text; simplify it")]
     [InlineData("stick LeftZ 1", "stick takes one of LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, got \"LeftZ\"")]
     [InlineData("bot 1 100", "REACTION_MS must be at least 150, got \"100\"")]
+    [InlineData("quality Best", "quality takes one of Low, Medium, High, Ultra, got \"Best\"")]
     [InlineData("expect text-like \"(unclosed\"", "bad pattern: Invalid pattern '(unclosed' at offset 9. Not enough )'s.")]
     [InlineData("wait until", "usage: wait until EXPECTATION [SECONDS]")]
     [InlineData("wait until colour red", "wait until takes an expectation (as after \"expect\"), got \"colour\"")]

@@ -58,7 +58,7 @@ public sealed class StarRating : Component
     /// <summary>How the stars are earned under <paramref name="rule"/>, with this rating's bars.</summary>
     public string HowToEarnBy(StarRule rule) => rule == StarRule.TimeLeft
         ? string.Create(CultureInfo.InvariantCulture,
-            $"Stars: one for the win, a second with {TwoStarShare * 100f:0} % of the time to spare, a third with {ThreeStarShare * 100f:0} %.")
+            $"Stars: one for the win, two with {TwoStarShare * 100f:0} % of the time to spare, three with {ThreeStarShare * 100f:0} %.")
         : string.Create(CultureInfo.InvariantCulture,
             $"Stars: one for parking, one for parking neatly (centred and straight), one for coming in gently (under {gentleEntry:0} km/h) with {timelyShare * 100f:0} % of the time to spare.");
 

@@ -91,11 +91,15 @@ public sealed class HudIndicator : Component
         // A marker, a caption and perhaps a lock word for each target; the sight and the lead marker.
         gui.ReserveLabels(2 * targets.Count + 2);
         gui.ReserveIcons(targets.Count);
-        for (int i = 0; i < targets.Count; i++)
+        // The brackets first, so the arrows keep off them as well.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var t = targets[i];
-            if (t == _own || !t.IsAlive || !t.IsLive) continue;
-            Mark(gui, projection, scale, t, weapon);
+            for (int i = 0; i < targets.Count; i++)
+            {
+                var t = targets[i];
+                if (t == _own || !t.IsAlive || !t.IsLive) continue;
+                Mark(gui, projection, scale, t, weapon, brackets: pass == 0);
+            }
         }
         var leading = DrawLead(gui, projection, weapon);
         DrawSight(gui, projection, leading);
@@ -115,8 +119,13 @@ public sealed class HudIndicator : Component
 
     private Vector2 CaptionSize(float scale) => new(captionFontSize * 4.6f * scale, captionFontSize * 1.3f * scale);
 
-    private void Mark(Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon)
+    /// <summary>Marks the target if it is of this pass's kind: in view, with a bracket, or out of it, with an arrow.</summary>
+    private void Mark(Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon, bool brackets)
     {
+        bool inFront = projection.Project(target.Transform.Position, out var at);
+        float size = markerSize * scale;
+        bool inView = inFront && projection.OnScreen(at, size / 2f);
+        if (inView != brackets) return;
         bool locking = weapon is { NeedsLock: true } && weapon.LockCandidate == target;
         bool locked = locking && weapon!.LockedTarget == target;
         var colour = locking && !locked ? lockingColour : markerColour;
@@ -125,12 +134,14 @@ public sealed class HudIndicator : Component
         _caption.textColour = colour;
         _caption.fontSize = Math.Max(8, (int)MathF.Round(captionFontSize * scale));
         var captionSize = CaptionSize(scale);
-        bool inFront = projection.Project(target.Transform.Position, out var at);
-        float size = markerSize * scale;
-        if (inFront && projection.OnScreen(at, size / 2f))
+        if (inView)
         {
-            gui.Icon(new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size), Bracket, colour);
-            gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y + size / 2, captionSize.X, captionSize.Y), caption, _caption);
+            var box = new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size);
+            var under = new ScreenRect(at.X - captionSize.X / 2, at.Y + size / 2, captionSize.X, captionSize.Y);
+            gui.Icon(box, Bracket, colour);
+            gui.Label(under, caption, _caption);
+            _edges.KeepClear(box);
+            _edges.KeepClear(under);
             if (locked) gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y - size / 2 - captionSize.Y, captionSize.X, captionSize.Y), "LOCK", _caption);
             _markers.Add(new HudMarker(at, InView: true, distance, 0f));
             return;

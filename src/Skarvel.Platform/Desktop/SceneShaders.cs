@@ -179,11 +179,13 @@ internal static class SceneShaders
         #endif
 
         #ifdef WATER
-        // Slopes of a few long travelling waves; the texture adds the fine ripples.
+        // Slopes of a few long travelling waves, crossing at odd angles so their sum never settles
+        // into regular bands; the texture adds the fine ripples.
         vec2 waveSlope(vec2 p, float t)
         {
-            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928);
-            return d1 * 0.072 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.085 * cos(dot(p, d2) * 1.7 + t * 1.6);
+            vec2 d1 = vec2(0.944, 0.330), d2 = vec2(-0.371, 0.928), d3 = vec2(0.600, -0.800);
+            return d1 * 0.06 * cos(dot(p, d1) * 0.9 + t * 1.1) + d2 * 0.07 * cos(dot(p, d2) * 1.7 + t * 1.6)
+                + d3 * 0.05 * cos(dot(p, d3) * 2.6 + t * 2.1);
         }
         #endif
 
@@ -250,7 +252,10 @@ internal static class SceneShaders
                 float h = dot(texel.rgb, luma);
                 vec2 ripple = vec2(dot(texture(texture0, uv + drift + vec2(step, 0.0)).rgb, luma) - h,
                                    dot(texture(texture0, uv + drift + vec2(0.0, step)).rgb, luma) - h) * 2.0;
-                vec2 slope = waveSlope(fragPosition.xz, time) + ripple;
+                // Waves a pixel cannot hold would beat against the pixels into moire far off: they
+                // calm as the ground a pixel covers grows past a metre, and the far water mirrors the sky.
+                float calm = clamp(1.5 - 0.5 * length(fwidth(fragPosition.xz)), 0.0, 1.0);
+                vec2 slope = (waveSlope(fragPosition.xz, time) + ripple) * calm;
                 n = normalize(n + vec3(-slope.x, 0.0, -slope.y) * sign(n.y));
             }
             texel = (texel + second) * 0.5;

@@ -40,6 +40,8 @@ public sealed class BattleHudTests
                 var captions = world.Gui.Commands.OfType<GuiLabel>().Where(l => l.Text.EndsWith(" m", StringComparison.Ordinal) || l.Text.EndsWith(" km", StringComparison.Ordinal)).Select(l => l.Rect);
                 // An arrow's caption sits right under or over it.
                 var arrowCaptions = captions.Where(c => hud.Markers.Any(m => !m.InView && Math.Abs(c.Centre.X - m.At.X) < 1f && Math.Abs(c.Centre.Y - m.At.Y) < hud.arrowSize * 1.2f));
+                // Nor on a bracket drawn on an enemy in view.
+                areas.AddRange(world.Gui.Commands.OfType<GuiIconDraw>().Where(i => i.Icon == "target-bracket").Select(i => i.Rect));
                 foreach (var mark in arrows.Concat(arrowCaptions))
                     foreach (var area in areas)
                         Assert.False(Overlap(mark, area), $"{mark} lies on {area}");

@@ -27,9 +27,9 @@ public sealed class StarRatingTests
 
     [Theory]
     [InlineData(1, "parking neatly")]
-    [InlineData(3, "one for the win, a second with 15 % of the time to spare, a third with 40 %")]
-    [InlineData(5, "one for the win, a second with 15 % of the time to spare, a third with 40 %")]
-    [InlineData(9, "one for the win, a second with 15 % of the time to spare, a third with 40 %")]
+    [InlineData(3, "one for the win, two with 15 % of the time to spare, three with 40 %")]
+    [InlineData(5, "one for the win, two with 15 % of the time to spare, three with 40 %")]
+    [InlineData(9, "one for the win, two with 15 % of the time to spare, three with 40 %")]
     public void The_intro_card_says_how_the_level_kind_earns_its_stars(int level, string words)
     {
         using var scene = GameScene.Load(level);

@@ -1,13 +1,14 @@
 using Skarvel.Game.Services;
 using Skarvel.Game.Services.AdNetwork;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
 namespace Skarvel.Scenarios.Commands;
 
 /// <summary>
-/// The window's size, the pointer, closing the full-screen ads that are up, and the expectation
-/// that nothing readable or pressable sits under a banner.
+/// The window's size, the picture's preset, the pointer, closing the full-screen ads that are up,
+/// and the expectation that nothing readable or pressable sits under a banner.
 /// </summary>
 public sealed class ScreenCommands : IScenarioCommands
 {
@@ -48,6 +49,12 @@ public sealed class ScreenCommands : IScenarioCommands
                 ? StepResult.Next
                 : StepResult.Failed($"a window of {width}x{height}", FormattableString.Invariant($"{display.NativeWidth}x{display.NativeHeight}"));
         });
+        // The picture's preset for this run only, so one script can look at a place at every preset.
+        t.Add("quality", 1, 1, "quality Low|Medium|High|Ultra", (c, a) =>
+        {
+            c.World.Display.SetQualityLevel(PresetIndex(a[0]));
+            return StepResult.Next;
+        }, a => PresetIndex(a[0]));
         t.Add("expect clear-of-banners", 0, 0, "expect clear-of-banners", (c, _) => ClearOfBanners(c.World));
         // Ads arrive on real time, so a script that only looks at screens closes whatever is up.
         t.Add("dismiss-ads", 0, 0, "dismiss-ads", (c, _) =>
@@ -56,6 +63,13 @@ public sealed class ScreenCommands : IScenarioCommands
                 if (overlay.IsOpen) overlay.Close();
             return StepResult.Next;
         });
+    }
+
+    private static int PresetIndex(string name)
+    {
+        for (int i = 0; i < QualityPresets.All.Count; i++)
+            if (QualityPresets.All[i].Name == name) return i;
+        throw new ScenarioArgumentException($"quality takes one of {string.Join(", ", QualityPresets.All.Select(p => p.Name))}, got \"{name}\"");
     }
 
     /// <summary>
