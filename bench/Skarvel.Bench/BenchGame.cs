@@ -43,13 +43,8 @@ internal sealed class BenchGame : IDisposable
         Frames(1);
     }
 
-    /// <summary>The level plays on unrecorded: the instant replay's recorder stops and the ghost's keeper is switched off.</summary>
-    public void StopRecording()
-    {
-        World.FindComponent<Skarvel.Game.Replays.RunRecorder>()?.Finish();
-        if (World.FindComponent<Skarvel.Game.Replays.GhostKeeper>() is { } keeper) keeper.Enabled = false;
-        Skarvel.Game.Replays.RecordingBuffers.Of(World).Ghost.Stop();
-    }
+    /// <summary>The level plays on unrecorded: no replay of it, no ghost kept.</summary>
+    public void StopRecording() => Skarvel.Game.Replays.RecordingBuffers.StopRecording(World);
 
     /// <summary>
     /// Holds the pointer down on a widget, as a thumb on a pedal: in its middle, or moved from there

@@ -18,6 +18,8 @@ internal sealed record BenchOptions
     public bool BareFirstFrame { get; init; }
     /// <summary>Whether the first round also plays level 9 on into its busy phase, for the allocation there.</summary>
     public bool BusyBattle { get; init; } = true;
+    /// <summary>Whether the levels are recorded for the instant replay and the ghost, as in play.</summary>
+    public bool Recording { get; init; } = true;
     /// <summary>Cases of level 4 with this many static crates added, for the cost of each further object.</summary>
     public IReadOnlyList<int> PropCounts { get; init; } = [];
     public int StartUpRuns { get; init; } = 5;
@@ -33,6 +35,7 @@ internal sealed record BenchOptions
           --pictures DIR      also save each case's last measured frame, the game's and the bare loop's, to compare what each drew
           --props N           also level 4 with N static crates added beside the road (repeatable)
           --no-busy-battle    leave out level 9 played on to frame 1200 for its allocation (on by default, first round only)
+          --no-recording      play the levels unrecorded: no instant replay, no ghost kept (to measure what recording costs)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
           --runs N            start-ups timed per side (default 5)
@@ -70,6 +73,7 @@ internal sealed record BenchOptions
                     props.Add(count > 0 ? count : throw new ArgumentException($"--props needs a count above zero, not {count}"));
                     break;
                 case "--no-busy-battle": options = options with { BusyBattle = false }; break;
+                case "--no-recording": options = options with { Recording = false }; break;
                 case "--allocations": options = options with { Allocations = true }; break;
                 case "--start-up": options = options with { StartUp = true }; break;
                 case "--bare-first-frame": options = options with { BareFirstFrame = true }; break;

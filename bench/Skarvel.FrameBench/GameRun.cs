@@ -195,6 +195,7 @@ internal sealed class GameRun(BenchOptions options)
         for (int i = 0; i < 36; i++) yield return true;
         Widget("Play").GetComponent<Button>()!.Click();
         yield return true;
+        if (!options.Recording) Skarvel.Game.Replays.RecordingBuffers.StopRecording(World);
     }
 
     private IEnumerable<bool> PlayLevelWithProps(int level, int props)

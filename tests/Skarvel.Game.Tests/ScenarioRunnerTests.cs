@@ -15,7 +15,11 @@ public sealed class ScenarioRunnerTests : IDisposable
         string content = Path.Combine(_folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
         File.WriteAllText(Path.Combine(content, "build.jsonc"), """{ "scenes": [ { "name": "Only", "file": "scenes/only.jsonc" } ] }""");
-        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """{ "objects": [ { "name": "Hello", "components": { "Text": { "text": "hello" } } }, { "name": "Shout", "components": { "Text": { "text": "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!" } } } ] }""");
+        File.WriteAllText(Path.Combine(content, "scenes", "only.jsonc"), """
+            { "objects": [ { "name": "Ui", "components": { "Canvas": {} }, "children": [
+              { "name": "Hello", "components": { "Text": { "text": "hello" } } },
+              { "name": "Shout", "components": { "Text": { "text": "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!" } } } ] } ] }
+            """);
         _runtime = GameRuntime.Create(new RuntimeOptions { Name = "scenario-test", ContentRoot = content, DataFolder = Path.Combine(_folder, "data"), GameAssemblies = [] });
     }
 

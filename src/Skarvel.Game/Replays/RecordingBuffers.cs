@@ -35,6 +35,14 @@ public sealed class RecordingBuffers
     public MotionRecorder Replay { get; }
     public MotionRecorder Ghost { get; }
 
+    /// <summary>The level being played goes on unrecorded: no replay of it, no ghost kept (frame benchmarks measure the difference).</summary>
+    public static void StopRecording(World world)
+    {
+        world.FindComponent<RunRecorder>()?.Finish();
+        if (world.FindComponent<GhostKeeper>() is { } keeper) keeper.Enabled = false;
+        Of(world).Ghost.Stop();
+    }
+
     public static RecordingBuffers Of(World world)
     {
         if (world.Services.TryGet<RecordingBuffers>(out var buffers)) return buffers;

@@ -49,6 +49,13 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
     private const float CannonReload = 3.5f;
     /// <summary>Seconds between two sights acted on: one frame.</summary>
     private const float SightInterval = 1f / 60f;
+    /// <summary>
+    /// Degrees of error that ask for a full push of the stick: the bank's for the roll, the aim's
+    /// near the sight for the pitch and the rudder, the climb's for the pitch further off. Gentle,
+    /// because the hands act on what was seen a reaction time ago: sharper hands overshoot and
+    /// swing about the enemy the more, the later they act.
+    /// </summary>
+    private const float BankRoll = 66f, FinePitch = 31f, FineYaw = 17.6f, ClimbPitch = 33f;
     /// <summary>The steepest bank the bot turns with, degrees.</summary>
     private const float MostBank = 70f;
     /// <summary>Metres from its enemy within which the bot flies slow.</summary>
@@ -174,9 +181,9 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         // The fight is low: high above it the enemies are far below and out of the picture.
         if (seen.Height > HighestHeight) wantedClimb = MathF.Min(wantedClimb, -MathF.Min((seen.Height - HighestHeight) / 8f, SteepestClimb));
         float turnPull = MathF.Abs(MathF.Sin(seen.Bank * MathF.PI / 180f)) * Math.Clamp(MathF.Abs(aim.Right) / 30f, 0f, 1f);
-        float pitch = fine ? aim.Up / 14f : (wantedClimb - seen.Climb) / 15f + turnPull * 0.6f;
+        float pitch = fine ? aim.Up / FinePitch : (wantedClimb - seen.Climb) / ClimbPitch + turnPull * 0.6f;
         // Near the sight the rudder walks the nose on to it, the wings kept nearly level.
-        float yaw = fine ? aim.Right / 8f : Math.Clamp(aim.Right / 15f, -1f, 1f) * 0.5f;
+        float yaw = fine ? aim.Right / FineYaw : Math.Clamp(aim.Right / 15f, -1f, 1f) * 0.5f;
         // Slow in the fight, for the tightest turns (the nose turns as fast at any speed); fast to get there.
         float thrust = aim.Distance < SlowWithin ? -1f : 1f;
         // In the sight: within the enemy's own size as it looks from here, or a few degrees far off.
@@ -184,7 +191,7 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float inSight = MathF.Max(FireCone, MathF.Atan2(size, aim.Distance) * 180f / MathF.PI);
         // A missile goes once it has locked on: the trigger is held while the enemy is near the sight.
         bool fire = missiles ? aim.InView && off < LockCone && aim.Distance < LockRange : aim.InView && off < inSight && aim.Distance < FireRange;
-        return new Move(pitch, (bank - seen.Bank) / 30f, yaw, thrust, fire);
+        return new Move(pitch, (bank - seen.Bank) / BankRoll, yaw, thrust, fire);
     }
 
     /// <summary>The enemy nearest to hand: few degrees to turn and few metres to fly, the one already chased a little preferred.</summary>

@@ -22,16 +22,21 @@ public sealed class BattleLayoutTests
         return game;
     }
 
-    [Fact]
-    public void Under_the_top_banner_the_camera_button_keeps_clear_of_the_pause_button()
+    [Theory]
+    [InlineData("PauseBtn", "CameraBtn")]
+    [InlineData("Clock", "turnBackCard")]
+    public void Under_the_top_banner_the_battle_hud_keeps_its_widgets_apart(string first, string second)
     {
         using var game = UnderTheTopBanner();
         Assert.True(PellarAdsManager.Of(game.World).smallBannerView.IsVisible, "no top banner to test under");
-        ScreenRect Of(string name) => game.World.Ui.RectOf(game.World.AllObjects().Single(o => o.Name == name && o.ActiveInHierarchy))!.Value;
-        var pause = Of("PauseBtn");
-        var camera = Of("CameraBtn");
-        bool overlap = pause.X < camera.X + camera.Width && camera.X < pause.X + pause.Width
-            && pause.Y < camera.Y + camera.Height && camera.Y < pause.Y + pause.Height;
-        Assert.False(overlap, $"pause {pause}, camera {camera}");
+        // The turn-back card shows only while the fighter is turned back: shown here, between two
+        // frames, for its place.
+        game.World.AllObjects().Single(o => o.Name == "turnBackCard").SetActive(true);
+        // The HUD's own widgets: those the edge arrows keep off.
+        ScreenRect Of(string name) => game.World.Ui.RectOf(game.World.AllObjects().Single(o => o.Name == name && o.Tag == "HudArea" && o.ActiveInHierarchy))!.Value;
+        var a = Of(first);
+        var b = Of(second);
+        bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        Assert.False(overlap, $"{first} {a}, {second} {b}");
     }
 }
