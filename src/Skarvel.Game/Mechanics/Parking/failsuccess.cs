@@ -45,6 +45,9 @@ public sealed class failsuccess : Component
     /// <summary>Heard when a contact with a danger starts the blinking that fails the level.</summary>
     public event Action<Contact> Crashed;
 
+    /// <summary>Heard when the vehicle drives into a goal zone and it counts.</summary>
+    public event Action GoalReached;
+
     protected override void ContactBegan(Contact contact)
     {
         if (!Collided(contact.OtherObject)) return;
@@ -107,6 +110,7 @@ public sealed class failsuccess : Component
         }
         zone.Child(0).SetActive(true);
         if (zone.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
+        GoalReached?.Invoke();
     }
 
     public void Blink1()
