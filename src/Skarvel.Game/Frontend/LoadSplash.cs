@@ -1,5 +1,4 @@
 using Skarvel.Game.Core;
-using Skarvel.Platform.Audio;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Game.Frontend;
@@ -13,12 +12,9 @@ public sealed class LoadSplash : Component
     public SceneObject consent;
     /// <summary>The loading spinner: it turns only once the game moves on, never while consent is asked.</summary>
     public SceneObject spinner;
-    /// <summary>The studio's sting, heard as the splash comes up.</summary>
-    public AudioClip jingle;
 
     protected override void FirstStart()
     {
-        GetComponent<AudioSource>()?.PlayOneShot(jingle);
         if (Prefs.GetInt(ProgressKeys.Consent) == 1)
         {
             MainMenu();

@@ -28,6 +28,7 @@ public sealed class failsuccess : Component
     private FailureTouch? _touch;
     // Every collision is logged; the line for each thing hit is made once, not at every touch.
     private readonly Dictionary<string, string> _collisionLines = [];
+    private readonly HashSet<SceneObject> _countedZones = [];
 
     public const int Blinks = 8;
     public const float BlinkHalfPeriod = 0.3f;
@@ -84,7 +85,8 @@ public sealed class failsuccess : Component
     internal void Entered(Collider other)
     {
         var zone = other.Owner;
-        if (zone.Tag == "success") Parked(zone);
+        // The vehicle's colliders all enter a zone in the same step: the zone counts once, not once for each.
+        if (zone.Tag == "success" && _countedZones.Add(zone)) Parked(zone);
         if (zone.Tag != "planehit") return;
         _cause = FailureCause.LeftTheArea;
         failer();
