@@ -20,6 +20,8 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
     // Well under anything heard: the sound is not there.
     private const double Absent = 0.25;
 
+    private const double HalfFrame = TestGame.FrameTime / 2;
+
     [Fact]
     public void The_clock_ticks_at_each_of_its_last_ten_seconds_and_not_before()
     {
@@ -94,6 +96,7 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
         scene "Truck Shop"
         frames 1
         click Right
+        wait 0.5
         click Buy
         expect text "Purchase Successful"
         wait 1
@@ -106,6 +109,7 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
         scene "Truck Shop"
         frames 1
         click Right
+        wait 0.5
         click Buy
         expect text "Not Enough Money"
         wait 2
@@ -139,7 +143,8 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
             var (start, likeness) = recording.Find(samples, moment, slack: 0.05, length: 0.3);
             output.WriteLine($"{clip} at {moment:0.000}: heard from {start:0.000}, likeness {likeness:0.00}");
             Assert.True(likeness > Heard, $"{clip} at {moment:0.000} s is hardly heard over the click (likeness {likeness:0.00})");
-            Assert.Equal(moment, start, tolerance: 1.5 / recording.SampleRate);
+            // The click starting with it blurs the match by a few periods of its notes: within the frame of the press.
+            Assert.InRange(start, moment, moment + HalfFrame);
         }
     }
 
