@@ -6,14 +6,15 @@ namespace Skarvel.Game.Level;
 /// <summary>
 /// Beside the countdown: a tick each time the clock turns to a new second in its last
 /// <see cref="fromSeconds"/>, so a player with their eyes on the road hears the time running out.
+/// Few enough to warn, not to nag: the shortest levels last 15 s.
 /// Only while the level is being played: a held clock, a pause or a result on its way stays quiet.
 /// </summary>
 public sealed class ClockTicks : Component
 {
     public TimeController clock;
     public AudioClip tick;
-    /// <summary>The clock ticks from the moment it shows this many seconds less one (the last ten: 9, 8 … 0).</summary>
-    public int fromSeconds = 10;
+    /// <summary>The clock ticks from the moment it shows this many seconds less one (for 5: at 4, 3, 2, 1 and 0).</summary>
+    public int fromSeconds = 5;
 
     private int _shownSeconds = int.MaxValue;
     private AudioSource _speaker;

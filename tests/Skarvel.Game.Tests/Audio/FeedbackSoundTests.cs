@@ -23,11 +23,11 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
     private const double HalfFrame = TestGame.FrameTime / 2;
 
     [Fact]
-    public void The_clock_ticks_at_each_of_its_last_ten_seconds_and_not_before()
+    public void The_clock_ticks_at_each_of_its_last_seconds_and_not_before()
     {
         using var run = new SoundRun();
         double frameStart = 0;
-        int shown = int.MaxValue;
+        int shown = int.MaxValue, last = 0;
         var turns = new List<double>();
         // Level 1, played, then the clock set to its last ten seconds (as the extra time after a time-up does).
         run.Play("""
@@ -43,10 +43,11 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
             """, at =>
         {
             // What the clock shows now it turned to in the frame before: that frame's sounds began then.
-            if (run.World.FindComponent<TimeController>() is { } clock)
+            if (run.World.FindComponent<TimeController>() is { } clock && run.World.FindComponent<ClockTicks>() is { } ticks)
             {
+                last = ticks.fromSeconds;
                 int now = (int)MathF.Floor(clock.Remaining);
-                if (shown != int.MaxValue && now < shown && now is >= 0 and < 10) turns.Add(frameStart);
+                if (shown != int.MaxValue && now < shown && now >= 0 && now < last) turns.Add(frameStart);
                 shown = now;
             }
             frameStart = at;
@@ -54,7 +55,9 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
         var recording = run.Finish();
         var tick = run.World.Content.Clips.Get("countdown_tick").Samples;
 
-        Assert.Equal(10, turns.Count);
+        // The ten seconds given hold the whole of the ticking and a quiet stretch before it.
+        Assert.InRange(last, 2, 8);
+        Assert.Equal(last, turns.Count);
         foreach (var turn in turns)
         {
             var (start, likeness) = recording.Find(tick, turn, slack: 0.05, length: 0.3);
@@ -63,9 +66,12 @@ public sealed class FeedbackSoundTests(ITestOutputHelper output)
             Assert.Equal(turn, start, tolerance: 1.5 / recording.SampleRate);
         }
 
-        // While the clock still shows ten and more, nothing ticks.
-        var (_, before) = recording.Find(tick, turns[0] - 1.5, slack: 0.45, length: 0.1);
-        Assert.True(before < Absent, $"the clock ticks before its last ten seconds (likeness {before:0.00})");
+        // At the turns of the two seconds before, nothing ticks.
+        for (int second = 1; second <= 2; second++)
+        {
+            var (_, before) = recording.Find(tick, turns[0] - second, slack: 0.05, length: 0.1);
+            Assert.True(before < Absent, $"the clock ticks {second} s before its last {last} (likeness {before:0.00})");
+        }
     }
 
     [Fact]
