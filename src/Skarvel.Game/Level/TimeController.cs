@@ -65,6 +65,8 @@ public sealed class TimeController : Component
             Run.FailAfter(5);
             isTimeOver = true;
         }
+        // The banner says the time is up until the result card says why the run ended: it does not stay behind the card.
+        if (isTimeOver && Run.Stage == RunStage.Result && TimeUptext.Owner.Parent is { ActiveSelf: true } banner) banner.SetActive(false);
         // The clock shows whole seconds: its text is made only when they change.
         if ((int)t == _shownSeconds) return;
         _shownSeconds = (int)t;

@@ -27,6 +27,14 @@ public sealed class ObjectTemplate
         Definition["components"] is JsonObject components && components[component] is JsonObject fields
         && fields[field] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
 
+    /// <summary>A number field of one of the template's own components, as its file gives it, without building; null when the file gives none.</summary>
+    public double? ComponentNumber(string component, string field) =>
+        Definition["components"] is JsonObject components && components[component] is JsonObject fields
+        && fields[field] is JsonValue value && value.TryGetValue(out double number) ? number : null;
+
+    /// <summary>Whether the template's own root names this component.</summary>
+    public bool HasOwnComponent(string component) => Definition["components"] is JsonObject components && components.ContainsKey(component);
+
     public override string ToString() => Name;
 }
 

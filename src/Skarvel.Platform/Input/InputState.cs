@@ -155,6 +155,28 @@ public sealed class InputState
         return positive - negative;
     }
 
+    /// <summary>The axis as the gamepad's sticks and triggers alone push it: the part of <see cref="GetDeviceAxis"/> that can be half pushed.</summary>
+    public float GetStickAxis(string name)
+    {
+        if (!Axes.TryGet(name, out var binding)) return 0f;
+        return PushBySticks(binding.Positive.Gamepad, binding) - PushBySticks(binding.Negative.Gamepad, binding);
+    }
+
+    /// <summary>The axis as its keys and buttons alone push it: each way all or nothing.</summary>
+    public float GetKeyAxis(string name)
+    {
+        if (!Axes.TryGet(name, out var binding)) return 0f;
+        return PushByKeys(binding.Positive, binding) - PushByKeys(binding.Negative, binding);
+    }
+
+    private float PushByKeys(AxisWay way, AxisBinding binding)
+    {
+        float most = Push(way.Keyboard, binding);
+        foreach (var control in way.Gamepad)
+            if (control.Key is not null) most = MathF.Max(most, Push(control, binding));
+        return most;
+    }
+
     /// <summary>The way a toggled axis is on this frame: the way it was, turned by this frame's presses.</summary>
     private int ToggledWay(AxisBinding binding)
     {

@@ -18,6 +18,12 @@ public sealed class PlayerView
     /// <summary>A point this close to the picture's edge, as a share of the half-width, still counts as seen.</summary>
     private const float EdgeShare = 0.97f;
 
+    /// <summary>Frames between searches of the scene for a name not found: the search walks every object.</summary>
+    private const int SearchAgainEvery = 30;
+
+    private readonly Dictionary<string, (SceneObject? Found, long SearchedAt)> _named = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (List<Button> Found, long SearchedAt)> _buttons = new(StringComparer.Ordinal);
+
     public PlayerView(World world) => Scene = world;
 
     /// <summary>The running game, to be read, never written.</summary>
@@ -29,8 +35,22 @@ public sealed class PlayerView
     /// <summary>The level's plan: its number, kind and clock, as the intro card states them.</summary>
     public LevelPlan? Level => Scene.FindComponent<LevelPlan>();
 
-    /// <summary>The camera the picture is drawn from.</summary>
-    public Camera? Camera => Camera.Current(Scene);
+    /// <summary>The camera the picture is drawn from, found once a frame: finding it walks the scene.</summary>
+    public Camera? Camera
+    {
+        get
+        {
+            if (_cameraFrame != Scene.FrameCount)
+            {
+                _camera = Camera.Current(Scene);
+                _cameraFrame = Scene.FrameCount;
+            }
+            return _camera;
+        }
+    }
+
+    private Camera? _camera;
+    private long _cameraFrame = -1;
 
     /// <summary>A point in the picture's camera frame, metres: X to the left, Y up, Z ahead; null without a camera.</summary>
     public Vector3? InCamera(Vector3 point)
@@ -76,9 +96,30 @@ public sealed class PlayerView
     /// <summary>The rectangle of a button, by object name or label, that a pointer could press now.</summary>
     public ScreenRect? Button(string nameOrLabel)
     {
-        foreach (var button in Scene.Ui.FindButtons(nameOrLabel))
-            if (button.interactable && Scene.Ui.IsReachable(button) && Scene.Ui.RectOf(button.Owner) is { } rect) return rect;
+        foreach (var button in Buttons(nameOrLabel))
+            if (button.IsLive && button.interactable && Scene.Ui.IsReachable(button) && Scene.Ui.RectOf(button.Owner) is { } rect) return rect;
         return null;
+    }
+
+    /// <summary>The key a button on screen names as its shortcut ("GET IN  (F)"), or null when it shows none.</summary>
+    public string? ShortcutKey(string nameOrLabel)
+    {
+        foreach (var button in Buttons(nameOrLabel))
+            if (button.IsLive && button.GetComponent<KeyShortcut>() is { keys.Length: > 0 } shortcut && Scene.Ui.IsReachable(button)) return shortcut.keys[0];
+        return null;
+    }
+
+    /// <summary>The buttons of a name or label, live or not, found once and again now and then: the scene's buttons stay, their showing changes.</summary>
+    private List<Button> Buttons(string nameOrLabel)
+    {
+        long frame = Scene.FrameCount;
+        if (_buttons.TryGetValue(nameOrLabel, out var known) && (known.Found.Count > 0 && known.Found.TrueForAll(b => !b.IsDestroyed) || frame - known.SearchedAt < SearchAgainEvery))
+            return known.Found;
+        var found = new List<Button>();
+        foreach (var obj in Scene.AllObjects())
+            if (obj.GetComponent<Button>() is { } button && (obj.Name == nameOrLabel || button.Label == nameOrLabel)) found.Add(button);
+        _buttons[nameOrLabel] = (found, frame);
+        return found;
     }
 
     /// <summary>The words of a text on screen, by its object's name; null when no such text shows.</summary>
@@ -90,5 +131,18 @@ public sealed class PlayerView
     }
 
     /// <summary>Whether an object of this name is on screen at all (a panel, a card, a button).</summary>
-    public bool Shows(string objectName) => Scene.FindByName(objectName) is { ActiveInHierarchy: true };
+    public bool Shows(string objectName) => Named(objectName) is { ActiveInHierarchy: true };
+
+    /// <summary>An object by its name, active or not, found once and looked for again now and then while it is not there.</summary>
+    private SceneObject? Named(string name)
+    {
+        long frame = Scene.FrameCount;
+        if (_named.TryGetValue(name, out var known) && (known.Found is { IsDestroyed: false } || frame - known.SearchedAt < SearchAgainEvery))
+            return known.Found;
+        SceneObject? found = null;
+        foreach (var obj in Scene.AllObjects())
+            if (obj.Name == name && (found is null || obj.ActiveInHierarchy && !found.ActiveInHierarchy)) found = obj;
+        _named[name] = (found, frame);
+        return found;
+    }
 }

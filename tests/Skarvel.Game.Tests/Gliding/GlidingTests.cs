@@ -92,27 +92,88 @@ public sealed class GlidingTests
     }
 
     [Theory]
-    // v, turned, moved: a still stick only steers the camera; a gentle push turns and moves without
-    // changing the pose; a hard push flies.
-    [InlineData(0f, false, false, false)]
-    [InlineData(0.5f, true, true, false)]
-    [InlineData(0.9f, true, true, true)]
-    public void The_drag_step_turns_moves_and_poses_by_how_far_the_stick_is_pushed(float v, bool turned, bool moved, bool flies)
+    // v: the lie follows the stick, from the level glide towards a dive or a pull-up; a hard push
+    // flies. The stick itself moves nothing: the air does (see the glide tests below).
+    [InlineData(0f, 0f, false)]
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(0.9f, 0.9f, true)]
+    [InlineData(-0.5f, -0.5f, false)]
+    public void The_drag_step_turns_and_lies_the_character_by_how_far_the_stick_is_pushed(float v, float dive, bool flies)
     {
         using var glide = new Glide();
         glide.LetGo();
         glide.Scene.Game.Frames(2);
         var body = glide.Glider.GetComponent<Body>()!;
         body.IsKinematic = true;
-        var before = glide.Glider.Transform.Rotation;
+        float heading = glide.Flight.Heading;
         var at = glide.Glider.Transform.Position;
 
         glide.Drag(0.5f, v);
-        glide.Scene.Game.Frames(1);
-        Assert.Equal(turned, Quaternion.Dot(before, glide.Glider.Transform.Rotation) < 0.99999f);
-        Assert.Equal(moved, Vector3.Distance(at, glide.Glider.Transform.Position) > 0.1f);
+        glide.Scene.Game.Seconds(0.5f);
+        Assert.True(glide.Flight.Heading > heading + 10f, "a push right did not turn the heading right");
+        Assert.Equal(dive, glide.Flight.Dive, 2);
+        Assert.Equal(at, glide.Glider.Transform.Position);
         Assert.Equal(flies, glide.Pose.GetBool("fly"));
         Assert.Equal(!flies, glide.Pose.GetBool("idle"));
+    }
+
+    [Fact]
+    public void Pushing_right_turns_the_glide_to_the_right_of_the_view()
+    {
+        using var glide = new Glide();
+        var view = glide.Scene.Object("View").Transform;
+        var right = view.Right;
+        var start = glide.Glider.Transform.Position;
+        glide.Scene.World.Input.SetKey("D", true);
+        glide.Scene.Game.Seconds(0.6f);
+        glide.Scene.World.Input.SetKey("D", false);
+        glide.Scene.Game.Seconds(3f);
+        var went = glide.Glider.Transform.Position - start;
+        Assert.True(Vector3.Dot(new Vector3(went.X, 0, went.Z), new Vector3(right.X, 0, right.Z)) > 5f, $"D took the glide {went}, not towards the view's right {right}");
+    }
+
+    // Key held (or none): the glide settles to its polar, and pulling up flattens it.
+    [Theory]
+    [InlineData("S")]
+    [InlineData("")]
+    [InlineData("W")]
+    public void The_glide_is_a_slope_that_pulling_up_flattens_and_diving_steepens(string key)
+    {
+        using var glide = new Glide();
+        var body = glide.Glider.GetComponent<Body>()!;
+        // High enough for the steepest dive to settle before the ground.
+        glide.Glider.Place(glide.Glider.Transform.Position + new Vector3(0, 300, 0), glide.Glider.Transform.Rotation);
+        if (key.Length > 0) glide.Scene.World.Input.SetKey(key, true);
+        glide.Scene.Game.Seconds(12f);
+        var v = body.Velocity;
+        float ahead = new Vector2(v.X, v.Z).Length(), sink = -v.Y;
+        var air = glide.Glider.GetComponent<AirDrag>()!;
+        var (expectAhead, expectSink) = key switch { "S" => (air.suitAhead.X, air.suitSink.X), "W" => (air.suitAhead.Z, air.suitSink.Z), _ => (air.suitAhead.Y, air.suitSink.Y) };
+        Assert.Equal(expectAhead, ahead, 0);
+        Assert.Equal(expectSink, sink, 0);
+        // Not a free fall: even the steepest dive covers ground, and pulled up the sink is slow.
+        Assert.True(ahead / sink > 1.2f);
+        if (key == "S") Assert.True(sink < 5f && ahead / sink > 2.7f, $"pulled up the glide sank {sink} m/s at a slope of {ahead / sink}");
+    }
+
+    [Fact]
+    public void Pulling_up_out_of_a_dive_trades_the_speed_for_height()
+    {
+        using var glide = new Glide();
+        var body = glide.Glider.GetComponent<Body>()!;
+        var input = glide.Scene.World.Input;
+        input.SetKey("W", true);
+        glide.Scene.Game.Seconds(5f);
+        input.SetKey("W", false);
+        input.SetKey("S", true);
+        float least = float.MaxValue;
+        for (int i = 0; i < 240; i++)
+        {
+            glide.Scene.Game.Frames(1);
+            least = MathF.Min(least, -body.Velocity.Y);
+        }
+        var air = glide.Glider.GetComponent<AirDrag>()!;
+        Assert.True(least < air.suitSink.X - 1f, $"the pull-up sank no slower than {least} m/s while the speed lasted");
     }
 
     [Fact]
@@ -151,7 +212,8 @@ public sealed class GlidingTests
         // Held mid-drag as it lands: the flag stays, the stick only turns the camera.
         glide.Drag(0.3f, 0f);
         var ring = glide.Scene.World.FindWithTag("Landing_Destination")!.Transform.Position;
-        glide.Glider.Place(ring + new Vector3(0, 12, 0), glide.Glider.Transform.Rotation);
+        glide.Glider.Place(ring + new Vector3(0, 7, 0), glide.Glider.Transform.Rotation);
+        glide.Scene.World.Physics.Stop(glide.Glider.GetComponent<Body>()!);
         for (int frame = 0; frame < 300 && !glide.Scene.World.Log.Lines.Contains("Landing Point Triggered"); frame++)
             glide.Scene.Game.Frames(1);
         Assert.Contains("Landing Point Triggered", glide.Scene.World.Log.Lines);
@@ -234,6 +296,32 @@ public sealed class GlidingTests
     }
 
     [Fact]
+    public void The_key_pressed_again_just_after_getting_in_does_not_throw_the_character_out()
+    {
+        using var glide = new Glide();
+        var input = glide.Scene.World.Input;
+        var car = glide.Scene.World.FindWithTag("Player")!;
+        glide.Glider.Place(car.Transform.Position, car.Transform.Rotation);
+        glide.Scene.Game.Frames(2);
+        // F over and over, as a player trying to catch the car presses it.
+        for (int press = 0; press < 5; press++)
+        {
+            input.SetKey("F", true);
+            glide.Scene.Game.Frames(3);
+            input.SetKey("F", false);
+            glide.Scene.Game.Frames(3);
+        }
+        glide.Scene.Game.Seconds(2.5f);
+        Assert.True(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+        // A moment later the same key gets it out.
+        input.SetKey("F", true);
+        glide.Scene.Game.Frames(2);
+        input.SetKey("F", false);
+        glide.Scene.Game.Seconds(2.2f);
+        Assert.False(glide.Glider.GetComponent<SkyRide>()!.Aboard);
+    }
+
+    [Fact]
     public void Getting_out_shows_the_parachute_button_at_once_and_a_canopy_opened_in_the_seat_stays_open_after_the_jump()
     {
         using var glide = new Glide();
@@ -276,18 +364,98 @@ public sealed class GlidingTests
     }
 
     [Fact]
-    public void The_keyboard_steers_as_a_drag_and_lets_go_like_a_lifted_finger()
+    public void A_held_key_pushes_like_a_thumb_on_a_stick_and_lets_go_like_a_lifted_finger()
     {
         using var glide = new Glide();
         var input = glide.Scene.World.Input;
+        var joystick = glide.Scene.Object("Player_Joystick").GetComponent<DragJoystick>()!;
         input.SetKey("Up", true);
         glide.Scene.Game.Frames(1);
         Assert.True(glide.Drag_Down.OnGrag_Down);
+        // A tap is a light push; held, it reaches full over the ramp; let go, it eases back to the middle.
+        glide.Scene.Game.Seconds(0.1f);
+        Assert.InRange(input.GetAxis("Vertical1"), 0.15f, 0.3f);
+        glide.Scene.Game.Seconds(joystick.keyRamp);
         Assert.Equal(1f, input.GetAxis("Vertical1"));
         input.SetKey("Up", false);
-        glide.Scene.Game.Frames(1);
+        glide.Scene.Game.Seconds(joystick.keyRamp / 2f);
+        Assert.InRange(input.GetAxis("Vertical1"), 0.4f, 0.6f);
+        Assert.True(glide.Drag_Down.OnGrag_Down);
+        glide.Scene.Game.Seconds(joystick.keyRamp);
         Assert.False(glide.Drag_Down.OnGrag_Down);
         Assert.Equal(0f, input.GetAxis("Vertical1"));
+    }
+
+    [Fact]
+    public void On_the_keyboard_alone_a_tapped_dive_holds_a_shallow_glide()
+    {
+        using var glide = new Glide();
+        var input = glide.Scene.World.Input;
+        var body = glide.Glider.GetComponent<Body>()!;
+        // Taps of the dive key, as a player holds a shallow glide: a tenth of a second down, then a pause.
+        float deepest = 0f;
+        for (int tap = 0; tap < 20; tap++)
+        {
+            input.SetKey("W", true);
+            glide.Scene.Game.Seconds(0.1f);
+            deepest = MathF.Max(deepest, glide.Flight.Dive);
+            input.SetKey("W", false);
+            glide.Scene.Game.Seconds(0.15f);
+        }
+        Assert.InRange(deepest, 0.1f, 0.5f);
+        var v = body.Velocity;
+        Assert.True(new Vector2(v.X, v.Z).Length() / -v.Y > 2f, $"tapping dived at {v}");
+    }
+
+    [Fact]
+    public void The_canopy_answers_the_keys_the_stick_and_the_mouse_alike_whichever_came_before()
+    {
+        using var glide = new Glide();
+        var input = glide.Scene.World.Input;
+        var body = glide.Glider.GetComponent<Body>()!;
+        var air = glide.Glider.GetComponent<AirDrag>()!;
+        var joystick = glide.Scene.World.Ui.RectOf(glide.Scene.Object("Player_Joystick"))!.Value;
+        glide.Scene.Click("parachute_Button");
+        glide.Scene.Game.Seconds(3f);
+
+        // Each device in turn pushes on, then lets go; each must carry the canopy on faster than it floats.
+        var pushes = new (string Device, Action<bool> Push)[]
+        {
+            ("mouse", on => { input.PointerPresent = true; input.PointerPosition = joystick.Centre - new Vector2(0, joystick.Height / 2); input.PointerHeld = on; }),
+            ("keys", on => input.SetKey("W", on)),
+            ("stick", on => input.SetPadAxis("LeftY", on ? -1f : 0f)),
+            ("keys again", on => input.SetKey("Up", on)),
+            ("mouse again", on => { input.PointerPosition = joystick.Centre - new Vector2(0, joystick.Height / 2); input.PointerHeld = on; }),
+        };
+        foreach (var (device, push) in pushes)
+        {
+            glide.Scene.Game.Seconds(2f);
+            float floating = new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+            push(true);
+            glide.Scene.Game.Seconds(3f);
+            float pushed = new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+            push(false);
+            Assert.True(pushed > floating + 2f, $"pushing on with the {device} went from {floating} to {pushed} m/s");
+            Assert.True(pushed <= air.canopyAhead.Z + 0.3f, $"the canopy flew {pushed} m/s on the {device}, faster than it can");
+        }
+    }
+
+    [Fact]
+    public void When_the_canopy_opens_the_view_swings_round_to_face_the_ring()
+    {
+        using var glide = new Glide();
+        // Heading away from the ring as the canopy opens.
+        glide.Scene.World.Input.SetKey("A", true);
+        glide.Scene.Game.Seconds(2f);
+        glide.Scene.World.Input.SetKey("A", false);
+        glide.Scene.Game.Seconds(0.6f);
+        glide.Scene.Click("parachute_Button");
+        var camera = glide.Scene.Object("Free_Form_Camera").Transform;
+        glide.Scene.Game.Seconds(1.2f);
+        var ring = glide.Scene.World.FindWithTag("Landing_Destination")!.Transform.Position;
+        var toRing = Vector3.Normalize(new Vector3(ring.X - camera.Position.X, 0, ring.Z - camera.Position.Z));
+        var looking = Vector3.Normalize(new Vector3(camera.Forward.X, 0, camera.Forward.Z));
+        Assert.True(Vector3.Dot(toRing, looking) > 0.95f, $"the view looks along {looking}, the ring lies along {toRing}");
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class CountdownTests
         scene.Game.Seconds(0.3f);
         Assert.True(scene.Shown("failedPanel"));
         Assert.Equal(0f, scene.World.Time.Scale);
+        // The card says why; the banner does not stay behind it.
+        Assert.False(scene.Shown("TimeUpBanner"));
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class StarRatingTests
     [Theory]
     [InlineData(1, "parking neatly")]
     [InlineData(3, "one for the win, two with 15 % of the time to spare, three with 40 %")]
+    [InlineData(7, "one for the win, two with 15 % of the time to spare, three with 40 %")]
     [InlineData(5, "one for the win, two with 15 % of the time to spare, three with 40 %")]
     [InlineData(9, "one for the win, two with 15 % of the time to spare, three with 40 %")]
     public void The_intro_card_says_how_the_level_kind_earns_its_stars(int level, string words)

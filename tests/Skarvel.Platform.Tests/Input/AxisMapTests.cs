@@ -41,6 +41,25 @@ public class AxisMapTests
         Assert.Equal(turn, input.GetDeviceAxis("Turn"), 5);
     }
 
+    // Held keys, the left stick and the right trigger, and the axes as the keys and buttons alone and the sticks and triggers alone push them.
+    [Theory]
+    [InlineData("D", -0.5f, 0f, 1f, -0.5f, 0f, 0f)]
+    [InlineData("", 0.6f, 0f, 0f, 0.6f, 0f, 0f)]
+    [InlineData("PadA", 0f, 0.3f, 0f, 0f, 1f, 0.3f)]
+    [InlineData("A", 0f, 0.1f, -1f, 0f, 0f, 0f)]
+    public void Keys_and_sticks_can_be_read_apart(string held, float leftX, float rightTrigger, float turnKeys, float turnSticks, float gasKeys, float gasSticks)
+    {
+        var input = Input();
+        foreach (var key in held.Split(',', StringSplitOptions.RemoveEmptyEntries)) input.SetKey(key, true);
+        input.SetPadAxis("LeftX", leftX);
+        input.SetPadAxis("RightTrigger", rightTrigger);
+
+        Assert.Equal(turnKeys, input.GetKeyAxis("Turn"), 5);
+        Assert.Equal(turnSticks, input.GetStickAxis("Turn"), 5);
+        Assert.Equal(gasKeys, input.GetKeyAxis("Gas"), 5);
+        Assert.Equal(gasSticks, input.GetStickAxis("Gas"), 5);
+    }
+
     [Fact]
     public void The_dead_zone_belongs_to_the_axis()
     {

@@ -9,11 +9,15 @@ namespace Skarvel.Game.Mechanics.Gliding;
 
 /// <summary>
 /// Flies the character of a gliding level once the hand-over enables it. Every frame it writes the
-/// world's gravity; while the flying joystick is dragged it steers, pitches and pushes the
-/// character with the joystick's axes and turns the follow camera, and while the joystick is let
-/// go it holds the release pitch. Its buttons open the parachute and restart the level; entering
-/// the landing zone lands the character and shows the win panel three seconds later.
-/// Angles are in degrees. The joystick's axes are added once per frame, not per second.
+/// world's gravity; while the flying joystick is dragged it steers and pitches the character with
+/// the joystick's axes and turns the follow camera, and while the joystick is let go it holds the
+/// release pitch. Its buttons open the parachute and restart the level; entering the landing zone
+/// lands the character and shows the win panel three seconds later. Angles are in degrees.
+/// The character's lie is its attitude in the air: how far it is pitched from the release pitch
+/// towards a dive or a pull-up is what the air (<see cref="AirDrag"/>) flies it by; the joystick
+/// does not push it itself. The stick's vertical axis sets that pitch (a light push a shallow dive,
+/// let go the level glide), eased at <see cref="pitchRate"/>; its horizontal axis turns the heading
+/// at <see cref="TurnFrames"/> times the push a second, to the right for a push right.
 /// </summary>
 public sealed class CustomGravity : Component
 {
@@ -22,12 +26,10 @@ public sealed class CustomGravity : Component
     public float gravityZ;
     private float yRotation;
     private float xRotation;
-    /// <summary>Speed along the character's local up axis (head first) while pushing forward, in m/s.</summary>
-    public float forward_Movement_Value = 20f;
-    /// <summary>Speed along the character's local down axis while pulling back, in m/s.</summary>
-    public float backward_Movement_Value = 6f;
     /// <summary>Heading = accumulated steering × this.</summary>
     public float right_Left_Movement_Value = 1f;
+    /// <summary>Degrees a second the lie follows the stick's pitch.</summary>
+    public float pitchRate = 150f;
     public SceneObject Player_Camera;
     public Animator anim;
     public SceneObject effects;
@@ -53,12 +55,29 @@ public sealed class CustomGravity : Component
     public const float CameraPitchFalling = 77.12f;
     public const float CameraPitchUnderCanopy = 30.48f;
     public const float WinDelay = 3f;
+    /// <summary>Steering adds the stick's push this many times a second: once a frame at 60 frames a second, at any frame rate.</summary>
+    public const float TurnFrames = 60f;
 
     [Resolved] private LevelRun Run { get; set; }
     [Resolved] private StaticVariables StaticVariables { get; set; }
 
+    /// <summary>The steering's heading, degrees, growing to the right.</summary>
     public float Heading => yRotation * right_Left_Movement_Value;
     public float Pitch => xRotation;
+
+    /// <summary>
+    /// The heading as a turn of the world: a turn to the right is a negative turn about the up axis,
+    /// because the world's x axis points to the left of its z axis.
+    /// </summary>
+    public float Yaw => -Heading;
+
+    /// <summary>How far the lie is pitched from the release pitch: −1 pulled right up, 0 the level glide, +1 diving flat out.</summary>
+    public float Dive => xRotation >= onRelease_Value
+        ? (xRotation - onRelease_Value) / MathF.Max(1f, maximum_Angle - onRelease_Value)
+        : (xRotation - onRelease_Value) / MathF.Max(1f, onRelease_Value - minimum_Angle);
+
+    /// <summary>Down in the landing zone: the flight is over.</summary>
+    public bool Landed { get; private set; }
 
     protected override void FirstStart()
     {
@@ -83,37 +102,40 @@ public sealed class CustomGravity : Component
     {
         float h = Input.GetAxis("Horizontal1");
         float v = Input.GetAxis("Vertical1");
-        yRotation += h;
-        xRotation = Math.Clamp(xRotation + v, minimum_Angle, maximum_Angle);
-        if (v > 0)
+        yRotation += h * TurnFrames * Time.DeltaTime;
+        Lie(Attitude(v));
+        if (v > 0.8f)
         {
-            Transform.EulerAnglesDegrees = new Vector3(xRotation, Heading, 0);
-            if (v > 0.8f)
-            {
-                anim.SetBool("idle", false);
-                if (!itshould_Be) anim.SetBool("fly", true);
-                effects.SetActive(true);
-            }
-            Transform.Translate(Axes.Up * forward_Movement_Value * Time.DeltaTime);
+            anim.SetBool("idle", false);
+            if (!itshould_Be) anim.SetBool("fly", true);
+            effects.SetActive(true);
         }
-        if (v < 0)
+        else if (v < -0.2f)
         {
-            Transform.EulerAnglesDegrees = new Vector3(Math.Clamp(0.85f * xRotation, minimum_Angle, maximum_Angle), Heading, 0);
-            if (v < -0.2f) Idle();
-            if (Transform.Rotation.X < 0.5f)
-            {
-                Transform.Translate(-Axes.Up * backward_Movement_Value * Time.DeltaTime);
-                Idle();
-            }
+            Idle();
         }
         var camera = Player_Camera.Transform;
-        camera.EulerAnglesDegrees = new Vector3(para_Is_Open ? CameraPitchUnderCanopy : CameraPitchFalling, Heading, camera.Rotation.Z);
+        camera.EulerAnglesDegrees = new Vector3(para_Is_Open ? CameraPitchUnderCanopy : CameraPitchFalling, Yaw, camera.Rotation.Z);
+    }
+
+    /// <summary>The pitch the stick asks for: the release pitch at rest, the steepest dive or the sharpest pull-up at full push.</summary>
+    private float Attitude(float v) => v >= 0f
+        ? onRelease_Value + v * (maximum_Angle - onRelease_Value)
+        : onRelease_Value + v * (onRelease_Value - minimum_Angle);
+
+    /// <summary>Eases the lie towards a pitch and turns it to the heading.</summary>
+    private void Lie(float pitch)
+    {
+        float most = pitchRate * Time.DeltaTime;
+        xRotation = Math.Clamp(xRotation + Math.Clamp(pitch - xRotation, -most, most), minimum_Angle, maximum_Angle);
+        Transform.EulerAnglesDegrees = new Vector3(xRotation, Yaw, 0);
     }
 
     public void Player_Movement_On_Pointer_Up()
     {
         Idle();
-        Transform.EulerAnglesDegrees = new Vector3(onRelease_Value, Heading, 0);
+        xRotation = onRelease_Value;
+        Transform.EulerAnglesDegrees = new Vector3(onRelease_Value, Yaw, 0);
     }
 
     private void Idle()
@@ -142,6 +164,7 @@ public sealed class CustomGravity : Component
     protected override void OverlapBegan(Collider other)
     {
         if (other.Owner.Tag != "Landing_Destination") return;
+        Landed = true;
         Player_Joystick.SetActive(false);
         para_Is_Open = false;
         onRelease_Value = LandedPitch;

@@ -8,8 +8,11 @@ namespace Skarvel.Game.Mechanics.Gliding;
 /// <summary>
 /// The flying joystick. A drag that starts on it moves its knob and publishes the two named axes
 /// (up is +1 on the vertical one); holding the keyboard's steering keys or pushing the gamepad's
-/// stick counts as a drag too. <see cref="StaticVariables.OnGrag_Down"/> is true at every drag and
-/// false once the drag lets go. Hidden mid-drag, the joystick writes nothing more.
+/// stick counts as a drag too. Keys act as a thumb on a stick would: a held key pushes its way
+/// from the middle to full over <see cref="keyRamp"/> seconds and a released one eases back as
+/// quickly, so a tap is a light push; a stick is read as it is pushed.
+/// <see cref="StaticVariables.OnGrag_Down"/> is true at every drag and false once the drag lets go.
+/// Hidden mid-drag, the joystick writes nothing more.
 /// </summary>
 public sealed class DragJoystick : Component
 {
@@ -20,10 +23,13 @@ public sealed class DragJoystick : Component
     public string deviceVertical = "Vertical";
     /// <summary>The knob, moved with the drag; its rectangle is centred in the joystick's.</summary>
     public UiRect knob;
+    /// <summary>Seconds a held key takes to push all the way, and a released one to come back.</summary>
+    public float keyRamp = 0.5f;
 
     private bool _pointerDrag;
     private bool _dragging;
     private Vector2 _value;
+    private Vector2 _keys;
 
     [Resolved] private StaticVariables StaticVariables { get; set; }
 
@@ -35,7 +41,7 @@ public sealed class DragJoystick : Component
 
     protected override void EveryFrame()
     {
-        var device = new Vector2(Input.GetDeviceAxis(deviceHorizontal), Input.GetDeviceAxis(deviceVertical));
+        var device = Device();
         if (World.Ui.RectOf(Owner) is not { } rect) return;
         if (Input.PointerWentDown && Input.PointerPresent && rect.Contains(Input.PointerPosition)) _pointerDrag = true;
         if (!Input.PointerHeld) _pointerDrag = false;
@@ -59,6 +65,18 @@ public sealed class DragJoystick : Component
         }
     }
 
+    /// <summary>The keys, eased towards where they push, or the stick where it is pushed further.</summary>
+    private Vector2 Device()
+    {
+        var keys = new Vector2(Input.GetKeyAxis(deviceHorizontal), Input.GetKeyAxis(deviceVertical));
+        float step = keyRamp > 0f ? Time.DeltaTime / keyRamp : 1f;
+        _keys = new Vector2(Ease(_keys.X, keys.X, step), Ease(_keys.Y, keys.Y, step));
+        var stick = new Vector2(Input.GetStickAxis(deviceHorizontal), Input.GetStickAxis(deviceVertical));
+        return new Vector2(MathF.Abs(stick.X) > MathF.Abs(_keys.X) ? stick.X : _keys.X, MathF.Abs(stick.Y) > MathF.Abs(_keys.Y) ? stick.Y : _keys.Y);
+    }
+
+    private static float Ease(float from, float to, float step) => from + Math.Clamp(to - from, -step, step);
+
     private void Drag(Vector2 value)
     {
         if (value.LengthSquared() > 1f) value = Vector2.Normalize(value);
@@ -81,6 +99,7 @@ public sealed class DragJoystick : Component
         if (live) return;
         // The axes let go; the flag stays as the last drag left it, as the flight expects.
         _pointerDrag = _dragging = false;
+        _keys = Vector2.Zero;
         Publish(Vector2.Zero);
     }
 }

@@ -6,12 +6,17 @@ namespace Skarvel.Game.Mechanics.Gliding;
 
 /// <summary>
 /// On the flying character: touching anything solid before it has come down in the landing zone
-/// ends the run, and the failure card says what it hit. Sky cars are ridden, not hit.
+/// ends the run, and the failure card says what ended it: the ground reached with the parachute
+/// still shut, the ground outside the ring under an open canopy (the ring missed), the water or a
+/// building. Sky cars are ridden, not hit.
 /// </summary>
 public sealed class GlideCrash : Component
 {
     public string landingTag = "Landing_Destination";
+    /// <summary>The ground reached before the parachute opened.</summary>
     public string hitGround = "";
+    /// <summary>Down under the canopy, but outside the ring.</summary>
+    public string missedRing = "";
     public string hitWater = "";
     public string hitBuilding = "";
 
@@ -35,7 +40,7 @@ public sealed class GlideCrash : Component
         {
             "water" => hitWater,
             "building" => hitBuilding,
-            _ => hitGround,
+            _ => GetComponent<CustomGravity>() is { para_Is_Open: true } ? missedRing : hitGround,
         }) with { Touch = FailureTouch.Of(contact, World) });
     }
 }

@@ -5,8 +5,9 @@ namespace Skarvel.Game.Mechanics.Gliding;
 
 /// <summary>
 /// A sky car flying a closed loop of points at a steady speed, nose along its way; it may wait a
-/// while before it sets off (the taxi a character jumps from), and its points may be taken from
-/// where it stands rather than from the world's origin.
+/// while before it sets off (the taxi a character jumps from), or hover at its first point until a
+/// rider boards it (a car to be met, its <see cref="meetingMarkers"/> showing where until then), and
+/// its points may be taken from where it stands rather than from the world's origin.
 /// </summary>
 public sealed class SkyLane : Component
 {
@@ -18,9 +19,24 @@ public sealed class SkyLane : Component
     public float delay;
     /// <summary>The points are offsets from where the car stands when the level starts.</summary>
     public bool relative;
+    /// <summary>The car hovers at its first point until a rider boards it.</summary>
+    public bool waitsForRider;
+    /// <summary>Shown while the car waits to be met (a column of light over it, its HUD card); hidden once it sets off.</summary>
+    public SceneObject[] meetingMarkers = [];
 
     private int _next;
     private float _waited;
+    private bool _setOff;
+
+    /// <summary>Still at its meeting point, waiting for a rider.</summary>
+    public bool Waiting => waitsForRider && !_setOff;
+
+    /// <summary>A rider is aboard: a car that waited sets off.</summary>
+    public void SetOff()
+    {
+        _setOff = true;
+        foreach (var marker in meetingMarkers) marker?.SetActive(false);
+    }
 
     public Vector3 Velocity { get; private set; }
 
@@ -38,7 +54,7 @@ public sealed class SkyLane : Component
 
     protected override void EveryFrame()
     {
-        if (points.Length < 2 || Time.DeltaTime <= 0) return;
+        if (points.Length < 2 || Time.DeltaTime <= 0 || Waiting) return;
         if (_waited < delay)
         {
             _waited += Time.DeltaTime;

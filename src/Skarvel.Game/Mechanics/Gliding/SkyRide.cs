@@ -1,5 +1,6 @@
 using Skarvel.Platform.Physics;
 using Skarvel.Platform.Scenes;
+using Skarvel.Platform.UI;
 
 namespace Skarvel.Game.Mechanics.Gliding;
 
@@ -17,6 +18,8 @@ public sealed class SkyRide : Component
     public string seat = "Seat";
     /// <summary>The animator flag of the sitting pose, held while aboard.</summary>
     public string seatedPose = "Seated";
+    /// <summary>Seconds aboard before the get-out button answers.</summary>
+    public float seatedBeforeGettingOut = 0.8f;
 
     private SceneObject _car;
     private bool _leaving;
@@ -32,6 +35,8 @@ public sealed class SkyRide : Component
             return;
         }
         _leaving = false;
+        // A car waiting at its meeting point sets off with its rider.
+        _car.GetComponent<SkyLane>()?.SetOff();
         var handle = placer.Car_Handle_Point.Transform;
         handle.SetPositionAndRotation(carSeat.Transform.Position, carSeat.Transform.Rotation);
         flight.Enabled = false;
@@ -44,6 +49,19 @@ public sealed class SkyRide : Component
         // The ride's controls: a note and the get-out button.
         placer.Flying_Car_Joystick.SetActive(true);
         placer.In_Button_Of_Car.SetActive(true);
+        // The key that got the character in gets it out too: a second press of it in the same
+        // breath (a player pressing it over and over to catch the car) must not throw it out again.
+        if (placer.In_Button_Of_Car.GetComponent<Button>() is { } getOut)
+        {
+            getOut.interactable = false;
+            CallLater(nameof(LetOut), seatedBeforeGettingOut);
+        }
+    }
+
+    /// <summary>The get-out button answers again, a moment after boarding.</summary>
+    public void LetOut()
+    {
+        if (placer.In_Button_Of_Car.GetComponent<Button>() is { } getOut) getOut.interactable = true;
     }
 
     /// <summary>

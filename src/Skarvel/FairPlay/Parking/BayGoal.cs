@@ -54,6 +54,8 @@ public sealed class BayGoal : PlanGoal
 
     /// <summary>Room, metres, that a roomy last move keeps from everything it passes.</summary>
     private const float Roomy = 0.3f;
+    /// <summary>A bay whose middle leaves the car less room than this, metres, is entered straight from well back.</summary>
+    private const float TightBay = 0.5f;
 
     public override IReadOnlyList<Vector2> Targets => _targets;
 
@@ -124,10 +126,12 @@ public sealed class BayGoal : PlanGoal
         float k = car.PlanCurvature;
         foreach (float lead in (ReadOnlySpan<float>)[0.6f, 1f, 1.5f])
             Try(car, parked, clear, [(way * lead * car.Length, 0f)]);
+        // Into a tight bay (a garage) the turn ends well short of it, so the car comes in straight.
+        bool tight = _room(parked) < TightBay;
         foreach (float degrees in TurnsIn)
             foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
                 foreach (float curve in (ReadOnlySpan<float>)[1f, 0.6f])
-                    foreach (float straight in (ReadOnlySpan<float>)[0.4f, 0.9f])
+                    foreach (float straight in tight ? (ReadOnlySpan<float>)[1.3f, 1.8f] : [0.4f, 0.9f])
                     {
                         float arc = degrees * MathF.PI / 180f / (k * curve);
                         Try(car, parked, clear, [(way * straight * car.Length, 0f), (way * arc, sign * k * curve)]);

@@ -25,8 +25,11 @@ public sealed record CarModel(float Width, float Length, float Height, float Cen
             controller.topSpeed / 3.6f, controller.steeringEasesWithSpeed);
     }
 
-    /// <summary>Sharpest curvature (1/m) the planner uses: a little short of full lock, so the car can still tighten.</summary>
-    public float PlanCurvature => MathF.Tan(MaxSteer * 0.85f) / Wheelbase;
+    /// <summary>The share of full lock plans turn at: the rest is kept to catch up a turn begun late.</summary>
+    public const float PlanLock = 0.7f;
+
+    /// <summary>Sharpest curvature (1/m) the planner uses: short of full lock, so the car can still tighten.</summary>
+    public float PlanCurvature => MathF.Tan(MaxSteer * PlanLock) / Wheelbase;
 
     /// <summary>The wheel's lock at this speed, radians.</summary>
     public float LockAt(float speed)

@@ -141,7 +141,11 @@ public sealed class ParkingBot : PlayerBot<ParkingSight>
             var up = new Pose(new Vector2(ramp.Low.X, ramp.Low.Z), ramp.Heading);
             var onAxis = at.At - up.At;
             bool lined = MathF.Abs(Vector2.Dot(onAxis, up.Right)) < 0.6f && MathF.Abs(Pose.Wrap(at.Heading - up.Heading)) < 0.14f;
-            if (lined && Vector2.Dot(onAxis, up.Forward) < 1f)
+            // Already on the ramp's slope, within its sides, the way on is straight up it.
+            float along = Vector2.Dot(onAxis, up.Forward), rampLength = Vector2.Distance(up.At, new Vector2(ramp.High.X, ramp.High.Z));
+            bool onRamp = along > 0f && along < rampLength && MathF.Abs(Vector2.Dot(onAxis, up.Right)) < (ramp.Width - car.Width) / 2f
+                && MathF.Abs(Pose.Wrap(at.Heading - up.Heading)) < 0.5f;
+            if (onRamp || lined && along < 1f)
             {
                 // Up until the rear wheels are on the floor above; the plan there takes over.
                 var top = new Pose(new Vector2(ramp.High.X, ramp.High.Z) + up.Forward * ClimbPast, up.Heading);

@@ -21,7 +21,7 @@ public sealed class PathFollower(CarModel car, IReadOnlyList<PathSegment> path, 
     private const float SpeedPerRoom = 3f;
     private const float SlowestInTightPlaces = 0.8f;
     /// <summary>Sideways acceleration, m/s², a bend is taken at: a calm drive, well short of the tyres' grip.</summary>
-    private const float CornerGrip = 1.5f;
+    private const float CornerGrip = 1.0f;
 
     /// <summary>Deceleration, m/s², the speed is held to at the end of each stretch: firm but not an emergency stop.</summary>
     private const float Braking = 2.8f;
