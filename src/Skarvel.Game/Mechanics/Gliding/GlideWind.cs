@@ -27,8 +27,8 @@ public sealed class GlideWind : Component
     // Farther in one frame than any flight goes (a placement at the hand-over or a restart), at this many times full speed.
     private const float Teleport = 4f;
 
-    // m/s below which the air is still.
-    private const float StillSpeed = 0.05f;
+    // m/s at and below which the air is still.
+    private const float StillSpeed = 1f;
 
     private Vector3 _last;
     private bool _placed;
@@ -53,9 +53,8 @@ public sealed class GlideWind : Component
         _placed = true;
         // Real time, so the wind also dies away while the game stands still.
         _speed += (measured - _speed) * MathF.Min(1f, Time.UnscaledDeltaTime / settle);
-        // The glide down to rest ends in silence, not in a hiss too faint to hear that never stops.
-        if (_speed < StillSpeed) _speed = 0f;
-        float share = Math.Clamp(_speed / fullSpeed, 0f, 1f);
+        // Below walking pace the air is still: a jumper settling on the ground makes no hiss too faint to hear that never stops.
+        float share = Math.Clamp((_speed - StillSpeed) / (fullSpeed - StillSpeed), 0f, 1f);
         // As the square root: the slow fall under the canopy is still heard as a soft flutter.
         wind.Volume = loudest * MathF.Sqrt(share);
         wind.Pitch = slowPitch + (fastPitch - slowPitch) * share;
