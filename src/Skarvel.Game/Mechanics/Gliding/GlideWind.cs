@@ -45,7 +45,7 @@ public sealed class GlideWind : Component
         float measured = 0f;
         if (_placed && step > 0f && flight is { Enabled: true })
         {
-            // Measured from where the character went, not its body's velocity: the flight pushes it by moving it.
+            // Measured from where the character went, whatever moved it there; a placement is no gust.
             measured = Vector3.Distance(position, _last) / step;
             if (measured > Teleport * fullSpeed) measured = _speed;
         }
