@@ -40,7 +40,7 @@ public sealed class BattleRulesTests
         var enemies = scene.Enemies().ToList();
         // Far from the fighter, nose to nose at 40 m apart: they meet within the second.
         enemies[0].Place(new System.Numerics.Vector3(0, 120, 300), System.Numerics.Quaternion.Identity, 40f);
-        enemies[1].Place(new System.Numerics.Vector3(0, 120, 340), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI), 40f);
+        enemies[1].Place(new System.Numerics.Vector3(0, 120, 340), System.Numerics.Quaternion.CreateFromAxisAngle(Skarvel.Platform.Scenes.Axes.Up, MathF.PI), 40f);
         scene.Game.Seconds(1.5f);
         Assert.Equal(3, scene.Enemies().Count(e => e.Damage!.IsAlive));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Platform.Rendering;
+using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Tests.Framing;
 
@@ -62,7 +63,7 @@ public sealed class CameraFramingTests
     private static (float X, float Y) OnPicture(Vector3 point, Vector3 place, Quaternion turn)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, turn);
-        var up = Vector3.Transform(Vector3.UnitY, turn);
+        var up = Vector3.Transform(Axes.Up, turn);
         var view = Matrix4x4.CreateLookAt(place, place + forward, up);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(Fov * MathF.PI / 180, Aspect, 0.1f, 1000);
         var clip = Vector4.Transform(new Vector4(point, 1), view * projection);

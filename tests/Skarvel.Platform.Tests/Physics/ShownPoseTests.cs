@@ -70,7 +70,7 @@ public sealed class ShownPoseTests : IDisposable
             shown.Add(box.Transform.ShownPosition.Z - lastShown);
             (lastStepped, lastShown) = (box.Transform.Position.Z, box.Transform.ShownPosition.Z);
             // What rides on the body is shown with it.
-            Assert.Equal(box.Transform.ShownPosition + Vector3.UnitY, rider.Transform.ShownMatrix.Translation);
+            Assert.Equal(box.Transform.ShownPosition + Axes.Up, rider.Transform.ShownMatrix.Translation);
         }
 
         foreach (float moved in shown) Assert.Equal(Speed * frame, moved, 1e-4f);
@@ -114,7 +114,7 @@ public sealed class ShownPoseTests : IDisposable
         _world.Frame(1f / 144f);
         _world.Frame(1f / 144f);
         Assert.InRange(box.Transform.ShownPosition.X, 49.99f, 50.01f);
-        Assert.Equal(box.Transform.ShownPosition + Vector3.UnitY, rider.Transform.ShownPosition);
+        Assert.Equal(box.Transform.ShownPosition + Axes.Up, rider.Transform.ShownPosition);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class ShownPoseTests : IDisposable
         _world.Frame(Step / 2f);
         var halfway = Quaternion.Slerp(before, after, 0.5f);
         Assert.True(MathF.Abs(Quaternion.Dot(halfway, box.Transform.ShownRotation)) > 0.99999f, $"{halfway} against {box.Transform.ShownRotation}");
-        Assert.Equal(Vector3.Transform(Vector3.UnitY, halfway).Y, rider.Transform.ShownPosition.Y, 1e-4f);
+        Assert.Equal(Vector3.Transform(Axes.Up, halfway).Y, rider.Transform.ShownPosition.Y, 1e-4f);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class MotionClipTests : IDisposable
         recorder.Track(car);
         for (int i = 0; i < 40; i++)
         {
-            car.Transform.SetPositionAndRotation(new Vector3(0, 0, i * 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.05f));
+            car.Transform.SetPositionAndRotation(new Vector3(0, 0, i * 0.5f), Quaternion.CreateFromAxisAngle(Axes.Up, i * 0.05f));
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * 0.4f);
             lamp.SetActive(i >= 20);
             if (i % 2 == 0) recorder.Sample();

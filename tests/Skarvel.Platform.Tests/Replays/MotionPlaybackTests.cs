@@ -170,7 +170,7 @@ public sealed class MotionPlaybackTests : IDisposable
         recorder.Start();
         void Move(int i)
         {
-            foreach (var box in boxes) box.Transform.SetPositionAndRotation(new Vector3(i, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i));
+            foreach (var box in boxes) box.Transform.SetPositionAndRotation(new Vector3(i, 0, 0), Quaternion.CreateFromAxisAngle(Axes.Up, i));
         }
         for (int i = 0; i < 200; i++)
         {
@@ -200,7 +200,7 @@ public sealed class MotionPlaybackTests : IDisposable
             // One more round each step, up to six, then none at all for a step.
             int count = i == 9 ? 0 : Math.Min(i + 1, 6);
             for (int c = 0; c < count; c++)
-                swarm.Place(c, new Vector3(100 * c, i, -i * 3.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, c), new Vector3(0.2f, 0.2f, 12f), c % 2 == 0 ? tracer : smoke);
+                swarm.Place(c, new Vector3(100 * c, i, -i * 3.5f), Quaternion.CreateFromAxisAngle(Axes.Up, c), new Vector3(0.2f, 0.2f, 12f), c % 2 == 0 ? tracer : smoke);
             swarm.Keep(count);
             StepAndSample(recorder);
         }
@@ -217,7 +217,7 @@ public sealed class MotionPlaybackTests : IDisposable
                 Assert.Equal(step == 9 ? 0 : Math.Min(step + 1, 6), poses.Length);
                 for (int c = 0; c < poses.Length; c++)
                 {
-                    var want = Matrix4x4.CreateScale(0.2f, 0.2f, 12f) * Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitY, c)) * Matrix4x4.CreateTranslation(100 * c, step, -step * 3.5f);
+                    var want = Matrix4x4.CreateScale(0.2f, 0.2f, 12f) * Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Axes.Up, c)) * Matrix4x4.CreateTranslation(100 * c, step, -step * 3.5f);
                     Assert.Equal(want.Translation, poses[c].Translation);
                     // The axes come back to half a thousandth of their lengths.
                     Assert.Equal(want.M31, poses[c].M31, 0.01f);

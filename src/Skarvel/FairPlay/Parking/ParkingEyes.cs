@@ -47,7 +47,7 @@ public sealed class ParkingEyes
             bool edge = collider.isTrigger && collider.Owner.Tag == "planehit";
             if (collider.isTrigger && !edge) continue;
             if (Box(collider) is not var (centre, size, rotation)) continue;
-            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            var up = Vector3.Transform(Axes.Up, rotation);
             bool near = Vector2.Distance(new Vector2(centre.X, centre.Z), pose.At) <= NearbyReach + size.Length();
             if (!edge && !near && !(glance && view.Sees(collider.Owner))) continue;
             _noticed.Add(collider);
@@ -90,7 +90,7 @@ public sealed class ParkingEyes
     private static RampSighting Ramp(Vector3 centre, Vector3 size, Quaternion rotation)
     {
         var along = Vector3.Transform(Vector3.UnitZ, rotation) * size.Z / 2f;
-        var top = Vector3.Transform(Vector3.UnitY, rotation) * size.Y / 2f;
+        var top = Vector3.Transform(Axes.Up, rotation) * size.Y / 2f;
         var a = centre + along + top;
         var b = centre - along + top;
         return a.Y < b.Y ? new RampSighting(a, b, size.X) : new RampSighting(b, a, size.X);
