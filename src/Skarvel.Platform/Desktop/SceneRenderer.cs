@@ -124,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
         _current = null;
         _currentMaterial = null;
         var sky = SkyPalette.For(view);
-        _textures.UseSmoothing(view.Quality.SmoothTextures);
+        _textures.UseFiltering(TextureFiltering.For(view.Quality));
         Raylib.ClearBackground(view.Background.ToDrawColour());
         if (!view.HasCamera) return;
         if (view.SceneLoads != _texturedLoad) StartReadying(view);
