@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Input;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Kits.AirCombat;
@@ -8,6 +9,8 @@ namespace Skarvel.Kits.AirCombat;
 /// (positive noses up), roll (positive banks right), yaw, throttle and fire as axes, weapon choice
 /// and the auto-level switch as keys. While <see cref="inputActive"/> is cleared (a pause, a
 /// menu) the stick is let go and the trigger released; the aircraft flies on by itself.
+/// The keys of pitch, roll and yaw act as a thumb on a stick (<see cref="ThumbOnKeys"/>): a tap is a
+/// light push, a held key reaches full over <see cref="keyRamp"/> seconds, so the keyboard can aim finely.
 /// Flying out past the edge of the battle's arena, the aircraft is turned back: the stick is taken
 /// (<see cref="TurningBack"/>) until the nose points back towards the centre; throttle and
 /// trigger stay the player's.
@@ -26,6 +29,8 @@ public sealed class PlayerFlightController : Component
     public string[] nextWeaponKeys = [];
     public string[] previousWeaponKeys = [];
     public string[] autoLevelKeys = [];
+    /// <summary>Seconds a held pitch, roll or yaw key takes to push all the way, and a released one to come back.</summary>
+    public float keyRamp = 0.3f;
 
     /// <summary>Degrees off the way to the centre within which the turn back hands the stick back.</summary>
     private const float BackOnCourse = 20f;
@@ -34,6 +39,7 @@ public sealed class PlayerFlightController : Component
     private Aircraft? _aircraft;
     private WeaponController? _weapons;
     private IBattleCentre? _centre;
+    private readonly ThumbOnKeys _pitchKeys = new(), _rollKeys = new(), _yawKeys = new();
 
     public Aircraft? Aircraft => _aircraft;
     public WeaponController? Weapons => _weapons;
@@ -54,11 +60,12 @@ public sealed class PlayerFlightController : Component
         if (_aircraft is null) return;
         if (!inputActive)
         {
+            ReleaseKeys();
             _aircraft.Controls = default;
             if (_weapons is not null) _weapons.Trigger = false;
             return;
         }
-        var stick = new FlightInput(Axis(pitchAxis), Axis(rollAxis), Axis(yawAxis), Axis(throttleAxis));
+        var stick = new FlightInput(Eased(pitchAxis, _pitchKeys), Eased(rollAxis, _rollKeys), Eased(yawAxis, _yawKeys), Axis(throttleAxis));
         _aircraft.Controls = TurnBack(out var back) ? back with { Throttle = stick.Throttle } : stick;
         if (AnyWentDown(autoLevelKeys)) _aircraft.flight.autoLevel = !_aircraft.flight.autoLevel;
         if (_weapons is null) return;
@@ -97,6 +104,15 @@ public sealed class PlayerFlightController : Component
 
     private float Axis(string name) => name.Length == 0 ? 0f : Input.GetAxis(name);
 
+    private float Eased(string name, ThumbOnKeys keys) => name.Length == 0 ? 0f : Input.GetAxis(name, keys.Read(Input, name, keyRamp, Time.DeltaTime));
+
+    private void ReleaseKeys()
+    {
+        _pitchKeys.Release();
+        _rollKeys.Release();
+        _yawKeys.Release();
+    }
+
     private bool AnyWentDown(string[] keys)
     {
         foreach (var key in keys)
@@ -106,6 +122,8 @@ public sealed class PlayerFlightController : Component
 
     protected override void LivenessChanged(bool live)
     {
-        if (!live && _weapons is not null) _weapons.Trigger = false;
+        if (live) return;
+        ReleaseKeys();
+        if (_weapons is not null) _weapons.Trigger = false;
     }
 }

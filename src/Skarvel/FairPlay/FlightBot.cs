@@ -11,14 +11,15 @@ namespace Skarvel.FairPlay;
 /// banks towards it and pulls until it sits on the sight, fires on the lead marker when it is close
 /// enough (missiles for aircraft and rockets for the ground, as the level's tip says, the guns
 /// while those reload), flies slow in the fight for the tightest turns, breaks away before a
-/// collision and pulls out of dives before the ground. It flies with the gamepad's sticks, fires
-/// with Space and picks weapons with 1 to 4.
+/// collision and pulls out of dives before the ground. It flies with the gamepad's sticks, or on
+/// the keyboard alone with A/D, W/S, Q/E and Shift/Ctrl held and tapped; it fires with Space and
+/// picks weapons with 1 to 4.
 /// </summary>
 [Plays("Air battle")]
 public sealed class FlightBot : PlayerBot<FlightBot.Seen>
 {
     /// <summary>What the player saw of the battle in one frame; angles in degrees, distances in metres.</summary>
-    public sealed record Seen(double Now, List<Aim> Targets, float Bank, float Climb, float Height, bool TurningBack, bool Reloading);
+    public sealed record Seen(double Now, List<Aim> Targets, float Bank, float Climb, float Height, bool TurningBack, bool Reloading, float KeyRamp);
 
     /// <summary>
     /// One enemy as the HUD showed it: how far off the gun sight it is to the right and up on the
@@ -75,7 +76,7 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
 
     protected override Seen? Look(PlayerView view)
     {
-        if (view.Scene.FindComponent<PlayerFlightController>() is not { Aircraft: { } aircraft }) return null;
+        if (view.Scene.FindComponent<PlayerFlightController>() is not { Aircraft: { } aircraft } controller) return null;
         if (aircraft.GetComponent<HudIndicator>() is not { Sight: { } sight } hud || view.Camera is not { } camera) return null;
         var t = aircraft.Transform;
         var projection = new ScreenProjection(camera, view.Scene.Display.NativeWidth, view.Scene.Display.NativeHeight);
@@ -105,13 +106,17 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float climb = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
         float bank = aircraft.flight.Bank;
         float height = t.Position.Y - (view.Scene.FindComponent<Airspace>()?.groundLevel ?? 0f);
-        return new Seen(view.Now, targets, bank, climb, height, view.Shows("turnBackCard"), view.Text("Reloadingtext") is not null);
+        return new Seen(view.Now, targets, bank, climb, height, view.Shows("turnBackCard"), view.Text("Reloadingtext") is not null, controller.keyRamp);
     }
 
     private static float Degrees(float pixels, float focal) => MathF.Atan2(pixels, focal) * 180f / MathF.PI;
 
     protected override void Act(Seen seen, BotHands hands)
     {
+        // How far a press of the flight keys pushes, as a player soon feels it.
+        hands.FeelKeys(PitchAxis, seen.KeyRamp);
+        hands.FeelKeys(RollAxis, seen.KeyRamp);
+        hands.FeelKeys(YawAxis, seen.KeyRamp);
         var previous = _after;
         var target = Choose(seen);
         _after = target;
