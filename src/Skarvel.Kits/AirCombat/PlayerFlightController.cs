@@ -10,7 +10,9 @@ namespace Skarvel.Kits.AirCombat;
 /// and the auto-level switch as keys. While <see cref="inputActive"/> is cleared (a pause, a
 /// menu) the stick is let go and the trigger released; the aircraft flies on by itself.
 /// The keys of pitch, roll and yaw act as a thumb on a stick (<see cref="ThumbOnKeys"/>): a tap is a
-/// light push, a held key reaches full over <see cref="keyRamp"/> seconds, so the keyboard can aim finely.
+/// light push, a held key reaches full over <see cref="keyRamp"/> seconds and a released one springs
+/// back over <see cref="keyReturn"/>, so the keyboard can aim finely and the aircraft stops turning
+/// soon after the key is let go, as it does when a thumb lets a stick go.
 /// Flying out past the edge of the battle's arena, the aircraft is turned back: the stick is taken
 /// (<see cref="TurningBack"/>) until the nose points back towards the centre; throttle and
 /// trigger stay the player's.
@@ -31,6 +33,8 @@ public sealed class PlayerFlightController : Component
     public string[] autoLevelKeys = [];
     /// <summary>Seconds a held pitch, roll or yaw key takes to push all the way, and a released one to come back.</summary>
     public float keyRamp = 0.3f;
+    /// <summary>Seconds a released pitch, roll or yaw key takes to come back from full to the middle.</summary>
+    public float keyReturn = 0.1f;
 
     /// <summary>Degrees off the way to the centre within which the turn back hands the stick back.</summary>
     private const float BackOnCourse = 20f;
@@ -104,7 +108,7 @@ public sealed class PlayerFlightController : Component
 
     private float Axis(string name) => name.Length == 0 ? 0f : Input.GetAxis(name);
 
-    private float Eased(string name, ThumbOnKeys keys) => name.Length == 0 ? 0f : Input.GetAxis(name, keys.Read(Input, name, keyRamp, Time.DeltaTime));
+    private float Eased(string name, ThumbOnKeys keys) => name.Length == 0 ? 0f : Input.GetAxis(name, keys.Read(Input, name, keyRamp, keyReturn, Time.DeltaTime));
 
     private void ReleaseKeys()
     {

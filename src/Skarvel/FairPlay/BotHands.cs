@@ -58,10 +58,12 @@ public sealed class BotHands
     /// </summary>
     public void Push(string axis, float value) => _wanted[axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
-    /// <summary>How long, as the player has come to feel it, a held key of this axis takes to push it all the way.</summary>
-    public void FeelKeys(string axis, float ramp)
+    /// <summary>How long, as the player has come to feel it, a held key of this axis takes to push it all the way, and a let-go one to come back.</summary>
+    public void FeelKeys(string axis, float ramp, float back)
     {
-        if (Tapped(axis) is { } tapped) tapped.Ramp = ramp;
+        if (Tapped(axis) is not { } tapped) return;
+        tapped.Ramp = ramp;
+        tapped.Return = back;
     }
 
     /// <summary>Holds or releases a key or pad button by its name ("W", "Space", "PadA").</summary>

@@ -5,9 +5,11 @@ namespace Skarvel.FairPlay;
 /// <summary>
 /// One axis worked by its two keys alone, as a player on the keyboard works it: the keys push the
 /// axis as a thumb pushes a stick, ramping up while held and easing back once let go, and the player
-/// knows by feel how far a press of a given length has pushed it. For part of the way the key is
-/// held until the push is felt to be far enough, then tapped, never quicker than a finger taps; for
-/// all the way it is held.
+/// knows by feel how far a press of a given length has pushed it. All the way, the key is held; part
+/// of the way, the key is tapped so that over a moment the axis is pushed as far on average as
+/// wanted: a tap once the push has fallen short by as much as the quickest tap gives, let go once
+/// what it gave and will give as it eases back makes up the shortfall. A finger never taps quicker
+/// than <see cref="QuickestTap"/>.
 /// </summary>
 internal sealed class TappedAxis(string positiveKey, string negativeKey)
 {
@@ -15,8 +17,13 @@ internal sealed class TappedAxis(string positiveKey, string negativeKey)
     public const float QuickestTap = 0.08f;
     /// <summary>A push this far or further is all the way: the key is held.</summary>
     private const float AllTheWay = 0.95f;
+    /// <summary>
+    /// The most shortfall carried over, in quickest taps: only what is too little for a tap is made
+    /// up later, never what the ramp could not give in time (a stick would not give it later either).
+    /// </summary>
+    private const float LongestMemory = 2f;
 
-    private float _felt;
+    private float _felt, _shortfall, _wanted;
     private int _way;
     private double _changedAt = double.NegativeInfinity;
 
@@ -25,14 +32,26 @@ internal sealed class TappedAxis(string positiveKey, string negativeKey)
 
     /// <summary>Seconds the player feels a held key take to push the axis all the way; 0 for all at once.</summary>
     public float Ramp { get; set; }
+    /// <summary>Seconds the player feels a let-go key take to come back from all the way; 0 for at once.</summary>
+    public float Return { get; set; }
 
     /// <summary>The way to hold the keys this frame (+1, −1 or 0) for the push wanted.</summary>
     public int Way(float wanted, double now)
     {
-        int way = wanted >= AllTheWay ? 1 : wanted <= -AllTheWay ? -1
-            : wanted == 0f ? 0
-            // Short of the push wanted, the key of its way goes down; there or past it, both are let go.
-            : MathF.Abs(_felt) < MathF.Abs(wanted) || MathF.Sign(_felt) != MathF.Sign(wanted) ? MathF.Sign(wanted) : 0;
+        _wanted = wanted;
+        int way = _way;
+        if (wanted >= AllTheWay) way = 1;
+        else if (wanted <= -AllTheWay) way = -1;
+        else if (wanted == 0f) way = 0;
+        else
+        {
+            // What the push still gives once let go: it eases back over the ramp's share of its travel.
+            float tail = _felt * MathF.Abs(_felt) * Return / 2f;
+            float owed = _shortfall - tail;
+            float tap = Tap;
+            if (_way != 0 && owed * _way <= 0f) way = 0;
+            else if (_way == 0 && MathF.Abs(_shortfall) >= tap) way = MathF.Sign(_shortfall);
+        }
         if (way != _way && now - _changedAt >= QuickestTap)
         {
             _way = way;
@@ -45,9 +64,12 @@ internal sealed class TappedAxis(string positiveKey, string negativeKey)
     public void Feel(bool positiveDown, bool negativeDown, float frameTime)
     {
         float towards = (positiveDown ? 1f : 0f) - (negativeDown ? 1f : 0f);
-        float step = Ramp > 0f ? frameTime / Ramp : 1f;
-        _felt += Math.Clamp(towards - _felt, -step, step);
+        _felt = ThumbOnKeys.Ease(_felt, towards, Ramp, Return, frameTime);
+        _shortfall = _wanted == 0f ? 0f : Math.Clamp(_shortfall + (_wanted - _felt) * frameTime, -LongestMemory * Tap, LongestMemory * Tap);
     }
+
+    /// <summary>The push-seconds the quickest tap gives, up and back.</summary>
+    private float Tap => QuickestTap * MathF.Min(1f, QuickestTap / MathF.Max(Ramp, 1e-3f)) * (1f + Return / MathF.Max(Ramp, QuickestTap)) / 2f;
 
     /// <summary>The first keyboard key of each way of the binding, or null when a way has none.</summary>
     public static TappedAxis? For(AxisBinding binding) =>

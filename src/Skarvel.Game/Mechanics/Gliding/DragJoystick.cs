@@ -68,7 +68,7 @@ public sealed class DragJoystick : Component
 
     /// <summary>The keys, eased towards where they push, or the stick where it is pushed further.</summary>
     private Vector2 Device() =>
-        new(_horizontalKeys.Read(Input, deviceHorizontal, keyRamp, Time.DeltaTime), _verticalKeys.Read(Input, deviceVertical, keyRamp, Time.DeltaTime));
+        new(_horizontalKeys.Read(Input, deviceHorizontal, keyRamp, keyRamp, Time.DeltaTime), _verticalKeys.Read(Input, deviceVertical, keyRamp, keyRamp, Time.DeltaTime));
 
     private void Drag(Vector2 value)
     {
