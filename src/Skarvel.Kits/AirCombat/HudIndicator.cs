@@ -184,14 +184,8 @@ public sealed class HudIndicator : Component
     }
 
     /// <summary>Where <paramref name="target"/> will be when a round fired now reaches it.</summary>
-    public Vector3 Lead(DamageHandler target, float projectileSpeed)
-    {
-        var aircraft = GetComponent<Aircraft>();
-        var velocity = target.GetComponent<Aircraft>()?.Velocity ?? Vector3.Zero;
-        var to = target.Transform.Position - Transform.Position;
-        float closing = projectileSpeed + (aircraft?.flight.Speed ?? 0f);
-        return target.Transform.Position + velocity * (to.Length() / MathF.Max(closing, 1f));
-    }
+    public Vector3 Lead(DamageHandler target, float projectileSpeed) =>
+        GunAim.Lead(Transform.Position, GetComponent<Aircraft>()?.flight.Speed ?? 0f, target, projectileSpeed);
 
     private DamageHandler? NearestToSight(float reach)
     {

@@ -35,6 +35,8 @@ public sealed class PlayerFlightController : Component
     public float keyRamp = 0.3f;
     /// <summary>Seconds a released pitch, roll or yaw key takes to come back from full to the middle.</summary>
     public float keyReturn = 0.1f;
+    /// <summary>Degrees off a target's lead point within which the guns put their rounds on it (<see cref="GunAim"/>); 0 for none.</summary>
+    public float aimHelp;
 
     /// <summary>Degrees off the way to the centre within which the turn back hands the stick back.</summary>
     private const float BackOnCourse = 20f;
@@ -43,6 +45,8 @@ public sealed class PlayerFlightController : Component
     private Aircraft? _aircraft;
     private WeaponController? _weapons;
     private IBattleCentre? _centre;
+    private Airspace? _airspace;
+    private DamageHandler? _own;
     private readonly ThumbOnKeys _pitchKeys = new(), _rollKeys = new(), _yawKeys = new();
 
     public Aircraft? Aircraft => _aircraft;
@@ -57,7 +61,12 @@ public sealed class PlayerFlightController : Component
         if (_aircraft is null) Log.Write($"PlayerFlightController on {Owner.Path} needs an Aircraft on the same object; it will not fly");
     }
 
-    protected override void FirstStart() => _centre = World.FindComponent<IBattleCentre>();
+    protected override void FirstStart()
+    {
+        _centre = World.FindComponent<IBattleCentre>();
+        _airspace = Airspace.Of(World);
+        _own = GetComponent<DamageHandler>();
+    }
 
     protected override void EveryFrame()
     {
@@ -74,6 +83,7 @@ public sealed class PlayerFlightController : Component
         if (AnyWentDown(autoLevelKeys)) _aircraft.flight.autoLevel = !_aircraft.flight.autoLevel;
         if (_weapons is null) return;
         _weapons.Trigger = Axis(fireAxis) > 0.5f;
+        _weapons.AimPoint = _weapons.Trigger && _airspace is not null ? GunAim.Helped(_airspace, _aircraft, _own, _weapons.Current, aimHelp) : null;
         for (int i = 0; i < weaponKeys.Length; i++)
             if (Input.WentDown(weaponKeys[i])) _weapons.Select(i);
         if (AnyWentDown(nextWeaponKeys)) _weapons.NextWeapon();
