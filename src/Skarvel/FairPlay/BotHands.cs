@@ -113,7 +113,7 @@ public sealed class BotHands
             _input.SetKey(key, wanted);
             _keysDue.Remove(key);
         }
-        if (KeysOnly) FeelAxes(frameTime);
+        if (KeysOnly) FeelAxes(now, frameTime);
         else ApplySticks(frameTime);
         ApplyPointer(now);
     }
@@ -129,10 +129,10 @@ public sealed class BotHands
         }
     }
 
-    private void FeelAxes(float frameTime)
+    private void FeelAxes(double now, float frameTime)
     {
         foreach (var (_, tapped) in _tapped)
-            tapped?.Feel(_input.IsHeld(tapped.PositiveKey), _input.IsHeld(tapped.NegativeKey), frameTime);
+            tapped?.Feel(_input.IsHeld(tapped.PositiveKey), _input.IsHeld(tapped.NegativeKey), now, frameTime);
     }
 
     /// <summary>The axis as its keys work it, found once from its binding; null without a key each way.</summary>

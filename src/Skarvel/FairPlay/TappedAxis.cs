@@ -24,7 +24,7 @@ internal sealed class TappedAxis(string positiveKey, string negativeKey)
     private const float LongestMemory = 2f;
 
     private float _felt, _shortfall, _wanted;
-    private int _way;
+    private int _way, _down;
     private double _changedAt = double.NegativeInfinity;
 
     public string PositiveKey { get; } = positiveKey;
@@ -52,18 +52,17 @@ internal sealed class TappedAxis(string positiveKey, string negativeKey)
             if (_way != 0 && owed * _way <= 0f) way = 0;
             else if (_way == 0 && MathF.Abs(_shortfall) >= tap) way = MathF.Sign(_shortfall);
         }
-        if (way != _way && now - _changedAt >= QuickestTap)
-        {
-            _way = way;
-            _changedAt = now;
-        }
+        // A new press or release waits for the last one to reach the key and be held its while.
+        if (way != _way && _down == _way && now - _changedAt >= QuickestTap) _way = way;
         return _way;
     }
 
     /// <summary>Feels a frame of the keys as they are down: the push moves towards their way at the ramp's pace.</summary>
-    public void Feel(bool positiveDown, bool negativeDown, float frameTime)
+    public void Feel(bool positiveDown, bool negativeDown, double now, float frameTime)
     {
-        float towards = (positiveDown ? 1f : 0f) - (negativeDown ? 1f : 0f);
+        int down = (positiveDown ? 1 : 0) - (negativeDown ? 1 : 0);
+        if (down != _down) (_down, _changedAt) = (down, now);
+        float towards = down;
         _felt = ThumbOnKeys.Ease(_felt, towards, Ramp, Return, frameTime);
         _shortfall = _wanted == 0f ? 0f : Math.Clamp(_shortfall + (_wanted - _felt) * frameTime, -LongestMemory * Tap, LongestMemory * Tap);
     }
