@@ -11,7 +11,7 @@ namespace Skarvel.Kits.AirCombat;
 /// bracket round it when it is in view (amber while a missile is locking, red once locked), an
 /// arrow at the screen's edge turned towards it when it is not, each with its distance; the
 /// arrows keep off the interface's widgets tagged <see cref="keepClearTag"/> (its cards and pads)
-/// and off each other, and the brackets' captions off the brackets and each other. It also draws the gun sight where the guns point and the lead marker,
+/// and off each other, and the brackets' captions off those widgets, the brackets and each other. It also draws the gun sight where the guns point and the lead marker,
 /// where to aim so the guns' rounds meet the target nearest the sight, and holds the aircraft's
 /// cockpit cameras, which the flight camera view takes into its list.
 /// Sizes are pixels of a screen 1080 high and scale with the screen's height.
@@ -94,7 +94,6 @@ public sealed class HudIndicator : Component
         gui.ReserveIcons(targets.Count);
         // Where the brackets go first, so that no caption covers one; then the brackets with their
         // captions; then the arrows, which keep off both.
-        _captions.Begin();
         for (var pass = MarkPass.BracketAreas; pass <= MarkPass.Arrows; pass++)
         {
             for (int i = 0; i < targets.Count; i++)
@@ -112,11 +111,14 @@ public sealed class HudIndicator : Component
     {
         float inset = edgeMargin * scale + MathF.Max(arrowSize * scale, CaptionSize(scale).X) / 2f;
         _edges.Begin(projection.Width, projection.Height, inset);
+        _captions.Begin();
         float room = clearance * scale;
         foreach (var widget in _keptClear)
         {
             if (!widget.ActiveInHierarchy || World.Ui.RectOf(widget) is not { } r) continue;
-            _edges.KeepClear(new ScreenRect(r.X - room, r.Y - room, r.Width + 2 * room, r.Height + 2 * room));
+            var area = new ScreenRect(r.X - room, r.Y - room, r.Width + 2 * room, r.Height + 2 * room);
+            _edges.KeepClear(area);
+            _captions.Take(area);
         }
     }
 
