@@ -49,7 +49,7 @@ internal sealed class BareLoop : IDisposable
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         _plainSky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: false));
         _cloudySky = ShaderProgram.Compile("sky", SceneShaders.SkyVertex, SceneShaders.SkyFragment(clouds: true));
-        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels, smooth: true);
+        _clouds = SurfaceTextures.Upload(SurfaceTextures.Clouds.Pixels, _filtering);
         _material = Raylib.LoadMaterialDefault();
         unsafe { _plainTexture = _material.Maps[0].Texture; }
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -178,7 +178,7 @@ internal sealed class BareLoop : IDisposable
                     current = shader;
                     currentLook = look;
                     _material.Shader = shader.Shader;
-                    _material.Maps[0].Texture = look.Texture is null ? _plainTexture : TextureFor(look.Texture, preset.SmoothTextures);
+                    _material.Maps[0].Texture = look.Texture is null ? _plainTexture : TextureFor(look.Texture, TextureFiltering.For(preset));
                     shader.Set("baseColour", look.Colour);
                     shader.Set("baseLinear", look.Linear);
                     shader.Set("emissionLinear", look.Emission);
@@ -245,19 +245,20 @@ internal sealed class BareLoop : IDisposable
         shader.BindTexture("shadowMap", _shadowTarget.Depth.Id, 10);
     }
 
-    /// <summary>The textures are painted by the same recipes and filtered alike.</summary>
-    private Texture2D TextureFor(TextureRecipe recipe, bool smooth)
+    /// <summary>The textures are painted by the same recipes and filtered alike, the sky's clouds among them.</summary>
+    private Texture2D TextureFor(TextureRecipe recipe, TextureFiltering filtering)
     {
-        if (smooth != _smooth)
+        if (filtering != _filtering)
         {
-            _smooth = smooth;
-            foreach (var t in _textures.Values) SurfaceTextures.Filter(t, smooth);
+            _filtering = filtering;
+            foreach (var t in _textures.Values) SurfaceTextures.Filter(t, filtering);
+            SurfaceTextures.Filter(_clouds, filtering);
         }
-        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels, smooth);
+        if (!_textures.TryGetValue(recipe, out var texture)) _textures[recipe] = texture = SurfaceTextures.Upload(recipe.Pixels, filtering);
         return texture;
     }
 
-    private bool _smooth = true;
+    private TextureFiltering _filtering = new(Smooth: true, Anisotropy: 1);
 
     /// <summary>The game's sky, with clouds where the preset has them, wherever nothing opaque was drawn.</summary>
     private void DrawSky(CapturedFrame frame, bool clouds)

@@ -19,6 +19,9 @@ internal static partial class NativeGl
     public const int TextureMinFilter = 0x2801;
     public const int TextureMagFilter = 0x2800;
     public const int Linear = 0x2601;
+    public const int TextureMaxAnisotropy = 0x84FE;
+    private const int MaxTextureMaxAnisotropy = 0x84FF;
+    private const int Renderer = 0x1F01;
     private const int PolygonOffsetFill = 0x8037;
     private const int Clockwise = 0x0900;
     private const int CounterClockwise = 0x0901;
@@ -55,11 +58,46 @@ internal static partial class NativeGl
 
     public static void TextureParameter(int name, int value) => glTexParameteri(Texture2D, name, value);
 
+    public static void TextureParameter(int name, float value) => glTexParameterf(Texture2D, name, value);
+
+    /// <summary>
+    /// The most taps along a slant the driver's textures take, asked once with the window's context
+    /// current; 0 when it filters no texture that way, or when it rasterises in software, where one
+    /// frame of slanted ground filtered so takes minutes instead of milliseconds.
+    /// </summary>
+    public static unsafe float MostAnisotropy
+    {
+        get
+        {
+            if (_mostAnisotropy < 0)
+            {
+                float most = 0;
+                glGetFloatv(MaxTextureMaxAnisotropy, &most);
+                // A driver without the filtering leaves the value as it was and flags an error, which is cleared.
+                _mostAnisotropy = glGetError() == 0 && !RasterisesInSoftware() ? most : 0;
+            }
+            return _mostAnisotropy;
+        }
+    }
+
+    private static unsafe bool RasterisesInSoftware()
+    {
+        string renderer = Marshal.PtrToStringAnsi((IntPtr)glGetString(Renderer)) ?? "";
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static float _mostAnisotropy = -1;
+
     /// <summary>
     /// Copies the bound read framebuffer's lower-left square of that size into the bound texture;
     /// a depth texture takes the framebuffer's depths.
     /// </summary>
     public static void CopyIntoTexture(int size) => glCopyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, size, size);
+
+    /// <summary>Copies that rectangle of the bound read framebuffer into the same place of the bound texture.</summary>
+    public static void CopyIntoTexture(int x, int y, int width, int height) => glCopyTexSubImage2D(Texture2D, 0, x, y, x, y, width, height);
 
     [LibraryImport(Library)]
     private static partial void glFlush();
@@ -108,6 +146,18 @@ internal static partial class NativeGl
 
     [LibraryImport(Library)]
     private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameterf(int target, int name, float value);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glGetFloatv(int name, float* value);
+
+    [LibraryImport(Library)]
+    private static partial int glGetError();
+
+    [LibraryImport(Library)]
+    private static unsafe partial byte* glGetString(int name);
 
     [LibraryImport(Library)]
     private static partial void glCopyTexSubImage2D(int target, int level, int xOffset, int yOffset, int x, int y, int width, int height);

@@ -4,17 +4,22 @@ using Skarvel.Platform.Rendering.Textures;
 
 namespace Skarvel.Platform.Desktop;
 
+/// <summary>How a preset filters the surface textures: blending between their sizes or not, and how many taps along a slant.</summary>
+internal readonly record struct TextureFiltering(bool Smooth, int Anisotropy)
+{
+    public static TextureFiltering For(QualityPreset quality) => new(quality.SmoothTextures, quality.Anisotropy);
+}
+
 /// <summary>
 /// The window's copies of the surface textures: each recipe is painted once per process (it keeps
 /// its pixels) and uploaded once per window, the first time a surface shows it, mipmapped and
-/// repeating, filtered as smoothly as the preset asks. (Anisotropic filtering is left off: the software renderer
-/// takes minutes over a frame of slanted ground with it.)
+/// repeating, filtered as the preset asks.
 /// </summary>
 internal sealed class SurfaceTextures : IDisposable
 {
     private readonly Dictionary<TextureRecipe, Texture2D> _uploaded = [];
     private readonly Dictionary<TextureRecipe, Task> _painting = [];
-    private bool _smooth = true;
+    private TextureFiltering _filtering = new(Smooth: true, Anisotropy: 1);
 
     /// <summary>The sky's cloud tile: soft heaps of noise, drawn by the sky pass.</summary>
     public static readonly TextureRecipe Clouds = new()
@@ -56,23 +61,36 @@ internal sealed class SurfaceTextures : IDisposable
     {
         if (!_uploaded.TryGetValue(recipe, out var texture))
         {
-            texture = Upload(recipe.Pixels, _smooth);
+            texture = Upload(recipe.Pixels, _filtering);
             _uploaded[recipe] = texture;
         }
         return texture;
     }
 
-    /// <summary>Blends between mip levels when smooth; otherwise takes the nearest level, half the texel reads for the cheapest preset.</summary>
-    public void UseSmoothing(bool smooth)
+    /// <summary>Filters every texture as the preset asks, when that changes.</summary>
+    public void UseFiltering(TextureFiltering filtering)
     {
-        if (smooth == _smooth) return;
-        _smooth = smooth;
-        foreach (var texture in _uploaded.Values) Filter(texture, smooth);
+        if (filtering == _filtering) return;
+        _filtering = filtering;
+        foreach (var texture in _uploaded.Values) Filter(texture, filtering);
     }
 
-    public static void Filter(Texture2D texture, bool smooth) => Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    /// <summary>
+    /// Blends between mip levels when smooth, else takes the nearest level (half the texel reads, for
+    /// the cheapest preset); and takes as many taps along a slant as the preset asks, within what the
+    /// driver offers.
+    /// </summary>
+    public static void Filter(Texture2D texture, TextureFiltering filtering)
+    {
+        Raylib.SetTextureFilter(texture, filtering.Smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        float most = NativeGl.MostAnisotropy;
+        if (most < 1) return;
+        NativeGl.BindTexture(texture.Id);
+        NativeGl.TextureParameter(NativeGl.TextureMaxAnisotropy, Math.Clamp(filtering.Anisotropy, 1f, most));
+        NativeGl.BindTexture(0);
+    }
 
-    public static unsafe Texture2D Upload(TexturePixels pixels, bool smooth)
+    public static unsafe Texture2D Upload(TexturePixels pixels, TextureFiltering filtering)
     {
         Texture2D texture;
         fixed (byte* data = pixels.Rgba)
@@ -82,7 +100,7 @@ internal sealed class SurfaceTextures : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        Filter(texture, smooth);
+        Filter(texture, filtering);
         return texture;
     }
 

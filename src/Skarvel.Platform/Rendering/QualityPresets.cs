@@ -8,6 +8,12 @@ namespace Skarvel.Platform.Rendering;
 public sealed record QualityPreset(string Name, bool Shadows, bool AntiAliasing, float DrawDistance, bool Fog, bool Reflections,
     bool SoftShadows = false, bool SmoothTextures = true, bool Clouds = true)
 {
+    /// <summary>
+    /// How many taps a texture seen edge-on takes along its slant, so ground far off keeps its
+    /// pattern rather than smearing into one tone; 1 takes a single one.
+    /// </summary>
+    public int Anisotropy { get; init; } = 1;
+
     /// <summary>Whether shapes marked as details are drawn; the cheapest preset leaves them out.</summary>
     public bool Details { get; init; } = true;
 
@@ -34,8 +40,8 @@ public static class QualityPresets
     public static readonly IReadOnlyList<QualityPreset> All =
     [
         new("Low", Shadows: false, AntiAliasing: false, DrawDistance: 120, Fog: false, Reflections: false, SmoothTextures: false, Clouds: false) { Details = false, OutlineTolerance = 1f },
-        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false) { ParticleShare = 0.5f, ParticleBudget = 600, SkidMarks = true },
-        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 2000, SkidMarks = true },
-        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 4000, SkidMarks = true },
+        new("Medium", Shadows: true, AntiAliasing: false, DrawDistance: 220, Fog: true, Reflections: false) { ParticleShare = 0.5f, ParticleBudget = 600, SkidMarks = true, OutlineTolerance = 0.5f },
+        new("High", Shadows: true, AntiAliasing: true, DrawDistance: 400, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 2000, SkidMarks = true, Anisotropy = 4, OutlineTolerance = 0.5f },
+        new("Ultra", Shadows: true, AntiAliasing: true, DrawDistance: 700, Fog: true, Reflections: true, SoftShadows: true) { ParticleShare = 1f, ParticleBudget = 4000, SkidMarks = true, Anisotropy = 8, OutlineTolerance = 0.5f },
     ];
 }

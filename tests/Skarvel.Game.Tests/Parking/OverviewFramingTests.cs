@@ -9,6 +9,7 @@ using Skarvel.Platform.UI;
 namespace Skarvel.Game.Tests.Parking;
 
 /// <summary>The overview camera (the change-camera button's third view) shows the car and the goal, and no HUD card, button or pad covers either.</summary>
+[Collection(nameof(MeasuredAlone))]
 public sealed class OverviewFramingTests
 {
     public static TheoryData<int, bool> Places()
@@ -52,6 +53,20 @@ public sealed class OverviewFramingTests
                 foreach (var (path, rect) in hud)
                     Assert.False(rect.Contains(p), $"level {level}: {path} covers a corner of {what} at {p}");
             }
+    }
+
+    [Fact]
+    public void Following_a_moving_car_allocates_nothing()
+    {
+        using var scene = GameScene.Load(4).Playing();
+        scene.Click("CameraBtn");
+        scene.Click("CameraBtn");
+        scene.World.Input.SetScriptedAxis("Throttle", 0.3f);
+        scene.Game.Seconds(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Game.Seconds(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(scene.Shown("OverviewCamera"));
     }
 
     /// <summary>The bay on show, or before it the gate to drive through.</summary>
