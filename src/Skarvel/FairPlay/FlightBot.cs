@@ -137,7 +137,7 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float dropRate = MathF.Max(0f, -MathF.Sin(seen.Climb * MathF.PI / 180f)) * 60f;
         if (!seen.TurningBack && (seen.Height < FloorHeight || seen.Height < dropRate * SeaLevelWarning))
             move = new Move(1f, -seen.Bank / 25f, 0f, 1f, false);
-        if (++_sights % JournalEvery == 0)
+        if (++_sights % JournalEvery == 0 && Journal is not null)
             Note($"{seen.Now:0.0} s: {seen.Targets.Count} enemies; after {(target is { } t ? FormattableString.Invariant($"{t.Right:0}° right {t.Up:0}° up at {t.Distance:0} m{(t.InView ? "" : " (arrow)")}") : "none")}; bank {seen.Bank:0}° climb {seen.Climb:0}° at {seen.Height:0} m; weapon {_weapon}{(move.Fire ? ", firing" : "")}");
         hands.Push(PitchAxis, Math.Clamp(move.Pitch, -1f, 1f));
         hands.Push(RollAxis, Math.Clamp(move.Roll, -1f, 1f));

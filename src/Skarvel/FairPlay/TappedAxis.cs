@@ -21,7 +21,7 @@ internal sealed class TappedAxis(string positiveKey, string negativeKey)
     /// The most shortfall carried over, in quickest taps: only what is too little for a tap is made
     /// up later, never what the ramp could not give in time (a stick would not give it later either).
     /// </summary>
-    private const float LongestMemory = 2f;
+    private const float LongestMemory = 4f;
 
     private float _felt, _shortfall, _wanted;
     private int _way, _down;
