@@ -8,7 +8,7 @@ using Skarvel.BotTable;
 var options = TableOptions.Parse(args);
 if (options.Worker is { } runs)
 {
-    foreach (var run in runs) Console.WriteLine(RunLine.Play(run, options.ReactionMs, options.Journal ? Console.Error : null));
+    foreach (var run in runs) Console.WriteLine(RunLine.Play(run, options.ReactionMs, options.KeysOnly, options.Journal ? Console.Error : null));
     return 0;
 }
 

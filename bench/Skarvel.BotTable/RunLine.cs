@@ -10,14 +10,14 @@ internal sealed record RunLine(PlannedRun Run, bool Won, float SecondsUsed, floa
 {
     private static readonly string ContentRoot = ContentFolder.Locate(null);
 
-    public static string Play(PlannedRun run, float reactionMs, TextWriter? journal)
+    public static string Play(PlannedRun run, float reactionMs, bool keysOnly, TextWriter? journal)
     {
         var data = Directory.CreateTempSubdirectory("skarvel-bots-");
         try
         {
             using var runtime = GameLauncher.Create(ContentRoot, data.FullName, offline: true, trace: null);
             runtime.World.App.ReachabilityOverride = NetworkReachability.NotReachable;
-            var result = BotPlaythrough.Run(runtime, run.Level, run.Vehicle, run.Seed, reactionMs, journal);
+            var result = BotPlaythrough.Run(runtime, run.Level, run.Vehicle, run.Seed, reactionMs, journal, keysOnly);
             return Line(run, result.Won, result.SecondsUsed, result.Limit, result.Cause);
         }
         catch (Exception e)

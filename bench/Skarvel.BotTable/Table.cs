@@ -16,7 +16,7 @@ internal static class Table
     public static string Render(List<RunLine> results, TableOptions options)
     {
         var text = new StringBuilder();
-        text.AppendLine(FormattableString.Invariant($"Bots at {options.ReactionMs:0} ms reaction, {options.Seeds} seeds a level (parking: in each vehicle the level takes)"));
+        text.AppendLine(FormattableString.Invariant($"Bots at {options.ReactionMs:0} ms reaction{(options.KeysOnly ? ", on the keyboard alone" : "")}, {options.Seeds} seeds a level (parking: in each vehicle the level takes)"));
         text.AppendLine();
         text.AppendLine("| level | wins | median time used / limit | losses by cause | wins by vehicle |");
         text.AppendLine("|---|---|---|---|---|");

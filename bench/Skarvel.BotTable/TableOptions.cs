@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Skarvel.BotTable;
 
-/// <summary>The table's command line: which levels, how many seeds, the reaction time, how many workers.</summary>
-internal sealed record TableOptions(int[] Levels, int Seeds, float ReactionMs, int Jobs, int[]? Vehicles, IReadOnlyList<PlannedRun>? Worker, bool Journal)
+/// <summary>The table's command line: which levels, how many seeds, the reaction time, how many workers, and whether the bots play on the keyboard alone.</summary>
+internal sealed record TableOptions(int[] Levels, int Seeds, float ReactionMs, int Jobs, int[]? Vehicles, IReadOnlyList<PlannedRun>? Worker, bool Journal, bool KeysOnly)
 {
-    public const string Usage = "usage: Skarvel.BotTable [--levels 1,2,...] [--seeds N] [--reaction MS] [--jobs N] [--vehicles 0,1,...] | --worker LEVEL,VEHICLE,SEED[;...] [--journal]";
+    public const string Usage = "usage: Skarvel.BotTable [--levels 1,2,...] [--seeds N] [--reaction MS] [--jobs N] [--vehicles 0,1,...] [--keys] | --worker LEVEL,VEHICLE,SEED[;...] [--keys] [--journal]";
 
     public static TableOptions Parse(string[] args)
     {
@@ -14,12 +14,17 @@ internal sealed record TableOptions(int[] Levels, int Seeds, float ReactionMs, i
         float reaction = 150f;
         int[]? vehicles = null;
         List<PlannedRun>? worker = null;
-        bool journal = false;
+        bool journal = false, keysOnly = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--journal")
             {
                 journal = true;
+                continue;
+            }
+            if (args[i] == "--keys")
+            {
+                keysOnly = true;
                 continue;
             }
             string value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value. {Usage}");
@@ -35,7 +40,7 @@ internal sealed record TableOptions(int[] Levels, int Seeds, float ReactionMs, i
             }
             i++;
         }
-        return new TableOptions(levels, seeds, reaction, jobs, vehicles, worker, journal);
+        return new TableOptions(levels, seeds, reaction, jobs, vehicles, worker, journal, keysOnly);
     }
 
     private static int[] Numbers(string list) => [.. list.Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture))];

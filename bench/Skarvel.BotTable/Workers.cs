@@ -22,6 +22,7 @@ internal static class Workers
             };
             start.ArgumentList.Add("--reaction");
             start.ArgumentList.Add(options.ReactionMs.ToString(CultureInfo.InvariantCulture));
+            if (options.KeysOnly) start.ArgumentList.Add("--keys");
             start.ArgumentList.Add("--worker");
             start.ArgumentList.Add(string.Join(';', share));
             using var worker = Process.Start(start)!;

@@ -95,6 +95,7 @@ public sealed class ScenarioRunnerTests : IDisposable
     [InlineData("expect text-like \"^(a+)+$\"", "the pattern took longer than 0.25 s on one text; simplify it")]
     [InlineData("stick LeftZ 1", "stick takes one of LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, got \"LeftZ\"")]
     [InlineData("bot 1 100", "REACTION_MS must be at least 150, got \"100\"")]
+    [InlineData("bot 1 150 pad", "the third word of bot can only be \"keys\", got \"pad\"")]
     [InlineData("quality Best", "quality takes one of Low, Medium, High, Ultra, got \"Best\"")]
     [InlineData("expect text-like \"(unclosed\"", "bad pattern: Invalid pattern '(unclosed' at offset 9. Not enough )'s.")]
     [InlineData("wait until", "usage: wait until EXPECTATION [SECONDS]")]

@@ -108,10 +108,7 @@ internal sealed class EdgePlacement
     private bool IsClear(ScreenRect box)
     {
         for (int i = 0; i < _clear.Count; i++)
-            if (Overlap(box, _clear[i])) return false;
+            if (box.Overlaps(_clear[i])) return false;
         return true;
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -11,7 +11,7 @@ namespace Skarvel.Kits.AirCombat;
 /// bracket round it when it is in view (amber while a missile is locking, red once locked), an
 /// arrow at the screen's edge turned towards it when it is not, each with its distance; the
 /// arrows keep off the interface's widgets tagged <see cref="keepClearTag"/> (its cards and pads)
-/// and off each other. It also draws the gun sight where the guns point and the lead marker,
+/// and off each other, and the brackets' captions off those widgets, the brackets and each other. It also draws the gun sight where the guns point and the lead marker,
 /// where to aim so the guns' rounds meet the target nearest the sight, and holds the aircraft's
 /// cockpit cameras, which the flight camera view takes into its list.
 /// Sizes are pixels of a screen 1080 high and scale with the screen's height.
@@ -42,6 +42,7 @@ public sealed class HudIndicator : Component
     private readonly List<SceneObject> _keptClear = [];
     private readonly List<HudMarker> _markers = [];
     private readonly EdgePlacement _edges = new();
+    private readonly CaptionPlacement _captions = new();
     private readonly DistanceTexts _distances = new();
     private Airspace _airspace = null!;
     private DamageHandler? _own;
@@ -91,14 +92,15 @@ public sealed class HudIndicator : Component
         // A marker, a caption and perhaps a lock word for each target; the sight and the lead marker.
         gui.ReserveLabels(2 * targets.Count + 2);
         gui.ReserveIcons(targets.Count);
-        // The brackets first, so the arrows keep off them as well.
-        for (int pass = 0; pass < 2; pass++)
+        // Where the brackets go first, so that no caption covers one; then the brackets with their
+        // captions; then the arrows, which keep off both.
+        for (var pass = MarkPass.BracketAreas; pass <= MarkPass.Arrows; pass++)
         {
             for (int i = 0; i < targets.Count; i++)
             {
                 var t = targets[i];
                 if (t == _own || !t.IsAlive || !t.IsLive) continue;
-                Mark(gui, projection, scale, t, weapon, brackets: pass == 0);
+                Mark(gui, projection, scale, t, weapon, pass);
             }
         }
         var leading = DrawLead(gui, projection, weapon);
@@ -109,23 +111,34 @@ public sealed class HudIndicator : Component
     {
         float inset = edgeMargin * scale + MathF.Max(arrowSize * scale, CaptionSize(scale).X) / 2f;
         _edges.Begin(projection.Width, projection.Height, inset);
+        _captions.Begin();
         float room = clearance * scale;
         foreach (var widget in _keptClear)
         {
             if (!widget.ActiveInHierarchy || World.Ui.RectOf(widget) is not { } r) continue;
-            _edges.KeepClear(new ScreenRect(r.X - room, r.Y - room, r.Width + 2 * room, r.Height + 2 * room));
+            var area = new ScreenRect(r.X - room, r.Y - room, r.Width + 2 * room, r.Height + 2 * room);
+            _edges.KeepClear(area);
+            _captions.Take(area);
         }
     }
 
     private Vector2 CaptionSize(float scale) => new(captionFontSize * 4.6f * scale, captionFontSize * 1.3f * scale);
 
+    private enum MarkPass { BracketAreas, Brackets, Arrows }
+
     /// <summary>Marks the target if it is of this pass's kind: in view, with a bracket, or out of it, with an arrow.</summary>
-    private void Mark(Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon, bool brackets)
+    private void Mark(Gui gui, ScreenProjection projection, float scale, DamageHandler target, Weapon? weapon, MarkPass pass)
     {
         bool inFront = projection.Project(target.Transform.Position, out var at);
         float size = markerSize * scale;
         bool inView = inFront && projection.OnScreen(at, size / 2f);
-        if (inView != brackets) return;
+        if (inView == (pass == MarkPass.Arrows)) return;
+        var box = new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size);
+        if (pass == MarkPass.BracketAreas)
+        {
+            _captions.Take(box);
+            return;
+        }
         bool locking = weapon is { NeedsLock: true } && weapon.LockCandidate == target;
         bool locked = locking && weapon!.LockedTarget == target;
         var colour = locking && !locked ? lockingColour : markerColour;
@@ -136,13 +149,17 @@ public sealed class HudIndicator : Component
         var captionSize = CaptionSize(scale);
         if (inView)
         {
-            var box = new ScreenRect(at.X - size / 2, at.Y - size / 2, size, size);
-            var under = new ScreenRect(at.X - captionSize.X / 2, at.Y + size / 2, captionSize.X, captionSize.Y);
+            if (locked)
+            {
+                var over = new ScreenRect(at.X - captionSize.X / 2, at.Y - size / 2 - captionSize.Y, captionSize.X, captionSize.Y);
+                _captions.Take(over);
+                gui.Label(over, "LOCK", _caption);
+            }
+            var label = _captions.Place(box, captionSize);
             gui.Icon(box, Bracket, colour);
-            gui.Label(under, caption, _caption);
+            gui.Label(label, caption, _caption);
             _edges.KeepClear(box);
-            _edges.KeepClear(under);
-            if (locked) gui.Label(new ScreenRect(at.X - captionSize.X / 2, at.Y - size / 2 - captionSize.Y, captionSize.X, captionSize.Y), "LOCK", _caption);
+            _edges.KeepClear(label);
             _markers.Add(new HudMarker(at, InView: true, distance, 0f));
             return;
         }
@@ -184,14 +201,8 @@ public sealed class HudIndicator : Component
     }
 
     /// <summary>Where <paramref name="target"/> will be when a round fired now reaches it.</summary>
-    public Vector3 Lead(DamageHandler target, float projectileSpeed)
-    {
-        var aircraft = GetComponent<Aircraft>();
-        var velocity = target.GetComponent<Aircraft>()?.Velocity ?? Vector3.Zero;
-        var to = target.Transform.Position - Transform.Position;
-        float closing = projectileSpeed + (aircraft?.flight.Speed ?? 0f);
-        return target.Transform.Position + velocity * (to.Length() / MathF.Max(closing, 1f));
-    }
+    public Vector3 Lead(DamageHandler target, float projectileSpeed) =>
+        GunAim.Lead(Transform.Position, GetComponent<Aircraft>()?.flight.Speed ?? 0f, target, projectileSpeed);
 
     private DamageHandler? NearestToSight(float reach)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarvel.Platform.Input;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Kits.AirCombat;
@@ -8,6 +9,10 @@ namespace Skarvel.Kits.AirCombat;
 /// (positive noses up), roll (positive banks right), yaw, throttle and fire as axes, weapon choice
 /// and the auto-level switch as keys. While <see cref="inputActive"/> is cleared (a pause, a
 /// menu) the stick is let go and the trigger released; the aircraft flies on by itself.
+/// The keys of pitch, roll and yaw act as a thumb on a stick (<see cref="ThumbOnKeys"/>): a tap is a
+/// light push, a held key reaches full over <see cref="keyRamp"/> seconds and a released one springs
+/// back over <see cref="keyReturn"/>, so the keyboard can aim finely and the aircraft stops turning
+/// soon after the key is let go, as it does when a thumb lets a stick go.
 /// Flying out past the edge of the battle's arena, the aircraft is turned back: the stick is taken
 /// (<see cref="TurningBack"/>) until the nose points back towards the centre; throttle and
 /// trigger stay the player's.
@@ -26,6 +31,12 @@ public sealed class PlayerFlightController : Component
     public string[] nextWeaponKeys = [];
     public string[] previousWeaponKeys = [];
     public string[] autoLevelKeys = [];
+    /// <summary>Seconds a held pitch, roll or yaw key takes to push all the way, and a released one to come back.</summary>
+    public float keyRamp = 0.3f;
+    /// <summary>Seconds a released pitch, roll or yaw key takes to come back from full to the middle.</summary>
+    public float keyReturn = 0.1f;
+    /// <summary>Degrees off a target's lead point within which the guns put their rounds on it (<see cref="GunAim"/>); 0 for none.</summary>
+    public float aimHelp;
 
     /// <summary>Degrees off the way to the centre within which the turn back hands the stick back.</summary>
     private const float BackOnCourse = 20f;
@@ -34,6 +45,9 @@ public sealed class PlayerFlightController : Component
     private Aircraft? _aircraft;
     private WeaponController? _weapons;
     private IBattleCentre? _centre;
+    private Airspace? _airspace;
+    private DamageHandler? _own;
+    private readonly ThumbOnKeys _pitchKeys = new(), _rollKeys = new(), _yawKeys = new();
 
     public Aircraft? Aircraft => _aircraft;
     public WeaponController? Weapons => _weapons;
@@ -47,22 +61,29 @@ public sealed class PlayerFlightController : Component
         if (_aircraft is null) Log.Write($"PlayerFlightController on {Owner.Path} needs an Aircraft on the same object; it will not fly");
     }
 
-    protected override void FirstStart() => _centre = World.FindComponent<IBattleCentre>();
+    protected override void FirstStart()
+    {
+        _centre = World.FindComponent<IBattleCentre>();
+        _airspace = Airspace.Of(World);
+        _own = GetComponent<DamageHandler>();
+    }
 
     protected override void EveryFrame()
     {
         if (_aircraft is null) return;
         if (!inputActive)
         {
+            ReleaseKeys();
             _aircraft.Controls = default;
             if (_weapons is not null) _weapons.Trigger = false;
             return;
         }
-        var stick = new FlightInput(Axis(pitchAxis), Axis(rollAxis), Axis(yawAxis), Axis(throttleAxis));
+        var stick = new FlightInput(Eased(pitchAxis, _pitchKeys), Eased(rollAxis, _rollKeys), Eased(yawAxis, _yawKeys), Axis(throttleAxis));
         _aircraft.Controls = TurnBack(out var back) ? back with { Throttle = stick.Throttle } : stick;
         if (AnyWentDown(autoLevelKeys)) _aircraft.flight.autoLevel = !_aircraft.flight.autoLevel;
         if (_weapons is null) return;
         _weapons.Trigger = Axis(fireAxis) > 0.5f;
+        _weapons.AimPoint = _weapons.Trigger && _airspace is not null ? GunAim.Helped(_airspace, _aircraft, _own, _weapons.Current, aimHelp) : null;
         for (int i = 0; i < weaponKeys.Length; i++)
             if (Input.WentDown(weaponKeys[i])) _weapons.Select(i);
         if (AnyWentDown(nextWeaponKeys)) _weapons.NextWeapon();
@@ -97,6 +118,15 @@ public sealed class PlayerFlightController : Component
 
     private float Axis(string name) => name.Length == 0 ? 0f : Input.GetAxis(name);
 
+    private float Eased(string name, ThumbOnKeys keys) => name.Length == 0 ? 0f : Input.GetAxis(name, keys.Read(Input, name, keyRamp, keyReturn, Time.DeltaTime));
+
+    private void ReleaseKeys()
+    {
+        _pitchKeys.Release();
+        _rollKeys.Release();
+        _yawKeys.Release();
+    }
+
     private bool AnyWentDown(string[] keys)
     {
         foreach (var key in keys)
@@ -106,6 +136,8 @@ public sealed class PlayerFlightController : Component
 
     protected override void LivenessChanged(bool live)
     {
-        if (!live && _weapons is not null) _weapons.Trigger = false;
+        if (live) return;
+        ReleaseKeys();
+        if (_weapons is not null) _weapons.Trigger = false;
     }
 }

@@ -73,11 +73,16 @@ public sealed class Weapon : Component
         ammo = magazine;
     }
 
-    /// <summary>Follows the target nearest the nose within the lock cone; the lock grows while it stays there.</summary>
+    /// <summary>
+    /// Follows the target nearest the nose within the lock cone; the lock grows while it stays there.
+    /// A target being locked keeps the lock while it stays in the cone, even when another drifts
+    /// nearer the nose: among jets flying close together a nose that wanders by a few degrees would
+    /// otherwise start the lock afresh on each in turn and never lock at all.
+    /// </summary>
     internal void TrackLock(Airspace airspace, Transform nose, DamageHandler? own, float dt)
     {
         if (lockTime <= 0f) return;
-        var candidate = InCone(airspace, nose, own);
+        var candidate = _lockCandidate is { } held && InCone(held, nose) ? held : InCone(airspace, nose, own);
         if (candidate != _lockCandidate) (_lockCandidate, _lockHeld) = (candidate, 0f);
         else if (candidate is not null) _lockHeld += dt;
     }
@@ -91,14 +96,23 @@ public sealed class Weapon : Component
         for (int i = 0; i < targets.Count; i++)
         {
             var t = targets[i];
-            if (t == own || !t.IsAlive || !t.IsLive) continue;
-            var to = t.Transform.Position - nose.Position;
-            float distance = to.Length();
-            if (distance > lockRange || distance < 1e-3f) continue;
-            float dot = Vector3.Dot(to / distance, nose.Forward);
+            if (t == own) continue;
+            float dot = NoseDot(t, nose);
             if (dot > bestDot) (best, bestDot) = (t, dot);
         }
         return best;
+    }
+
+    private bool InCone(DamageHandler target, Transform nose) => NoseDot(target, nose) > MathF.Cos(lockCone * DegreesToRadians);
+
+    /// <summary>How near the nose a target in lock range lies (the cosine of its angle off the nose); −1 for one out of play or range.</summary>
+    private float NoseDot(DamageHandler target, Transform nose)
+    {
+        if (!target.IsAlive || !target.IsLive) return -1f;
+        var to = target.Transform.Position - nose.Position;
+        float distance = to.Length();
+        if (distance > lockRange || distance < 1e-3f) return -1f;
+        return Vector3.Dot(to / distance, nose.Forward);
     }
 
     /// <summary>Fires one round if the weapon is ready; true when it did.</summary>

@@ -134,10 +134,17 @@ public sealed class InputState
     /// A named axis in -1..1: a script's value while it holds one; otherwise the on-screen control's
     /// value plus <see cref="GetDeviceAxis"/>.
     /// </summary>
-    public float GetAxis(string name)
+    public float GetAxis(string name) => GetAxis(name, GetDeviceAxis(name));
+
+    /// <summary>
+    /// A named axis as <see cref="GetAxis(string)"/> reads it, with the devices' push given rather than
+    /// read (a control that eases its keys, <see cref="ThumbOnKeys"/>): a script's value while it holds
+    /// one, otherwise the on-screen control's value plus <paramref name="devices"/>.
+    /// </summary>
+    public float GetAxis(string name, float devices)
     {
         if (_scriptedAxes.TryGetValue(name, out float scripted)) return scripted;
-        return Math.Clamp(_controlAxes.GetValueOrDefault(name) + GetDeviceAxis(name), -1f, 1f);
+        return Math.Clamp(_controlAxes.GetValueOrDefault(name) + devices, -1f, 1f);
     }
 
     /// <summary>

@@ -9,6 +9,8 @@ namespace Skarvel.FairPlay;
 /// pointer, written into the input exactly where the host writes a real device's state. Every press
 /// is a little off, from the bot's seed: a pushed stick or trigger wanders around where it is held,
 /// a key goes down or up a few hundredths of a second late, a click lands off the button's middle.
+/// Hands on the keyboard only (<see cref="KeysOnly"/>) never touch the gamepad: an axis pushed part
+/// way is worked by holding and tapping its keys (<see cref="TappedAxis"/>).
 /// </summary>
 public sealed class BotHands
 {
@@ -30,15 +32,20 @@ public sealed class BotHands
     private readonly Dictionary<string, bool> _keysWanted = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, double> _keysDue = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, double> _releases = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, TappedAxis?> _tapped = new(StringComparer.Ordinal);
     private Vector2? _clickAt;
     private double _clickDown = double.NaN, _clickUp = double.NaN;
     private double _now;
 
-    public BotHands(InputState input, Random random)
+    public BotHands(InputState input, Random random, bool keysOnly = false)
     {
         _input = input;
         Random = random;
+        KeysOnly = keysOnly;
     }
+
+    /// <summary>Whether the hands play on the keyboard (and pointer) alone, as a player without a gamepad.</summary>
+    public bool KeysOnly { get; }
 
     /// <summary>The bot's seeded chance, for its own choices as well as for the hands' slips.</summary>
     public Random Random { get; }
@@ -46,9 +53,18 @@ public sealed class BotHands
     /// <summary>
     /// Pushes a game axis ("Throttle", "Steer", "Vertical") to this value through the gamepad control
     /// its binding gives that way: a trigger or a stick, pushed as far as gives the value past the
-    /// binding's dead zone and curve. It stays pushed until pushed again; 0 lets go.
+    /// binding's dead zone and curve; on the keyboard only, through the axis's first key each way.
+    /// It stays pushed until pushed again; 0 lets go.
     /// </summary>
     public void Push(string axis, float value) => _wanted[axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>How long, as the player has come to feel it, a held key of this axis takes to push it all the way, and a let-go one to come back.</summary>
+    public void FeelKeys(string axis, float ramp, float back)
+    {
+        if (Tapped(axis) is not { } tapped) return;
+        tapped.Ramp = ramp;
+        tapped.Return = back;
+    }
 
     /// <summary>Holds or releases a key or pad button by its name ("W", "Space", "PadA").</summary>
     public void Hold(string key, bool held)
@@ -84,6 +100,7 @@ public sealed class BotHands
         _now = now;
         foreach (var (key, at) in _releases)
             if (now >= at) _keysWanted[key] = false;
+        if (KeysOnly) TapAxes(now);
         foreach (var (key, wanted) in _keysWanted)
         {
             if (_input.IsHeld(key) == wanted)
@@ -96,8 +113,35 @@ public sealed class BotHands
             _input.SetKey(key, wanted);
             _keysDue.Remove(key);
         }
-        ApplySticks(frameTime);
+        if (KeysOnly) FeelAxes(now, frameTime);
+        else ApplySticks(frameTime);
         ApplyPointer(now);
+    }
+
+    private void TapAxes(double now)
+    {
+        foreach (var (axis, value) in _wanted)
+        {
+            if (Tapped(axis) is not { } tapped) continue;
+            int way = tapped.Way(value, now);
+            _keysWanted[tapped.PositiveKey] = way > 0;
+            _keysWanted[tapped.NegativeKey] = way < 0;
+        }
+    }
+
+    private void FeelAxes(double now, float frameTime)
+    {
+        foreach (var (_, tapped) in _tapped)
+            tapped?.Feel(_input.IsHeld(tapped.PositiveKey), _input.IsHeld(tapped.NegativeKey), now, frameTime);
+    }
+
+    /// <summary>The axis as its keys work it, found once from its binding; null without a key each way.</summary>
+    private TappedAxis? Tapped(string axis)
+    {
+        if (_tapped.TryGetValue(axis, out var tapped)) return tapped;
+        tapped = _input.Axes.TryGet(axis, out var binding) ? TappedAxis.For(binding) : null;
+        _tapped[axis] = tapped;
+        return tapped;
     }
 
     /// <summary>Lets go of everything: keys up, sticks and triggers at rest, the pointer up.</summary>
@@ -109,6 +153,7 @@ public sealed class BotHands
         _keysDue.Clear();
         _releases.Clear();
         _wanted.Clear();
+        _tapped.Clear();
         _input.PointerHeld = false;
         _clickAt = null;
     }

@@ -23,13 +23,13 @@ public sealed class BotSession
     private double _now;
     private double _playSeenAt = double.NaN;
 
-    public BotSession(World world, IPlayerBot bot, int seed, float reaction, float frameTime, TextWriter? journal = null)
+    public BotSession(World world, IPlayerBot bot, int seed, float reaction, float frameTime, TextWriter? journal = null, bool keysOnly = false)
     {
         if (!(reaction >= QuickestReaction)) throw new ArgumentOutOfRangeException(nameof(reaction), reaction, $"a reaction takes at least {QuickestReaction} s");
         _bot = bot;
         _bot.Journal = journal;
         _view = new PlayerView(world);
-        _hands = new BotHands(world.Input, new Random(seed));
+        _hands = new BotHands(world.Input, new Random(seed), keysOnly);
         Reaction = reaction;
         _frameTime = frameTime;
     }

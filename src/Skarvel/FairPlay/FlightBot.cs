@@ -11,14 +11,15 @@ namespace Skarvel.FairPlay;
 /// banks towards it and pulls until it sits on the sight, fires on the lead marker when it is close
 /// enough (missiles for aircraft and rockets for the ground, as the level's tip says, the guns
 /// while those reload), flies slow in the fight for the tightest turns, breaks away before a
-/// collision and pulls out of dives before the ground. It flies with the gamepad's sticks, fires
-/// with Space and picks weapons with 1 to 4.
+/// collision and pulls out of dives before the ground. It flies with the gamepad's sticks, or on
+/// the keyboard alone with A/D, W/S, Q/E and Shift/Ctrl held and tapped; it fires with Space and
+/// picks weapons with 1 to 4.
 /// </summary>
 [Plays("Air battle")]
 public sealed class FlightBot : PlayerBot<FlightBot.Seen>
 {
     /// <summary>What the player saw of the battle in one frame; angles in degrees, distances in metres.</summary>
-    public sealed record Seen(double Now, List<Aim> Targets, float Bank, float Climb, float Height, bool TurningBack, bool Reloading);
+    public sealed record Seen(double Now, List<Aim> Targets, float Bank, float Climb, float Height, bool TurningBack, bool Reloading, float KeyRamp, float KeyReturn);
 
     /// <summary>
     /// One enemy as the HUD showed it: how far off the gun sight it is to the right and up on the
@@ -56,6 +57,8 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
     /// swing about the enemy the more, the later they act.
     /// </summary>
     private const float BankRoll = 66f, FinePitch = 31f, FineYaw = 17.6f, ClimbPitch = 33f;
+    /// <summary>Degrees of bank within which, aiming finely on the keys, the wings are left to level themselves.</summary>
+    private const float KeysLevelEnough = 15f;
     /// <summary>The steepest bank the bot turns with, degrees.</summary>
     private const float MostBank = 70f;
     /// <summary>Metres from its enemy within which the bot flies slow.</summary>
@@ -69,13 +72,17 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
     /// <summary>How much nearer an enemy must be to hand before the bot turns from the one it is after.</summary>
     private const float Keen = 0.6f;
 
+    /// <summary>Sights between journal lines on how the fight goes.</summary>
+    private const int JournalEvery = 30;
+
     private Aim? _after;
+    private int _sights;
     private string _weapon = GunKey;
     private double _cannonBackAt, _missilesBackAt;
 
     protected override Seen? Look(PlayerView view)
     {
-        if (view.Scene.FindComponent<PlayerFlightController>() is not { Aircraft: { } aircraft }) return null;
+        if (view.Scene.FindComponent<PlayerFlightController>() is not { Aircraft: { } aircraft } controller) return null;
         if (aircraft.GetComponent<HudIndicator>() is not { Sight: { } sight } hud || view.Camera is not { } camera) return null;
         var t = aircraft.Transform;
         var projection = new ScreenProjection(camera, view.Scene.Display.NativeWidth, view.Scene.Display.NativeHeight);
@@ -105,18 +112,22 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float climb = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
         float bank = aircraft.flight.Bank;
         float height = t.Position.Y - (view.Scene.FindComponent<Airspace>()?.groundLevel ?? 0f);
-        return new Seen(view.Now, targets, bank, climb, height, view.Shows("turnBackCard"), view.Text("Reloadingtext") is not null);
+        return new Seen(view.Now, targets, bank, climb, height, view.Shows("turnBackCard"), view.Text("Reloadingtext") is not null, controller.keyRamp, controller.keyReturn);
     }
 
     private static float Degrees(float pixels, float focal) => MathF.Atan2(pixels, focal) * 180f / MathF.PI;
 
     protected override void Act(Seen seen, BotHands hands)
     {
+        // How far a press of the flight keys pushes, as a player soon feels it.
+        hands.FeelKeys(PitchAxis, seen.KeyRamp, seen.KeyReturn);
+        hands.FeelKeys(RollAxis, seen.KeyRamp, seen.KeyReturn);
+        hands.FeelKeys(YawAxis, seen.KeyRamp, seen.KeyReturn);
         var previous = _after;
         var target = Choose(seen);
         _after = target;
         PickWeapon(seen, target, hands);
-        var move = seen.TurningBack ? default : target is { } aim ? Attack(seen, aim, previous, _weapon == MissileKey) : Cruise(seen);
+        var move = seen.TurningBack ? default : target is { } aim ? Attack(seen, aim, previous, _weapon == MissileKey, hands.KeysOnly) : Cruise(seen);
         if (!seen.TurningBack && Nearest(seen.Targets) is { Distance: < TooClose } near)
         {
             // Right on top of one: pull away from it, wings towards level, before it comes any nearer.
@@ -126,6 +137,8 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float dropRate = MathF.Max(0f, -MathF.Sin(seen.Climb * MathF.PI / 180f)) * 60f;
         if (!seen.TurningBack && (seen.Height < FloorHeight || seen.Height < dropRate * SeaLevelWarning))
             move = new Move(1f, -seen.Bank / 25f, 0f, 1f, false);
+        if (++_sights % JournalEvery == 0 && Journal is not null)
+            Note($"{seen.Now:0.0} s: {seen.Targets.Count} enemies; after {(target is { } t ? FormattableString.Invariant($"{t.Right:0}° right {t.Up:0}° up at {t.Distance:0} m{(t.InView ? "" : " (arrow)")}") : "none")}; bank {seen.Bank:0}° climb {seen.Climb:0}° at {seen.Height:0} m; weapon {_weapon}{(move.Fire ? ", firing" : "")}");
         hands.Push(PitchAxis, Math.Clamp(move.Pitch, -1f, 1f));
         hands.Push(RollAxis, Math.Clamp(move.Roll, -1f, 1f));
         hands.Push(YawAxis, Math.Clamp(move.Yaw, -1f, 1f));
@@ -164,7 +177,7 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         new((150f - seen.Height) / 200f - seen.Climb / 20f, -seen.Bank / 30f, 0f, 1f, false);
 
     /// <summary>Bank towards the enemy's side and pull through the turn, climb or dive towards its height, and fire once it sits in the sight.</summary>
-    private static Move Attack(Seen seen, Aim aim, Aim? previous, bool missiles)
+    private static Move Attack(Seen seen, Aim aim, Aim? previous, bool missiles, bool keys)
     {
         float off = MathF.Sqrt(aim.Right * aim.Right + aim.Up * aim.Up);
         // How fast the distance shown falls, from the last look: fast is head on, slow is from behind.
@@ -191,7 +204,10 @@ public sealed class FlightBot : PlayerBot<FlightBot.Seen>
         float inSight = MathF.Max(FireCone, MathF.Atan2(size, aim.Distance) * 180f / MathF.PI);
         // A missile goes once it has locked on: the trigger is held while the enemy is near the sight.
         bool fire = missiles ? aim.InView && off < LockCone && aim.Distance < LockRange : aim.InView && off < inSight && aim.Distance < FireRange;
-        return new Move(pitch, (bank - seen.Bank) / BankRoll, yaw, thrust, fire);
+        // On the keys the fine aim is the rudder's and the elevator's: taps of roll swing the wings
+        // too far for it, so the wings are left to level themselves unless well off.
+        float roll = keys && fine && MathF.Abs(seen.Bank) < KeysLevelEnough ? 0f : (bank - seen.Bank) / BankRoll;
+        return new Move(pitch, roll, yaw, thrust, fire);
     }
 
     /// <summary>The enemy nearest to hand: few degrees to turn and few metres to fly, the one already chased a little preferred.</summary>

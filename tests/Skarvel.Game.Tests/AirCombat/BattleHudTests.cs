@@ -12,7 +12,7 @@ public sealed class BattleHudTests
     [Theory]
     [InlineData(5)]
     [InlineData(9)]
-    public void Every_target_is_marked_in_every_frame_and_no_arrow_lies_on_a_control_or_card(int level)
+    public void Every_target_is_marked_in_every_frame_and_no_arrow_or_caption_lies_on_a_control_or_card(int level)
     {
         using var scene = BattleScene.Playing(level);
         var hud = scene.Player().GetComponent<HudIndicator>()!;
@@ -45,6 +45,11 @@ public sealed class BattleHudTests
                 foreach (var mark in arrows.Concat(arrowCaptions))
                     foreach (var area in areas)
                         Assert.False(Overlap(mark, area), $"{mark} lies on {area}");
+                // A bracket's caption keeps off the controls, the brackets and the other captions.
+                var bracketCaptions = captions.Except(arrowCaptions).ToList();
+                foreach (var caption in bracketCaptions)
+                    foreach (var area in areas.Concat(bracketCaptions.Where(c => c != caption)))
+                        Assert.False(Overlap(caption, area), $"bracket caption {caption} lies on {area}");
             }
         }
         Assert.True(arrowed > 60 && bracketed > 60, $"{arrowed} arrows, {bracketed} brackets: the flight never showed both");

@@ -94,6 +94,32 @@ public sealed class ViewTests
         Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.Normalize(fell - view.Transform.Position)) > 0.99f);
     }
 
+    // How far apart, across and up, two jets are 300 m ahead, and whether a third is close beside them.
+    [Theory]
+    [InlineData(2f, 0f, false)]
+    [InlineData(1f, 2f, false)]
+    [InlineData(0f, 3f, false)]
+    [InlineData(2f, 1f, true)]
+    public void Brackets_close_together_keep_their_distance_captions_apart_and_off_every_bracket(float across, float up, bool third)
+    {
+        using var sky = new Sky();
+        var (_, player, _) = Battle(sky);
+        sky.Target("Left", new Vector3(across / 2f, 102, 300));
+        sky.Target("Right", new Vector3(-across / 2f, 102 + up, 310));
+        if (third) sky.Target("Third", new Vector3(across * 1.5f, 102 - up, 305));
+        sky.Frames(1);
+        var gui = sky.World.Gui;
+        var brackets = gui.Commands.OfType<GuiIconDraw>().Where(i => i.Icon == "target-bracket").Select(i => i.Rect).ToList();
+        var captions = gui.Commands.OfType<GuiLabel>().Where(l => l.Text.EndsWith(" m", StringComparison.Ordinal)).Select(l => l.Rect).ToList();
+        Assert.Equal(third ? 3 : 2, brackets.Count);
+        Assert.Equal(brackets.Count, captions.Count);
+        for (int i = 0; i < captions.Count; i++)
+        {
+            foreach (var bracket in brackets) Assert.False(captions[i].Overlaps(bracket), $"caption {captions[i]} covers bracket {bracket}");
+            for (int j = i + 1; j < captions.Count; j++) Assert.False(captions[i].Overlaps(captions[j]), $"captions {captions[i]} and {captions[j]} overlap");
+        }
+    }
+
     [Fact]
     public void The_hud_brackets_a_target_ahead_points_to_one_behind_and_leads_a_crossing_one()
     {

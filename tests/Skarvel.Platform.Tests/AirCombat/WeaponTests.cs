@@ -138,4 +138,48 @@ public sealed class WeaponTests
         sky.Seconds(0.2f);
         Assert.Equal(0, sky.Airspace.ProjectilesInFlight);
     }
+
+    [Fact]
+    public void A_lock_under_way_stays_on_its_target_when_another_comes_nearer_the_nose()
+    {
+        using var sky = new Sky();
+        var shooter = sky.Plane("Shooter", new Vector3(0, 100, 0));
+        var missile = sky.Arm(shooter, w => (w.infiniteAmmo, w.lockTime, w.lockCone, w.lockRange) = (true, 1f, 12f, 700f));
+        shooter.GetComponent<WeaponController>()!.Trigger = true;
+        var first = sky.Target("First", new Vector3(25, 100, 400));
+        sky.Seconds(0.6f);
+        Assert.Same(first, missile.LockCandidate);
+        // A second jet of the formation slides onto the nose: the lock goes on growing on the first.
+        var second = sky.Target("Second", new Vector3(0, 100, 420));
+        sky.Seconds(0.5f);
+        Assert.Same(first, missile.LockedTarget);
+        // Once the first leaves the cone, the lock starts afresh on the one still in it.
+        first.Owner.SetActive(false);
+        sky.Frames(2);
+        Assert.Same(second, missile.LockCandidate);
+        Assert.Null(missile.LockedTarget);
+    }
+
+    // Degrees the target's lead point lies off the nose, the help's cone, and whether the rounds hit.
+    [Theory]
+    [InlineData(2f, 3f, true)]
+    [InlineData(2f, 0f, false)]
+    [InlineData(6f, 3f, false)]
+    public void The_guns_help_put_rounds_on_a_lead_point_just_off_the_nose_and_no_further(float offNose, float cone, bool hits)
+    {
+        using var sky = new Sky();
+        var shooter = sky.Plane("Shooter", new Vector3(0, 100, 0));
+        var gun = sky.Arm(shooter, w => (w.infiniteAmmo, w.damage, w.projectileSpeed, w.lifetime) = (true, 10, 450f, 1.4f));
+        var controller = shooter.GetComponent<WeaponController>()!;
+        float radians = offNose * MathF.PI / 180f;
+        var target = sky.Target("Balloon", new Vector3(MathF.Sin(radians) * 200f, 100, MathF.Cos(radians) * 200f), hitPoints: 1000, radius: 1.5f);
+        controller.Trigger = true;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            controller.AimPoint = GunAim.Helped(sky.Airspace, shooter, shooter.Damage, gun, cone);
+            sky.Frames(1);
+        }
+        sky.Seconds(0.6f);
+        Assert.Equal(hits, target.hitPoints < 1000);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarvel.Game.Core;
+using Skarvel.Platform.Input;
 using Skarvel.Platform.Scenes;
 using Skarvel.Platform.UI;
 
@@ -29,7 +30,7 @@ public sealed class DragJoystick : Component
     private bool _pointerDrag;
     private bool _dragging;
     private Vector2 _value;
-    private Vector2 _keys;
+    private readonly ThumbOnKeys _horizontalKeys = new(), _verticalKeys = new();
 
     [Resolved] private StaticVariables StaticVariables { get; set; }
 
@@ -66,16 +67,8 @@ public sealed class DragJoystick : Component
     }
 
     /// <summary>The keys, eased towards where they push, or the stick where it is pushed further.</summary>
-    private Vector2 Device()
-    {
-        var keys = new Vector2(Input.GetKeyAxis(deviceHorizontal), Input.GetKeyAxis(deviceVertical));
-        float step = keyRamp > 0f ? Time.DeltaTime / keyRamp : 1f;
-        _keys = new Vector2(Ease(_keys.X, keys.X, step), Ease(_keys.Y, keys.Y, step));
-        var stick = new Vector2(Input.GetStickAxis(deviceHorizontal), Input.GetStickAxis(deviceVertical));
-        return new Vector2(MathF.Abs(stick.X) > MathF.Abs(_keys.X) ? stick.X : _keys.X, MathF.Abs(stick.Y) > MathF.Abs(_keys.Y) ? stick.Y : _keys.Y);
-    }
-
-    private static float Ease(float from, float to, float step) => from + Math.Clamp(to - from, -step, step);
+    private Vector2 Device() =>
+        new(_horizontalKeys.Read(Input, deviceHorizontal, keyRamp, keyRamp, Time.DeltaTime), _verticalKeys.Read(Input, deviceVertical, keyRamp, keyRamp, Time.DeltaTime));
 
     private void Drag(Vector2 value)
     {
@@ -99,7 +92,8 @@ public sealed class DragJoystick : Component
         if (live) return;
         // The axes let go; the flag stays as the last drag left it, as the flight expects.
         _pointerDrag = _dragging = false;
-        _keys = Vector2.Zero;
+        _horizontalKeys.Release();
+        _verticalKeys.Release();
         Publish(Vector2.Zero);
     }
 }

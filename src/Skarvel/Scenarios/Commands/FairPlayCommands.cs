@@ -27,7 +27,7 @@ public sealed class FairPlayCommands : IScenarioCommands
             c.World.Input.SetPadAxis(a[0], Math.Clamp(ScenarioContext.Number(a[1], "VALUE"), lowest, 1f));
             return StepResult.Next;
         });
-        t.Add("bot", 1, 2, "bot SEED [REACTION_MS]", Bot);
+        t.Add("bot", 1, 3, "bot SEED [REACTION_MS] [keys]", Bot);
 
         t.RefuseInFairPlay("teleport", "it moves objects");
         t.RefuseInFairPlay("static", "it sets the game's values");
@@ -43,19 +43,23 @@ public sealed class FairPlayCommands : IScenarioCommands
         t.RefuseInFairPlay("fire", "it puts a weapon in hand and holds the trigger axis");
     }
 
+    /// <summary>The bot line's word for hands on the keyboard alone.</summary>
+    public const string KeysOnly = "keys";
+
     private static readonly string[] Sticks = ["LeftX", "LeftY", "RightX", "RightY", "LeftTrigger", "RightTrigger"];
 
-    /// <summary>A bot plays the level on screen until its result shows, at a reaction time of at least 150 ms.</summary>
+    /// <summary>A bot plays the level on screen until its result shows, at a reaction time of at least 150 ms; with "keys", on the keyboard alone.</summary>
     private static StepResult Bot(ScenarioContext c, string[] a)
     {
         int seed = ScenarioContext.Whole(a[0], "SEED");
         float reactionMs = a.Length > 1 ? ScenarioContext.NotNegative(a[1], "REACTION_MS") : BotSession.QuickestReaction * 1000f;
         if (reactionMs < BotSession.QuickestReaction * 1000f - 1e-3f)
             throw new ScenarioArgumentException($"REACTION_MS must be at least {(BotSession.QuickestReaction * 1000f).ToString(CultureInfo.InvariantCulture)}, got \"{a[1]}\"");
+        if (a.Length > 2 && a[2] != KeysOnly) throw new ScenarioArgumentException($"the third word of bot can only be \"{KeysOnly}\", got \"{a[2]}\"");
         var view = new PlayerView(c.World);
         if (view.Level is not { } level) return StepResult.Failed("a level on screen for the bot to play", "none");
         if (BotCatalog.For(level.kind.label) is not { } bot) return StepResult.Failed($"a bot that plays {level.kind.label} levels", "none");
-        var session = new BotSession(c.World, bot, seed, reactionMs / 1000f, c.FrameTime, c.BotJournal);
+        var session = new BotSession(c.World, bot, seed, reactionMs / 1000f, c.FrameTime, c.BotJournal, keysOnly: a.Length > 2);
         c.LastBotRun = null;
         return StepResult.RunWhile(session.BeforeFrame, c.FramesFor(level.timeLimit + Overtime, "the bot's time"),
             () => c.LastBotRun = session.Result ?? session.GiveUp());
