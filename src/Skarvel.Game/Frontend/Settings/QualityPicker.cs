@@ -34,10 +34,19 @@ public sealed class QualityPicker : Component
         {
             Display.SetQualityLevel(picked);
             Prefs.SetInt(ProgressKeys.PickedQualityPreset, picked);
-            Log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"quality preset picked for this machine: {Display.Quality.Name} (1 % slowest frame {_trial.SlowestOf(picked) * 1000:0.0} ms)"));
+            Log.Write($"quality preset picked for this machine: {Display.Quality.Name} (1 % slowest frame: {Trials(_trial)})");
             _trial = null;
         }
         else if (_trial.Trying != Display.QualityLevel) Display.SetQualityLevel(_trial.Trying);
+    }
+
+    /// <summary>Each preset tried, highest first, with its 1 % slowest frame.</summary>
+    private static string Trials(PresetTrial trial)
+    {
+        var tried = new List<string>();
+        for (int preset = QualityPresets.All.Count - 1; preset >= 0; preset--)
+            if (!float.IsNaN(trial.SlowestOf(preset)))
+                tried.Add(string.Create(CultureInfo.InvariantCulture, $"{QualityPresets.All[preset].Name} {trial.SlowestOf(preset) * 1000:0.0} ms"));
+        return string.Join(", ", tried);
     }
 }
