@@ -16,6 +16,8 @@ internal sealed record BenchOptions
     public bool StartUp { get; init; }
     public bool Allocations { get; init; }
     public bool BareFirstFrame { get; init; }
+    /// <summary>Whether only the game's side is measured, one line a case, to set two builds side by side in turns.</summary>
+    public bool GameOnly { get; init; }
     /// <summary>Whether the first round also plays level 9 on into its busy phase, for the allocation there.</summary>
     public bool BusyBattle { get; init; } = true;
     /// <summary>Whether the levels are recorded for the instant replay and the ghost, as in play.</summary>
@@ -35,6 +37,7 @@ internal sealed record BenchOptions
           --pictures DIR      also save each case's last measured frame, the game's and the bare loop's, to compare what each drew
           --props N           also level 4 with N static crates added beside the road (repeatable)
           --no-busy-battle    leave out level 9 played on to frame 1200 for its allocation (on by default, first round only)
+          --game-only         measure the game's side only and print one line a case (to compare two builds run in turns)
           --no-recording      play the levels unrecorded: no instant replay, no ghost kept (to measure what recording costs)
           --allocations       name the types the measured game frames allocate (runtime samples), after the table
           --start-up          time a cold start to the first frame, against a bare window's first frame
@@ -73,6 +76,7 @@ internal sealed record BenchOptions
                     props.Add(count > 0 ? count : throw new ArgumentException($"--props needs a count above zero, not {count}"));
                     break;
                 case "--no-busy-battle": options = options with { BusyBattle = false }; break;
+                case "--game-only": options = options with { GameOnly = true }; break;
                 case "--no-recording": options = options with { Recording = false }; break;
                 case "--allocations": options = options with { Allocations = true }; break;
                 case "--start-up": options = options with { StartUp = true }; break;

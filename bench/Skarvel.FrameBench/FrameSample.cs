@@ -9,7 +9,14 @@ namespace Skarvel.FrameBench;
 /// phases, and how many times the opaque lit pass shaded each pixel and how many triangles it drew.
 /// </summary>
 internal sealed record FrameSample(string Case, string Preset, double MillisecondsPerFrame, double CpuMillisecondsPerFrame, double BytesPerFrame, FramePhases Phases,
-    double LitFragmentsPerPixel = 0, double LitTriangles = 0, double MainThreadCpuMillisecondsPerFrame = 0);
+    double LitFragmentsPerPixel = 0, double LitTriangles = 0, double MainThreadCpuMillisecondsPerFrame = 0)
+{
+    /// <summary>The median of the measured frames, each on its own.</summary>
+    public double MedianMilliseconds { get; init; }
+
+    /// <summary>The frame that only one in a hundred of the measured frames is slower than.</summary>
+    public double SlowestPercentMilliseconds { get; init; }
+}
 
 /// <summary>
 /// Adds up frames, each measured from the start of one to the start of the next, in blocks of
@@ -32,6 +39,9 @@ internal sealed partial class FrameMeter
     private FramePhases _bestPhases;
     private double _fragments;
     private double _triangles;
+    private long _frameStart;
+    // Made once, so the frames measured allocate nothing for their own timing.
+    private double[] _frameMs = new double[4096];
 
     public void Start()
     {
@@ -42,12 +52,16 @@ internal sealed partial class FrameMeter
         _startCpu = ProcessorTime();
         _startThreadCpu = ThreadProcessorMilliseconds();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
-        _blockStart = Stopwatch.GetTimestamp();
+        _blockStart = _frameStart = Stopwatch.GetTimestamp();
     }
 
     /// <param name="litFragmentsPerPixel">The frame's shading per pixel, averaged over the frames counted, as are <paramref name="litTriangles"/>.</param>
     public void Count(FramePhases phases, double litFragmentsPerPixel = 0, long litTriangles = 0)
     {
+        long end = Stopwatch.GetTimestamp();
+        if (_frames == _frameMs.Length) Array.Resize(ref _frameMs, _frames * 2);
+        _frameMs[_frames] = Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds;
+        _frameStart = end;
         _frames++;
         _fragments += litFragmentsPerPixel;
         _triangles += litTriangles;
@@ -96,6 +110,15 @@ internal sealed partial class FrameMeter
         double cpu = (ProcessorTime() - _startCpu).TotalMilliseconds;
         double threadCpu = ThreadProcessorMilliseconds() - _startThreadCpu;
         int frames = Math.Max(1, _frames);
-        return new FrameSample(name, preset, _bestMs, cpu / frames, bytes / (double)frames, _bestPhases, _fragments / frames, _triangles / frames, threadCpu / frames);
+        var sorted = _frameMs.AsSpan(0, _frames).ToArray();
+        Array.Sort(sorted);
+        return new FrameSample(name, preset, _bestMs, cpu / frames, bytes / (double)frames, _bestPhases, _fragments / frames, _triangles / frames, threadCpu / frames)
+        {
+            MedianMilliseconds = Rank(sorted, 0.5),
+            SlowestPercentMilliseconds = Rank(sorted, 0.99),
+        };
     }
+
+    private static double Rank(double[] sorted, double share) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
 }

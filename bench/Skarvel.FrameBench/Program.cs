@@ -52,6 +52,12 @@ for (int round = 0; round < options.Rounds; round++)
         if (round == 0) order.Add((sample.Case, sample.Preset));
         KeepFaster(games, sample);
     }
+    if (options.GameOnly)
+    {
+        foreach (var g in game.Samples)
+            Console.WriteLine($"{g.Preset} | {g.Case} | {Ms(g.MillisecondsPerFrame)} ms | median {Ms(g.MedianMilliseconds)} | 1 % slowest {Ms(g.SlowestPercentMilliseconds)} | CPU {Ms(g.CpuMillisecondsPerFrame)} | main thread {Ms(g.MainThreadCpuMillisecondsPerFrame)} | {g.LitFragmentsPerPixel:0.00} lit fragments a pixel | {g.LitTriangles:0} triangles");
+        continue;
+    }
     using var bare = new BareLoop(options);
     var boxes = BoxesLoop.Run(options.Frames, multisampled: true);
     if (plainest is null || boxes.MillisecondsPerFrame < plainest.MillisecondsPerFrame) plainest = boxes;
@@ -61,6 +67,7 @@ for (int round = 0; round < options.Rounds; round++)
         KeepFaster(reference, bare.Run(name, preset, QualityPresets.All.First(p => p.Name == preset), frames,
             round == options.Rounds - 1 ? options.PictureFolder : null));
 }
+if (options.GameOnly) return 0;
 
 static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 static string Ratio(double a, double b) => (a / b).ToString("0.00", CultureInfo.InvariantCulture);
@@ -80,6 +87,12 @@ foreach (var key in order)
         $"{Ratio(g.CpuMillisecondsPerFrame, b.CpuMillisecondsPerFrame)} | {Ratio(g.CpuMillisecondsPerFrame, p.CpuMillisecondsPerFrame)} | {Ms(g.MainThreadCpuMillisecondsPerFrame)} | {g.BytesPerFrame:0} | " +
         $"{g.LitFragmentsPerPixel.ToString("0.00", CultureInfo.InvariantCulture)} | {g.LitTriangles / 1000:0.0} k | {Phases(g.Phases)} | {Phases(b.Phases)} |");
 }
+Console.WriteLine();
+// The fastest block says what the frames cost; a player feels the spread of single frames as well.
+Console.WriteLine("| preset | case | game: median frame ms | game: 1 % slowest frame ms |");
+Console.WriteLine("|---|---|---:|---:|");
+foreach (var key in order)
+    Console.WriteLine($"| {key.Item2} | {key.Item1} | {Ms(games[key].MedianMilliseconds)} | {Ms(games[key].SlowestPercentMilliseconds)} |");
 Console.WriteLine();
 Console.WriteLine($"The plainest loop (a ground and 200 boxes in Raylib's own shading, one moving body): four samples a pixel {Ms(plainest!.MillisecondsPerFrame)} ms a frame, " +
     $"{Ms(plainest.CpuMillisecondsPerFrame)} ms of processor time ({Ms(plainest.MainThreadCpuMillisecondsPerFrame)} ms on its main thread); " +

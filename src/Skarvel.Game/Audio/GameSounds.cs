@@ -2,7 +2,7 @@ using Skarvel.Platform.Audio;
 
 namespace Skarvel.Game.Audio;
 
-/// <summary>The game's own music, jingles, shop and clock sounds, crash and parking-sensor beep, beside the engine's interface sounds and the kits'.</summary>
+/// <summary>The game's own music, jingles, shop and clock sounds, crash, parking-sensor beep and wind, beside the engine's interface sounds and the kits'.</summary>
 internal sealed class GameSounds : ISoundBank
 {
     public IReadOnlyDictionary<string, Func<float[]>> Recipes { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
@@ -19,5 +19,6 @@ internal sealed class GameSounds : ISoundBank
         ["countdown_tick"] = ClockSounds.CountdownTick,
         ["crash"] = CrashSounds.Crash,
         ["fail_sound"] = CrashSounds.Alarm,
+        ["wind"] = WindSounds.Rush,
     };
 }

@@ -37,7 +37,8 @@ internal static class Jingles
         score.Play(Palette.Pad with { Gain = 0.1f }, "E4+B4 - - - - - - -");
         var mix = score.Mixdown();
         mix.AddEcho(delaySeconds: score.Seconds(3), feedback: 0.3f, repeats: 3);
-        return mix.Render(peak: 0.7f);
+        // Heard over a working engine and the sensor's beeps: at this peak as loud as the winning jingle, not above it.
+        return mix.Render(peak: 0.4f);
     }
 
     public static float[] Splash()

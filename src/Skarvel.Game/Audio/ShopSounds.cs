@@ -14,7 +14,8 @@ internal static class ShopSounds
         score.Play(Palette.Lead with { Gain = 0.1f, Vibrato = 0 }, "B5 E6");
         var mix = score.Mixdown();
         mix.AddEcho(delaySeconds: 0.09, feedback: 0.25f, repeats: 2);
-        return mix.Render(peak: 0.6f);
+        // Some 4 LU over the shop's music, with the click it comes with.
+        return mix.Render(peak: 0.35f);
     }
 
     public static float[] Denied()
@@ -30,6 +31,7 @@ internal static class ShopSounds
         };
         var score = Score.OneShot(beatsPerMinute: 190);
         score.Play(buzz, "A2 . A2 -");
-        return score.Mixdown().Render(peak: 0.5f);
+        // A low buzz is heard as quieter than a bell of the same peak: this one stands out of the music as the purchase does.
+        return score.Mixdown().Render(peak: 0.45f);
     }
 }

@@ -34,6 +34,12 @@ public static class ProgressKeys
     /// </summary>
     public const string QualityPreset = "QualityPreset";
 
+    /// <summary>
+    /// Our own key: the quality preset the first launch found this machine holds at 60 frames a
+    /// second, in force until the player chooses one on the slider (<see cref="QualityPreset"/>).
+    /// </summary>
+    public const string PickedQualityPreset = "QualityPresetPicked";
+
     /// <summary>The unlock key of vehicle k: "SelectedHorse" followed by the index.</summary>
     public static string Vehicle(int k) => SelectedHorsePrefix + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -45,9 +45,13 @@ public sealed class GhostKeeper : Component
     protected override void EveryFrame()
     {
         if (_done || !_recorder.IsRecording || Run.Stage != RunStage.Result) return;
+        var rating = World.FindComponent<StarRating>();
+        // A win is rated as its card comes up, which may be later in this frame than this look
+        // (a glide's landing shows the card straight away): the run waits for its stars.
+        if (Run.Failure is null && rating is { Stars: 0 }) return;
         _done = true;
         _recorder.Stop();
-        if (Run.Failure is null && World.FindComponent<StarRating>() is { Stars: > 0 } rating) Keep(rating.Stars, rating.SecondsTaken);
+        if (Run.Failure is null && rating is { Stars: > 0 }) Keep(rating.Stars, rating.SecondsTaken);
     }
 
     private void Keep(int stars, float seconds)

@@ -18,6 +18,8 @@ public sealed class GhostShow : Component
     public float opacity = 0.35f;
     /// <summary>What the ghost's colours are multiplied by: a cool, pale copy of the car.</summary>
     public Colour tint = new(0.8f, 0.92f, 1f);
+    /// <summary>How brightly it glows of itself, 0..1, in its tint.</summary>
+    public float glow = 0.3f;
 
     private readonly Dictionary<Material, Material> _looks = [];
     private MotionPuppet _puppet;
@@ -71,12 +73,13 @@ public sealed class GhostShow : Component
     private Material SeeThrough(Material m)
     {
         if (_looks.TryGetValue(m, out var look)) return look;
+        // Paled towards white and lit from within, so it reads as a ghost over dark tarmac too.
         var c = m.Colour;
         look = new Material
         {
             Name = m.Name + " ghost",
-            Colour = new Colour(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * opacity),
-            Emission = m.Emission,
+            Colour = new Colour((c.R + 1f) / 2f * tint.R, (c.G + 1f) / 2f * tint.G, (c.B + 1f) / 2f * tint.B, c.A * opacity),
+            Emission = new Colour(tint.R * glow, tint.G * glow, tint.B * glow),
             Shininess = m.Shininess,
             Texture = m.Texture,
             TextureScale = m.TextureScale,

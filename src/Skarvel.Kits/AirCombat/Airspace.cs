@@ -125,13 +125,13 @@ public sealed class Airspace : Component
     internal void Hit(Vector3 point, bool audible = true)
     {
         Effects.Sparks(point);
-        if (audible) _voice?.PlayOneShot(hitSound);
+        if (audible) _voice?.PlayOneShotAt(hitSound, point);
     }
 
     internal void Explode(Vector3 point, Vector3 velocity, float size)
     {
         Effects.Explosion(point, velocity, size);
-        _voice?.PlayOneShot(explosionSound);
+        _voice?.PlayOneShotAt(explosionSound, point);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skarvel.Platform.Rendering;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Audio;
@@ -11,6 +13,12 @@ public sealed class AudioSource : Component
     public float volume = 1f;
     /// <summary>1 plays the clip as made; 2 an octave higher and twice as fast.</summary>
     public float pitch = 1f;
+    /// <summary>
+    /// Metres from the camera within which this source's one-shots are heard at full volume; farther
+    /// away they fall off with the distance (half as loud at twice as far). 0 hears them alike
+    /// anywhere: what is the player's own, the interface and music.
+    /// </summary>
+    public float fallOffFrom;
 
     private int _voice;
 
@@ -62,7 +70,22 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !IsLive) return;
-        Audio.PlayOneShot(oneShot, volume * volumeScale);
+        Audio.PlayOneShot(oneShot, volume * volumeScale * (fallOffFrom > 0f ? FallOff(Transform.Position) : 1f));
+    }
+
+    /// <summary>As <see cref="PlayOneShot"/>, heard as though from <paramref name="point"/> (an explosion where it happens).</summary>
+    public void PlayOneShotAt(AudioClip? oneShot, Vector3 point, float volumeScale = 1f)
+    {
+        if (oneShot is null || !IsLive) return;
+        Audio.PlayOneShot(oneShot, volume * volumeScale * FallOff(point));
+    }
+
+    /// <summary>The share of full volume a sound at <paramref name="point"/> is heard with, from the camera the picture is drawn from.</summary>
+    public float FallOff(Vector3 point)
+    {
+        if (fallOffFrom <= 0f || Camera.Current(World) is not { } listener) return 1f;
+        float distance = Vector3.Distance(point, listener.Transform.Position);
+        return distance <= fallOffFrom ? 1f : fallOffFrom / distance;
     }
 
     // A disabled or deactivated source falls silent; enabling a play-on-wake source starts it again.

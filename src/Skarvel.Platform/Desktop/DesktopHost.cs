@@ -125,6 +125,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(Func<bool>? beforeFrame = null, float? fixedFrameTime = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Display.FramesTimed = fixedFrameTime is null;
         _fixedFrameTime = fixedFrameTime;
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
         {

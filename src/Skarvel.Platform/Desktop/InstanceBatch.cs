@@ -21,6 +21,9 @@ internal sealed class DrawGroup
     /// <summary>Whether the shapes are seen to the horizon, and so hazed on every preset.</summary>
     public bool Horizon { get; private set; }
 
+    /// <summary>Whether the sun's shadows can fall on the shapes: they lie within its depth map's reach.</summary>
+    public bool Shadowed { get; private set; }
+
     public int Count { get; set; }
 
     /// <summary>Where the group's first matrix lies in the batch's matrices once they are arranged.</summary>
@@ -29,19 +32,20 @@ internal sealed class DrawGroup
     /// <summary>How many of the group's matrices are in place while they are being arranged.</summary>
     public int Placed { get; set; }
 
-    public void Reset(Mesh mesh, RenderMaterial? material, bool mirrored, int layer, bool horizon)
+    public void Reset(Mesh mesh, RenderMaterial? material, bool mirrored, int layer, bool horizon, bool shadowed)
     {
         Mesh = mesh;
         Material = material;
         Mirrored = mirrored;
         Layer = layer;
         Horizon = horizon;
+        Shadowed = shadowed;
         Count = 0;
     }
 }
 
 /// <summary>
-/// Gathers the mesh parts of a pass into groups of one mesh, material, mirroring, layer and horizon, each drawn in
+/// Gathers the mesh parts of a pass into groups of one mesh, material, mirroring, layer, horizon and shadowing, each drawn in
 /// one instanced draw, the shapes' model matrices read from a buffer uploaded once per pass. Groups
 /// keep the order their first members came in. The parts are noted as they come and their matrices
 /// laid out group by group at the end, in arrays (and a buffer) that only ever grow, so a steady
@@ -64,7 +68,7 @@ internal sealed class InstanceBatch : IDisposable
     private uint _buffer;
     private int _capacity;
 
-    private readonly record struct GroupKey(uint Vao, RenderMaterial? Material, bool Mirrored, int Layer, bool Horizon);
+    private readonly record struct GroupKey(uint Vao, RenderMaterial? Material, bool Mirrored, int Layer, bool Horizon, bool Shadowed);
 
     /// <summary>The groups gathered since <see cref="Clear"/>, in the order each was first added to.</summary>
     public IReadOnlyList<DrawGroup> Groups => _groups;
@@ -101,18 +105,18 @@ internal sealed class InstanceBatch : IDisposable
         for (int made = _groups.Count + _spare.Count; made < parts; made++) _spare.Add(new DrawGroup());
     }
 
-    /// <summary>Adds a shape's part to the group of its mesh, material, mirroring, layer and horizon.</summary>
-    public void Add(Mesh mesh, RenderMaterial? material, in Matrix4x4 world, int layer = 0, bool horizon = false)
+    /// <summary>Adds a shape's part to the group of its mesh, material, mirroring, layer, horizon and shadowing.</summary>
+    public void Add(Mesh mesh, RenderMaterial? material, in Matrix4x4 world, int layer = 0, bool horizon = false, bool shadowed = false)
     {
         bool mirrored = IsMirrored(world);
-        var key = new GroupKey(mesh.VaoId, material, mirrored, layer, horizon);
-        if (!_byKey.TryGetValue(key, out var group)) _byKey[key] = group = NewGroup(mesh, material, mirrored, layer, horizon);
+        var key = new GroupKey(mesh.VaoId, material, mirrored, layer, horizon, shadowed);
+        if (!_byKey.TryGetValue(key, out var group)) _byKey[key] = group = NewGroup(mesh, material, mirrored, layer, horizon, shadowed);
         Note(group, world);
     }
 
     /// <summary>Adds a shape's part as a group of its own, for shapes that must be drawn in their own order.</summary>
-    public void AddAlone(Mesh mesh, RenderMaterial? material, in Matrix4x4 world, int layer = 0, bool horizon = false) =>
-        Note(NewGroup(mesh, material, IsMirrored(world), layer, horizon), world);
+    public void AddAlone(Mesh mesh, RenderMaterial? material, in Matrix4x4 world, int layer = 0, bool horizon = false, bool shadowed = false) =>
+        Note(NewGroup(mesh, material, IsMirrored(world), layer, horizon, shadowed), world);
 
     private void Note(DrawGroup group, in Matrix4x4 world)
     {
@@ -128,7 +132,7 @@ internal sealed class InstanceBatch : IDisposable
 
     public static bool IsMirrored(in Matrix4x4 world) => world.GetDeterminant() < 0;
 
-    private DrawGroup NewGroup(Mesh mesh, RenderMaterial? material, bool mirrored, int layer, bool horizon)
+    private DrawGroup NewGroup(Mesh mesh, RenderMaterial? material, bool mirrored, int layer, bool horizon, bool shadowed)
     {
         DrawGroup group;
         if (_spare.Count > 0)
@@ -137,7 +141,7 @@ internal sealed class InstanceBatch : IDisposable
             _spare.RemoveAt(_spare.Count - 1);
         }
         else group = new DrawGroup();
-        group.Reset(mesh, material, mirrored, layer, horizon);
+        group.Reset(mesh, material, mirrored, layer, horizon, shadowed);
         _groups.Add(group);
         return group;
     }

@@ -96,6 +96,9 @@ internal static partial class NativeGl
     /// </summary>
     public static void CopyIntoTexture(int size) => glCopyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, size, size);
 
+    /// <summary>Copies that rectangle of the bound read framebuffer into the same place of the bound texture.</summary>
+    public static void CopyIntoTexture(int x, int y, int width, int height) => glCopyTexSubImage2D(Texture2D, 0, x, y, x, y, width, height);
+
     [LibraryImport(Library)]
     private static partial void glFlush();
 

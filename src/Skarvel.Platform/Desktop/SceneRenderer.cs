@@ -51,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _countedLoad = -1;
     private int _sceneParts;
     private int _opaqueGroups;
+    private float _casterTolerance;
     /// <summary>The layer the depth offset is set for now; 0 is none.</summary>
     private int _layer;
 
@@ -77,17 +78,25 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!view.HasCamera || !view.Quality.Shadows || !view.LightCastsShadows) return false;
         CountParts(view);
+        _casterTolerance = view.Quality.OutlineTolerance;
         return _shadows.Render(view, ShadowResolution(view.Quality), _drawCasters);
     }
 
+    /// <summary>
+    /// Draws the casters' depths from the sun, each from the coarsest mesh whose outline strays no
+    /// more than the preset's tolerance in the map's texels: the filter spreads every shadow's edge
+    /// over several of them.
+    /// </summary>
     private void DrawCasters(IReadOnlyList<DrawItem> casters)
     {
         _casters.Clear();
         _casters.Reserve(_sceneParts);
+        float texels = 1f / _shadows.TexelWorldSize;
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            foreach (var part in _meshes.Parts(item.Renderer)) _casters.Add(part, null, item.World);
+            int detail = Geometry.MeshDetail.LevelForSize(item.Radius * texels, _casterTolerance);
+            foreach (var part in _meshes.Parts(item.Renderer, detail)) _casters.Add(part, null, item.World);
         }
         _casters.Upload();
         var groups = _casters.Groups;
@@ -126,16 +135,16 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(view.NearClip, Math.Max(view.NearClip * 2, view.FarClip));
         Raylib.BeginMode3D(new Camera3D(view.CameraPosition, view.CameraPosition + view.CameraForward, view.CameraUp, view.FieldOfView, CameraProjection.Perspective));
-        Gather(view);
+        Gather(view, withShadows);
         var groups = _lit.Groups;
-        DrawOpaque(groups, view, sky, withShadows, multisampled ? 1 : Portions);
+        DrawOpaque(groups, view, sky, multisampled ? 1 : Portions);
         if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         DrawSky(view, sky);
         SkidPainter.Draw(view);
         if (groups.Count > _opaqueGroups)
         {
             Rlgl.DisableDepthMask();
-            for (int i = _opaqueGroups; i < groups.Count; i++) DrawLit(groups[i], view, sky, withShadows);
+            for (int i = _opaqueGroups; i < groups.Count; i++) DrawLit(groups[i], view, sky);
             Rlgl.EnableDepthMask();
             if (_layer != 0) NativeGl.DepthNearer(_layer = 0);
         }
@@ -171,28 +180,30 @@ internal sealed class SceneRenderer : IDisposable
     /// Groups the parts of the opaque shapes by mesh and material, nearest group first, then gives
     /// each see-through part a group of its own, farthest first; all their matrices go up in one upload.
     /// </summary>
-    private void Gather(SceneView view)
+    private void Gather(SceneView view, bool withShadows)
     {
         _lit.Clear();
         _lit.Reserve(_sceneParts);
         var opaque = view.Opaque;
-        for (int i = 0; i < opaque.Count; i++) Gather(opaque[i], alone: false);
+        for (int i = 0; i < opaque.Count; i++) Gather(opaque[i], alone: false, withShadows);
         _opaqueGroups = _lit.Groups.Count;
         var transparent = view.Transparent;
-        for (int i = 0; i < transparent.Count; i++) Gather(transparent[i], alone: true);
+        for (int i = 0; i < transparent.Count; i++) Gather(transparent[i], alone: true, withShadows);
         _lit.Upload();
     }
 
-    private void Gather(in DrawItem item, bool alone)
+    /// <summary>A shape wholly beyond the sun's depth map is drawn without looking into it: every lookup would come back lit.</summary>
+    private void Gather(in DrawItem item, bool alone, bool withShadows)
     {
         var renderer = item.Renderer;
         var parts = _meshes.Parts(renderer, item.Detail);
         var materials = renderer.materials;
+        bool shadowed = withShadows && _shadows.Reaches(item.Centre, item.Radius);
         for (int i = 0; i < parts.Length; i++)
         {
             var material = i == 0 ? item.Main : i < materials.Length ? materials[i] : PartLook.Derived(item.Main, renderer, i);
-            if (alone) _lit.AddAlone(parts[i], material, item.World, renderer.layer, renderer.horizon);
-            else _lit.Add(parts[i], material, item.World, renderer.layer, renderer.horizon);
+            if (alone) _lit.AddAlone(parts[i], material, item.World, renderer.layer, renderer.horizon, shadowed);
+            else _lit.Add(parts[i], material, item.World, renderer.layer, renderer.horizon, shadowed);
         }
     }
 
@@ -253,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawOpaque(IReadOnlyList<DrawGroup> groups, SceneView view, SkyPalette sky, bool withShadows, int portions)
+    private void DrawOpaque(IReadOnlyList<DrawGroup> groups, SceneView view, SkyPalette sky, int portions)
     {
         long total = 0;
         for (int i = 0; i < _opaqueGroups; i++) total += Triangles(groups[i]);
@@ -263,7 +274,7 @@ internal sealed class SceneRenderer : IDisposable
         LitFragments.Begin();
         for (int i = 0; i < _opaqueGroups; i++)
         {
-            DrawLit(groups[i], view, sky, withShadows);
+            DrawLit(groups[i], view, sky);
             sent += Triangles(groups[i]);
             if (portion < portions && sent * portions >= total * portion)
             {
@@ -278,10 +289,10 @@ internal sealed class SceneRenderer : IDisposable
     private static long Triangles(DrawGroup group) => (long)group.Mesh.TriangleCount * group.Count;
 
     /// <summary>A group of one takes the single draw; a larger group, one instanced draw.</summary>
-    private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky, bool withShadows)
+    private void DrawLit(DrawGroup group, SceneView view, SkyPalette sky)
     {
         bool instanced = group.Count > 1;
-        Use(group.Material!, view, sky, withShadows, instanced, group.Horizon);
+        Use(group.Material!, view, sky, group.Shadowed, instanced, group.Horizon);
         if (group.Layer != _layer) NativeGl.DepthNearer(_layer = group.Layer);
         if (!instanced)
         {

@@ -7,9 +7,11 @@ namespace Skarvel.Platform.Desktop;
 
 /// <summary>
 /// Depth of the scene seen from the sun, over a square around the camera. Where many shapes stand
-/// still they are drawn once into a kept map; each frame starts from a copy of it and adds only the
-/// shapes that move (a scene of a few shapes draws them all each frame instead). The kept map is redrawn when the square moves on (in steps of an eighth of its width, so
-/// shadow edges stay still in between), when the sun turns, or when a kept shape moves or goes.
+/// still they are drawn once into a kept map; each frame the live map takes the kept map's depths
+/// back where the moving shapes stood last frame and stand now, and those shapes are drawn again
+/// (a scene of a few shapes draws them all each frame instead). The kept map is redrawn, and copied
+/// whole, when the square moves on (in steps of a sixteenth of its width, so shadow edges stay still
+/// in between), when the sun turns, or when a kept shape moves or goes.
 /// Flat planes lie on the ground and shadow nothing, so they are left out; only faces towards the
 /// sun are drawn.
 /// </summary>
@@ -37,6 +39,14 @@ internal sealed class ShadowMap : IDisposable
     private bool _refused;
     private Vector3 _keptCentre = new(float.NaN);
     private Vector3 _keptTravel;
+    /// <summary>Whether the live map is the kept map with last frame's moving shapes drawn over it, inside <see cref="_lastMoving"/>.</summary>
+    private bool _liveFromKept;
+    private TexelRect _lastMoving;
+
+    private Vector3 _squareCentre;
+    private Vector3 _squareRight;
+    private Vector3 _squareUp;
+    private float _squareHalf;
 
     public Matrix4x4 LightViewProjection { get; private set; }
     public uint DepthTexture => _live?.Texture ?? 0;
@@ -62,6 +72,7 @@ internal sealed class ShadowMap : IDisposable
         float Snap(float v) => MathF.Round(v / step) * step;
         centre = right * Snap(Vector3.Dot(centre, right)) + lightUp * Snap(Vector3.Dot(centre, lightUp)) + travel * Snap(Vector3.Dot(centre, travel));
 
+        (_squareCentre, _squareRight, _squareUp, _squareHalf) = (centre, right, lightUp, half);
         SortCasters(view, centre, travel, half * 1.5f);
         var sun = new Camera3D(centre - travel * SunDistance, centre, lightUp, 2 * half, CameraProjection.Orthographic);
         bool keepStill = _still.Count >= KeptFrom;
@@ -74,9 +85,13 @@ internal sealed class ShadowMap : IDisposable
             _keptTravel = travel;
         }
         if (!keepStill) _keptCentre = new Vector3(float.NaN);
+        var moving = Footprint(_moving, centre, right, lightUp, half);
         Raylib.BeginTextureMode(_live!.Target);
-        if (keepStill) CopyStill();
-        else Raylib.ClearBackground(Color.White);
+        if (!keepStill) Raylib.ClearBackground(Color.White);
+        else if (redraw || !_liveFromKept) CopyStill(new TexelRect(0, 0, _size, _size));
+        else CopyStill(moving.Union(_lastMoving));
+        _liveFromKept = keepStill;
+        _lastMoving = moving;
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib.BeginMode3D(sun);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
@@ -145,18 +160,61 @@ internal sealed class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>
-    /// Overwrites the live map's depths with the kept map's, copied straight from framebuffer to
-    /// texture: drawing a screen of depths through a shader cost several times as much.
-    /// </summary>
-    private void CopyStill()
+    /// <summary>A rectangle of the maps' texels, from its low corner up to but not including its high one.</summary>
+    private readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
     {
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+        public TexelRect Union(TexelRect other) => IsEmpty ? other : other.IsEmpty ? this
+            : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
+    }
+
+    /// <summary>
+    /// The texels the shapes' depths can fall on: each one's bounding sphere seen from the sun, as
+    /// the map lays the square out (across along <paramref name="right"/>, up along <paramref name="up"/>),
+    /// with two texels to spare for the edges' rasterising.
+    /// </summary>
+    private TexelRect Footprint(List<DrawItem> shapes, Vector3 centre, Vector3 right, Vector3 up, float half)
+    {
+        var area = new TexelRect();
+        float perMetre = _size / (2 * half);
+        foreach (var item in shapes)
+        {
+            var offset = item.Centre - centre;
+            float x = (Vector3.Dot(offset, right) + half) * perMetre, y = (Vector3.Dot(offset, up) + half) * perMetre, r = item.Radius * perMetre + 2;
+            var own = new TexelRect(Math.Max(0, (int)MathF.Floor(x - r)), Math.Max(0, (int)MathF.Floor(y - r)),
+                Math.Min(_size, (int)MathF.Ceiling(x + r)), Math.Min(_size, (int)MathF.Ceiling(y + r)));
+            if (!own.IsEmpty) area = area.Union(own);
+        }
+        return area;
+    }
+
+    /// <summary>
+    /// Overwrites the live map's depths inside <paramref name="area"/> with the kept map's, copied
+    /// straight from framebuffer to texture: drawing a screen of depths through a shader cost several
+    /// times as much, and copying the whole map every frame about a millisecond of the game's thread.
+    /// </summary>
+    private void CopyStill(TexelRect area)
+    {
+        if (area.IsEmpty) return;
         const uint ReadFramebuffer = 0x8CA8;
         Rlgl.BindFramebuffer(ReadFramebuffer, _stillMap!.Target.Id);
         NativeGl.BindTexture(_live!.Texture);
-        NativeGl.CopyIntoTexture(_size);
+        NativeGl.CopyIntoTexture(area.X0, area.Y0, area.X1 - area.X0, area.Y1 - area.Y0);
         NativeGl.BindTexture(0);
         Rlgl.BindFramebuffer(ReadFramebuffer, _live.Target.Id);
+    }
+
+    /// <summary>
+    /// Whether a sphere may reach into the square the last map covers, seen along the sun's light:
+    /// a surface wholly outside it takes none of the map's shadow (its lookups all come back lit,
+    /// the lookup point pushed out along the normal by two texels at most).
+    /// </summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        var offset = centre - _squareCentre;
+        float reach = _squareHalf + radius + 2 * TexelWorldSize;
+        return MathF.Abs(Vector3.Dot(offset, _squareRight)) <= reach && MathF.Abs(Vector3.Dot(offset, _squareUp)) <= reach;
     }
 
     private static float DistanceAcross(Vector3 offset, Vector3 travel) => (offset - travel * Vector3.Dot(offset, travel)).Length();
@@ -175,6 +233,7 @@ internal sealed class ShadowMap : IDisposable
         }
         _size = resolution;
         _keptCentre = new Vector3(float.NaN);
+        _liveFromKept = false;
         return true;
     }
 

@@ -26,6 +26,8 @@ public sealed class Display
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Whether each frame's time is the clock's own, as in a window run freely; false where frames step by a fixed time.</summary>
+    public bool FramesTimed { get; set; }
     /// <summary>Whether frames wait for the screen's refresh (on unless the player turns it off); the window follows it.</summary>
     public bool VSync { get; set; } = true;
     /// <summary>Whether a saved screenshot shows the interface over the picture; off, it is the 3D picture alone (a photograph).</summary>

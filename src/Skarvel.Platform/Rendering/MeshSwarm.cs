@@ -40,8 +40,8 @@ public sealed class MeshSwarm : Component
     private int _pictureCount = -1;
 
     /// <summary>The copies the picture draws: a replay's while it shows one (<see cref="ShowInPicture"/>), else the swarm's own.</summary>
-    internal ReadOnlySpan<Matrix4x4> PicturePoses => _pictureCount < 0 ? Poses : _picturePoses.AsSpan(0, _pictureCount);
-    internal ReadOnlySpan<Material> PictureLooks => _pictureCount < 0 ? Looks : _pictureLooks.AsSpan(0, _pictureCount);
+    public ReadOnlySpan<Matrix4x4> PicturePoses => _pictureCount < 0 ? Poses : _picturePoses.AsSpan(0, _pictureCount);
+    public ReadOnlySpan<Material> PictureLooks => _pictureCount < 0 ? Looks : _pictureLooks.AsSpan(0, _pictureCount);
 
     /// <summary>The picture draws these copies in place of the swarm's own (a replay), without touching them.</summary>
     public void ShowInPicture(ReadOnlySpan<Matrix4x4> poses, ReadOnlySpan<Material> looks)

@@ -37,6 +37,9 @@ public sealed class Button : Component
 
     protected internal override void Destroyed() => World.Ui.Leave(this);
 
+    /// <summary>Gives this button the keyboard's focus from the next frame, as showing it with <see cref="focusOnShow"/> does.</summary>
+    public void TakeFocus() => World.Ui.OfferFocus(this);
+
     /// <summary>Runs the bound operations, as a click does; ignored while not live or not interactable.</summary>
     public bool Click()
     {

@@ -275,6 +275,8 @@ public sealed class UiSystem
         var input = _world.Input;
         if (_focused is not null && !CanFocus(_focused))
         {
+            // A button greyed out for a moment (a carousel turning) takes the focus back once it can.
+            _offered ??= _focused;
             _focused.Focused = false;
             _focused = null;
         }

@@ -22,6 +22,7 @@ public class GameSoundsTests
         ("countdown_tick", 0.1f, 0.5f, false),
         ("crash", 0.4f, 1.5f, false),
         ("fail_sound", 1.5f, 2.5f, true),
+        ("wind", 4f, 8f, true),
     ];
 
     private readonly ClipLibrary _clips = ClipLibrary.Find(GameLauncher.GameAssemblies);

@@ -26,7 +26,8 @@ public sealed class WholeRunSoundTests
         "scenarios/level_win_next", "scenarios/level_01_lose", "scenarios/level_02_win", "scenarios/level_03_win",
         "scenarios/level_04_win", "scenarios/level_05_win", "scenarios/level_06_lose", "scenarios/level_07_win",
         "scenarios/level_08_win", "scenarios/level_09_win", "scenarios/level_09_lose", "scenarios/level_10_win",
-        "listening/level01_first_20s", "listening/level05_first_20s",
+        "scenarios/level_01_win", "scenarios/frontend_truck_shop", "scenarios/frontend_truck_shop_poor", "scenarios/splash_first_launch",
+        "listening/level01_first_20s", "listening/level03_first_20s", "listening/level05_first_20s",
     };
 
     [Theory]

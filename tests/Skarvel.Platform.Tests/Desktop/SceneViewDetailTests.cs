@@ -20,10 +20,11 @@ public sealed class SceneViewDetailTests
 
     public static TheoryData<string, int[]> Presets => new()
     {
-        // Near, middle, far: about 137, 29 and 6 pixels of bounding radius.
-        { "Low", [0, 1, 2] },
-        { "Medium", [0, 0, 0] },
-        { "Ultra", [0, 0, 0] },
+        // Near, middle, far: about 137, 29 and 6.3 pixels of bounding radius; Low strays a pixel at
+        // most, the others half a pixel, each level twice as far as the one before (1 % of the radius first).
+        { "Low", [0, 2, 4] },
+        { "Medium", [0, 1, 3] },
+        { "Ultra", [0, 1, 3] },
     };
 
     [Theory]

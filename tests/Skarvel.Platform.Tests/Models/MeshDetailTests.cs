@@ -73,11 +73,13 @@ public sealed class MeshDetailTests(ITestOutputHelper output)
         { 1, 20, 0, 0 },        // no tolerance: always the full mesh
         { 1, 0.5f, 1, 0 },      // the eye inside the shape
         { 1, 1.2f, 1, 0 },      // a shape filling the view
-        { 1, 600 * 0.02f + 1, 1, 1 }, // 50 pixels of radius: the first level strays exactly a pixel
-        { 1, 600 * 0.02f + 0.9f, 1, 0 },
-        { 1, 600 * 0.08f + 1, 1, 2 }, // 12.5 pixels: the coarsest level strays a pixel
-        { 1, 600 * 0.08f + 0.9f, 1, 1 },
-        { 0.5f, 400, 0.5f, 2 },
+        { 1, 600 * 0.01f + 1, 1, 1 }, // 100 pixels of radius: the first level strays exactly a pixel
+        { 1, 600 * 0.01f + 0.9f, 1, 0 },
+        { 1, 600 * 0.04f + 1, 1, 3 }, // 25 pixels: the third level, 4 % of the radius, strays a pixel
+        { 1, 600 * 0.16f + 1, 1, 5 }, // 6.25 pixels: the coarsest level strays a pixel
+        { 1, 600 * 0.16f + 0.9f, 1, 4 },
+        { 1, 600 * 0.02f + 1, 0.5f, 1 }, // half a pixel's tolerance: 50 pixels take the first level
+        { 0.5f, 400, 0.5f, 5 },
         { 0, 10, 1, 0 },
     };
 

@@ -109,6 +109,24 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_focused_button_greyed_out_for_a_moment_takes_the_focus_back()
+    {
+        var no = _t.Object("Canvas/No");
+        no.GetComponent<Button>()!.focusOnShow = true;
+        no.SetActive(false);
+        no.SetActive(true);
+        _t.Press("Enter");
+        Assert.Equal(["Target say no"], _t.Calls());
+
+        no.GetComponent<Button>()!.interactable = false;
+        _t.Press("Enter");
+        Assert.Empty(_t.Calls());
+        no.GetComponent<Button>()!.interactable = true;
+        _t.Press("Enter");
+        Assert.Equal(["Target say no"], _t.Calls());
+    }
+
+    [Fact]
     public void Neither_focus_nor_a_key_reaches_a_button_under_a_shade()
     {
         _t.Object("Canvas/Ok").AddComponent<KeyShortcut>().keys = ["Escape"];

@@ -45,6 +45,9 @@ public sealed class Mission_Selection : Component, IContentRules
             levelsContent[i].GetComponent<Button>().interactable = true;
             levelsContent[i].Child(LockOverlayChild).SetActive(false);
         }
+        // The keyboard starts on the level to play next, so Enter alone plays on.
+        int current = Math.Min(Prefs.GetInt(ProgressKeys.CurrentLevel), Prefs.GetInt(ProgressKeys.LevelLock));
+        if (current >= 1 && current <= levelsContent.Length) levelsContent[current - 1].GetComponent<Button>().TakeFocus();
     }
 
     public void Levels(int n)

@@ -37,10 +37,11 @@ public sealed class SettingPanel : Component
         Prefs.SetInt(ProgressKeys.QualityPreset, Display.QualityLevel);
     }
 
-    /// <summary>Puts the preset the player chose back in force when the game starts.</summary>
+    /// <summary>Puts the preset the player chose back in force when the game starts, or else the one picked for this machine.</summary>
     public static void RestoreQuality(World world)
     {
         if (world.Prefs.HasKey(ProgressKeys.QualityPreset)) world.Display.SetQualityLevel(world.Prefs.GetInt(ProgressKeys.QualityPreset));
+        else if (world.Prefs.HasKey(ProgressKeys.PickedQualityPreset)) world.Display.SetQualityLevel(world.Prefs.GetInt(ProgressKeys.PickedQualityPreset));
     }
 
     public void Soundfun()

@@ -39,6 +39,9 @@ public sealed class CarSelection : Component
     public int[] prices = [];
     public Image[] Lock = [];
     public AudioClip buttonSound;
+    /// <summary>Heard with "Purchase Successful" and with "Not Enough Money", over the click.</summary>
+    public AudioClip purchaseSound;
+    public AudioClip deniedSound;
     public SceneObject R_Button;
     public MaterialList[] details = [];
 
@@ -134,6 +137,7 @@ public sealed class CarSelection : Component
         {
             car_notEnough_cash.Owner.SetActive(true);
             car_notEnough_cash.text = "Not Enough Money";
+            Play(deniedSound);
         }
         else
         {
@@ -144,6 +148,7 @@ public sealed class CarSelection : Component
             if (car == 2) Prefs.SetInt(ProgressKeys.TruckUnlock2, 1);
             else if (car == 1) Prefs.SetInt(ProgressKeys.TruckUnlock, 1);
             truckButtons();
+            Play(purchaseSound);
         }
         StartRoutine(False());
         Click();
@@ -163,7 +168,9 @@ public sealed class CarSelection : Component
         car_notEnough_cash.Owner.SetActive(false);
     }
 
-    private void Click() => GetComponent<AudioSource>().PlayOneShot(buttonSound);
+    private void Click() => Play(buttonSound);
+
+    private void Play(AudioClip clip) => GetComponent<AudioSource>().PlayOneShot(clip);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -28,6 +28,7 @@ public sealed class failsuccess : Component
     private FailureTouch? _touch;
     // Every collision is logged; the line for each thing hit is made once, not at every touch.
     private readonly Dictionary<string, string> _collisionLines = [];
+    private readonly HashSet<SceneObject> _countedZones = [];
 
     public const int Blinks = 8;
     public const float BlinkHalfPeriod = 0.3f;
@@ -44,6 +45,9 @@ public sealed class failsuccess : Component
 
     /// <summary>Heard when a contact with a danger starts the blinking that fails the level.</summary>
     public event Action<Contact> Crashed;
+
+    /// <summary>Heard when the vehicle drives into a goal zone and it counts.</summary>
+    public event Action GoalReached;
 
     protected override void ContactBegan(Contact contact)
     {
@@ -81,7 +85,8 @@ public sealed class failsuccess : Component
     internal void Entered(Collider other)
     {
         var zone = other.Owner;
-        if (zone.Tag == "success") Parked(zone);
+        // The vehicle's colliders all enter a zone in the same step: the zone counts once, not once for each.
+        if (zone.Tag == "success" && _countedZones.Add(zone)) Parked(zone);
         if (zone.Tag != "planehit") return;
         _cause = FailureCause.LeftTheArea;
         failer();
@@ -107,6 +112,7 @@ public sealed class failsuccess : Component
         }
         zone.Child(0).SetActive(true);
         if (zone.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
+        GoalReached?.Invoke();
     }
 
     public void Blink1()

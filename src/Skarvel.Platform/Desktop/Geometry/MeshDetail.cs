@@ -9,10 +9,14 @@ namespace Skarvel.Platform.Desktop.Geometry;
 /// </summary>
 internal static class MeshDetail
 {
-    public const int Levels = 3;
+    public const int Levels = 6;
 
-    /// <summary>The farthest a level's surface lies from the full mesh's, as a fraction of the shape's bounding radius.</summary>
-    public static float Deviation(int level) => level switch { 0 => 0f, 1 => 0.02f, _ => 0.08f };
+    /// <summary>
+    /// The farthest a level's surface lies from the full mesh's, as a fraction of the shape's bounding
+    /// radius: each level may stray twice as far as the one before, so a shape of any size finds one
+    /// within a factor two of what its tolerance allows.
+    /// </summary>
+    public static float Deviation(int level) => level == 0 ? 0f : 0.01f * (1 << (level - 1));
 
     /// <summary>
     /// Steps enough for chords round an arc of <paramref name="radius"/> over <paramref name="sweep"/>
@@ -37,7 +41,13 @@ internal static class MeshDetail
         // Measured from the shape's nearest possible point, so a shape the eye is in or near stays full.
         float near = distance - radius;
         if (near <= 0) return 0;
-        float pixels = radius * pixelsPerUnit / near;
+        return LevelForSize(radius * pixelsPerUnit / near, tolerance);
+    }
+
+    /// <summary>The coarsest level for a shape whose bounding radius covers <paramref name="pixels"/> pixels (or texels), straying at most <paramref name="tolerance"/> of them.</summary>
+    public static int LevelForSize(float pixels, float tolerance)
+    {
+        if (tolerance <= 0 || !(pixels > 0)) return 0;
         for (int level = Levels - 1; level > 0; level--)
             if (Deviation(level) * pixels <= tolerance) return level;
         return 0;
