@@ -47,6 +47,45 @@ public sealed class HorizonPictureTests
         Assert.True(road == 0, $"{preset}: {road} of {total} pixels of the lawn show the road beneath it");
     }
 
+    /// <summary>
+    /// A meadow 8 km wide half a metre over fields 20 km wide, as a battle's countryside lays them,
+    /// seen from a fighter 80 m up and rolled in a turn (near clip 30 cm, far clip 3 km): every pixel
+    /// of the ground shows the meadow. (Laid 5 cm apart, the fields beneath won over most of the
+    /// nearer ground in steps, a layer or no layer: a rasteriser's depths across triangles so large
+    /// stray by more than that, so surfaces that wide are laid well apart.)
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("Low")]
+    [InlineData("High")]
+    public void A_wide_surface_laid_well_over_another_shows_whole_seen_rolled_from_the_air(string preset)
+    {
+        using var game = new TestGame();
+        game.World.Display.SetQualityLevel(Level(preset));
+        game.Shape("Fields", MeshShape.Plane, new Vector3(0, -0.5f, 0), new Vector3(20000, 1, 20000), Red).GetComponent<MeshRenderer>()!.horizon = true;
+        var meadow = game.Shape("Meadow", MeshShape.Plane, Vector3.Zero, new Vector3(8000, 1, 8000), Lawn).GetComponent<MeshRenderer>()!;
+        meadow.horizon = true;
+        meadow.layer = 1;
+        game.Sun(new Vector3(0, -0.8f, 0.6f));
+        var camera = game.Camera(new Vector3(0, 80, 0), new Vector3(0, 0, 500));
+        camera.nearClip = 0.3f;
+        camera.farClip = 3000;
+        var view = camera.Transform;
+        view.Rotation = Quaternion.Concatenate(view.Rotation, Quaternion.CreateFromAxisAngle(view.Forward, 35f * MathF.PI / 180f));
+        var shot = game.Shoot($"layered-rolled-{preset}");
+
+        int fields = 0, ground = 0;
+        for (int y = 0; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var c = shot[x, y];
+                if (c.B > c.G) continue; // the sky, or the haze where the ground melts into it
+                ground++;
+                if (c.R > c.G + 20) fields++;
+            }
+        Assert.True(ground > shot.Width * shot.Height / 4, $"{preset}: the ground covers {ground} pixels");
+        Assert.True(fields == 0, $"{preset}: {fields} of {ground} pixels of the meadow show the fields beneath it");
+    }
+
     /// <summary>The step nearer is a step of depth, not of metres: a layered floor does not climb over a block standing on it.</summary>
     [SkippableFact]
     public void A_layered_floor_stays_under_what_stands_on_it()
