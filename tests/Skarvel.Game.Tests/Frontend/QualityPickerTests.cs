@@ -9,6 +9,7 @@ public sealed class QualityPickerTests
 {
     private const float Fast = 0.010f;
     private const float Slow = 0.030f;
+    private const float Menuish = 0.012f;
 
     /// <summary>Frame times by preset (Low, Medium, High, Ultra), starting from High as a first launch does.</summary>
     [Theory]
@@ -17,6 +18,8 @@ public sealed class QualityPickerTests
     [InlineData(new[] { Fast, Fast, Slow, Slow }, 1)]
     [InlineData(new[] { Fast, Slow, Slow, Slow }, 0)]
     [InlineData(new[] { Slow, Slow, Slow, Slow }, 0)]
+    // A menu at 12 ms a frame holds 60 Hz, but a level at that preset would not.
+    [InlineData(new[] { Fast, Fast, Menuish, Menuish }, 1)]
     public void The_highest_preset_that_holds_is_picked(float[] frameBySeconds, int picked)
     {
         var trial = new PresetTrial(QualityPresets.Default, QualityPresets.All.Count);

@@ -1,8 +1,9 @@
 namespace Skarvel.Game.Frontend.Settings;
 
 /// <summary>
-/// Finds the highest quality preset whose 1 % slowest frame stays within a 60 Hz frame, trying
-/// one preset after another from the one in force: up while they hold, down while they do not.
+/// Finds the highest quality preset whose 1 % slowest frame, with the levels' headroom, stays within
+/// a 60 Hz frame, trying one preset after another from the one in force: up while they hold, down
+/// while they do not.
 /// Each trial lets the first frames after a switch pass (shader variants, the sun's map, meshes
 /// made on a worker) and then judges a fixed run of frames.
 /// </summary>
@@ -10,6 +11,11 @@ public sealed class PresetTrial
 {
     /// <summary>A frame at 60 frames a second.</summary>
     public const float FrameBudget = 0.0167f;
+    /// <summary>
+    /// How much slower a level's frames run than the main menu's, where the trials run: level 4's
+    /// 1 % slowest frame was 1.57 times the menu's at the same preset, the gliding levels' 1.32.
+    /// </summary>
+    public const float LevelHeadroom = 1.6f;
     public const int SettleFrames = 30;
     public const int JudgedFrames = 100;
 
@@ -48,7 +54,7 @@ public sealed class PresetTrial
         _seen = 0;
         Array.Sort(_frames);
         float slowest = _slowest[Trying] = _frames[(int)Math.Ceiling(0.99 * JudgedFrames) - 1];
-        bool holds = slowest < FrameBudget;
+        bool holds = slowest * LevelHeadroom < FrameBudget;
         if (holds) _highestHeld = Trying;
         else _lowestFailed = Trying;
         int next = holds ? Trying + 1 : Trying - 1;
