@@ -196,33 +196,43 @@ internal static class SceneShaders
         uniform float shadowNormalOffset;
         uniform float shadowDepthBias;
 
-        // Each comparison is filtered over 2x2 texels by the hardware; the soft filter spreads eight
-        // of them over a wider disc for softer edges.
-        float shadowFactor(vec3 pos, vec3 n)
+        // Four taps about p: at offset d and its quarter turns.
+        float ring(vec2 p, vec2 d, float z)
+        {
+            vec2 e = vec2(-d.y, d.x);
+            return textureLod(shadowMap, vec3(p + d, z), 0.0) + textureLod(shadowMap, vec3(p + e, z), 0.0)
+                + textureLod(shadowMap, vec3(p - d, z), 0.0) + textureLod(shadowMap, vec3(p - e, z), 0.0);
+        }
+
+        // Each comparison is filtered over 2x2 texels by the hardware. The plain filter takes one ring
+        // close about the point; the soft one takes a wide ring first and a near ring only where the
+        // wide one is split between light and shade: where all four agree the point lies wholly in or
+        // out of shadow. The rings are a loop rather than a branch because where pixels are shaded in
+        // lockstep a branch costs both its ways, while a loop ends once none of them goes on.
+        float shadowFactor(vec3 pos, vec3 n, float ndl)
         {
             vec4 lp = lightViewProj * vec4(pos + n * shadowNormalOffset, 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
-            if (edge >= 1.0 || c.z >= 1.0) return 1.0;
             float z = c.z - shadowDepthBias;
         #ifdef SOFT_SHADOWS
-            float o = shadowTexel;
-            float lit = texture(shadowMap, vec3(c.xy + vec2(-1.4, -0.6) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(0.6, -1.4) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(1.4, 0.6) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(-0.6, 1.4) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(-2.6, 1.1) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(-1.1, -2.6) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(2.6, -1.1) * o, z))
-                + texture(shadowMap, vec3(c.xy + vec2(1.1, 2.6) * o, z));
-            lit *= 0.125;
+            int rings = 2;
+            vec2 d = vec2(-2.6, 1.1) * shadowTexel;
         #else
-            float o = shadowTexel * 0.9;
-            float lit = (texture(shadowMap, vec3(c.xy + vec2(-o, -o), z))
-                + texture(shadowMap, vec3(c.xy + vec2(o, -o), z))
-                + texture(shadowMap, vec3(c.xy + vec2(-o, o), z))
-                + texture(shadowMap, vec3(c.xy + vec2(o, o), z))) * 0.25;
+            int rings = 1;
+            vec2 d = vec2(-0.9) * shadowTexel;
         #endif
+            if (edge >= 1.0 || c.z >= 1.0 || ndl <= 0.0) rings = 0;
+            float lit = 0.0, taps = 0.0;
+            for (int i = 0; i < rings; i++)
+            {
+                float sum = ring(c.xy, d, z);
+                lit += sum;
+                taps += 4.0;
+                if (sum == 0.0 || sum == 4.0) break;
+                d = vec2(-1.4, -0.6) * shadowTexel;
+            }
+            lit = taps > 0.0 ? lit / taps : 1.0;
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
         #endif
@@ -273,7 +283,7 @@ internal static class SceneShaders
             float ndl = max(dot(n, l), 0.0);
         #ifdef SHADOWS
             // A surface turned away from the sun gets none of its light, in shadow or not.
-            if (ndl > 0.0) ndl *= shadowFactor(fragPosition, n);
+            ndl *= shadowFactor(fragPosition, n, ndl);
         #endif
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 colour = a * (ambient + lightColour * ndl);
