@@ -214,15 +214,12 @@ internal static class SceneShaders
             vec4 lp = lightViewProj * vec4(pos + n * shadowNormalOffset, 1.0);
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
             float edge = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
+            if (c.z >= 1.0) return 1.0;
             float z = c.z - shadowDepthBias;
         #ifdef SOFT_SHADOWS
-            int rings = 2;
+            // Its count is not a constant, so the loop stays a loop and is not unrolled into branches.
+            int rings = edge >= 1.0 || ndl <= 0.0 ? 0 : 2;
             vec2 d = vec2(-2.6, 1.1) * shadowTexel;
-        #else
-            int rings = 1;
-            vec2 d = vec2(-0.9) * shadowTexel;
-        #endif
-            if (edge >= 1.0 || c.z >= 1.0 || ndl <= 0.0) rings = 0;
             float lit = 0.0, taps = 0.0;
             for (int i = 0; i < rings; i++)
             {
@@ -233,6 +230,9 @@ internal static class SceneShaders
                 d = vec2(-1.4, -0.6) * shadowTexel;
             }
             lit = taps > 0.0 ? lit / taps : 1.0;
+        #else
+            float lit = ring(c.xy, vec2(-0.9) * shadowTexel, z) * 0.25;
+        #endif
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
         #endif
