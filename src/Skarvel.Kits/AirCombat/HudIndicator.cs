@@ -114,7 +114,7 @@ public sealed class HudIndicator : Component
     {
         float inset = edgeMargin * scale + MathF.Max(arrowSize * scale, CaptionSize(scale).X) / 2f;
         _edges.Begin(projection.Width, projection.Height, inset);
-        _captions.Begin();
+        _captions.Begin(projection.Width, projection.Height);
         float room = clearance * scale;
         foreach (var widget in _keptClear)
         {
