@@ -11,7 +11,9 @@ namespace Skarvel.Kits.AirCombat;
 /// bracket round it when it is in view (amber while a missile is locking, red once locked), an
 /// arrow at the screen's edge turned towards it when it is not, each with its distance; the
 /// arrows keep off the interface's widgets tagged <see cref="keepClearTag"/> (its cards and pads)
-/// and off each other, and the brackets' captions off those widgets, the brackets and each other. It also draws the gun sight where the guns point and the lead marker,
+/// and off each other, and the brackets' captions off those widgets, the brackets and each other.
+/// The brackets, their captions, the sight and the lead marker are painted under the interface, so
+/// a target behind a card never shows over it. It also draws the gun sight where the guns point and the lead marker,
 /// where to aim so the guns' rounds meet the target nearest the sight, and holds the aircraft's
 /// cockpit cameras, which the flight camera view takes into its list.
 /// Sizes are pixels of a screen 1080 high and scale with the screen's height.
@@ -103,6 +105,7 @@ public sealed class HudIndicator : Component
                 Mark(gui, projection, scale, t, weapon, pass);
             }
         }
+        gui.Layer = GuiLayer.UnderInterface;
         var leading = DrawLead(gui, projection, weapon);
         DrawSight(gui, projection, leading);
     }
@@ -111,7 +114,7 @@ public sealed class HudIndicator : Component
     {
         float inset = edgeMargin * scale + MathF.Max(arrowSize * scale, CaptionSize(scale).X) / 2f;
         _edges.Begin(projection.Width, projection.Height, inset);
-        _captions.Begin();
+        _captions.Begin(projection.Width, projection.Height);
         float room = clearance * scale;
         foreach (var widget in _keptClear)
         {
@@ -147,6 +150,9 @@ public sealed class HudIndicator : Component
         _caption.textColour = colour;
         _caption.fontSize = Math.Max(8, (int)MathF.Round(captionFontSize * scale));
         var captionSize = CaptionSize(scale);
+        // What marks a target in view lies in the world, under the cards and pads; an arrow is
+        // placed clear of them and stays over, so the fallback place on a crowded screen shows.
+        gui.Layer = inView ? GuiLayer.UnderInterface : GuiLayer.OverInterface;
         if (inView)
         {
             if (locked)

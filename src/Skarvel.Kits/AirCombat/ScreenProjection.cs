@@ -45,6 +45,17 @@ public readonly struct ScreenProjection
         return true;
     }
 
+    /// <summary>Where the camera looks from.</summary>
+    public Vector3 Eye => _position;
+
+    /// <summary>The way from the camera through the screen point <paramref name="screen"/>: what <see cref="Project"/> puts there.</summary>
+    public Vector3 Through(Vector2 screen)
+    {
+        float aspect = (float)Width / Height;
+        float x = 2f * screen.X / Width - 1f, y = 1f - 2f * screen.Y / Height;
+        return Vector3.Normalize(_forward + _right * (x * _tanHalfFov * aspect) + _up * (y * _tanHalfFov));
+    }
+
     public bool OnScreen(Vector2 point, float margin) =>
         point.X >= margin && point.X <= Width - margin && point.Y >= margin && point.Y <= Height - margin;
 }

@@ -51,4 +51,19 @@ public sealed class SceneDefinition
     public string Name { get; }
     public string File { get; }
     internal JsonArray Objects { get; }
+
+    /// <summary>
+    /// The clips the scene's own root objects name for an <see cref="Audio.AudioSource"/> that plays as
+    /// it wakes, as the file gives them; objects copied from templates are not looked into.
+    /// </summary>
+    public IEnumerable<string> ClipsPlayedOnWake()
+    {
+        foreach (var node in Objects)
+        {
+            if (node is JsonObject o && o["components"] is JsonObject components && components[nameof(Audio.AudioSource)] is JsonObject source
+                && source["playOnWake"] is JsonValue wakes && wakes.TryGetValue(out bool plays) && plays
+                && source["clip"] is JsonValue clip && clip.TryGetValue(out string? name))
+                yield return name;
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skarvel.Platform.Gui;
 using Skarvel.Platform.Scenes;
 
 namespace Skarvel.Platform.Desktop;
@@ -91,8 +92,10 @@ internal sealed class FrameComposer : IDisposable
         }
         Rlgl.DisableBackfaceCulling();
         _shapes.Begin(windowHeight);
+        // Marks of the world go under the canvases, so their cards and buttons stay readable.
+        _gui.Paint(world.Gui.Commands, GuiLayer.UnderInterface);
         _ui.Paint(world);
-        _gui.Paint(world.Gui.Commands);
+        _gui.Paint(world.Gui.Commands, GuiLayer.OverInterface);
         _shapes.Flush();
         _fonts.ReleaseRetired();
         Rlgl.EnableBackfaceCulling();

@@ -6,17 +6,19 @@ using Skarvel.Platform.UI;
 
 namespace Skarvel.Platform.Desktop;
 
-/// <summary>Paints the immediate-mode requests of the last frame: labels, buttons, named pictures and icons.</summary>
+/// <summary>Paints the immediate-mode requests of the last frame, a layer at a time: labels, buttons, named pictures and icons.</summary>
 internal sealed class GuiPainter(ShapePainter shapes, TextPainter text, IconLibrary icons)
 {
     private static readonly Colour IconShadow = new(0, 0, 0, 0.45f);
 
     private readonly PlaceholderPictures _pictures = new(shapes, text);
 
-    public void Paint(IReadOnlyList<GuiCommand> commands)
+    /// <summary>Paints the requests made for <paramref name="layer"/>, in the order asked.</summary>
+    public void Paint(IReadOnlyList<GuiCommand> commands, GuiLayer layer)
     {
         for (int i = 0; i < commands.Count; i++)
         {
+            if (commands[i].Layer != layer) continue;
             switch (commands[i])
             {
                 case GuiLabel label:

@@ -54,7 +54,7 @@ internal sealed class SurfaceTextures : IDisposable
     }
 
     /// <summary>A method of its own, so the closure is made only here and not on every call of <see cref="TryGet"/>.</summary>
-    private static Task StartPainting(TextureRecipe recipe) => Task.Run(() => _ = recipe.Pixels);
+    private static Task StartPainting(TextureRecipe recipe) => Task.Run(() => _ = recipe.Pixels.Mipmapped);
 
     /// <summary>The recipe's texture, painting it now if it is not ready.</summary>
     private Texture2D For(TextureRecipe recipe)
@@ -90,18 +90,29 @@ internal sealed class SurfaceTextures : IDisposable
         NativeGl.BindTexture(0);
     }
 
-    public static unsafe Texture2D Upload(TexturePixels pixels, TextureFiltering filtering)
+    public static Texture2D Upload(TexturePixels pixels, TextureFiltering filtering)
     {
-        Texture2D texture;
-        fixed (byte* data = pixels.Rgba)
-        {
-            var image = new Image { Data = data, Width = pixels.Size, Height = pixels.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = UploadMipmapped(pixels);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         Filter(texture, filtering);
         return texture;
+    }
+
+    /// <summary>
+    /// A texture of the tile with all its smaller sizes, made here (<see cref="TexturePixels.Mipmapped"/>)
+    /// and sent in one upload: the driver's own shrinking costs a software renderer some 80 ms the
+    /// first time in a process, on the thread that draws.
+    /// </summary>
+    public static unsafe Texture2D UploadMipmapped(TexturePixels pixels)
+    {
+        fixed (byte* data = pixels.Mipmapped)
+        {
+            var image = new Image
+            {
+                Data = data, Width = pixels.Size, Height = pixels.Size, Mipmaps = MipChain.Levels(pixels.Size), Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     public void Dispose()

@@ -12,6 +12,16 @@ namespace Skarvel.Platform.Gui;
 public abstract class GuiCommand
 {
     public ScreenRect Rect { get; internal set; }
+    public GuiLayer Layer { get; internal set; }
+}
+
+/// <summary>Where immediate-mode requests are painted against the canvases' widgets.</summary>
+public enum GuiLayer
+{
+    /// <summary>Over every canvas: panels, buttons and words that must be seen whatever lies under them.</summary>
+    OverInterface,
+    /// <summary>Under every canvas, over the 3D picture: marks that belong to the world, which cards and buttons cover.</summary>
+    UnderInterface,
 }
 
 public sealed class GuiLabel : GuiCommand
@@ -47,11 +57,12 @@ internal sealed class GuiCommandPool<T> where T : GuiCommand, new()
     private readonly List<T> _made = [];
     private int _used;
 
-    public T Next(ScreenRect rect)
+    public T Next(ScreenRect rect, GuiLayer layer)
     {
         if (_used == _made.Count) _made.Add(new T());
         var command = _made[_used++];
         command.Rect = rect;
+        command.Layer = layer;
         return command;
     }
 
@@ -85,6 +96,13 @@ public sealed class Gui
     }
 
     public GuiSkin Skin { get; set; }
+
+    /// <summary>
+    /// The layer the requests made from now on are painted in; every pass, and every component's
+    /// part of it, starts over the interface.
+    /// </summary>
+    public GuiLayer Layer { get; set; }
+
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public IReadOnlyList<GuiCommand> Commands => _commands;
@@ -107,7 +125,11 @@ public sealed class Gui
         _icons.Restart();
         _passSkin.Restore();
         Skin = _passSkin;
+        Layer = GuiLayer.OverInterface;
     }
+
+    /// <summary>After each component's part of a pass: its choice of layer, even one left by a fault, is its own.</summary>
+    internal void EndComponent() => Layer = GuiLayer.OverInterface;
 
     /// <summary>
     /// Makes the requests for <paramref name="count"/> more labels in this pass now, for a component
@@ -131,7 +153,7 @@ public sealed class Gui
 
     public void Label(ScreenRect rect, string text, GuiStyle style)
     {
-        var label = _labels.Next(rect);
+        var label = _labels.Next(rect, Layer);
         label.Text = text;
         label.Style.CopyFrom(style);
         _commands.Add(label);
@@ -139,7 +161,7 @@ public sealed class Gui
 
     public void DrawTexture(ScreenRect rect, Texture texture)
     {
-        var picture = _textures.Next(rect);
+        var picture = _textures.Next(rect, Layer);
         picture.Texture = texture;
         _commands.Add(picture);
     }
@@ -147,7 +169,7 @@ public sealed class Gui
     /// <summary>Draws the icon named <paramref name="icon"/> over <paramref name="rect"/>, tinted and turned by <paramref name="degrees"/>.</summary>
     public void Icon(ScreenRect rect, string icon, Colour colour, float degrees = 0f)
     {
-        var draw = _icons.Next(rect);
+        var draw = _icons.Next(rect, Layer);
         (draw.Icon, draw.Colour, draw.Degrees) = (icon, colour, degrees);
         _commands.Add(draw);
     }
@@ -155,7 +177,7 @@ public sealed class Gui
     public bool Button(ScreenRect rect, string text)
     {
         bool hovered = _input.PointerPresent && rect.Contains(_input.PointerPosition);
-        var button = _buttons.Next(rect);
+        var button = _buttons.Next(rect, Layer);
         button.Text = text;
         button.Style.CopyFrom(Skin.button);
         button.Hovered = hovered;

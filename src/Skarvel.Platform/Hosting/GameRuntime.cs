@@ -74,15 +74,77 @@ public sealed class GameRuntime : IDisposable
         {
             return e.Errors;
         }
-        // Nothing on disk: a check that is killed or fails leaves no folder behind. The check
-        // builds on several threads, so each scratch world has services of its own.
-        World Scratch()
+        return content.CheckAll(() => ScratchWorld(content));
+    }
+
+    /// <summary>
+    /// A world to build content in and throw away. Nothing on disk: a check that is killed or fails
+    /// leaves no folder behind. Checks build on several threads, so each has services of its own.
+    /// </summary>
+    private static World ScratchWorld(ContentLibrary content)
+    {
+        var log = new GameLog();
+        return new(new WorldServices(log, new Prefs(PreferenceStore.InMemory()), new InputState(), new AppServices(log, _ => { }),
+            new AudioSystem(new MixingAudioDevice()), content, new Display(1920, 1080)));
+    }
+
+    /// <summary>
+    /// Readies the first <paramref name="scenes"/> scenes of the build list on worker threads while
+    /// the window opens: makes the sounds they play as they load (a jingle, music), and builds each
+    /// once in a scratch world that is thrown away, which reads their files and templates into the
+    /// content's caches and readies the code that builds them, so that their real loads take a
+    /// fraction of the time. A scene that cannot be read is left for its load to report. The task
+    /// ends when all of it is done; nobody needs to wait for it.
+    /// </summary>
+    public Task PrepareOpeningScenes(int scenes)
+    {
+        var content = World.Content;
+        var opening = new List<SceneDefinition>();
+        for (int i = 0; i < Math.Min(scenes, content.BuildList.Count); i++)
         {
-            var log = new GameLog();
-            return new(new WorldServices(log, new Prefs(PreferenceStore.InMemory()), new InputState(), new AppServices(log, _ => { }),
-                new AudioSystem(new MixingAudioDevice()), content, new Display(1920, 1080)));
+            try
+            {
+                opening.Add(content.Scene(content.BuildList[i]));
+            }
+            catch (ContentException)
+            {
+            }
         }
-        return content.CheckAll(Scratch);
+        var work = new List<Task>();
+        foreach (var scene in opening)
+        {
+            foreach (string name in scene.ClipsPlayedOnWake())
+                if (content.Clips.Exists(name)) work.Add(Synthesise(content.Clips.Get(name)));
+        }
+        work.Add(Task.Run(() => Rehearse(content, opening)));
+        return Task.WhenAll(work);
+    }
+
+    /// <summary>A clip's samples are made once, by whichever thread asks first; the scene's load waits for them only if they are not done yet.</summary>
+    private static Task Synthesise(AudioClip clip) => Task.Run(() => _ = clip.Samples);
+
+    /// <summary>Building wakes nothing, so a scratch build touches nothing of the game's own world.</summary>
+    private static void Rehearse(ContentLibrary content, List<SceneDefinition> scenes)
+    {
+        var world = ScratchWorld(content);
+        try
+        {
+            foreach (var scene in scenes)
+            {
+                try
+                {
+                    content.BuildScene(world, scene);
+                }
+                catch (ContentException)
+                {
+                }
+                while (world.Roots.Count > 0) world.DestroyNow(world.Roots[^1]);
+            }
+        }
+        finally
+        {
+            world.Physics.Dispose();
+        }
     }
 
     /// <summary>Loads the first scene of the build list.</summary>

@@ -113,7 +113,11 @@ public sealed class World
         if (Ui.Solo is not null) return;
         using var snapshot = Snapshot(FrameHooks.GuiPass);
         foreach (var c in snapshot.Items)
-            if (c.IsLive && c.HasStarted) Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));
+        {
+            if (!c.IsLive || !c.HasStarted) continue;
+            Guard(c, nameof(Component.GuiPass), Gui, static (c, gui) => c.GuiPass(gui));
+            Gui.EndComponent();
+        }
     }
 
     public void RequestQuit() => QuitRequested = true;

@@ -17,6 +17,9 @@ public static class GameLauncher
     /// <summary>The window's title.</summary>
     public const string Title = "Skarvel";
 
+    /// <summary>The scenes a start shows first: the splash and the main menu.</summary>
+    public const int OpeningScenes = 2;
+
     /// <summary>The size the game's window asks for, made smaller on a small screen.</summary>
     public const int WindowWidth = 1280, WindowHeight = 720;
 

@@ -44,8 +44,11 @@ public static class WindowHost
         {
             var problems = ContentCheck.Run(contentRoot, GameLauncher.GameAssemblies, dataFolder);
             if (problems.Count > 0) throw new ContentException(problems);
-            return GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
+            var runtime = GameLauncher.Create(contentRoot, dataFolder, options.Offline, options.Trace ? Console.Out : null, audio,
                 openLink: scripted ? null : AppServices.OpenWithSystem);
+            // The splash and the menu are readied meanwhile, not when they load.
+            _ = runtime.PrepareOpeningScenes(GameLauncher.OpeningScenes);
+            return runtime;
         });
 
         DesktopHost host;

@@ -54,4 +54,52 @@ public sealed class BattleHudTests
         }
         Assert.True(arrowed > 60 && bracketed > 60, $"{arrowed} arrows, {bracketed} brackets: the flight never showed both");
     }
+
+    /// <summary>
+    /// An enemy on screen behind a card (the Armour card, the enemies-down card, the clock, a pad):
+    /// its bracket is drawn under the interface, so the card covers it, and its caption shows whole,
+    /// on screen and clear of every card; the edge arrows stay over the interface.
+    /// </summary>
+    [Theory]
+    [InlineData(9, "Health")]
+    [InlineData(9, "Kills")]
+    [InlineData(9, "Fire")]
+    [InlineData(5, "Health")]
+    public void A_bracket_behind_a_card_lies_under_it_and_its_caption_shows_whole_beside_it(int level, string card)
+    {
+        using var scene = BattleScene.Playing(level);
+        var world = scene.World;
+        var player = scene.Player().Aircraft!;
+        var enemy = scene.Enemies().First();
+        var cardObject = world.AllObjects().Single(o => o.Name == card && o.Tag == "HudArea");
+        var cardRect = world.Ui.RectOf(cardObject)!.Value;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var camera = world.FindComponent<FlightCameraView>()!.ActiveCamera!;
+            var view = new ScreenProjection(camera, world.Gui.ScreenWidth, world.Gui.ScreenHeight);
+            enemy.Place(view.Eye + view.Through(cardRect.Centre) * 150f, player.Transform.Rotation, player.flight.Speed);
+            scene.Game.Frames(1);
+        }
+
+        var icons = world.Gui.Commands.OfType<GuiIconDraw>().ToList();
+        var behind = icons.Where(i => i.Icon == "target-bracket" && Overlap(i.Rect, cardRect)).ToList();
+        Assert.NotEmpty(behind);
+        Assert.All(behind, b => Assert.Equal(GuiLayer.UnderInterface, b.Layer));
+        Assert.All(icons.Where(i => i.Icon == "edge-arrow"), a => Assert.Equal(GuiLayer.OverInterface, a.Layer));
+
+        // Every bracket has its caption, under the interface as the bracket is; the arrows' captions stay over it.
+        var markers = scene.Player().GetComponent<HudIndicator>()!.Markers;
+        Assert.Contains(markers, m => m.InView && cardRect.Contains(m.At));
+        var captions = world.Gui.Commands.OfType<GuiLabel>().Where(l => l.Layer == GuiLayer.UnderInterface && (l.Text.EndsWith(" m", StringComparison.Ordinal) || l.Text.EndsWith(" km", StringComparison.Ordinal))).Select(l => l.Rect).ToList();
+        Assert.Equal(markers.Count(m => m.InView), captions.Count);
+        var widgets = world.AllObjects().Where(o => o.Tag == "HudArea" && o.ActiveInHierarchy).ToList();
+        foreach (var caption in captions)
+        {
+            Assert.True(caption.X >= 0 && caption.Y >= 0 && caption.X + caption.Width <= world.Gui.ScreenWidth && caption.Y + caption.Height <= world.Gui.ScreenHeight,
+                $"the bracket caption {caption} lies off the {world.Gui.ScreenWidth}x{world.Gui.ScreenHeight} screen");
+            foreach (var widget in widgets)
+                Assert.False(Overlap(caption, world.Ui.RectOf(widget)!.Value), $"the bracket caption {caption} lies on {widget.Name}");
+        }
+    }
+
 }

@@ -9,6 +9,14 @@ public sealed class TexturePixels(int size, byte[] rgba)
     public int Size { get; } = size;
     public byte[] Rgba { get; } = rgba;
 
+    private byte[]? _mipmapped;
+
+    /// <summary>
+    /// The tile with all its smaller sizes (<see cref="MipChain"/>), made on first use and kept. Two
+    /// threads asking at once may both make it; either copy is the same.
+    /// </summary>
+    public byte[] Mipmapped => _mipmapped ??= MipChain.Build(this);
+
     public (byte R, byte G, byte B, byte A) At(int x, int y)
     {
         int i = (y * Size + x) * 4;
